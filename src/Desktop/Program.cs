@@ -1,0 +1,33 @@
+using Afterhours.Engine;
+using Afterhours.Game;
+
+namespace Afterhours.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try { options = CommandLine.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Help);
+            return 2;
+        }
+        if (options.ShowHelp) { Console.WriteLine(CommandLine.Help); return 0; }
+
+        var runtime = new Runtime(new RuntimeOptions { EchoLog = true });
+        GameScenes.Register(runtime.Scenes);
+        try { StartScene(runtime, options.Scene); }
+        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
+        return HeadlessLoop.Run(runtime, options.Frames);
+    }
+
+    static void StartScene(Runtime runtime, string? scene)
+    {
+        if (scene == null) runtime.Scenes.LoadScene(0);
+        else if (int.TryParse(scene, out int index)) runtime.Scenes.LoadScene(index);
+        else runtime.Scenes.LoadScene(scene);
+    }
+}

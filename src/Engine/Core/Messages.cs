@@ -1,0 +1,138 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Afterhours.Engine;
+
+/// <summary>
+/// Named messages: a call by method name on every component of an object. With an argument, a
+/// one-parameter method that accepts it is preferred and a parameterless one is the fallback; without
+/// one, the parameterless method is called, or a one-parameter method whose parameter has a default.
+/// </summary>
+public static class Messages
+{
+    /// <summary>Marks a message sent without an argument (null is a real argument).</summary>
+    public static readonly object NoArgument = new();
+
+    sealed record Plan(MethodInfo? OneParameter, MethodInfo? NoParameter);
+
+    static readonly ConcurrentDictionary<(Type, string), Plan> Plans = new();
+
+    static Plan PlanFor(Type type, string name) => Plans.GetOrAdd((type, name), static key =>
+    {
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        MethodInfo? one = null, none = null;
+        for (var t = key.Item1; t != null && t != typeof(Component); t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
+                int n = m.GetParameters().Length;
+                if (n == 0) none ??= m;
+                else if (n == 1) one ??= m;
+            }
+        return new Plan(one, none);
+    });
+
+    /// <summary>Calls the named method on one component; true when it had a receiver.</summary>
+    public static bool Deliver(Component target, string name, object? argument)
+    {
+        var plan = PlanFor(target.GetType(), name);
+        MethodInfo? method;
+        object?[]? args;
+        if (argument != NoArgument)
+        {
+            var p = plan.OneParameter?.GetParameters()[0];
+            if (p != null && Accepts(p.ParameterType, argument)) { method = plan.OneParameter; args = new[] { argument }; }
+            else if (plan.NoParameter != null) { method = plan.NoParameter; args = null; }
+            else return false;
+        }
+        else if (plan.NoParameter != null) { method = plan.NoParameter; args = null; }
+        else if (plan.OneParameter?.GetParameters()[0] is { HasDefaultValue: true } d) { method = plan.OneParameter; args = new[] { d.DefaultValue }; }
+        else return false;
+
+        try
+        {
+            method!.Invoke(target, args);
+        }
+        catch (TargetInvocationException e)
+        {
+            Log.Error($"Message '{name}' failed on {target}: {e.InnerException}");
+        }
+        return true;
+    }
+
+    static bool Accepts(Type parameter, object? argument) =>
+        argument == null ? !parameter.IsValueType || Nullable.GetUnderlyingType(parameter) != null : parameter.IsInstanceOfType(argument);
+
+    internal static bool SendTo(SceneObject obj, string name, object? argument)
+    {
+        if (!obj.ActiveInHierarchy) return false;
+        bool any = false;
+        foreach (var c in obj.Components.ToArray())
+            if (c.IsAlive && Deliver(c, name, argument)) any = true;
+        return any;
+    }
+
+    internal static void ReportMissing(SceneObject obj, string name) =>
+        Log.Error($"SendMessage '{name}' has no receiver on '{obj.Name}'.");
+}
+
+public sealed partial class SceneObject
+{
+    /// <summary>Sends a message without an argument to this object's components.</summary>
+    public bool SendMessage(string name) => SendMessage(name, Messages.NoArgument, false);
+
+    public bool SendMessage(string name, object? argument, bool requireReceiver = false)
+    {
+        bool any = Messages.SendTo(this, name, argument);
+        if (!any && requireReceiver) Messages.ReportMissing(this, name);
+        return any;
+    }
+
+    /// <summary>Sends the message to this object and then each parent up to the root.</summary>
+    public bool SendMessageUpwards(string name, object? argument, bool requireReceiver = false)
+    {
+        bool any = false;
+        for (var o = this; o != null; o = o.Parent) any |= Messages.SendTo(o, name, argument);
+        if (!any && requireReceiver) Messages.ReportMissing(this, name);
+        return any;
+    }
+
+    /// <summary>Sends the message to this object and every descendant.</summary>
+    public bool BroadcastMessage(string name, object? argument, bool requireReceiver = false)
+    {
+        bool any = false;
+        VisitTree(o => any |= Messages.SendTo(o, name, argument));
+        if (!any && requireReceiver) Messages.ReportMissing(this, name);
+        return any;
+    }
+}
+
+/// <summary>A list of callbacks that a scene builder wires and a component fires.</summary>
+public sealed class SceneEvent
+{
+    readonly List<Action> listeners = new();
+    public void AddListener(Action a) => listeners.Add(a);
+    public void RemoveListener(Action a) => listeners.Remove(a);
+    public void RemoveAllListeners() => listeners.Clear();
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke()
+    {
+        foreach (var l in listeners.ToArray()) l();
+    }
+}
+
+/// <summary>A scene event that carries a value.</summary>
+public sealed class SceneEvent<T>
+{
+    readonly List<Action<T>> listeners = new();
+    public void AddListener(Action<T> a) => listeners.Add(a);
+    public void RemoveListener(Action<T> a) => listeners.Remove(a);
+    public void RemoveAllListeners() => listeners.Clear();
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke(T value)
+    {
+        foreach (var l in listeners.ToArray()) l(value);
+    }
+}

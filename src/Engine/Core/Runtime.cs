@@ -1,0 +1,219 @@
+using System.Diagnostics;
+
+namespace Afterhours.Engine;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Where the game's files go; null uses <see cref="App.DefaultDataFolder"/>.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Seed for the global generator; tests only (the game leaves it null).</summary>
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Copy every log line to the console as well.</summary>
+    public bool EchoLog { get; init; }
+
+    public IInputDevice? InputDevice { get; init; }
+    public IRenderer? Renderer { get; init; }
+    public IPlatform? Platform { get; init; }
+}
+
+/// <summary>
+/// One running engine: clocks, the scene, the scene catalog, input, settings, log and modules, and
+/// the frame loop that drives them. The most recently created or stepped runtime is current on its thread.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic] static Runtime? current;
+
+    /// <summary>Stages of one frame, in order, for timing reports.</summary>
+    public enum Stage { Input, Physics, Frame, Routines, Animation, LateFrame, Destruction, Render }
+
+    /// <summary>At most this many physics steps per frame, so one slow frame cannot snowball.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    readonly List<IEngineModule> modules = new();
+    readonly List<LogLine> log = new();
+    readonly object logLock = new();
+    readonly long[] stageTicks = new long[8];
+    readonly FrameSynchronizationContext syncContext = new();
+    readonly bool echoLog;
+    double accumulator;
+    bool quitRequested;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        current = this;
+        DataFolderOverride = options.DataFolder;
+        echoLog = options.EchoLog;
+        RandomSource = options.RandomSeed is { } seed ? new System.Random(seed) : new System.Random();
+        InputDevice = options.InputDevice ?? new ScriptedInput();
+        Renderer = options.Renderer ?? new NullRenderer();
+        Platform = options.Platform ?? new NullPlatform();
+        Scene = new Scene(this);
+        Scenes = new SceneCatalog(this);
+        Settings = new SettingsStore(Path.Combine(App.DataFolder, SettingsStore.FileName));
+    }
+
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running on this thread.");
+    public static Runtime? CurrentOrNull => current;
+
+    /// <summary>Makes this runtime the current one on the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    public Clock Clock { get; } = new();
+    public Scene Scene { get; }
+    public SceneCatalog Scenes { get; }
+    public SettingsStore Settings { get; }
+    public InputState Input { get; } = new();
+    public TouchInput Touch { get; } = new();
+    public IInputDevice InputDevice { get; set; }
+    public IRenderer Renderer { get; set; }
+    public IPlatform Platform { get; set; }
+    public System.Random RandomSource { get; private set; }
+    public string? DataFolderOverride { get; }
+    public bool QuitRequested => quitRequested;
+    public bool InFrame { get; private set; }
+    public FrameSynchronizationContext SynchronizationContext => syncContext;
+
+    public void SeedRandom(int seed) => RandomSource = new System.Random(seed);
+
+    public void RequestQuit() => quitRequested = true;
+
+    public void AddModule(IEngineModule module) { if (!modules.Contains(module)) modules.Add(module); }
+    public T? GetModule<T>() where T : class, IEngineModule => modules.OfType<T>().FirstOrDefault();
+
+    public IReadOnlyList<LogLine> LogLines { get { lock (logLock) return log.ToArray(); } }
+
+    public void ClearLog() { lock (logLock) log.Clear(); }
+
+    internal void AppendLog(LogLine line)
+    {
+        lock (logLock)
+        {
+            if (log.Count >= 20000) log.RemoveRange(0, 10000);
+            log.Add(line);
+        }
+        if (echoLog) Console.WriteLine(line.ToString());
+    }
+
+    /// <summary>Time the last frame spent in a stage, in milliseconds.</summary>
+    public double StageMilliseconds(Stage s) => stageTicks[(int)s] * 1000.0 / Stopwatch.Frequency;
+
+    internal void NotifySceneUnloaded()
+    {
+        accumulator = 0;
+        foreach (var m in modules) m.SceneUnloaded();
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real time.</summary>
+    public void Step(float frameSeconds)
+    {
+        current = this;
+        var previousContext = System.Threading.SynchronizationContext.Current;
+        System.Threading.SynchronizationContext.SetSynchronizationContext(syncContext);
+        InFrame = true;
+        try
+        {
+            RunFrame(frameSeconds);
+        }
+        finally
+        {
+            InFrame = false;
+            System.Threading.SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>Runs several frames of the same length.</summary>
+    public void Step(int frames, float frameSeconds)
+    {
+        for (int i = 0; i < frames; i++) Step(frameSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds, float frameSeconds = Clock.FixedStep)
+    {
+        int frames = (int)Math.Round(seconds / frameSeconds);
+        Step(frames, frameSeconds);
+    }
+
+    void RunFrame(float dt)
+    {
+        var clock = Clock;
+        var scene = Scene;
+        long t0 = Stopwatch.GetTimestamp();
+
+        // 1. input
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = dt;
+        clock.FrameDeltaTime = dt * clock.TimeScale;
+        clock.RealTime += dt;
+        clock.GameTime += clock.FrameDeltaTime;
+        Input.BeginFrame();
+        InputDevice.Poll(Input);
+        Input.EndPoll();
+        Touch.Update(Input);
+        long t1 = Mark(Stage.Input, t0);
+
+        // 2. fixed physics steps
+        accumulator += clock.FrameDeltaTime;
+        int steps = 0;
+        while (accumulator + 1e-7 >= Clock.FixedStep && steps < MaxPhysicsStepsPerFrame)
+        {
+            accumulator -= Clock.FixedStep;
+            steps++;
+            clock.InPhysicsStep = true;
+            try
+            {
+                scene.RunPendingStarts();
+                scene.RunPhysicsStep();
+                foreach (var m in modules) m.StepWorld(Clock.FixedStep);
+                foreach (var m in modules) m.DispatchCallbacks();
+                clock.PhysicsStepCount++;
+                scene.MarkPhysicsStepForRoutines();
+                scene.RunPhysicsRoutines();
+            }
+            finally { clock.InPhysicsStep = false; }
+        }
+        if (steps == MaxPhysicsStepsPerFrame && accumulator > Clock.FixedStep) accumulator = 0;
+        long t2 = Mark(Stage.Physics, t1);
+
+        // 3. frame
+        scene.RunPendingStarts();
+        scene.RunFrame();
+        long t3 = Mark(Stage.Frame, t2);
+
+        // 4. delayed calls, routines, awaited continuations
+        scene.RunDelayedCalls();
+        scene.RunRoutines();
+        syncContext.Pump();
+        long t4 = Mark(Stage.Routines, t3);
+
+        // 5. animation
+        foreach (var m in modules) m.Animate(clock.FrameDeltaTime);
+        foreach (var m in modules) m.AfterAnimate();
+        long t5 = Mark(Stage.Animation, t4);
+
+        // 6. late frame
+        scene.RunLateFrame();
+        foreach (var m in modules) m.EndFrame(clock.FrameDeltaTime);
+        long t6 = Mark(Stage.LateFrame, t5);
+
+        // 7. destruction and scene changes
+        scene.RunDestruction();
+        Scenes.EndOfFrame();
+        long t7 = Mark(Stage.Destruction, t6);
+
+        // 8. render
+        Renderer.Render(this);
+        Mark(Stage.Render, t7);
+    }
+
+    long Mark(Stage s, long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        stageTicks[(int)s] = now - since;
+        return now;
+    }
+}

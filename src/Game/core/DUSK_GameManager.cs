@@ -1,0 +1,12 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>The scene's game manager: HUD, pause, hints, death and completion screens.</summary>
+public sealed class DUSK_GameManager : Component
+{
+    public static DUSK_GameManager? instance;
+
+    /// <summary>The scene's inventory, handed to the registry.</summary>
+    public Inventory? inventoryScript;
+}

@@ -1,0 +1,28 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>The one object kept across scene loads: the chosen difficulty and the first-launch flag.</summary>
+public sealed class GameData : Component
+{
+    public static GameData? instance;
+
+    public bool gameOpenFirstTime = true;
+    public DifficultyChosen difficultyChosen = DifficultyChosen.Normal;
+
+    protected override void Created()
+    {
+        if (instance != null && instance.IsAlive && instance != this)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        instance = this;
+        SceneObject.KeepAcrossLoads();
+    }
+
+    protected override void Destroyed()
+    {
+        if (instance == this) instance = null;
+    }
+}
