@@ -67,6 +67,8 @@ public sealed class Runtime
     public SceneCatalog Scenes { get; }
     public SettingsStore Settings { get; }
     public InputState Input { get; } = new();
+    /// <summary>The interface layer to draw this frame (filled by the UI system, drawn by the renderer).</summary>
+    public UiDrawList Ui { get; } = new();
     public TouchInput Touch { get; } = new();
     public IInputDevice InputDevice { get; set; }
     public IRenderer Renderer { get; set; }
