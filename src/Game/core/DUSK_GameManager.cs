@@ -5,7 +5,7 @@ namespace Afterhours.Game;
 /// <summary>The scene's game manager: HUD, pause, hints, death and completion screens.</summary>
 public sealed class DUSK_GameManager : Component
 {
-    public static DUSK_GameManager? instance;
+    public static DUSK_GameManager? instance { get => Singleton<DUSK_GameManager>.Value; set => Singleton<DUSK_GameManager>.Value = value; }
 
     /// <summary>The scene's inventory, handed to the registry.</summary>
     public Inventory? inventoryScript;
