@@ -43,7 +43,7 @@ public sealed class Slider : Selectable, IDragHandler
     {
         float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
         v = Math.Clamp(float.IsNaN(v) ? lo : v, lo, hi);
-        if (wholeNumbers) v = MathF.Round(v);
+        if (wholeNumbers) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         if (v == value) { ShowValue(); return; }
         value = v;
         ShowValue();

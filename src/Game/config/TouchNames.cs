@@ -24,6 +24,9 @@ public static class TouchNames
     public const string QuickRight = "QuickRight";
     public const string Fire2 = "Fire2";
 
+    public static readonly string[] Axes = [Horizontal, Vertical, MouseX, MouseY, MouseScrollWheel];
+    public static readonly string[] Buttons = [Use, Pause, Sprint, Crouch, QuickLeft, QuickRight, Fire2];
+
     /// <summary>Look speed: axis units per pixel of mouse motion, and per frame of full stick.</summary>
     public const float MouseLookScale = 0.05f;
     public const float StickLookScale = 0.5f;
