@@ -27,7 +27,8 @@ public sealed partial class UiSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled) continue;
+            // a canvas inside another is drawn as part of it
+            if (!canvas.IsActiveAndEnabled || canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() != null) continue;
             var rect = canvas.BeginLayout(screen.ScreenWidth, screen.ScreenHeight);
             Visit(canvas.SceneObject, new Inherited(rect, 1f, 0f, true, true, canvas.ScaleFactor), isRoot: true);
         }
@@ -37,6 +38,7 @@ public sealed partial class UiSystem
 
     void Visit(SceneObject o, Inherited up, bool isRoot)
     {
+        if (!isRoot && o.GetComponent<Canvas>() is { Enabled: false }) return;
         var comps = o.Components;
         RectF rect = up.Rect;
         float alpha = up.Alpha, rotation = up.Rotation;
