@@ -17,7 +17,10 @@ public sealed class RectLayout : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
-    /// <summary>Degrees counter-clockwise on screen, about the rectangle's centre; children turn with it when drawn.</summary>
+    /// <summary>
+    /// Degrees counter-clockwise on screen, about the rectangle's centre; children turn with it when
+    /// drawn. The pointer still hits the unturned rectangle (spinners and icons need no better).
+    /// </summary>
     public float Rotation { get; set; }
 
     /// <summary>This rectangle in canvas units, as of the last layout pass.</summary>
