@@ -8,7 +8,8 @@ public sealed partial class AudioMixer
     void RenderFrame(float seconds)
     {
         pendingFrames += seconds * (double)Output.SampleRate;
-        int frames = (int)pendingFrames;
+        // A frame of 0.02f s is a hair under 0.02 s; that hair must not cost a sample every frame.
+        int frames = (int)(pendingFrames + 1e-4);
         pendingFrames -= frames;
         if (frameBuffer.Length < frames * 2) frameBuffer = new float[frames * 2];
         var span = frameBuffer.AsSpan(0, frames * 2);
