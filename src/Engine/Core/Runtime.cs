@@ -79,6 +79,16 @@ public sealed class Runtime
     public bool InFrame { get; private set; }
     public FrameSynchronizationContext SynchronizationContext => syncContext;
 
+    readonly Dictionary<Type, object> singletons = new();
+
+    internal object? GetSingleton(Type t) => singletons.TryGetValue(t, out var v) ? v : null;
+
+    internal void SetSingleton(Type t, object? value)
+    {
+        if (value == null) singletons.Remove(t);
+        else singletons[t] = value;
+    }
+
     public void SeedRandom(int seed) => RandomSource = new System.Random(seed);
 
     public void RequestQuit() => quitRequested = true;

@@ -66,6 +66,7 @@ public interface IInputDevice
 /// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
+    static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
     readonly HashSet<KeyCode> keys = new();
     Vector2 pendingDelta;
     float pendingScroll;
@@ -81,7 +82,7 @@ public sealed class ScriptedInput : IInputDevice
 
     public void Poll(InputState state)
     {
-        foreach (var k in Enum.GetValues<KeyCode>()) state.SetKey(k, keys.Contains(k));
+        foreach (var k in AllKeys) state.SetKey(k, keys.Contains(k));
         state.MousePosition = MousePosition;
         state.MouseDelta = pendingDelta;
         state.Scroll = pendingScroll;

@@ -9,7 +9,7 @@ namespace Afterhours.Game;
 /// </summary>
 public sealed partial class DUSK_GameManager : Component
 {
-    public static DUSK_GameManager? instance;
+    public static DUSK_GameManager? instance { get => Singleton<DUSK_GameManager>.Value; set => Singleton<DUSK_GameManager>.Value = value; }
 
     // References
     public IGameConfig? configHandler;

@@ -5,7 +5,7 @@ namespace Afterhours.Game;
 /// <summary>The one object kept across scene loads: the chosen difficulty and the first-launch flag.</summary>
 public sealed class GameData : Component
 {
-    public static GameData? instance;
+    public static GameData? instance { get => Singleton<GameData>.Value; set => Singleton<GameData>.Value = value; }
 
     public bool gameOpenFirstTime = true;
     public DifficultyChosen difficultyChosen = DifficultyChosen.Normal;
