@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
 /// <summary>
 /// The one HUD fader shared by the hint, the light indicators and the fade panels. Its state is global
-/// to the running game (kept per engine runtime, so parallel test runtimes do not share it).
+/// to the running game.
 /// The fade step is the physics step length per frame, so a fade's duration follows the frame rate.
 /// </summary>
 public static class UIFader
@@ -19,8 +18,7 @@ public static class UIFader
         public bool isFaded;
     }
 
-    static readonly ConditionalWeakTable<Runtime, State> States = new();
-    static State S => States.GetValue(Runtime.Current, static _ => new State());
+    static State S => Singleton<State>.Value ??= new State();
 
     public static Color fadeColor { get => S.fadeColor; set => S.fadeColor = value; }
     public static float blinkTime { get => S.blinkTime; set => S.blinkTime = value; }

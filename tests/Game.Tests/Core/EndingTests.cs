@@ -3,7 +3,6 @@ using static Afterhours.Game.Tests.Core.HudFixture;
 
 namespace Afterhours.Game.Tests.Core;
 
-[Collection(GameStatics.Name)]
 public sealed class EndingTests
 {
     [Theory]
@@ -30,8 +29,6 @@ public sealed class EndingTests
         Assert.False(game.Player.colliderEnabled);
         game.Seconds(2f);
         Assert.Equal(seconds, m.seconds);
-        data.SceneObject.Destroy();
-        game.Frames(1);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using static Afterhours.Game.Tests.Core.HudFixture;
 
 namespace Afterhours.Game.Tests.Core;
 
-[Collection(GameStatics.Name)]
 public sealed class HintTests
 {
     [Fact]

@@ -118,14 +118,7 @@ sealed class HudFixture : IDisposable
 
     public void Dispose()
     {
-        if (DUSK_GameManager.instance == Manager) DUSK_GameManager.instance = null;
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
 
-/// <summary>Tests that share the game's static single instances run one after another.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStatics
-{
-    public const string Name = "Game statics";
-}

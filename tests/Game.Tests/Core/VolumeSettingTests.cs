@@ -1,6 +1,5 @@
 namespace Afterhours.Game.Tests.Core;
 
-[Collection(GameStatics.Name)]
 public sealed class VolumeSettingTests
 {
     [Theory]
