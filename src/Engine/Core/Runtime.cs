@@ -165,6 +165,7 @@ public sealed class Runtime
         Input.BeginFrame();
         InputDevice.Poll(Input);
         Input.EndPoll();
+        foreach (var m in modules) m.AfterInput(Input);
         Touch.Update(Input);
         long t1 = Mark(Stage.Input, t0);
 
