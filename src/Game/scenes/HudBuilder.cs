@@ -114,8 +114,8 @@ public static class HudBuilder
         };
         m.quickTimeButtons = new SceneObject?[]
         {
-            TouchButton("QuickLeft", touch, TouchNames.QuickLeft, "◀  A", Left, new Vector2(120f, 120f), new Vector2(140f, 0f)),
-            TouchButton("QuickRight", touch, TouchNames.QuickRight, "D  ▶", Right, new Vector2(120f, 120f), new Vector2(-140f, 0f)),
+            TouchButton("QuickLeft", touch, TouchNames.QuickLeft, "<  A", Left, new Vector2(120f, 120f), new Vector2(140f, 0f)),
+            TouchButton("QuickRight", touch, TouchNames.QuickRight, "D  >", Right, new Vector2(120f, 120f), new Vector2(-140f, 0f)),
         };
         foreach (var b in m.quickTimeButtons) b!.SetActive(false);
     }
@@ -124,7 +124,7 @@ public static class HudBuilder
     {
         m.saveNotification = Box("SaveNotification", root, BottomRight, new Vector2(150f, 34f), new Vector2(-28f, -28f));
         Paint(m.saveNotification, Card);
-        Label("Caption", m.saveNotification, "Saving…", 16f, Ink, Centre, new Vector2(150f, 34f));
+        Label("Caption", m.saveNotification, "Saving...", 16f, Ink, Centre, new Vector2(150f, 34f));
         m.saveNotification.SetActive(false);
     }
 
