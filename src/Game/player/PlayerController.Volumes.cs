@@ -40,7 +40,10 @@ public sealed partial class PlayerController
     protected override void CapsuleTouched(CapsuleHit touch)
     {
         if (touch.Body is not { IsKinematic: false } body || touch.Capsule.LastFlags == CollisionFlags.Below) return;
-        body.AddForceAtPosition(touch.Capsule.Velocity * 0.1f, touch.Point, ForceMode.Impulse);
+        // The velocity the move asked for: what the capsule actually did is nothing when it walks into the body head on.
+        float dt = Time.deltaTime;
+        if (dt <= 0f) return;
+        body.AddForceAtPosition(touch.MoveDirection * (touch.MoveLength / dt) * 0.1f, touch.Point, ForceMode.Impulse);
     }
 
     /// <summary>Called by water volumes every physics step: keeps the foam at the water line under the player.</summary>
