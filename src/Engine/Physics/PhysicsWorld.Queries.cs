@@ -266,13 +266,21 @@ public sealed partial class PhysicsWorld
         filter.SetIgnored(a, b, ignore);
         if (!ignore) return;
         // An existing contact would outlive the new rule: drop it.
-        if (a.Owner is { } pa && b.Owner is { } pb)
+        if (a.Owner is { } pa && b.Owner is { } pb) DropContacts(pa.Rigid, pb.Rigid);
+    }
+
+    /// <summary>Removes a body's contacts (with one other body, or all), waking both sides.</summary>
+    void DropContacts(Jitter2.Dynamics.RigidBody body, Jitter2.Dynamics.RigidBody? other)
+    {
+        foreach (var arb in body.Contacts.ToArray())
         {
-            foreach (var arb in pa.Rigid.Contacts.ToArray())
-                if (arb.Body1 == pb.Rigid || arb.Body2 == pb.Rigid) world.Remove(arb);
-            pa.Rigid.SetActivationState(true);
-            pb.Rigid.SetActivationState(true);
+            if (other != null && arb.Body1 != other && arb.Body2 != other) continue;
+            arb.Body1.SetActivationState(true);
+            arb.Body2.SetActivationState(true);
+            if (arb.Body1.Tag is PhysicsObject a && arb.Body2.Tag is PhysicsObject b) EndContactsOf(a, b);
+            world.Remove(arb);
         }
+        body.SetActivationState(true);
     }
 
     public bool IsCollisionIgnored(Collider a, Collider b) => filter.IsIgnored(a, b);

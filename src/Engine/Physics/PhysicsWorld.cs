@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (c.World != this || c.Owner is not { } po) return;
         EndOverlapsOf(c);
+        if (!c.IsTrigger) EndContactsOf(po);
         triggers.Remove(c);
         po.Colliders.Remove(c);
         if (po.Capsule == c) po.Capsule = null;
@@ -114,6 +115,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     internal void Detach(Body b)
     {
         if (b.Owner is not { } po || po.World != this) return;
+        EndContactsOf(po);
         b.KeepState(po.Rigid);
         po.Body = null;
         b.Owner = null;
@@ -132,7 +134,12 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (c.World != this) return;
         EndOverlapsOf(c);
-        if (c.IsTrigger) { if (!triggers.Contains(c)) triggers.Add(c); }
+        if (c.IsTrigger)
+        {
+            if (!triggers.Contains(c)) triggers.Add(c);
+            // Contacts made while it was solid would outlive the switch.
+            if (c.Owner is { } po) DropContacts(po.Rigid, null);
+        }
         else triggers.Remove(c);
         c.Owner?.Rigid.SetActivationState(true);
     }
@@ -154,6 +161,7 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     void Remove(PhysicsObject po)
     {
+        EndContactsOf(po);
         objects.Remove(po.Owner);
         moving.Remove(po);
         movingDirty = true;
