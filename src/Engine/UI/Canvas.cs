@@ -28,12 +28,28 @@ public sealed class Canvas : Component
     /// <summary>The canvas's extent in reference units, as of the last layout pass.</summary>
     public RectF Rect { get; private set; }
 
+    /// <summary>
+    /// Marks the canvas of the on-screen touch controls: while it is off (disabled or hidden) every
+    /// touch axis and button reads as released, the desktop keys that feed them included.
+    /// </summary>
+    public bool ControlsTouchInput { get; set; }
+
     UiSystem? system;
 
     protected internal override void Created()
     {
         system = UiSystem.Of(Scene.Runtime);
         system.Register(this);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (ControlsTouchInput) Scene.Runtime.Touch.Enabled = true;
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (ControlsTouchInput) Scene.Runtime.Touch.Enabled = false;
     }
 
     protected internal override void Destroyed() => system?.Unregister(this);

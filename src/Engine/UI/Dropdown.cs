@@ -125,6 +125,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     internal void Choose(int index)
     {
         Hide();
+        Select();
         Value = index;
     }
 

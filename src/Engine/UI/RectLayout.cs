@@ -17,7 +17,10 @@ public sealed class RectLayout : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
-    /// <summary>Degrees counter-clockwise on screen, about the rectangle's centre; children turn with it when drawn.</summary>
+    /// <summary>
+    /// Degrees counter-clockwise on screen, about the rectangle's centre; children turn with it when
+    /// drawn. The pointer still hits the unturned rectangle (spinners and icons need no better).
+    /// </summary>
     public float Rotation { get; set; }
 
     /// <summary>This rectangle in canvas units, as of the last layout pass.</summary>
@@ -74,11 +77,24 @@ public sealed class RectLayout : Component
         return this;
     }
 
-    /// <summary>Moves the pivot onto a screen point (in pixels), using the last layout pass's parent.</summary>
+    /// <summary>Moves the pivot onto a screen point (in pixels), by the parent's rectangle of the last layout pass.</summary>
     public void MoveToScreenPoint(Vector2 screenPixels)
     {
-        var p = screenPixels / scale;
-        AnchoredPosition = p - AnchorPoint();
+        FindParentFrame();
+        AnchoredPosition = screenPixels / scale - AnchorPoint();
+    }
+
+    // The rectangle this one is laid out in: the nearest laid-out parent, or the canvas itself.
+    void FindParentFrame()
+    {
+        Canvas? root = null;
+        for (var o = SceneObject.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { } c) root = c;
+        if (root == null) return;
+        scale = root.ScaleFactor;
+        parentRect = root.Rect;
+        for (var o = SceneObject.Parent; o != null && o != root.SceneObject; o = o.Parent)
+            if (o.GetComponent<RectLayout>() is { } layout) { parentRect = layout.Rect; return; }
     }
 
     Vector2 AnchorPoint()

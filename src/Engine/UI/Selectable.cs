@@ -53,11 +53,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         IsPointerDown = false;
     }
 
-    internal void ApplyTint()
+    /// <summary>Tints the target graphic; the layout walk already knows whether the groups above allow input.</summary>
+    internal void ApplyTint(bool groupsAllow)
     {
         if (TargetGraphic == null) return;
         var c = Colors;
-        TargetGraphic.Tint = !IsInteractable ? c.Disabled
+        TargetGraphic.Tint = !(groupsAllow && Interactable && IsActiveAndEnabled) ? c.Disabled
             : IsPointerDown ? c.Pressed
             : IsPointerInside ? c.Highlighted
             : IsSelected ? c.Selected

@@ -6,7 +6,7 @@ public sealed partial class UiSystem
     readonly record struct Pick(RectF ScreenRect, SceneObject Target);
 
     /// <summary>One object's part of the walk: what its parents hand down.</summary>
-    readonly record struct Inherited(RectF Rect, float Alpha, float Rotation, bool Blocks, float Scale);
+    readonly record struct Inherited(RectF Rect, float Alpha, float Rotation, bool Blocks, bool Interactable, float Scale);
 
     readonly List<Pick> picks = new();
     UiDrawList? drawTarget;
@@ -27,9 +27,10 @@ public sealed partial class UiSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled) continue;
+            // a canvas inside another is drawn as part of it
+            if (!canvas.IsActiveAndEnabled || canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() != null) continue;
             var rect = canvas.BeginLayout(screen.ScreenWidth, screen.ScreenHeight);
-            Visit(canvas.SceneObject, new Inherited(rect, 1f, 0f, true, canvas.ScaleFactor), isRoot: true);
+            Visit(canvas.SceneObject, new Inherited(rect, 1f, 0f, true, true, canvas.ScaleFactor), isRoot: true);
         }
         drawTarget = null;
         laidOut = true;
@@ -37,10 +38,11 @@ public sealed partial class UiSystem
 
     void Visit(SceneObject o, Inherited up, bool isRoot)
     {
+        if (!isRoot && o.GetComponent<Canvas>() is { Enabled: false }) return;
         var comps = o.Components;
         RectF rect = up.Rect;
         float alpha = up.Alpha, rotation = up.Rotation;
-        bool blocks = up.Blocks;
+        bool blocks = up.Blocks, interactable = up.Interactable;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -54,9 +56,10 @@ public sealed partial class UiSystem
                 case CanvasGroup group:
                     alpha *= group.Alpha;
                     blocks &= group.BlocksRaycasts;
+                    interactable &= group.Interactable;
                     break;
                 case Selectable s:
-                    s.ApplyTint();
+                    s.ApplyTint(interactable);
                     break;
             }
         }
@@ -69,7 +72,7 @@ public sealed partial class UiSystem
             if (g.RaycastTarget && blocks) picks.Add(new Pick(screenRect, o));
         }
         var children = o.Children;
-        var next = new Inherited(rect, alpha, rotation, blocks, up.Scale);
+        var next = new Inherited(rect, alpha, rotation, blocks, interactable, up.Scale);
         for (int i = 0; i < children.Count; i++)
             if (children[i].ActiveInHierarchy) Visit(children[i], next, isRoot: false);
     }

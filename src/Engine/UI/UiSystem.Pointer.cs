@@ -29,7 +29,7 @@ public sealed partial class UiSystem
         pointer.Hit = hit;
 
         UpdateHover(hit);
-        if (input.GetKeyDown(KeyCode.Mouse0)) Press(hit, pos);
+        if (input.GetKeyDown(KeyCode.Mouse0) && !input.PointerLocked) Press(hit, pos);
         if (pressing) UpdateDrag(pos);
         if (pressing && !input.GetKey(KeyCode.Mouse0)) Release(hit);
     }

@@ -55,11 +55,7 @@ public sealed partial class UiSystem : IEngineModule
         RoutePointer(input);
     }
 
-    void IEngineModule.EndFrame(float deltaSeconds)
-    {
-        Layout();
-        Draw(runtime.Ui);
-    }
+    void IEngineModule.EndFrame(float deltaSeconds) => Draw(runtime.Ui);
 
     void IEngineModule.SceneUnloaded()
     {

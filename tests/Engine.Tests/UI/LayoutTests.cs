@@ -57,9 +57,10 @@ public class LayoutTests
     {
         var ui = new UiFixture(2560, 1440);
         var panel = ui.Box("panel", 100, 100, 400, 300);
+        ui.Frame();
+        // made after the panel was laid out, as a floating icon is
         var icon = new SceneObject(ui.Runtime.Scene, "icon", panel).AddComponent<RectLayout>();
         icon.Place(new(0.5f, 0.5f), new(20, 20));
-        ui.Frame();
 
         icon.MoveToScreenPoint(new Vector2(1000, 700));
         ui.Frame();

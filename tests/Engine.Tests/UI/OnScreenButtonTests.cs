@@ -40,4 +40,23 @@ public class OnScreenButtonTests
         Assert.True(ui.Runtime.Touch.GetButtonUp("Use"));
         Assert.False(button.IsHeld);
     }
+
+    [Fact]
+    public void Switching_the_touch_canvas_off_silences_every_touch_control()
+    {
+        var (ui, _) = Make();
+        ui.Canvas.ControlsTouchInput = true;
+        ui.Runtime.Touch.SetButton("Pause", true);
+        ui.Frame();
+
+        ui.Canvas.Enabled = false;
+        Assert.False(ui.Runtime.Touch.GetButton("Pause"));
+
+        ui.Canvas.SceneObject.SetActive(false);
+        ui.Canvas.Enabled = true;
+        Assert.False(ui.Runtime.Touch.GetButton("Pause"));
+
+        ui.Canvas.SceneObject.SetActive(true);
+        Assert.True(ui.Runtime.Touch.GetButton("Pause"));
+    }
 }

@@ -130,4 +130,48 @@ public class PointerRoutingTests
 
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void The_interface_answers_while_game_time_is_stopped()
+    {
+        var ui = new UiFixture();
+        int clicks = 0;
+        ui.Add<Button>(ui.Box("Resume", 0, 0, 100, 100)).OnClick.AddListener(() => clicks++);
+        ui.Runtime.Clock.TimeScale = 0f;
+        ui.Frame();
+
+        ui.Click(50, 50);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_click_on_a_panel_background_reaches_its_listener_but_not_through_a_button_on_it()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        var panel = ui.Box("Panel", 0, 0, 600, 400);
+        ui.Add<PointerListener>(panel).OnClick.AddListener(e => log.Add("panel"));
+        ui.Add<Button>(ui.Box("Slot", 10, 10, 50, 50, panel)).OnClick.AddListener(() => log.Add("slot"));
+        ui.Frame();
+
+        ui.Click(300, 300);
+        ui.Click(30, 30);
+
+        Assert.Equal(["panel", "slot"], log);
+    }
+
+    [Fact]
+    public void A_canvas_inside_another_draws_once_and_hides_its_branch_when_disabled()
+    {
+        var ui = new UiFixture();
+        var inner = new SceneObject(ui.Runtime.Scene, "Inner", ui.Canvas.SceneObject).AddComponent<Canvas>();
+        ui.Box("Icon", 0, 0, 10, 10, inner.SceneObject);
+        ui.Frame();
+        Assert.Single(ui.Runtime.Ui.Commands);
+
+        inner.Enabled = false;
+        ui.Frame();
+        Assert.Empty(ui.Runtime.Ui.Commands);
+    }
 }

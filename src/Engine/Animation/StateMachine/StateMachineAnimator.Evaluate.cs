@@ -86,7 +86,8 @@ public sealed partial class StateMachineAnimator
     void Step(ref Playback p, float dt)
     {
         if (p.State == null) return;
-        p.Previous = p.Time;
+        p.Previous = p.Fresh ? p.Time - 1e-6f : p.Time;
+        p.Fresh = false;
         p.Time += dt * SpeedOf(p.State) / p.State.Length;
     }
 
