@@ -9,4 +9,9 @@ public sealed class DUSK_GameManager : Component
 
     /// <summary>The scene's inventory, handed to the registry.</summary>
     public Inventory? inventoryScript;
+
+    // Notifications: stand-ins that only log until the HUD shows them.
+    public void AddPickupMessage(string text) => Log.Info("Pickup: " + text);
+    public void AddMessage(string text) => Log.Info("Message: " + text);
+    public void WarningMessage(string text) => Log.Warning("Warning: " + text);
 }
