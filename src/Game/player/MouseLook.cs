@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Afterhours.Engine;
+using Lumenfold.Configuration;
 
 namespace Afterhours.Game;
 
@@ -26,7 +27,7 @@ public sealed class MouseLook : Component, IMouseLook
     public SceneObject? pivot;
     public SceneObject? player;
     public PlayerController? playerController;
-    public IGameConfig? configHandler;
+    public ConfigHandler? configHandler;
     public ILens? referenceCamera;
     public Quaternion originalRotation, playerOriginalRotation;
 
@@ -36,7 +37,7 @@ public sealed class MouseLook : Component, IMouseLook
 
     protected override void Started()
     {
-        configHandler ??= Scene.Find("GAMEMANAGER")?.GetComponent<IGameConfig>();
+        configHandler ??= Scene.Find("GAMEMANAGER")?.GetComponent<ConfigHandler>();
         player ??= SceneObject.Root;
         playerController ??= player.GetComponent<PlayerController>();
         referenceCamera ??= isLocalCamera ? GetComponent<ILens>() : Scene.FindWithTag("MainCamera")?.GetComponent<ILens>();
@@ -75,7 +76,7 @@ public sealed class MouseLook : Component, IMouseLook
     {
         if (sensitivtySlider != null) sensitivityX = sensitivityY = sensitivtySlider.Value;
         if (configHandler == null || !configHandler.ContainsSectionKey("Game", "Sensitivity")) return;
-        var text = configHandler.Deserialize("Game", "Sensitivity");
+        var text = configHandler.Deserialize("Game", "Sensitivity") ?? "";
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
         {
             if (text != rejectedSensitivity)

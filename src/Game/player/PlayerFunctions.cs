@@ -18,20 +18,20 @@ public sealed class PlayerFunctions : Component
     public float NormalFOV = 60f, ZoomFOV = 40f;
     public bool zoomEnabled;
     public KeyCode ZoomKey = KeyCode.Mouse1;
-    public KeyCode LeanLeft = KeyCode.Q, LeanRight = KeyCode.E;
+    public KeyCode LeanLeft = KeyCode.Q, LeanRight = KeyCode.X;
     /// <summary>Where the inventory places dropped items.</summary>
     public SceneObject? inventoryDropPos;
     /// <summary>The camera that leans; the main camera unless the scene says otherwise.</summary>
     public SceneObject? leanCamera;
     public ILens? mainLens;
 
-    IKeyBindings? keys;
+    InputController? keys;
 
     protected override void Started()
     {
         leanCamera ??= Scene.FindWithTag("MainCamera");
         mainLens ??= leanCamera?.GetComponent<ILens>();
-        keys = GetComponent<ScriptManager>()?.m_InputController?.GetComponent<IKeyBindings>();
+        keys = GetComponent<ScriptManager>()?.m_InputController;
         if (leanCamera == null) Log.Warning("PlayerFunctions: no main camera; the player cannot lean.");
     }
 

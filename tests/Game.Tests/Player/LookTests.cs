@@ -48,7 +48,7 @@ public class LookTests
     public void The_configured_sensitivity_is_read_as_an_invariant_number_and_a_bad_one_warns_once(string text, float sensitivity, bool warns)
     {
         using var level = new PlayerLevel();
-        level.Config.game["Sensitivity"] = text;
+        level.Config.Serialize("Game", "Sensitivity", text);
         level.Frames(20);
 
         Assert.Equal(sensitivity, level.Look.sensitivityX);

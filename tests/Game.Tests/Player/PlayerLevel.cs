@@ -1,5 +1,6 @@
 using System.Numerics;
 using Afterhours.Engine;
+using Lumenfold.Configuration;
 
 namespace Afterhours.Game.Tests.Player;
 
@@ -18,7 +19,7 @@ sealed class PlayerLevel : IDisposable
     public readonly SceneObject Root;
     public readonly PlayerController Player;
     public readonly HealthProbe Health;
-    public readonly ConfigStub Config;
+    public readonly ConfigHandler Config;
     public readonly DUSK_GameManager Manager;
 
     /// <param name="build">Adds level geometry inside the scene build, before the player is created.</param>
@@ -30,7 +31,7 @@ sealed class PlayerLevel : IDisposable
         {
             Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200)).SceneObject.Tag = floorTag;
             var managerObject = new SceneObject(scene, "GAMEMANAGER");
-            Config = managerObject.AddComponent<ConfigStub>();
+            Config = managerObject.AddComponent<ConfigHandler>();
             Manager = managerObject.AddComponent<DUSK_GameManager>();
             Manager.inventoryScript = managerObject.AddComponent<Inventory>();
             var input = managerObject.AddComponent<InputController>();
@@ -103,12 +104,4 @@ sealed class HealthProbe : Component, IHealthManager
     public float Taken => hits.Sum();
     public void ApplyDamage(float damage) => hits.Add(damage);
     public bool IsDead() => dead;
-}
-
-/// <summary>The configuration file's [Game] section, as text values.</summary>
-sealed class ConfigStub : Component, IGameConfig
-{
-    public readonly Dictionary<string, string> game = new();
-    public bool ContainsSectionKey(string section, string key) => section == "Game" && game.ContainsKey(key);
-    public string Deserialize(string section, string key) => game[key];
 }
