@@ -72,16 +72,16 @@ public sealed partial class Footsteps : Component
         var pc = playerController!;
         var foam = pc.emiter;
         if (foam == null || !foam.IsAlive) return;
-        var emitter = foam.GetComponent<IFoamEmitter>();
+        var emitter = foam.GetComponentInChildren<ParticleEmitter>();
         if (inWater && !pc.onLadder)
         {
             if (pc.state == 0 && step && speed >= pc.inWaterSpeed - 0.5f) StartRoutine(WalkOnWater());
-            if (controller!.Velocity.Length() > 1f) { if (emitter is { IsPlaying: false }) emitter.Play(); }
-            else if (emitter is { IsPlaying: true }) emitter.StopEmitting();
+            if (controller!.Velocity.Length() > 1f) { if (emitter is { IsStopped: true }) emitter.Play(); }
+            else if (emitter is { IsPlaying: true }) emitter.Stop();
             return;
         }
         if (isRemovingFoam) return;
-        emitter?.StopEmitting();
+        emitter?.Stop();
         StartRoutine(RemoveFoam());
         isRemovingFoam = true;
     }

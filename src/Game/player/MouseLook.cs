@@ -11,7 +11,7 @@ namespace Afterhours.Game;
 /// </summary>
 public sealed class MouseLook : Component, IMouseLook
 {
-    /// <summary>The field of view looks are scaled by while the camera has no lens attached.</summary>
+    /// <summary>The field of view looks are scaled by when the scene has no camera to read.</summary>
     public const float DefaultFieldOfView = 60f;
 
     public RotationAxes axes = RotationAxes.MouseXAndY;
@@ -28,7 +28,7 @@ public sealed class MouseLook : Component, IMouseLook
     public SceneObject? player;
     public PlayerController? playerController;
     public ConfigHandler? configHandler;
-    public ILens? referenceCamera;
+    public Camera? referenceCamera;
     public Quaternion originalRotation, playerOriginalRotation;
 
     string? rejectedSensitivity;
@@ -40,7 +40,7 @@ public sealed class MouseLook : Component, IMouseLook
         configHandler ??= Scene.Find("GAMEMANAGER")?.GetComponent<ConfigHandler>();
         player ??= SceneObject.Root;
         playerController ??= player.GetComponent<PlayerController>();
-        referenceCamera ??= isLocalCamera ? GetComponent<ILens>() : Scene.FindWithTag("MainCamera")?.GetComponent<ILens>();
+        referenceCamera ??= isLocalCamera ? GetComponent<Camera>() : Camera.Main;
         sensitivtySlider ??= DUSK_GameManager.instance?.mouseSlider?.GetComponent<Slider>();
         if (Pivot.GetComponent<Body>() is { } body) body.FreezeRotation = true;
         originalRotation = Pivot.LocalRotation;

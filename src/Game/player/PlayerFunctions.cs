@@ -13,7 +13,7 @@ public sealed class PlayerFunctions : Component
     public float LeanSpeed = 5f, LeanBackSpeed = 6f;
     /// <summary>A wall closer than this on the lean side forbids the lean.</summary>
     public float LeanBackDistance = 0.5f;
-    public ILens? WeaponCamera;
+    public Camera? WeaponCamera;
     public float ZoomSpeed = 5f;
     public float NormalFOV = 60f, ZoomFOV = 40f;
     public bool zoomEnabled;
@@ -23,14 +23,14 @@ public sealed class PlayerFunctions : Component
     public SceneObject? inventoryDropPos;
     /// <summary>The camera that leans; the main camera unless the scene says otherwise.</summary>
     public SceneObject? leanCamera;
-    public ILens? mainLens;
+    public Camera? mainCamera;
 
     InputController? keys;
 
     protected override void Started()
     {
         leanCamera ??= Scene.FindWithTag("MainCamera");
-        mainLens ??= leanCamera?.GetComponent<ILens>();
+        mainCamera ??= leanCamera?.GetComponent<Camera>();
         keys = GetComponent<ScriptManager>()?.m_InputController;
         if (leanCamera == null) Log.Warning("PlayerFunctions: no main camera; the player cannot lean.");
     }
@@ -76,9 +76,9 @@ public sealed class PlayerFunctions : Component
 
     void Zoom()
     {
-        if (mainLens == null) return;
+        if (mainCamera == null) return;
         float t = ZoomSpeed * Time.deltaTime;
-        mainLens.FieldOfView = MathEx.Lerp(mainLens.FieldOfView, Input.GetKey(ZoomKey) ? ZoomFOV : NormalFOV, t);
-        if (WeaponCamera != null) WeaponCamera.FieldOfView = MathEx.Lerp(WeaponCamera.FieldOfView, mainLens.FieldOfView, t);
+        mainCamera.FieldOfView = MathEx.Lerp(mainCamera.FieldOfView, Input.GetKey(ZoomKey) ? ZoomFOV : NormalFOV, t);
+        if (WeaponCamera != null) WeaponCamera.FieldOfView = MathEx.Lerp(WeaponCamera.FieldOfView, mainCamera.FieldOfView, t);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Afterhours.Engine;
 
 namespace Afterhours.Game;
@@ -9,15 +10,16 @@ public sealed class PlayerOpenDoor : Component
 
     public float rayDistance = 5f;
 
-    SceneObject? mainCamera;
+    Camera? mainCamera;
 
-    protected override void Started() => mainCamera = Scene.FindWithTag("MainCamera");
+    protected override void Started() => mainCamera = Camera.Main;
 
     protected override void Frame()
     {
         if (mainCamera == null || !Input.GetKeyDown(KeyCode.E)) return;
-        // The look keeps the pointer locked at the centre of the screen, so the pointer's ray is the view's.
-        if (!Physics.Raycast(mainCamera.Position, mainCamera.Forward, out var aimed, rayDistance)) return;
+        // A locked pointer sits at the centre of the screen, wherever the device reports it.
+        var point = Input.pointerLocked ? new Vector2(mainCamera.PixelWidth * 0.5f, mainCamera.PixelHeight * 0.5f) : Input.mousePosition;
+        if (!Physics.Raycast(mainCamera.ScreenPointToRay(point), out var aimed, rayDistance)) return;
         if (aimed.SceneObject.CompareTag(DoorTag)) aimed.SceneObject.GetComponent<Door>()?.ToggleDoor();
     }
 }

@@ -28,17 +28,3 @@ public interface IPursuerGrip
     /// <summary>She is choking the player: the first-person body stays visible.</summary>
     bool isChoking { get; }
 }
-
-/// <summary>A camera's field of view, as look and zoom read and blend it.</summary>
-public interface ILens
-{
-    float FieldOfView { get; set; }
-}
-
-/// <summary>The water foam at the player's feet.</summary>
-public interface IFoamEmitter
-{
-    bool IsPlaying { get; }
-    void Play();
-    void StopEmitting();
-}
