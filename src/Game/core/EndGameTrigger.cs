@@ -1,0 +1,17 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>The exit's trigger volume: the player walking through the open exit door escapes.</summary>
+public sealed class EndGameTrigger : Component
+{
+    /// <summary>The exit door; while it is locked the trigger does nothing.</summary>
+    public ILockable? exitDoor;
+
+    /// <summary>Called when a collider enters the volume.</summary>
+    public void Entered(SceneObject other)
+    {
+        if (!other.CompareTag("Player") || exitDoor == null || exitDoor.isLocked) return;
+        DUSK_GameManager.instance?.GoodEnding();
+    }
+}
