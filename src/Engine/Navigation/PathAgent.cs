@@ -204,15 +204,20 @@ public sealed partial class PathAgent : Component
         }
         float step = Math.Min(speed * dt, Math.Max(0f, isStopped ? RemainingDistance : ahead));
         var direction = Vector3.Zero;
+        // Walk in plan along the corners; the height comes from the segment, settled onto the floor nearest it.
         while (nextCorner < path.corners.Count)
         {
             var corner = path.corners[nextCorner];
-            var toCorner = corner - position;
-            float d = toCorner.Length();
+            var flat = new Vector3(corner.X - position.X, 0f, corner.Z - position.Z);
+            float d = flat.Length();
             if (d > step)
             {
-                direction = toCorner / d;
+                direction = flat / d;
                 position += direction * step;
+                var from = path.corners[nextCorner - 1];
+                float run = MathF.Sqrt((corner.X - from.X) * (corner.X - from.X) + (corner.Z - from.Z) * (corner.Z - from.Z));
+                position.Y = from.Y + (corner.Y - from.Y) * Math.Clamp(1f - (d - step) / run, 0f, 1f);
+                if (mesh!.TryGetHeight(position, 0.5f, out float y)) position.Y = y;
                 break;
             }
             position = corner;
@@ -220,7 +225,6 @@ public sealed partial class PathAgent : Component
             if (path.cornerLinks[nextCorner] >= 0) { EnterLink(nextCorner); return; }
             nextCorner++;
         }
-        if (mesh!.TryGetHeight(position, 1f, out float y)) position.Y = y;
         if (!isStopped && ahead <= 1e-4f || nextCorner >= path.corners.Count) speed = 0f;
         velocity = direction * speed;
     }
