@@ -6,7 +6,7 @@ namespace Afterhours.Game;
 public sealed class CustomTag : Component
 {
     /// <summary>On hall tiles the corridor's name; "Ignore" where a player seen through a window does not count.</summary>
-    public string Tag = "";
+    public new string Tag = "";
     public AIFloor aiFloorType = AIFloor.Normal;
     public TileFlag tileFlag = TileFlag.None;
     public AIRoom? room;
