@@ -9,7 +9,7 @@ public sealed partial class DynamicObject
     const float NoiseReach = 30f;
 
     /// <summary>The player's use: tries the key when locked, else swings the object open or shut by its clip.</summary>
-    public void UseObject(bool otherWay)
+    public void UseObject(bool otherWay = false)
     {
         if (inUse) return;
         inUse = true;
