@@ -156,6 +156,8 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         objects.Remove(po.Owner);
         moving.Remove(po);
+        movingDirty = true;
+        if (po.IsStatic) staticGrid.MarkDirty();
         ReleaseJointsOf(po.Rigid);
         if (po.Rigid.IsValid) world.Remove(po.Rigid);
     }
@@ -165,6 +167,8 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         var r = po.Rigid;
         var so = po.Owner;
+        movingDirty = true;
+        if (po.IsStatic) staticGrid.MarkDirty();
         foreach (var s in r.Shapes) shapeOwners.Remove(s);
         r.ClearShapes(MassInertiaUpdateMode.Preserve);
         po.Scale = so.LossyScale;
@@ -182,7 +186,7 @@ public sealed partial class PhysicsWorld : IEngineModule
             if (r.MotionType != MotionType.Static) { r.Velocity = Vector3.Zero; r.AngularVelocity = Vector3.Zero; }
             r.MotionType = motion;
         }
-        if (motion == MotionType.Static) moving.Remove(po);
+        if (motion == MotionType.Static) { moving.Remove(po); staticGrid.MarkDirty(); }
         else if (!moving.Contains(po)) moving.Add(po);
 
         r.Position = so.Position;
@@ -295,6 +299,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         float sub = stepSeconds / Substeps;
         for (int i = 0; i < Substeps; i++) world.Step(sub, multiThread: false);
         PullTransforms();
+        movingDirty = true;
     }
 
     void IEngineModule.DispatchCallbacks() => DispatchCallbacks();
@@ -327,6 +332,8 @@ public sealed partial class PhysicsWorld : IEngineModule
         objects.Clear();
         moving.Clear();
         shapeOwners.Clear();
+        staticGrid.MarkDirty();
+        movingDirty = true;
         hinges.Clear();
         triggers.Clear();
         ClearCallbackState();
