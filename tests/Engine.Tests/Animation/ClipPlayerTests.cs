@@ -79,6 +79,21 @@ public sealed class ClipPlayerTests : EngineFixture
     }
 
     [Fact]
+    public void An_event_at_the_start_fires_on_play_and_again_after_a_rewind()
+    {
+        var (player, _) = Make(Slide(mode: WrapMode.ClampForever).AddEvent(0f, "DoorOpenEvent"));
+        var door = player.SceneObject.AddComponent<Door>();
+
+        player.Play("Slide");
+        Step(10);
+        Assert.Single(door.Heard);
+
+        player.Rewind("Slide");
+        Step(10);
+        Assert.Equal(2, door.Heard.Count);
+    }
+
+    [Fact]
     public void Cross_fade_blends_then_stops_the_clip_it_leaves()
     {
         var back = new AnimationClip("Back", WrapMode.ClampForever);

@@ -105,14 +105,24 @@ public sealed class StateMachineAnimatorTests : EngineFixture
     [InlineData(0.07f, true, 3)]
     [InlineData(0.5f, true, 3)]
     [InlineData(0.02f, false, 1)]
-    public void An_event_at_half_time_fires_once_per_loop(float frameSeconds, bool loop, int expected)
+    public void An_event_at_half_time_fires_once_per_loop(float frameSeconds, bool loop, int expected) =>
+        AssertEventCount(0.5f, frameSeconds, loop, expected);
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 1)]
+    public void An_event_at_the_start_fires_on_entry_and_each_loop_start(bool loop, int expected) =>
+        AssertEventCount(0f, 0.02f, loop, expected);
+
+    void AssertEventCount(float at, float frameSeconds, bool loop, int expected)
     {
         var c = new AnimatorController();
-        c.AddLayer("Base").AddState("Walk", 1f, loop).AddEvent(0.5f, "Step");
+        c.AddLayer("Base").AddState("Walk", 1f, loop).AddEvent(at, "Step");
         var a = Animate(c);
         var feet = a.SceneObject.AddComponent<Footsteps>();
 
-        Step((int)MathF.Ceiling(3f / frameSeconds - 1e-3f), frameSeconds);
+        // Just short of 3 s, so no event sits on the last frame's edge.
+        Step((int)MathF.Ceiling(2.9f / frameSeconds), frameSeconds);
 
         Assert.Equal(expected, feet.Steps);
     }

@@ -21,7 +21,8 @@ public sealed partial class ClipPlayer
 
     void Advance(ClipState s, float dt)
     {
-        s.previous = s.time;
+        s.previous = s.fresh ? s.time - 1e-6f : s.time;
+        s.fresh = false;
         s.time += dt * s.Speed;
         if (s.FadeRate > 0f)
             s.Weight = MathEx.MoveTowards(s.Weight, s.TargetWeight, s.FadeRate * dt);

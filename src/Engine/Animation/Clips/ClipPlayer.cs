@@ -117,6 +117,7 @@ public sealed partial class ClipPlayer : Component, IAnimated
     {
         if (state.Enabled) return;
         state.Enabled = true;
+        state.fresh = true;
         Bind(state);
     }
 

@@ -18,7 +18,7 @@ public sealed class ClipState
     public float Time
     {
         get => time;
-        set { time = value; previous = value - 1e-6f; }
+        set { time = value; fresh = true; }
     }
 
     public float NormalizedTime
@@ -35,6 +35,8 @@ public sealed class ClipState
     public bool Enabled { get; internal set; }
 
     internal float time, previous;
+    /// <summary>Started or moved and not stepped yet: the next step also passes the time itself.</summary>
+    internal bool fresh = true;
     internal float TargetWeight, FadeRate;
     internal SceneObject?[] Targets = Array.Empty<SceneObject?>();
 

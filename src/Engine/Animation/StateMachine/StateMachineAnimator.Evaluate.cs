@@ -24,13 +24,17 @@ public sealed partial class StateMachineAnimator
     {
         var current = l.Current.State;
         if (l.InTransition || current == null) return;
-        foreach (var t in l.Definition.AnyStateTransitions)
+        // Indexed loops: walking the read-only lists with foreach would box an enumerator every frame.
+        var any = l.Definition.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
             if (Ready(t, l.Current)) { Take(l, t); return; }
         }
-        foreach (var t in current.Transitions)
-            if (Ready(t, l.Current)) { Take(l, t); return; }
+        var own = current.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Ready(own[i], l.Current)) { Take(l, own[i]); return; }
     }
 
     bool Ready(AnimatorTransition t, in Playback p)
@@ -82,7 +86,8 @@ public sealed partial class StateMachineAnimator
     void Step(ref Playback p, float dt)
     {
         if (p.State == null) return;
-        p.Previous = p.Time;
+        p.Previous = p.Fresh ? p.Time - 1e-6f : p.Time;
+        p.Fresh = false;
         p.Time += dt * SpeedOf(p.State) / p.State.Length;
     }
 

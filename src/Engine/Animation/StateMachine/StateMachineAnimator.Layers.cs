@@ -7,13 +7,15 @@ public sealed partial class StateMachineAnimator
     {
         public AnimatorState? State;
         public float Time, Previous;
+        /// <summary>Entered and not stepped yet: the first step also passes the start itself.</summary>
+        public bool Fresh;
 
         public Playback(AnimatorState? state, float start)
         {
             State = state;
             Time = start;
-            // Just below the start, so an event at the start fires on the first step.
             Previous = start - 1e-6f;
+            Fresh = true;
         }
 
         public readonly AnimatorStateInfo Info(float speed) => State == null

@@ -101,8 +101,9 @@ public sealed partial class StateMachineAnimator : Component, IAnimated
 
     void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (controller!.Parameters[c.Parameter].Type == AnimatorParameterType.Trigger) values[c.Parameter].Bool = false;
+        var cs = t.Conditions;
+        for (int i = 0; i < cs.Count; i++)
+            if (controller!.Parameters[cs[i].Parameter].Type == AnimatorParameterType.Trigger) values[cs[i].Parameter].Bool = false;
     }
 
     float SpeedOf(AnimatorState s)
