@@ -19,6 +19,7 @@ public static class Program
 
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true });
         GameScenes.Register(runtime.Scenes);
+        TouchNames.ApplyDefaults(runtime.Touch);
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         return HeadlessLoop.Run(runtime, options.Frames);

@@ -5,6 +5,9 @@ namespace Afterhours.Engine;
 /// </summary>
 public interface IEngineModule
 {
+    /// <summary>After the devices are polled, before the touch controls read them: pointer routing.</summary>
+    void AfterInput(InputState input) { }
+
     /// <summary>After every component's physics step: advance the simulated world by one fixed step.</summary>
     void StepWorld(float stepSeconds) { }
 

@@ -94,7 +94,12 @@ public sealed class Runtime
     public void RequestQuit() => quitRequested = true;
 
     public void AddModule(IEngineModule module) { if (!modules.Contains(module)) modules.Add(module); }
-    public T? GetModule<T>() where T : class, IEngineModule => modules.OfType<T>().FirstOrDefault();
+    public T? GetModule<T>() where T : class, IEngineModule
+    {
+        for (int i = 0; i < modules.Count; i++)
+            if (modules[i] is T m) return m;
+        return null;
+    }
 
     public IReadOnlyList<LogLine> LogLines { get { lock (logLock) return log.ToArray(); } }
 
@@ -165,6 +170,7 @@ public sealed class Runtime
         Input.BeginFrame();
         InputDevice.Poll(Input);
         Input.EndPoll();
+        foreach (var m in modules) m.AfterInput(Input);
         Touch.Update(Input);
         long t1 = Mark(Stage.Input, t0);
 

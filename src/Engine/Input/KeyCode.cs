@@ -1,6 +1,11 @@
 namespace Afterhours.Engine;
 
-/// <summary>Keys and buttons by the names the game prints ("E", "Mouse0", "LeftShift").</summary>
+/// <summary>
+/// Keys and buttons by the names the game prints and stores ("E", "Mouse0", "LeftShift"). Mouse0 is
+/// the left button, Mouse1 the right, Mouse2 the middle. Gamepad buttons follow one layout whatever the
+/// pad: 0 south face, 1 east, 2 west, 3 north, 4 left bumper, 5 right bumper, 6 back, 7 start,
+/// 8 left stick press, 9 right stick press, 10 left trigger, 11 right trigger, 12–15 pad up, down, left, right.
+/// </summary>
 public enum KeyCode
 {
     None = 0,

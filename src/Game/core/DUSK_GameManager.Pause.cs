@@ -51,12 +51,18 @@ public sealed partial class DUSK_GameManager
         if (reallyPause) Time.timeScale = 1f;
     }
 
+    const string UnreadableNote = "The ink has run; nothing on this page can be read.";
+
     /// <summary>Shows the note with this index from the language table and pauses.</summary>
     public void OpenNotePad(int index)
     {
         Hud.Show(notePanel, true);
         var language = Scene.FindComponent<ILanguageTexts>();
-        if (language == null) Log.Warning($"The note {index} cannot be read: there is no language table in the scene.");
+        if (language == null)
+        {
+            Log.Warning($"The note {index} cannot be read: there is no language table in the scene.");
+            Hud.SetText(noteText, UnreadableNote);
+        }
         else
         {
             if (language.GetTextFont() is { } font) Hud.SetFont(noteText, font);

@@ -62,8 +62,6 @@ public sealed partial class DUSK_GameManager : Component
     public KeyCode UseKey, GrabKey, ThrowKey, RotateKey, InventoryKey;
     public int numberOfTimeQuickClicked;
 
-    /// <summary>The listener volume last read from the configuration.</summary>
-    public float listenerVolume = 1f;
     readonly ListenerVolumeSetting volumeSetting = new();
 
     /// <summary>The player's head: first child of the first child of the player's root.</summary>
@@ -124,7 +122,7 @@ public sealed partial class DUSK_GameManager : Component
     void ReadVolume()
     {
         if (configHandler == null || !configHandler.ContainsSectionKey("Game", "Volume")) return;
-        listenerVolume = volumeSetting.Read(configHandler.Deserialize("Game", "Volume"), listenerVolume);
+        AudioListener.Volume = volumeSetting.Read(configHandler.Deserialize("Game", "Volume"), AudioListener.Volume);
     }
 
     void InventoryKeyStep()

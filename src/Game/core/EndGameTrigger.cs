@@ -8,7 +8,8 @@ public sealed class EndGameTrigger : Component
     /// <summary>The exit door; while it is locked the trigger does nothing.</summary>
     public ILockable? exitDoor;
 
-    /// <summary>Called when a collider enters the volume.</summary>
+    protected override void TriggerEnter(Collider other) => Entered(other.SceneObject);
+
     public void Entered(SceneObject other)
     {
         if (!other.CompareTag("Player") || exitDoor == null || exitDoor.isLocked) return;

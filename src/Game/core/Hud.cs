@@ -19,65 +19,41 @@ public static class Hud
 
     public static bool IsShown(SceneObject? o) => o != null && o.IsAlive && o.ActiveSelf;
 
-    public static string GetText(SceneObject? o) => TextOf(o)?.text ?? "";
+    public static string GetText(SceneObject? o) => On<Text>(o)?.Content ?? "";
 
     public static void SetText(SceneObject? o, string text)
     {
-        if (TextOf(o) is { } t) t.text = text;
+        if (On<Text>(o) is { } t) t.Content = text;
     }
 
     public static void SetFont(SceneObject? o, string font)
     {
-        if (TextOf(o) is { } t) t.font = font;
+        if (On<Text>(o) is { } t) t.Font = font;
     }
 
-    /// <summary>The colour of the object's text, or of its image when it has no text.</summary>
-    public static Color GetColor(SceneObject? o) => TextOf(o)?.color ?? ImageOf(o)?.color ?? Color.White;
+    /// <summary>The colour of the object's text or image.</summary>
+    public static Color GetColor(SceneObject? o) => On<Graphic>(o)?.Color ?? Color.White;
 
     public static void SetColor(SceneObject? o, Color c)
     {
-        if (TextOf(o) is { } t) t.color = c;
-        else if (ImageOf(o) is { } i) i.color = c;
+        if (On<Graphic>(o) is { } g) g.Color = c;
     }
 
     public static void SetAlpha(SceneObject? o, float alpha) => SetColor(o, GetColor(o).WithAlpha(alpha));
 
     public static void SetSprite(SceneObject? o, string sprite)
     {
-        if (ImageOf(o) is { } i) i.sprite = sprite;
+        if (On<Image>(o) is { } i) i.Sprite = sprite;
     }
 
-    public static string? GetSprite(SceneObject? o) => ImageOf(o)?.sprite;
+    public static string? GetSprite(SceneObject? o) => On<Image>(o)?.Sprite;
 
-    public static float GetValue(SceneObject? o) => SliderOf(o)?.value ?? 0f;
+    public static float GetValue(SceneObject? o) => On<Slider>(o)?.Value ?? 0f;
 
     public static void SetValue(SceneObject? o, float value)
     {
-        if (SliderOf(o) is { } s) s.value = value;
+        if (On<Slider>(o) is { } s) s.Value = value;
     }
 
-    static IHudText? TextOf(SceneObject? o) => o != null && o.IsAlive ? o.GetComponent<IHudText>() : null;
-    static IHudImage? ImageOf(SceneObject? o) => o != null && o.IsAlive ? o.GetComponent<IHudImage>() : null;
-    static IHudSlider? SliderOf(SceneObject? o) => o != null && o.IsAlive ? o.GetComponent<IHudSlider>() : null;
-}
-
-/// <summary>A HUD text.</summary>
-public interface IHudText
-{
-    string text { get; set; }
-    Color color { get; set; }
-    string? font { get; set; }
-}
-
-/// <summary>A HUD image showing a named procedural sprite.</summary>
-public interface IHudImage
-{
-    string? sprite { get; set; }
-    Color color { get; set; }
-}
-
-/// <summary>A HUD slider.</summary>
-public interface IHudSlider
-{
-    float value { get; set; }
+    static T? On<T>(SceneObject? o) where T : class => o != null && o.IsAlive ? o.GetComponent<T>() : null;
 }

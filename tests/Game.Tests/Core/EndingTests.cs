@@ -1,3 +1,4 @@
+using System.Numerics;
 using Afterhours.Engine;
 using static Afterhours.Game.Tests.Core.HudFixture;
 
@@ -74,6 +75,27 @@ public sealed class EndingTests
         trigger.exitDoor = new DoorProbe { isLocked = locked };
         trigger.Entered(new SceneObject(game.Runtime.Scene, "Visitor") { Tag = tag });
         Assert.Equal(ends, Shown(game.Manager.CompletePanel) && TextOf(game.Manager.topCompletionText) == "YOU ESCAPED!");
+    }
+
+    [Fact]
+    public void Walking_into_the_exit_volume_at_an_open_door_escapes()
+    {
+        using var game = new HudFixture();
+        var exit = new SceneObject(game.Runtime.Scene, "ExitTrigger") { Position = new Vector3(0f, 1f, 10f) };
+        var volume = exit.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(2f, 2f, 2f);
+        volume.IsTrigger = true;
+        exit.AddComponent<EndGameTrigger>().exitDoor = new DoorProbe();
+        var body = new SceneObject(game.Runtime.Scene, "PlayerBody") { Tag = "Player", Position = new Vector3(0f, 1f, 0f) };
+        var capsule = body.AddComponent<CharacterCapsule>();
+        game.Frames(2);
+        Assert.False(Shown(game.Manager.CompletePanel));
+
+        capsule.Move(new Vector3(0f, 0f, 10f));
+        game.Frames(2);
+
+        Assert.True(Shown(game.Manager.CompletePanel));
+        Assert.Equal("YOU ESCAPED!", TextOf(game.Manager.topCompletionText));
     }
 
     [Fact]

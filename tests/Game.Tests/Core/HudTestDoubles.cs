@@ -2,16 +2,6 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game.Tests.Core;
 
-/// <summary>A HUD element that only records what the game logic writes to it.</summary>
-sealed class RecordingWidget : Component, IHudText, IHudImage, IHudSlider
-{
-    public string text { get; set; } = "";
-    public Color color { get; set; } = Color.White;
-    public string? font { get; set; }
-    public string? sprite { get; set; }
-    public float value { get; set; }
-}
-
 /// <summary>The parts of the player the game manager drives.</summary>
 sealed class PlayerProbe : Component, IPlayerController, ICameraSequences
 {

@@ -111,4 +111,16 @@ public sealed class PauseTests
         Assert.False(Shown(game.Manager.PauseGamePanel));
         Assert.False(game.Manager.isPaused);
     }
+
+    [Fact]
+    public void A_note_without_a_language_table_opens_with_a_message_instead_of_failing()
+    {
+        using var game = new HudFixture();
+        game.Runtime.Scene.Find("Language")!.Destroy();
+        game.Frames(1);
+        game.Manager.OpenNotePad(2);
+        Assert.True(Shown(game.Manager.notePanel));
+        Assert.NotEqual("", TextOf(game.Manager.noteText));
+        Assert.True(game.Logged("The note 2 cannot be read"));
+    }
 }

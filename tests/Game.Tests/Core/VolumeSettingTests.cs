@@ -1,3 +1,5 @@
+using Afterhours.Engine;
+
 namespace Afterhours.Game.Tests.Core;
 
 public sealed class VolumeSettingTests
@@ -11,10 +13,10 @@ public sealed class VolumeSettingTests
     public void The_volume_is_read_as_an_invariant_decimal_and_a_bad_value_keeps_the_current_volume(string text, float volume, bool warns)
     {
         using var game = new HudFixture();
-        game.Manager.listenerVolume = 0.8f;
+        AudioListener.Volume = 0.8f;
         game.Config.volume = text;
         game.Frames(3);
-        Assert.Equal(volume, game.Manager.listenerVolume);
+        Assert.Equal(volume, AudioListener.Volume);
         Assert.Equal(warns ? 1 : 0, game.Runtime.LogLines.Count(l => l.Text.Contains("Config Warning")));
     }
 }

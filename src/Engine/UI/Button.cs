@@ -1,0 +1,15 @@
+namespace Afterhours.Engine;
+
+/// <summary>A control that runs its listeners when clicked.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UiEvent OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEvent e) => Click();
+
+    /// <summary>Clicks from code: the listeners run if the button is interactable.</summary>
+    public void Click()
+    {
+        if (IsInteractable) OnClick.Invoke();
+    }
+}

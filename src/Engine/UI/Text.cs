@@ -1,0 +1,47 @@
+namespace Afterhours.Engine;
+
+/// <summary>
+/// A text in its object's rectangle. Colour tags (&lt;color=#rrggbb&gt;…&lt;/color&gt;) stay in the
+/// string for the renderer; measurement uses the text without them.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string content = "";
+    string? plain;
+    bool richText = true;
+
+    public Text() => RaycastTarget = false;
+
+    public string Content
+    {
+        get => content;
+        set { content = value ?? ""; plain = null; }
+    }
+
+    /// <summary>Size in reference units; drawn scaled with the canvas.</summary>
+    public float FontSize { get; set; } = 14f;
+
+    /// <summary>The font's name; null is the renderer's default.</summary>
+    public string? Font { get; set; }
+
+    public TextAlign Align { get; set; } = TextAlign.UpperLeft;
+
+    public bool SupportRichText
+    {
+        get => richText;
+        set { richText = value; plain = null; }
+    }
+
+    /// <summary>The content without colour tags (kept until the content changes).</summary>
+    public string PlainText => plain ??= richText ? RichText.Strip(content) : content;
+
+    /// <summary>Approximate width of the content in reference units.</summary>
+    public float PreferredWidth => TextMetrics.Width(PlainText, FontSize);
+
+    internal override void Emit(UiDrawList list, RectF screenRect, Color color, float scale, float rotation)
+    {
+        if (content.Length == 0) return;
+        list.Add(new UiCommand(UiCommandKind.Text, screenRect, color, Text: content, FontSize: FontSize * scale,
+            Font: Font, Align: Align, RotationDegrees: rotation));
+    }
+}
