@@ -36,6 +36,7 @@ public sealed class InteractManager : Component, IInteractionRay
     DUSK_GameManager? gameManager;
     IItemInventory? inventory;
     SceneObject? mainCamera;
+    bool aimedLastFrame;
 
     protected override void Started()
     {
@@ -101,7 +102,9 @@ public sealed class InteractManager : Component, IInteractionRay
             dynamic = null;
             ResetCrosshair();
         }
-        if (RaycastObject == null) gameManager?.HideSprites(hideType.Interact);
+        // Hidden as the aim leaves an object, so prompts that others show meanwhile stay up.
+        if (RaycastObject == null && aimedLastFrame) gameManager?.HideSprites(hideType.Interact);
+        aimedLastFrame = RaycastObject != null;
     }
 
     void ChooseReticle(SceneObject obj)
@@ -142,7 +145,7 @@ public sealed class InteractManager : Component, IInteractionRay
     void DrawCrosshair()
     {
         crosshairPixels = useTexture ? interactSize : crosshairSize;
-        Hud.SetSprite(gameManager?.Crosshair, (useTexture ? interactCrosshair : defaultCrosshair) ?? "");
+        if ((useTexture ? interactCrosshair : defaultCrosshair) is { } sprite) Hud.SetSprite(gameManager?.Crosshair, sprite);
     }
 
     public void CrosshairVisible(bool state) => Hud.Show(gameManager?.Crosshair, state);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Afterhours.Engine;
-using Afterhours.Game.Tests.Core;
 
 namespace Afterhours.Game.Tests.World;
 
@@ -41,9 +40,9 @@ sealed class HallFixture : IDisposable
             Inventory = gm.AddComponent<InventoryProbe>();
             Power = gm.AddComponent<ElectricityProbe>();
             var input = gm.AddComponent<InputController>();
-            BuildHud(scene, Manager);
 
             var root = PlayerTemplate.Build(scene, Manager, input);
+            HudBuilder.Build(scene, Manager);
             Player = root.AddComponent<PlayerHooksProbe>();
             Manager.Player = root;
             Manager.playerController = Player;
@@ -125,38 +124,6 @@ sealed class HallFixture : IDisposable
         var clip = new AnimationClip(name);
         clip.Track().Euler(0f, new Vector3(0, from, 0)).Euler(1f, new Vector3(0, to, 0));
         return clip;
-    }
-
-    static void BuildHud(Scene scene, DUSK_GameManager m)
-    {
-        var canvas = new SceneObject(scene, "Canvas");
-        SceneObject W(string name, SceneObject? parent = null)
-        {
-            var o = new SceneObject(scene, name, parent ?? canvas);
-            o.AddComponent<RecordingWidget>();
-            return o;
-        }
-        SceneObject Prompt(string name)
-        {
-            var o = W(name);
-            W("Mouse", o);
-            W("Name", W("Key", o));
-            W("Label", o);
-            return o;
-        }
-        m.NotificationPanel = W("Notifications");
-        m.NotificationTemplate = new Template("Notification", o =>
-        {
-            var entry = o.AddComponent<ItemPickupNotification>();
-            entry.ItemText = new SceneObject(o.Scene, "Text", o);
-            entry.ItemText.AddComponent<RecordingWidget>();
-        });
-        m.HintText = W("Hint");
-        m.Crosshair = W("Crosshair");
-        m.InteractUI = W("InteractUI");
-        m.InteractInfoUI = W("InteractInfo");
-        m.KeyboardButton1 = Prompt("Key1");
-        m.KeyboardButton2 = Prompt("Key2");
     }
 
     /// <summary>Objects made inside run their creation steps together at the end, after their fields are set.</summary>
