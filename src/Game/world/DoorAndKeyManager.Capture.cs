@@ -42,7 +42,7 @@ public sealed partial class DoorAndKeyManager
         if (playerFloorTag is { aiFloorType: AIFloor.Hall })
         {
             Log.Info("player in hall " + playerFloorTag.Tag);
-            candidates.RemoveAll(r => r.roomName.Contains(playerFloorTag.Tag, StringComparison.Ordinal));
+            if (playerFloorTag.Tag.Length > 0) candidates.RemoveAll(r => r.roomName.Contains(playerFloorTag.Tag, StringComparison.Ordinal));
         }
         else candidates.RemoveAll(r => r.roomName.Contains('X'));
         if (playerFloorTag?.room != null) candidates.Remove(playerFloorTag.room);

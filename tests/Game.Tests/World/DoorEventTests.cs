@@ -52,6 +52,7 @@ public class DoorEventTests : IDisposable
             door.m_Animation!["OpenBack"]!.Clip.AddEvent(0.5f, "SlamOpenDoorEvent");
             pane = new SceneObject("Pane", door.SceneObject).AddComponent<PaneProbe>();
             door.GetComponent<AIInteractibleObject>()!.glassWindow = pane;
+            hall.Keys.glassShardTrapTemplate = new Template("GlassTrap", _ => { });
         }
         hall.Frames(1);
         door.YandereUseObject(true);
@@ -62,6 +63,9 @@ public class DoorEventTests : IDisposable
         hall.Seconds(1f);
         Assert.False(door.isYandereSlam);
         Assert.False(pane.IsAlive);
+        var trap = hall.Runtime.Scene.AllObjects().Single(o => o.Name == "GlassTrap");
+        Assert.Null(trap.Parent);
+        Assert.Equal(new Vector3(0.8f), trap.LocalScale);
     }
 
     [Fact]

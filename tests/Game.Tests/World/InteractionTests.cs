@@ -104,4 +104,23 @@ public class InteractionTests : IDisposable
         Assert.False(hall.Inventory.CheckItemIDInventory(hall.A2.GetKeyID()));
         Assert.Equal(0, key.GetComponent<PickupProbe>()!.Used);
     }
+
+    [Fact]
+    public void A_drawer_hears_the_use_without_a_direction_and_its_message_shows_as_a_hint()
+    {
+        DynamicObject drawer;
+        using (hall.Build())
+        {
+            drawer = hall.Door(hall.A2, "draws", new Vector3(7, 1, 5));
+            drawer.dynamicType = Type_Dynamic.Drawer;
+            drawer.keyType = Type_Key.Script;
+            var note = drawer.SceneObject.AddComponent<Message>();
+            note.messageType = MessageType.Hint;
+            note.message = "Something rattles inside.";
+        }
+        hall.AimAt(drawer.SceneObject);
+        hall.TapUse();
+        Assert.True(drawer.isOpened);
+        Assert.Equal("Something rattles inside.", hall.Hint);
+    }
 }
