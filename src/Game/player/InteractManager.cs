@@ -1,3 +1,4 @@
+using System.Numerics;
 using Afterhours.Engine;
 
 namespace Afterhours.Game;
@@ -145,6 +146,7 @@ public sealed class InteractManager : Component, IInteractionRay
     void DrawCrosshair()
     {
         crosshairPixels = useTexture ? interactSize : crosshairSize;
+        if (gameManager?.Crosshair?.GetComponent<RectLayout>() is { } box) box.SizeDelta = new Vector2(crosshairPixels);
         if ((useTexture ? interactCrosshair : defaultCrosshair) is { } sprite) Hud.SetSprite(gameManager?.Crosshair, sprite);
     }
 

@@ -71,6 +71,7 @@ public class InteractionTests : IDisposable
         hall.AimAt(hall.A1Door.SceneObject);
         hall.Frames(1);
         Assert.Equal("Open", Hud.GetSprite(hall.Manager.Crosshair));
+        Assert.Equal(new Vector2(10f), hall.Manager.Crosshair!.GetComponent<RectLayout>()!.SizeDelta);
 
         hall.TapUse();
         Assert.True(hall.A1Door.FoundLocked);
@@ -80,6 +81,7 @@ public class InteractionTests : IDisposable
         hall.Frames(1);
         Assert.Null(hall.Ray.RaycastObject);
         Assert.Equal("Dot", Hud.GetSprite(hall.Manager.Crosshair));
+        Assert.Equal(new Vector2(5f), hall.Manager.Crosshair.GetComponent<RectLayout>()!.SizeDelta);
     }
 
     [Fact]
