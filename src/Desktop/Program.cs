@@ -17,6 +17,12 @@ public static class Program
         }
         if (options.ShowHelp) { Console.WriteLine(CommandLine.Help); return 0; }
 
+        if (GameContentCheck.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);

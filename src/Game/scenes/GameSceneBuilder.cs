@@ -1,4 +1,5 @@
 using Afterhours.Engine;
+using Lumenfold.Configuration;
 
 namespace Afterhours.Game;
 
@@ -10,8 +11,12 @@ public static class GameSceneBuilder
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
         var gameManagerObject = new SceneObject(scene, "GAMEMANAGER");
         var gameManager = gameManagerObject.AddComponent<DUSK_GameManager>();
-        gameManager.inventoryScript = gameManagerObject.AddComponent<Inventory>();
+        var inventory = gameManagerObject.AddComponent<Inventory>();
+        inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
+        gameManager.inventoryScript = inventory;
+        gameManagerObject.AddComponent<ConfigHandler>();
         var input = gameManagerObject.AddComponent<InputController>();
+        input.inputMapper = InputScriptable.CreateDefault();
         gameManager.inputManager = input;
         gameManager.Player = PlayerTemplate.Build(scene, gameManager, input);
         HudBuilder.Build(scene, gameManager);

@@ -1,4 +1,5 @@
 using Afterhours.Engine;
+using Lumenfold.Configuration;
 
 namespace Afterhours.Game;
 
@@ -10,5 +11,8 @@ public static class MainMenuScene
         var data = new SceneObject(scene, "GameData");
         data.AddComponent<GameData>();
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
+        var options = new SceneObject(scene, "Options");
+        options.AddComponent<ConfigHandler>();
+        options.AddComponent<InputController>().inputMapper = InputScriptable.CreateDefault();
     }
 }
