@@ -2,13 +2,20 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-/// <summary>The game's named object layers.</summary>
+/// <summary>The game's named object layers. Layer names are global: name every layer here, once.</summary>
 public static class GameLayers
 {
     /// <summary>The player's own capsule: the player's rays and head-room tests look past it.</summary>
-    public const int Player = 8;
+    public const int Player = 9;
 
-    static GameLayers() => Layers.SetName(Player, "Player");
+    /// <summary>The first-person arms, drawn by the arms camera only, so they never sink into walls.</summary>
+    public const int FirstPersonArms = 10;
+
+    static GameLayers()
+    {
+        Layers.SetName(Player, "Player");
+        Layers.SetName(FirstPersonArms, "FirstPersonArms");
+    }
 
     /// <summary>Every layer but the player's.</summary>
     public static int AllButPlayer => ~Layers.MaskOf(Player);

@@ -54,7 +54,7 @@ public sealed class InteractManager : Component, IInteractionRay
     protected override void Frame()
     {
         inventory = (object?)scripts?.bl_Inventory as IItemInventory ?? gameManager?.GetComponent<IItemInventory>();
-        if (scripts?.m_InputController?.GetComponent<IKeyBindings>() is { } keys && keys.HasInputs())
+        if (scripts?.m_InputController is { } keys && keys.HasInputs())
         {
             UseKey = keys.GetInput("Use");
             PickupKey = keys.GetInput("Pickup");
