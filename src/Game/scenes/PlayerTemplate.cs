@@ -17,9 +17,17 @@ public static class PlayerTemplate
         var head = new SceneObject(scene, "Head", shake);
         var pivot = new SceneObject(scene, "CameraPivot", head) { LocalPosition = new Vector3(0, 0.9f, 0) };
         var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 60f;
+        view.CullingMask = ~Layers.MaskOf(GameLayers.FirstPersonArms);
         camera.AddComponent<PostProcessing>();
         var armsCamera = new SceneObject(scene, "ArmsCamera", pivot);
+        var armsView = armsCamera.AddComponent<Camera>();
+        (armsView.FieldOfView, armsView.NearClip, armsView.Depth) = (60f, 0.01f, 1f);
+        armsView.ClearFlags = CameraClearFlags.DepthOnly;
+        armsView.CullingMask = Layers.MaskOf(GameLayers.FirstPersonArms);
         var arms = new SceneObject(scene, "ArmsRig", armsCamera);
+        PlayerFigure.BuildArms(scene, arms);
         var sway = new SceneObject(scene, "Sway", arms);
         new SceneObject(scene, "ItemSwitcher", sway).AddComponent<ItemSwitcher>();
 
@@ -27,7 +35,7 @@ public static class PlayerTemplate
         scripts.m_GameManager = gameManager;
         scripts.m_InputController = input;
         head.AddComponent<InteractManager>();
-        AddLean(head);
+        AddLean(head).WeaponCamera = armsView;
         AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
         PlayerBobClips.AddCamera(cameraBob);
@@ -54,7 +62,7 @@ public static class PlayerTemplate
         player.fallEffectWeap = arms;
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
-        player.playerAnimModel.Controller = PlayerBodyMachine.Create();
+        player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
         root.AddComponent<PlayerOpenDoor>();
         return root;
     }
@@ -70,7 +78,7 @@ public static class PlayerTemplate
         look.sensitivityX = look.sensitivityY = 2f;
     }
 
-    static void AddLean(SceneObject head)
+    static PlayerFunctions AddLean(SceneObject head)
     {
         var lean = head.AddComponent<PlayerFunctions>();
         lean.LeanMask = GameLayers.AllButPlayer;
@@ -84,5 +92,6 @@ public static class PlayerTemplate
         lean.zoomEnabled = true;
         lean.NormalFOV = 60f;
         lean.ZoomFOV = 35f;
+        return lean;
     }
 }
