@@ -8,11 +8,15 @@ public static class DesktopScenes
     public const string Demo = "Demo";
     public const string DemoClassroom = "DemoClassroom";
     public const string Stress = "Stress";
+    public const string PlayerWalk = "PlayerWalk", PlayerWalkCrouched = "PlayerWalkCrouched", PlayerWalkProne = "PlayerWalkProne";
 
     public static void Register(SceneCatalog catalog)
     {
         catalog.Register(Demo, DemoScene.BuildCorridorView);
         catalog.Register(DemoClassroom, DemoScene.BuildClassroomView);
         catalog.Register(Stress, StressScene.Build);
+        catalog.Register(PlayerWalk, PlayerCorridor.BuildStanding);
+        catalog.Register(PlayerWalkCrouched, PlayerCorridor.BuildCrouched);
+        catalog.Register(PlayerWalkProne, PlayerCorridor.BuildProne);
     }
 }
