@@ -60,6 +60,7 @@ public static class PlayerTemplate
         player.runAnimSpeed = PlayerBobClips.RunSpeed;
         player.fallEffect = head;
         player.fallEffectWeap = arms;
+        player.waterFoam = new Template("WaterFoam", o => o.AddComponent<ParticleEmitter>().Kind = ParticleKind.WaterFoam);
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
         player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
