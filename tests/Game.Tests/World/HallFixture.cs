@@ -17,7 +17,7 @@ sealed class HallFixture : IDisposable
 
     public readonly Runtime Runtime;
     public readonly DUSK_GameManager Manager;
-    public readonly InventoryProbe Inventory;
+    public readonly Inventory Inventory;
     public readonly ElectricityProbe Power;
     public readonly PlayerHooksProbe Player;
     public readonly PursuerProbe Pursuer;
@@ -37,7 +37,8 @@ sealed class HallFixture : IDisposable
         {
             var gm = new SceneObject(scene, "GAMEMANAGER");
             Manager = gm.AddComponent<DUSK_GameManager>();
-            Inventory = gm.AddComponent<InventoryProbe>();
+            Inventory = ItemData.Bag(gm);
+            Manager.inventoryScript = Inventory;
             Power = gm.AddComponent<ElectricityProbe>();
             var input = gm.AddComponent<InputController>();
 
@@ -64,8 +65,7 @@ sealed class HallFixture : IDisposable
             {
                 o.Layer = InteractLayer;
                 o.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
-                o.AddComponent<PickupProbe>();
-                o.AddComponent<KeyNameTag>();
+                ItemData.KeyPickup(o);
             });
 
             A1 = Room(rooms, "A1", new Vector3(-3, 0, 0));

@@ -154,7 +154,7 @@ public class KeyDistributionTests
 
         var key = s.Keys.spawnedRandomDoorKey!;
         Assert.Equal(room.roomName, key.roomName);
-        Assert.Equal("You found " + room.roomName + " door key!", key.GetComponent<PickupProbe>()!.message);
+        Assert.Equal("You found " + room.roomName + " door key!", key.GetComponent<InventoryItem>()!.message);
         Assert.True(room.isLockedRoom);
         Assert.True(room.door[0].dynamicObj!.isLocked);
 
