@@ -97,8 +97,8 @@ internal sealed class StaticRayGrid
         public Entry(int item, JBoundingBox box) { Item = item; (Min, Max) = RaySlab.Box(box.Min, box.Max); }
     }
 
-    /// <summary>Where the ray enters and leaves the grid's box, clipped to [0, max].</summary>
-    static bool StaticRayGridClip(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float maxDistance, out float tNear, out float tFar)
+    /// <summary>Where a ray enters and leaves a box, clipped to [0, max].</summary>
+    public static bool Clip(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float maxDistance, out float tNear, out float tFar)
     {
         tNear = 0f;
         tFar = maxDistance;
@@ -150,7 +150,7 @@ internal sealed class StaticRayGrid
     {
         if (count == 0) return;
         var gridMax = origin + new Vector3(nx, ny, nz) * cell;
-        if (!StaticRayGridClip(from, dir, origin, gridMax, maxDistance, out float t, out float tEnd)) return;
+        if (!Clip(from, dir, origin, gridMax, maxDistance, out float t, out float tEnd)) return;
         var ray = new RaySlab(from, dir);
         if (++rayId == int.MaxValue) { Array.Clear(stamps); rayId = 1; }
 
