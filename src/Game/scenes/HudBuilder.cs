@@ -69,6 +69,7 @@ public static class HudBuilder
         m.NotificationPanel = Box("NotificationPanel", main, TopRight, new Vector2(420f, 140f), new Vector2(-28f, 28f));
         m.NotificationPanel.AddComponent<VerticalStack>();
         m.NotificationTemplate = new Template("Notification", BuildNotificationEntry);
+        m.WarningSprite = "Circle";
 
         m.PaperTextUI = Box("PaperTextUI", main, Centre, new Vector2(560f, 400f));
         Paint(m.PaperTextUI, Paper);
@@ -97,7 +98,7 @@ public static class HudBuilder
         entry.AddComponent<RectLayout>().Place(TopRight, new Vector2(420f, 30f));
         var n = entry.AddComponent<ItemPickupNotification>();
         n.ItemImage = Box("Icon", entry, Right, new Vector2(22f, 22f), default, new Vector2(1f, 0.5f));
-        Paint(n.ItemImage, Accent, "Circle");
+        Paint(n.ItemImage, Accent);
         n.ItemImage.SetActive(false);
         n.ItemText = Label("Text", entry, "", 18f, Ink, Right, new Vector2(380f, 30f), new Vector2(-32f, 0f), TextAlign.MiddleRight, new Vector2(1f, 0.5f));
     }
