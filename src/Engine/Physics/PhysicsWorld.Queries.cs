@@ -1,29 +1,28 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Afterhours.Engine;
 
+/// <summary>What every query shares: its filter, the caller's result buffer, and the two places colliders live.</summary>
 public sealed partial class PhysicsWorld
 {
-    // The query in progress: the delegates below are made once and read these, so queries allocate nothing.
+    // The query in progress; the visitors read these, so queries allocate nothing.
     int queryMask;
     bool queryTriggers;
     Collider? queryIgnore;
     RaycastHit[]? queryResults;
     int queryCount;
-    Vector3 queryOrigin, queryDirection;
-    float queryMax;
-    DynamicTree.RayCastFilterPre? rayPre;
-    DynamicTree.RayCastFilterPost? rayCollect;
-    DynamicTree.SweepCastFilterPre? sweepPre;
-    DynamicTree.SweepCastFilterPost? sweepPost, sweepCollect;
-    readonly List<IDynamicTreeProxy> overlapCandidates = new();
 
-    bool Accepts(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c) && c != queryIgnore
-        && (queryTriggers || !c.IsTrigger) && Layers.Contains(queryMask, c.SceneObject.Layer);
+    // Static colliders live in a grid; moving ones in a flat array copied after each step.
+    readonly StaticRayGrid staticGrid = new();
+    readonly List<Collider> staticScratch = new();
+    Collider[] movingColliders = Array.Empty<Collider>();
+    (Vector128<float> Min, Vector128<float> Max)[] movingBoxes = Array.Empty<(Vector128<float>, Vector128<float>)>();
+    int movingCount;
+    bool movingDirty = true;
 
     void BeginQuery(int mask, bool hitTriggers, Collider? ignore = null, RaycastHit[]? results = null)
     {
@@ -32,45 +31,57 @@ public sealed partial class PhysicsWorld
         queryIgnore = ignore;
         queryResults = results;
         queryCount = 0;
-        rayPre ??= Accepts;
-        sweepPre ??= Accepts;
     }
 
     static bool Limited(float maxDistance) => float.IsFinite(maxDistance);
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
+    bool Accepts(Collider c) =>
+        c != queryIgnore && (queryTriggers || !c.IsTrigger) && Layers.Contains(queryMask, c.SceneObject.Layer);
+
+    void EnsureGrid()
     {
-        hit = default;
-        var dir = MathEx.NormalizedOrZero(direction);
-        if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
-        BeginQuery(layerMask, hitTriggers);
-        bool found = Limited(maxDistance)
-            ? world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, null, out var proxy, out var normal, out float lambda)
-            : world.DynamicTree.RayCast(origin, dir, rayPre, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s, out var c)) return false;
-        hit = new RaycastHit(c, origin + dir * lambda, normal, lambda);
-        return true;
+        if (!staticGrid.Dirty) return;
+        staticScratch.Clear();
+        foreach (var po in objects.Values)
+            if (po.IsStatic)
+                foreach (var c in po.Colliders)
+                    if (c.Shape != null) staticScratch.Add(c);
+        staticGrid.Rebuild(staticScratch);
+        staticScratch.Clear();
     }
 
-    /// <summary>Every hit along the ray, nearest first, into the caller's buffer (the nearest ones when it is too small).</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, bool hitTriggers)
+    void EnsureMovingBounds()
     {
-        var dir = MathEx.NormalizedOrZero(direction);
-        if (dir == Vector3.Zero || !(maxDistance > 0f) || results.Length == 0) return 0;
-        BeginQuery(layerMask, hitTriggers, results: results);
-        queryOrigin = origin;
-        queryDirection = dir;
-        rayCollect ??= CollectRay;
-        if (Limited(maxDistance)) world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayCollect, out _, out _, out _);
-        else world.DynamicTree.RayCast(origin, dir, rayPre, rayCollect, out _, out _, out _);
-        return FinishCollect();
+        if (!movingDirty) return;
+        movingDirty = false;
+        movingCount = 0;
+        for (int i = 0; i < moving.Count; i++)
+            foreach (var c in moving[i].Colliders)
+            {
+                if (c.Shape is not { } s) continue;
+                if (movingCount == movingColliders.Length)
+                {
+                    Array.Resize(ref movingColliders, Math.Max(16, movingCount * 2));
+                    Array.Resize(ref movingBoxes, movingColliders.Length);
+                }
+                movingColliders[movingCount] = c;
+                var b = s.WorldBoundingBox;
+                movingBoxes[movingCount++] = RaySlab.Box(b.Min, b.Max);
+            }
     }
 
-    bool CollectRay(DynamicTree.RayCastResult r)
+    /// <summary>Every collider whose box meets the given box, static and moving, each once.</summary>
+    void VisitBox<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IRayVisitor
     {
-        if (r.Entity is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c))
-            Keep(new RaycastHit(c, queryOrigin + queryDirection * r.Lambda, r.Normal, r.Lambda));
-        return false;
+        EnsureGrid();
+        staticGrid.Overlapping(min, max, ref visitor);
+        EnsureMovingBounds();
+        var (qMin, qMax) = RaySlab.Box(min, max);
+        for (int i = 0; i < movingCount; i++)
+        {
+            ref var b = ref movingBoxes[i];
+            if (RaySlab.Overlap(b.Min, b.Max, qMin, qMax)) visitor.Visit(movingColliders[i]);
+        }
     }
 
     void Keep(in RaycastHit hit)
@@ -90,87 +101,6 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    /// <summary>
-    /// Sweeps a sphere; colliders it already overlaps at the start are passed over, so a cast from
-    /// inside a character does not stop on that character.
-    /// </summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
-    {
-        hit = default;
-        var dir = MathEx.NormalizedOrZero(direction);
-        if (dir == Vector3.Zero || !(radius > 0f) || !(maxDistance > 0f)) return false;
-        BeginQuery(layerMask, hitTriggers);
-        sweepPost ??= static r => r.Lambda > 1e-5f;
-        float max = Limited(maxDistance) ? maxDistance : 1e6f;
-        if (!world.DynamicTree.SweepCastSphere(radius, origin, dir, max, sweepPre, sweepPost, out var proxy, out _, out var pB, out var n, out float lambda))
-            return false;
-        if (proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s, out var c) || lambda > max) return false;
-        hit = new RaycastHit(c, pB, -MathEx.NormalizedOrZero(n), lambda);
-        return true;
-    }
-
-    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, bool hitTriggers)
-    {
-        var dir = MathEx.NormalizedOrZero(direction);
-        if (dir == Vector3.Zero || !(radius > 0f) || !(maxDistance > 0f) || results.Length == 0) return 0;
-        BeginQuery(layerMask, hitTriggers, results: results);
-        sweepCollect ??= CollectSweep;
-        queryMax = Limited(maxDistance) ? maxDistance : 1e6f;
-        world.DynamicTree.SweepCastSphere(radius, origin, dir, queryMax, sweepPre, sweepCollect, out _, out _, out _, out _, out _);
-        return FinishCollect();
-    }
-
-    bool CollectSweep(DynamicTree.SweepCastResult r)
-    {
-        if (r.Lambda > 1e-5f && r.Lambda <= queryMax && r.Entity is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c))
-            Keep(new RaycastHit(c, r.PointB, -MathEx.NormalizedOrZero(r.Normal), r.Lambda));
-        return false;
-    }
-
-    /// <summary>Colliders touching the sphere, into the caller's array (up to its length) or list; returns how many.</summary>
-    public int OverlapSphere(Vector3 centre, float radius, Collider[]? results, int layerMask, bool hitTriggers, List<Collider>? grow = null)
-    {
-        if (!(radius > 0f)) return 0;
-        BeginQuery(layerMask, hitTriggers);
-        overlapCandidates.Clear();
-        var ext = new Vector3(radius);
-        world.DynamicTree.Query(overlapCandidates, new JBoundingBox(centre - ext, centre + ext));
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        int n = 0;
-        JVector c = centre;
-        foreach (var p in overlapCandidates)
-        {
-            if (!Accepts(p)) continue;
-            var s = (RigidBodyShape)p;
-            var r = s.RigidBody;
-            if (!NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, r.Orientation, c, r.Position)) continue;
-            var col = shapeOwners[s];
-            if (grow != null) grow.Add(col);
-            else if (results != null && n < results.Length) results[n] = col;
-            else if (results != null) break;
-            n++;
-        }
-        return n;
-    }
-
-    public bool CheckSphere(Vector3 centre, float radius, int layerMask, bool hitTriggers)
-    {
-        if (!(radius > 0f)) return false;
-        BeginQuery(layerMask, hitTriggers);
-        overlapCandidates.Clear();
-        var ext = new Vector3(radius);
-        world.DynamicTree.Query(overlapCandidates, new JBoundingBox(centre - ext, centre + ext));
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        JVector c = centre;
-        foreach (var p in overlapCandidates)
-        {
-            if (!Accepts(p)) continue;
-            var s = (RigidBodyShape)p;
-            if (NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, s.RigidBody.Orientation, c, s.RigidBody.Position)) return true;
-        }
-        return false;
-    }
-
     // ---- collision settings ----
 
     public void IgnoreCollision(Collider a, Collider b, bool ignore)
@@ -178,13 +108,21 @@ public sealed partial class PhysicsWorld
         filter.SetIgnored(a, b, ignore);
         if (!ignore) return;
         // An existing contact would outlive the new rule: drop it.
-        if (a.Owner is { } pa && b.Owner is { } pb)
+        if (a.Owner is { } pa && b.Owner is { } pb) DropContacts(pa.Rigid, pb.Rigid);
+    }
+
+    /// <summary>Removes a body's contacts (with one other body, or all), waking both sides.</summary>
+    void DropContacts(Jitter2.Dynamics.RigidBody body, Jitter2.Dynamics.RigidBody? other)
+    {
+        foreach (var arb in body.Contacts.ToArray())
         {
-            foreach (var arb in pa.Rigid.Contacts.ToArray())
-                if (arb.Body1 == pb.Rigid || arb.Body2 == pb.Rigid) world.Remove(arb);
-            pa.Rigid.SetActivationState(true);
-            pb.Rigid.SetActivationState(true);
+            if (other != null && arb.Body1 != other && arb.Body2 != other) continue;
+            arb.Body1.SetActivationState(true);
+            arb.Body2.SetActivationState(true);
+            if (arb.Body1.Tag is PhysicsObject a && arb.Body2.Tag is PhysicsObject b) EndContactsOf(a, b);
+            world.Remove(arb);
         }
+        body.SetActivationState(true);
     }
 
     public bool IsCollisionIgnored(Collider a, Collider b) => filter.IsIgnored(a, b);

@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         set { gravity = value; world.Gravity = value; }
     }
 
+    /// <summary>Rigid bodies in the world: one per scene object with colliders or a body.</summary>
     public int BodyCount => objects.Count;
 
     void CreateWorld()
@@ -90,6 +91,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (c.World != this || c.Owner is not { } po) return;
         EndOverlapsOf(c);
+        if (!c.IsTrigger) EndContactsOf(po);
         triggers.Remove(c);
         po.Colliders.Remove(c);
         if (po.Capsule == c) po.Capsule = null;
@@ -114,6 +116,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     internal void Detach(Body b)
     {
         if (b.Owner is not { } po || po.World != this) return;
+        EndContactsOf(po);
         b.KeepState(po.Rigid);
         po.Body = null;
         b.Owner = null;
@@ -132,7 +135,12 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (c.World != this) return;
         EndOverlapsOf(c);
-        if (c.IsTrigger) { if (!triggers.Contains(c)) triggers.Add(c); }
+        if (c.IsTrigger)
+        {
+            if (!triggers.Contains(c)) triggers.Add(c);
+            // Contacts made while it was solid would outlive the switch.
+            if (c.Owner is { } po) DropContacts(po.Rigid, null);
+        }
         else triggers.Remove(c);
         c.Owner?.Rigid.SetActivationState(true);
     }
@@ -154,8 +162,11 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     void Remove(PhysicsObject po)
     {
+        EndContactsOf(po);
         objects.Remove(po.Owner);
         moving.Remove(po);
+        movingDirty = true;
+        if (po.IsStatic) staticGrid.MarkDirty();
         ReleaseJointsOf(po.Rigid);
         if (po.Rigid.IsValid) world.Remove(po.Rigid);
     }
@@ -165,6 +176,8 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         var r = po.Rigid;
         var so = po.Owner;
+        movingDirty = true;
+        if (po.IsStatic) staticGrid.MarkDirty();
         foreach (var s in r.Shapes) shapeOwners.Remove(s);
         r.ClearShapes(MassInertiaUpdateMode.Preserve);
         po.Scale = so.LossyScale;
@@ -182,7 +195,7 @@ public sealed partial class PhysicsWorld : IEngineModule
             if (r.MotionType != MotionType.Static) { r.Velocity = Vector3.Zero; r.AngularVelocity = Vector3.Zero; }
             r.MotionType = motion;
         }
-        if (motion == MotionType.Static) moving.Remove(po);
+        if (motion == MotionType.Static) { moving.Remove(po); staticGrid.MarkDirty(); }
         else if (!moving.Contains(po)) moving.Add(po);
 
         r.Position = so.Position;
@@ -191,110 +204,6 @@ public sealed partial class PhysicsWorld : IEngineModule
         if (po.Body != null) po.Body.ApplyTo(r, restoreVelocity);
         else { r.AffectedByGravity = false; }
         r.SetActivationState(true);
-    }
-
-    // ---- the step ----
-
-    /// <summary>Objects moved by code since the last step: static ones teleport, kinematic ones travel there.</summary>
-    void PushTransforms(float dt)
-    {
-        foreach (var po in objects.Values)
-        {
-            if (po.SyncedVersion == po.Owner.TransformVersion || !po.IsStatic) continue;
-            if (!po.Owner.IsAlive) continue;
-            po.Moves = true;
-            Refresh(po);
-        }
-        for (int i = 0; i < moving.Count; i++)
-        {
-            var po = moving[i];
-            var so = po.Owner;
-            var r = po.Rigid;
-            bool changed = po.SyncedVersion != so.TransformVersion;
-            if (changed && so.LossyScale != po.Scale) Refresh(po);
-            switch (r.MotionType)
-            {
-                case MotionType.Dynamic:
-                    if (!changed) break;
-                    r.Position = so.Position;
-                    r.Orientation = so.Rotation;
-                    r.SetActivationState(true);
-                    po.SyncedVersion = so.TransformVersion;
-                    break;
-                case MotionType.Kinematic:
-                    DriveKinematic(po, changed, dt);
-                    break;
-            }
-        }
-    }
-
-    /// <summary>Kinematic bodies travel to their object's pose over the step, so they push what they meet.</summary>
-    static void DriveKinematic(PhysicsObject po, bool changed, float dt)
-    {
-        var r = po.Rigid;
-        if (!changed)
-        {
-            if (r.Velocity != Jitter2.LinearMath.JVector.Zero || r.AngularVelocity != Jitter2.LinearMath.JVector.Zero)
-            { r.Velocity = Vector3.Zero; r.AngularVelocity = Vector3.Zero; }
-            return;
-        }
-        var so = po.Owner;
-        Vector3 target = so.Position;
-        Quaternion rot = po.Capsule != null ? Quaternion.Identity : so.Rotation;
-        Vector3 delta = target - (Vector3)r.Position;
-        // Characters and long jumps are placed, not swept: a teleport must not fling what lies between.
-        if (po.Capsule != null || delta.LengthSquared() > 1f)
-        {
-            r.Position = target;
-            r.Orientation = rot;
-            r.Velocity = Vector3.Zero;
-            r.AngularVelocity = Vector3.Zero;
-        }
-        else
-        {
-            r.Velocity = delta / dt;
-            Quaternion dq = rot * Quaternion.Conjugate(r.Orientation);
-            if (dq.W < 0) dq = -dq;
-            float angle = 2f * MathF.Acos(Math.Clamp(dq.W, -1f, 1f));
-            var axis = new Vector3(dq.X, dq.Y, dq.Z);
-            r.AngularVelocity = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
-        }
-        r.SetActivationState(true);
-    }
-
-    /// <summary>Dynamic bodies write their pose back; kinematic ones land exactly on their target.</summary>
-    void PullTransforms()
-    {
-        for (int i = 0; i < moving.Count; i++)
-        {
-            var po = moving[i];
-            var so = po.Owner;
-            var r = po.Rigid;
-            if (r.MotionType == MotionType.Dynamic)
-            {
-                if (!r.IsActive) continue;
-                so.Position = r.Position;
-                so.Rotation = r.Orientation;
-            }
-            else if (po.SyncedVersion != so.TransformVersion)
-            {
-                r.Position = so.Position;
-                r.Orientation = po.Capsule != null ? Quaternion.Identity : so.Rotation;
-            }
-            po.SyncedVersion = so.TransformVersion;
-        }
-    }
-
-    void IEngineModule.StepWorld(float stepSeconds) => Step(stepSeconds);
-
-    /// <summary>One fixed step: push moved transforms, step Jitter2, write poses back.</summary>
-    public void Step(float stepSeconds)
-    {
-        PushTransforms(stepSeconds);
-        UpdateHinges();
-        float sub = stepSeconds / Substeps;
-        for (int i = 0; i < Substeps; i++) world.Step(sub, multiThread: false);
-        PullTransforms();
     }
 
     void IEngineModule.DispatchCallbacks() => DispatchCallbacks();
@@ -327,6 +236,8 @@ public sealed partial class PhysicsWorld : IEngineModule
         objects.Clear();
         moving.Clear();
         shapeOwners.Clear();
+        staticGrid.MarkDirty();
+        movingDirty = true;
         hinges.Clear();
         triggers.Clear();
         ClearCallbackState();
@@ -342,5 +253,4 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape, out collider!);
 
-    internal World RawWorld => world;
 }

@@ -50,6 +50,14 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_ray_that_starts_inside_a_collider_passes_out_of_it()
+    {
+        using var s = Corridor();
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 0, 5.5f), Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal("far", hit.SceneObject.Name);
+    }
+
+    [Fact]
     public void All_hits_come_nearest_first_into_the_callers_buffer()
     {
         using var s = Corridor();
@@ -79,6 +87,24 @@ public class QueryTests
 
         Assert.Equal(expected, found.Select(c => c.SceneObject.Name));
         Assert.Equal(expected.Length > 0, Engine.Physics.CheckSphere(centre, 0.5f, mask, hitTriggers));
+    }
+
+    [Fact]
+    public void Queries_see_bodies_and_characters_as_well_as_the_level()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var crate = s.Crate("crate", new Vector3(0, 0.25f, 4));
+        s.Character(new Vector3(3, 0, 4));
+        s.Steps(5);
+
+        Assert.True(Engine.Physics.SphereCast(new Vector3(0, 0.3f, 0), 0.2f, Vector3.UnitZ, out var swept, 10f));
+        Assert.Equal("crate", swept.SceneObject.Name);
+        Assert.Same(crate, swept.Body);
+        Assert.InRange(swept.Distance, 3.5f, 3.6f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(3, 1, 0), Vector3.UnitZ, out var ray, 10f));
+        Assert.Equal("player", ray.SceneObject.Name);
+        Assert.Equal(new[] { "crate" }, Engine.Physics.OverlapSphere(new Vector3(0, 0.6f, 4), 0.2f).Select(c => c.SceneObject.Name));
     }
 
     [Fact]
