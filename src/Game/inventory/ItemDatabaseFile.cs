@@ -24,7 +24,8 @@ public static class ItemDatabaseFile
         return Parse(text, Path.GetFileName(path));
     }
 
-    public static InventoryScriptable Parse(string text, string fileName)
+    /// <summary>Parses the text; <paramref name="requireRoomKeys"/> is off only for small databases made for tests and tools.</summary>
+    public static InventoryScriptable Parse(string text, string fileName, bool requireRoomKeys = true)
     {
         var db = new InventoryScriptable();
         var entryLines = new List<int>();
@@ -90,7 +91,7 @@ public static class ItemDatabaseFile
             }
         }
         if (entry != null && !sawId) throw new ItemDatabaseException($"{fileName} line {entryLines[^1]}: the item has no id.");
-        Validate(db, entryLines, fileName);
+        Validate(db, entryLines, fileName, requireRoomKeys);
         return db;
     }
 
@@ -134,7 +135,7 @@ public static class ItemDatabaseFile
         return with ? c : throw fail("a combine needs \"with N\".");
     }
 
-    static void Validate(InventoryScriptable db, List<int> lines, string fileName)
+    static void Validate(InventoryScriptable db, List<int> lines, string fileName, bool requireRoomKeys)
     {
         var items = db.ItemDatabase;
         for (int i = 0; i < items.Count; i++)
@@ -153,6 +154,7 @@ public static class ItemDatabaseFile
                 Check(RoomKeyIds.ByRoom.TryGetValue(e.keyRoom, out var id) ? id == i : i is 11 or 12,
                     $"the key of room \"{e.keyRoom}\" must be item {(RoomKeyIds.ByRoom.TryGetValue(e.keyRoom, out var want) ? want : -1)}.");
         }
+        if (!requireRoomKeys) return;
         foreach (var (room, id) in RoomKeyIds.ByRoom)
         {
             if (id >= items.Count || items[id].keyRoom != room)
