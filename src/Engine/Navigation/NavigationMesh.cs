@@ -137,10 +137,19 @@ public sealed partial class NavigationMesh
         int cx = Math.Clamp((int)MathF.Floor((p.X - bucketOriginX) / BucketSize), 0, bucketsX - 1);
         int cz = Math.Clamp((int)MathF.Floor((p.Z - bucketOriginZ) / BucketSize), 0, bucketsZ - 1);
         int maxRing = Math.Max(bucketsX, bucketsZ);
+        // How far outside the bucket grid the point is: every ring's distance bound starts from there.
+        float ox = Math.Max(0f, Math.Max(bucketOriginX - p.X, p.X - (bucketOriginX + bucketsX * BucketSize)));
+        float oz = Math.Max(0f, Math.Max(bucketOriginZ - p.Z, p.Z - (bucketOriginZ + bucketsZ * BucketSize)));
+        float outside = ox * ox + oz * oz;
+        // ...and how far the point is from the sides of its own bucket, the first ring's bound.
+        float inX = Math.Clamp(p.X - (bucketOriginX + cx * BucketSize), 0f, BucketSize);
+        float inZ = Math.Clamp(p.Z - (bucketOriginZ + cz * BucketSize), 0f, BucketSize);
+        float margin = Math.Min(Math.Min(inX, BucketSize - inX), Math.Min(inZ, BucketSize - inZ));
         for (int ring = 0; ring <= maxRing; ring++)
         {
-            float reach = (ring - 1) * BucketSize;
-            if (reach > maxDistance || reach > bestDistance) break;
+            float step = ring == 0 ? 0f : (ring - 1) * BucketSize + margin;
+            float reach = MathF.Sqrt(outside + step * step);
+            if (ring > 0 && (reach > maxDistance || reach > bestDistance)) break;
             for (int z = cz - ring; z <= cz + ring; z++)
             {
                 if (z < 0 || z >= bucketsZ) continue;

@@ -57,6 +57,7 @@ public class NavigationMeshTests
 
         Assert.Equal(PathStatus.Partial, path.Status);
         Assert.True(path.End.X <= 5f && path.End.X > 4.5f, $"ended at {path.End}");
+        Assert.True(gap.LastSearchExplored < 10, $"searched {gap.LastSearchExplored} polygons for a target it cannot reach");
     }
 
     [Theory]

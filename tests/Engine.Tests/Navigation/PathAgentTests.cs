@@ -63,8 +63,10 @@ public class PathAgentTests
         Assert.Equal(90f, agent.SceneObject.EulerAngles.Y, 0.5f);
     }
 
-    [Fact]
-    public void Carving_obstacle_in_the_doorway_blocks_the_way_and_removing_it_reopens_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Carving_obstacle_in_the_doorway_blocks_the_way_and_removing_it_reopens_it(bool destroy)
     {
         var runtime = NavLevels.RuntimeWith(NavLevels.Bake(NavLevels.TwoRooms()));
         PathObstacle door;
@@ -83,8 +85,10 @@ public class PathAgentTests
         StepUntil(runtime, () => agent.RemainingDistance < 1e-3f);
         Assert.True(agent.SceneObject.Position.X < 10f, "the agent waits on its side of the closed door");
 
-        door.SceneObject.Destroy();
+        if (destroy) door.SceneObject.Destroy();
+        else door.Carving = false;
         runtime.Step(2, Dt);
+        Assert.False(door.IsCarving);
         Assert.Equal(PathStatus.Complete, agent.PathStatus);
         StepUntil(runtime, () => agent.RemainingDistance < 1e-3f && agent.Velocity == Vector3.Zero);
         Assert.Equal(17f, agent.SceneObject.Position.X, 0.01f);
