@@ -133,10 +133,9 @@ public sealed partial class NavigationMesh
 
             float cost = filter.GetAreaCost(polys[p].Area);
             var at = entry[p];
-            ref readonly var poly = ref polys[p];
-            for (int e = poly.FirstEdge; e < poly.FirstEdge + poly.EdgeCount; e++)
+            for (int e = edgeStart[p]; e < edgeStart[p + 1]; e++)
             {
-                int to = edges[e].To;
+                int to = edgeTo[e];
                 if (blocked[to] > 0 || !filter.Allows(polys[to].Area)) continue;
                 var mid = to == goal ? ClosestOnSegment(edges[e].Left, edges[e].Right, goalPoint) : edges[e].Mid;
                 float g = gCost[p] + Vector3.Distance(at, mid) * cost;
@@ -248,8 +247,7 @@ public sealed partial class NavigationMesh
             {
                 int p = flood[--count];
                 componentPolys[listed++] = p;
-                ref readonly var poly = ref polys[p];
-                for (int e = poly.FirstEdge; e < poly.FirstEdge + poly.EdgeCount; e++) Visit(edges[e].To);
+                for (int e = edgeStart[p]; e < edgeStart[p + 1]; e++) Visit(edgeTo[e]);
                 for (int hi = polyLinkHead[p]; hi >= 0; hi = halves[hi].Next)
                     if (links[halves[hi].Link].Active) Visit(halves[hi].To);
             }
@@ -267,9 +265,8 @@ public sealed partial class NavigationMesh
         for (int p = 0; p < polys.Length; p++)
         {
             if (componentOf[p] >= 0) continue;
-            ref readonly var poly = ref polys[p];
-            for (int e = poly.FirstEdge; e < poly.FirstEdge + poly.EdgeCount; e++)
-                if (componentOf[edges[e].To] >= 0 && blocked[edges[e].To] == 0) { componentOf[p] = componentOf[edges[e].To]; break; }
+            for (int e = edgeStart[p]; e < edgeStart[p + 1]; e++)
+                if (componentOf[edgeTo[e]] >= 0 && blocked[edgeTo[e]] == 0) { componentOf[p] = componentOf[edgeTo[e]]; break; }
         }
     }
 }

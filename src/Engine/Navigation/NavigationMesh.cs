@@ -40,6 +40,9 @@ public sealed partial class NavigationMesh
 
     readonly Poly[] polys;
     readonly Edge[] edges;
+    // The graph alone, packed small for floods and searches: polygon p's neighbours are edgeTo[edgeStart[p]..edgeStart[p + 1]).
+    readonly int[] edgeStart;
+    readonly int[] edgeTo;
     readonly int[] blocked;
     readonly float bucketOriginX, bucketOriginZ;
     readonly int bucketsX, bucketsZ;
@@ -53,11 +56,15 @@ public sealed partial class NavigationMesh
         Settings = settings;
         this.polys = polys;
         this.edges = edges;
+        edgeTo = edges.Select(e => e.To).ToArray();
+        edgeStart = new int[polys.Length + 1];
+        for (int i = 0; i < polys.Length; i++) edgeStart[i + 1] = polys[i].FirstEdge + polys[i].EdgeCount;
         blocked = new int[polys.Length];
         visitStamp = new int[polys.Length];
         polyLinkHead = Enumerable.Repeat(-1, polys.Length).ToArray();
         (bucketOriginX, bucketOriginZ, bucketsX, bucketsZ, bucketStart, bucketPolys) = BuildBuckets(polys);
         InitSearch();
+        EnsureLandmarks();
     }
 
     /// <summary>Bakes a mesh from floors, ramps, solids and split zones for one agent size.</summary>
