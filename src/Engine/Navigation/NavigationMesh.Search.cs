@@ -64,6 +64,7 @@ public sealed partial class NavigationMesh
     {
         filter ??= PathFilter.Default;
         path.Clear();
+        if (!float.IsFinite(to.X + to.Y + to.Z)) return path.Status = PathStatus.Invalid;
         var st = Settings;
         int start = FindNearest(from, Math.Max(2f, st.AgentHeight), filter.AreaMask, -1, allowBlocked: true, out var startPoint, out _);
         if (start < 0) return path.Status = PathStatus.Invalid;

@@ -138,7 +138,7 @@ public sealed partial class NavigationMesh
     {
         best = p;
         bestDistance = float.PositiveInfinity;
-        if (polys.Length == 0) return -1;
+        if (polys.Length == 0 || !float.IsFinite(p.X + p.Y + p.Z)) return -1;
         int bestPoly = -1;
         int s = NextStamp();
         int cx = Math.Clamp((int)MathF.Floor((p.X - bucketOriginX) / BucketSize), 0, bucketsX - 1);

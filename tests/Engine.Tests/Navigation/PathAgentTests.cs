@@ -239,6 +239,36 @@ public class PathAgentTests
     }
 
     [Fact]
+    public void Agent_moved_by_other_code_walks_on_from_where_it_was_put()
+    {
+        var runtime = NavLevels.RuntimeWith(NavLevels.Bake(NavLevels.TwoRooms()));
+        var agent = NavLevels.Agent(runtime, new Vector3(2, 0, 2));
+        agent.SetDestination(new Vector3(8, 0, 8));
+        runtime.Step(10, Dt);
+
+        agent.SceneObject.Position = new Vector3(7, 0, 2);
+        runtime.Step(Dt);
+        Assert.True(Vector3.Distance(agent.Corners[0], new Vector3(7, 0, 2)) < 0.1f, "the path starts again where the object was put");
+        StepUntil(runtime, () => agent.RemainingDistance < 1e-3f && agent.Velocity == Vector3.Zero);
+        Assert.True(Vector3.Distance(agent.SceneObject.Position, new Vector3(8, 0, 8)) < 0.01f);
+    }
+
+    [Fact]
+    public void Without_position_updates_the_agent_moves_only_its_simulated_position()
+    {
+        var runtime = NavLevels.RuntimeWith(NavLevels.Bake(NavLevels.TwoRooms()));
+        var agent = NavLevels.Agent(runtime, new Vector3(2, 0, 5));
+        agent.UpdatePosition = false;
+        agent.SetDestination(new Vector3(8, 0, 5));
+        runtime.Step(25, Dt);
+
+        Assert.Equal(new Vector3(2, 0, 5), agent.SceneObject.Position);
+        Assert.True(agent.NextPosition.X > 2.5f);
+        agent.NextPosition = new Vector3(3, 0, 5);
+        Assert.Equal(new Vector3(3, 0, 5), agent.NextPosition);
+    }
+
+    [Fact]
     public void Module_drops_the_mesh_when_the_scene_unloads()
     {
         var runtime = NavLevels.RuntimeWith(NavLevels.Bake(NavLevels.TwoRooms()));
