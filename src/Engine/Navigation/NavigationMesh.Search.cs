@@ -83,6 +83,7 @@ public sealed partial class NavigationMesh
         return path.Status = reached && onTarget ? PathStatus.Complete : PathStatus.Partial;
     }
 
+    /// <summary>Nearest open point of one region: a small region is read polygon by polygon, a large one by rings.</summary>
     int FindNearestInComponent(Vector3 p, int areaMask, int component, out Vector3 best)
     {
         if (component < 0 || componentStart[component + 1] - componentStart[component] > SmallComponent)
