@@ -54,7 +54,7 @@ public sealed class InteractManager : Component, IInteractionRay
     protected override void Frame()
     {
         inventory = scripts?.bl_Inventory ?? gameManager?.inventoryScript;
-        if (scripts?.m_InputController?.GetComponent<IKeyBindings>() is { } keys && keys.HasInputs())
+        if (scripts?.m_InputController is { } keys && keys.HasInputs())
         {
             UseKey = keys.GetInput("Use");
             PickupKey = keys.GetInput("Pickup");
