@@ -200,7 +200,8 @@ public static class JsonManager
         {
             var raw = File.ReadAllText(path).TrimStart('\uFEFF');
             var json = raw.TrimStart().StartsWith('{') ? raw : DecryptString(raw);
-            Json(json);
+            using (var doc = JsonDocument.Parse(json))
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The save is not a JSON object.");
             return json;
         }
         catch (FileNotFoundException)
