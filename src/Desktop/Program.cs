@@ -28,7 +28,9 @@ public static class Program
         TouchNames.ApplyDefaults(runtime.Touch);
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
-        return HeadlessLoop.Run(runtime, options.Frames);
+        int code = HeadlessLoop.Run(runtime, options.Frames);
+        Lumenfold.Configuration.ConfigManager.Flush();
+        return code;
     }
 
     static void StartScene(Runtime runtime, string? scene)
