@@ -165,6 +165,9 @@ public static class JsonManager
     public static bool DeserializeData(FilePath filePath, string filename) =>
         Read(Path.Combine(GetFilePath(filePath) ?? CurrentFolder(), FileNameOf(filename)));
 
+    /// <summary>Reads the file an open stream names (the stream itself is left to its owner).</summary>
+    public static bool DeserializeData(FileStream stream) => Read(stream.Name);
+
     /// <summary>Reads the backup the last good write left beside the file.</summary>
     public static bool DeserializeBackup(string filename) => Read(CheckFilename(filename) + ".bak");
 
@@ -200,7 +203,8 @@ public static class JsonManager
         {
             var raw = File.ReadAllText(path).TrimStart('\uFEFF');
             var json = raw.TrimStart().StartsWith('{') ? raw : DecryptString(raw);
-            Json(json);
+            using (var doc = JsonDocument.Parse(json))
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The save is not a JSON object.");
             return json;
         }
         catch (FileNotFoundException)
