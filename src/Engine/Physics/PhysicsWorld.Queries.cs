@@ -75,6 +75,12 @@ public sealed partial class PhysicsWorld
     {
         EnsureGrid();
         staticGrid.Overlapping(min, max, ref visitor);
+        VisitMoving(min, max, ref visitor);
+    }
+
+    /// <summary>Every moving collider whose box meets the given box.</summary>
+    void VisitMoving<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IRayVisitor
+    {
         EnsureMovingBounds();
         var (qMin, qMax) = RaySlab.Box(min, max);
         for (int i = 0; i < movingCount; i++)
