@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     void UpdateTriggers()
     {
+        BeginQuery(Layers.AllMask, hitTriggers: false);   // triggers never pair with triggers
         now.Clear();
         nowSet.Clear();
         for (int i = 0; i < triggers.Count; i++)
