@@ -17,8 +17,9 @@ public sealed partial class PhysicsWorld
     int queryCount;
 
     // Static colliders live in a grid; moving ones in a flat array copied after each step.
-    readonly StaticRayGrid staticGrid = new();
-    readonly List<Collider> staticScratch = new();
+    // Static triggers have a grid of their own, so the many queries that skip triggers never meet them.
+    readonly StaticRayGrid staticGrid = new(), triggerGrid = new();
+    readonly List<Collider> staticScratch = new(), triggerScratch = new();
     Collider[] movingColliders = Array.Empty<Collider>();
     (Vector128<float> Min, Vector128<float> Max)[] movingBoxes = Array.Empty<(Vector128<float>, Vector128<float>)>();
     int movingCount;
@@ -42,12 +43,15 @@ public sealed partial class PhysicsWorld
     {
         if (!staticGrid.Dirty) return;
         staticScratch.Clear();
+        triggerScratch.Clear();
         foreach (var po in objects.Values)
             if (po.IsStatic)
                 foreach (var c in po.Colliders)
-                    if (c.Shape != null) staticScratch.Add(c);
+                    if (c.Shape != null) (c.IsTrigger ? triggerScratch : staticScratch).Add(c);
         staticGrid.Rebuild(staticScratch);
+        triggerGrid.Rebuild(triggerScratch);
         staticScratch.Clear();
+        triggerScratch.Clear();
     }
 
     void EnsureMovingBounds()
@@ -75,6 +79,13 @@ public sealed partial class PhysicsWorld
     {
         EnsureGrid();
         staticGrid.Overlapping(min, max, ref visitor);
+        if (queryTriggers) triggerGrid.Overlapping(min, max, ref visitor);
+        VisitMoving(min, max, ref visitor);
+    }
+
+    /// <summary>Every moving collider whose box meets the given box.</summary>
+    void VisitMoving<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IRayVisitor
+    {
         EnsureMovingBounds();
         var (qMin, qMax) = RaySlab.Box(min, max);
         for (int i = 0; i < movingCount; i++)

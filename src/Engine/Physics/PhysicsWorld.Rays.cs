@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     {
         EnsureGrid();
         staticGrid.Cast(origin, dir, maxDistance, ref visitor);
+        if (queryTriggers) triggerGrid.Cast(origin, dir, maxDistance, ref visitor);
         EnsureMovingBounds();
         float best = maxDistance;
         var ray = new RaySlab(origin, dir);

@@ -135,6 +135,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (c.World != this) return;
         EndOverlapsOf(c);
+        if (c.Owner is { IsStatic: true }) staticGrid.MarkDirty();
         if (c.IsTrigger)
         {
             if (!triggers.Contains(c)) triggers.Add(c);
