@@ -8,7 +8,7 @@ namespace Afterhours.Benchmarks;
 /// Path queries, door carving and the bake on a school-sized level: 80 × 50 m, two floors of twenty
 /// classrooms each off a central corridor, stairs at both ends, desks and chairs in every room.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn, MaxColumn]
 public class NavigationBenchmark
 {
     public enum Query
@@ -144,7 +144,7 @@ public class NavigationBenchmark
 }
 
 /// <summary>A door's carve on and off, the first query after it, and the bake, on the same level.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn, MaxColumn]
 public class NavigationCarveBenchmark
 {
     List<NavBox> boxes = null!;

@@ -4,7 +4,7 @@ namespace Afterhours.Engine;
 
 public sealed partial class NavigationMesh
 {
-    const int MaxLandmarks = 64;
+    const int MaxLandmarks = 32;
     const int ActiveLandmarks = 4;
 
     // Distance over the mesh from each landmark to every polygon's centre, polygon-major so one polygon's row is one read.
