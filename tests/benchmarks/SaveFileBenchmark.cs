@@ -43,7 +43,7 @@ public class SaveFileBenchmark
     public int RenderInMemory()
     {
         runtime.MakeCurrent();
-        return JsonManager.RenderFileText().Length;
+        return JsonManager.RenderFileBytes().Length;
     }
 
     [Benchmark]

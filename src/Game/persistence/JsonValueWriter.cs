@@ -32,11 +32,14 @@ public static class JsonValueWriter
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static string Render(IEnumerable<KeyValuePair<string, object?>> table)
+    public static string Render(IEnumerable<KeyValuePair<string, object?>> table) => Encoding.UTF8.GetString(RenderUtf8(table).Span);
+
+    /// <summary>The table as UTF-8 JSON without a byte-order mark; an empty table is "{}".</summary>
+    public static ReadOnlyMemory<byte> RenderUtf8(IEnumerable<KeyValuePair<string, object?>> table)
     {
-        var buffer = new ArrayBufferWriter<byte>(16 * 1024);
+        var buffer = new ArrayBufferWriter<byte>(64 * 1024);
         using (var w = new Utf8JsonWriter(buffer, writerOptions)) WriteTable(w, table);
-        return buffer.WrittenCount == 2 ? "{}" : Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenMemory;
     }
 
     static void WriteTable(Utf8JsonWriter w, IEnumerable<KeyValuePair<string, object?>> table)
