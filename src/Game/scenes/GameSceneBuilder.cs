@@ -17,6 +17,8 @@ public static class GameSceneBuilder
         gameManagerObject.AddComponent<ConfigHandler>();
         var input = gameManagerObject.AddComponent<InputController>();
         input.inputMapper = InputScriptable.CreateDefault();
-        PlayerTemplate.Build(scene, gameManager, input);
+        gameManager.inputManager = input;
+        gameManager.Player = PlayerTemplate.Build(scene, gameManager, input);
+        HudBuilder.Build(scene, gameManager);
     }
 }
