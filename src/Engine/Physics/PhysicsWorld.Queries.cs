@@ -12,23 +12,22 @@ public sealed partial class PhysicsWorld
     // The query in progress; the visitors read these, so queries allocate nothing.
     int queryMask;
     bool queryTriggers;
-    Collider? queryIgnore;
     RaycastHit[]? queryResults;
     int queryCount;
 
     // Static colliders live in a grid; moving ones in a flat array copied after each step.
-    readonly StaticRayGrid staticGrid = new();
-    readonly List<Collider> staticScratch = new();
+    // Static triggers have a grid of their own, so the many queries that skip triggers never meet them.
+    readonly StaticRayGrid staticGrid = new(), triggerGrid = new();
+    readonly List<Collider> staticScratch = new(), triggerScratch = new();
     Collider[] movingColliders = Array.Empty<Collider>();
     (Vector128<float> Min, Vector128<float> Max)[] movingBoxes = Array.Empty<(Vector128<float>, Vector128<float>)>();
     int movingCount;
     bool movingDirty = true;
 
-    void BeginQuery(int mask, bool hitTriggers, Collider? ignore = null, RaycastHit[]? results = null)
+    void BeginQuery(int mask, bool hitTriggers, RaycastHit[]? results = null)
     {
         queryMask = mask;
         queryTriggers = hitTriggers;
-        queryIgnore = ignore;
         queryResults = results;
         queryCount = 0;
     }
@@ -36,18 +35,21 @@ public sealed partial class PhysicsWorld
     static bool Limited(float maxDistance) => float.IsFinite(maxDistance);
 
     bool Accepts(Collider c) =>
-        c != queryIgnore && (queryTriggers || !c.IsTrigger) && Layers.Contains(queryMask, c.SceneObject.Layer);
+        (queryTriggers || !c.IsTrigger) && Layers.Contains(queryMask, c.SceneObject.Layer);
 
     void EnsureGrid()
     {
         if (!staticGrid.Dirty) return;
         staticScratch.Clear();
+        triggerScratch.Clear();
         foreach (var po in objects.Values)
             if (po.IsStatic)
                 foreach (var c in po.Colliders)
-                    if (c.Shape != null) staticScratch.Add(c);
+                    if (c.Shape != null) (c.IsTrigger ? triggerScratch : staticScratch).Add(c);
         staticGrid.Rebuild(staticScratch);
+        triggerGrid.Rebuild(triggerScratch);
         staticScratch.Clear();
+        triggerScratch.Clear();
     }
 
     void EnsureMovingBounds()
@@ -75,6 +77,13 @@ public sealed partial class PhysicsWorld
     {
         EnsureGrid();
         staticGrid.Overlapping(min, max, ref visitor);
+        if (queryTriggers) triggerGrid.Overlapping(min, max, ref visitor);
+        VisitMoving(min, max, ref visitor);
+    }
+
+    /// <summary>Every moving collider whose box meets the given box.</summary>
+    void VisitMoving<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IRayVisitor
+    {
         EnsureMovingBounds();
         var (qMin, qMax) = RaySlab.Box(min, max);
         for (int i = 0; i < movingCount; i++)

@@ -20,7 +20,17 @@ public sealed partial class PhysicsWorld
         BeginQuery(layerMask, hitTriggers);
         var v = new SphereSweep { World = this, Origin = origin, Direction = dir, Radius = radius, Max = Limited(maxDistance) ? maxDistance : 1e4f, Nearest = true };
         v.Best = v.Max;
+        sweepCandidates.Clear();
         Sweep(ref v);
+        // Exact sweeps are dear: try the candidates in the order the sphere reaches their boxes.
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sweepCandidates);
+        list.Sort(static (a, b) => a.Enter.CompareTo(b.Enter));
+        foreach (var (enter, c) in list)
+        {
+            if (v.Hit != null && enter > v.Best) break;
+            v.Exact(c);
+        }
+        sweepCandidates.Clear();
         if (v.Hit == null) return false;
         hit = new RaycastHit(v.Hit, v.Point, v.Normal, v.Best);
         return true;
@@ -44,6 +54,8 @@ public sealed partial class PhysicsWorld
         VisitBox(Vector3.Min(v.Origin, end) - r, Vector3.Max(v.Origin, end) + r, ref v);
     }
 
+    readonly List<(float Enter, Collider Collider)> sweepCandidates = new();
+
     struct SphereSweep : IRayVisitor
     {
         public PhysicsWorld World;
@@ -52,24 +64,32 @@ public sealed partial class PhysicsWorld
         public bool Nearest;
         public Collider? Hit;
 
+        public float VisitBoxHit(Collider c, float distance, Vector3 normal) => Visit(c);
+
         public float Visit(Collider c)
         {
             if (!World.Accepts(c) || c.Shape is not { } s) return Best;
-            var body = s.RigidBody;
             // The sphere's path against the box grown by its radius: most candidates end here.
             var box = s.WorldBoundingBox;
             var grow = new Vector3(Radius);
-            var (bMin, bMax) = RaySlab.Box((Vector3)box.Min - grow, (Vector3)box.Max + grow);
-            if (!new RaySlab(Origin, Direction).Hits(bMin, bMax, Nearest ? Best : Max)) return Best;
+            if (!StaticRayGrid.Clip(Origin, Direction, (Vector3)box.Min - grow, (Vector3)box.Max + grow, Max, out float enter, out _)) return Best;
+            if (Nearest) World.sweepCandidates.Add((enter, c));
+            else Exact(c);
+            return Best;
+        }
+
+        public void Exact(Collider c)
+        {
+            var s = c.Shape!;
+            var body = s.RigidBody;
             var sphere = SupportPrimitives.CreateSphere(Radius);
             if (!NarrowPhase.Sweep(sphere, s, JQuaternion.Identity, body.Orientation, Origin, body.Position,
-                    Direction, JVector.Zero, out _, out _, out var n, out float lambda)) return Best;
-            if (!(lambda > 1e-5f) || lambda > (Nearest ? Best : Max)) return Best;
+                    Direction, JVector.Zero, out _, out _, out var n, out float lambda)) return;
+            if (!(lambda > 1e-5f) || lambda > (Nearest ? Best : Max)) return;
             var normal = -MathEx.NormalizedOrZero(n);      // Jitter2's normal runs from the sphere to the target
             var point = Origin + Direction * lambda - normal * Radius;
-            if (!Nearest) { World.Keep(new RaycastHit(c, point, normal, lambda)); return Best; }
+            if (!Nearest) { World.Keep(new RaycastHit(c, point, normal, lambda)); return; }
             if (Hit == null || lambda < Best) { Hit = c; Best = lambda; Point = point; Normal = normal; }
-            return Best;
         }
     }
 
@@ -103,6 +123,8 @@ public sealed partial class PhysicsWorld
         public List<Collider>? List;
         public bool StopAtFirst;
         public int Count;
+
+        public float VisitBoxHit(Collider c, float distance, Vector3 normal) => Visit(c);
 
         public float Visit(Collider c)
         {

@@ -136,7 +136,11 @@ public sealed partial class DUSK_GameManager : Component
         else isPressed = false;
 
         if (!isPressed) return;
-        if (Hud.IsShown(TabButtonPanel))
+        // The inventory key opens and closes the inventory panel.
+        bool open = !Hud.IsShown(TabButtonPanel);
+        Hud.Show(TabButtonPanel, open);
+        if (inventoryScript != null) inventoryScript.panelShown = open;
+        if (open)
         {
             Hud.Show(Crosshair, false);
             HideSprites(hideType.Interact);

@@ -23,7 +23,7 @@ public sealed partial class Inventory
 
     protected override void Frame()
     {
-        if (switcher == null) FindSwitcher();
+        if (switcher == null && !switcherSearched) FindSwitcher();
         selectedSwitcherID = switcher?.currentItem ?? -1;
         if (!panelShown)
         {
@@ -34,8 +34,11 @@ public sealed partial class Inventory
         if (SelectedSlot is { } slot && !IsCombining) UpdateButtons(slot.itemData!.item);
     }
 
+    bool switcherSearched;
+
     void FindSwitcher()
     {
+        switcherSearched = true;
         var scripts = Scene.FindComponent<ScriptManager>();
         switcher = (object?)scripts?.bl_ItemSwitcher as IInventorySwitcher;
     }

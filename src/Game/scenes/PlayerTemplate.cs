@@ -34,7 +34,7 @@ public static class PlayerTemplate
         var scripts = head.AddComponent<ScriptManager>();
         scripts.m_GameManager = gameManager;
         scripts.m_InputController = input;
-        head.AddComponent<InteractManager>();
+        head.AddComponent<InteractManager>().InteractLayer = GameLayers.InteractName;
         AddLean(head).WeaponCamera = armsView;
         AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
