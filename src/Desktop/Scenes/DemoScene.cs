@@ -45,6 +45,16 @@ static class DemoScene
 
     public static void BuildClassroomView(Scene scene) => Build(scene, new Vector3(-2.7f, 1.62f, 11.3f), -128f, 9f);
 
+    public static void BuildSparksView(Scene scene) => Build(scene, new Vector3(-0.9f, 1.62f, 10.2f), 22f, -6f);
+
+    /// <summary>The corridor as seen by someone badly hurt: blood at the edges, colour fringes, a red tint.</summary>
+    public static void BuildHurtView(Scene scene)
+    {
+        Build(scene, new Vector3(0.35f, 1.62f, -1.2f), -5f, 7f);
+        var fx = scene.FindComponent<PostProcessing>()!;
+        (fx.BloodAmount, fx.Distortion, fx.ChromaticAberration, fx.Vignette, fx.Tint) = (0.65f, 0.4f, 0.7f, 0.7f, new Color(1f, 0.8f, 0.78f));
+    }
+
     static void Build(Scene scene, Vector3 eye, float yaw, float pitch)
     {
         var p = new Palette();

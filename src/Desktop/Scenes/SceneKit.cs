@@ -31,13 +31,13 @@ static class SceneKit
     }
 
     /// <summary>The player's eye: a main camera with a flashlight in the right hand.</summary>
-    public static Camera Eye(Scene scene, Vector3 at, float yaw, float pitch)
+    public static Camera Eye(Scene scene, Vector3 at, float yaw, float pitch, bool screenEffects = true)
     {
         var o = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag, Position = at, EulerAngles = new Vector3(pitch, yaw, 0) };
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = 62f;
         cam.FarClip = 60f;
-        o.AddComponent<PostProcessing>().Vignette = 0.45f;
+        if (screenEffects) o.AddComponent<PostProcessing>().Vignette = 0.45f;
         var hand = new SceneObject(scene, "Flashlight", o) { LocalPosition = new Vector3(0.22f, -0.22f, 0.1f), LocalEulerAngles = new Vector3(4f, -3f, 0f) };
         var torch = hand.AddComponent<Light>();
         (torch.Type, torch.Color, torch.Intensity, torch.Range, torch.SpotAngle) = (LightType.Spot, new Color(1f, 0.93f, 0.8f), 2.2f, 16f, 44f);

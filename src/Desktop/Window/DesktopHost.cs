@@ -40,7 +40,14 @@ public static class DesktopHost
         int monitor = GetCurrentMonitor();
         screen.ReportMonitor(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
 
-        var renderer = new RaylibRenderer();
+        RaylibRenderer renderer;
+        try { renderer = new RaylibRenderer(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"The renderer could not start: {e.Message}");
+            CloseWindow();
+            return null;
+        }
         renderer.ScreenshotSaved += (path, ok) =>
             Console.WriteLine(ok ? $"Screenshot saved to {path}." : $"The screenshot could not be saved to {path}.");
         runtime.Renderer = renderer;
