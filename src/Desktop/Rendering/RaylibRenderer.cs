@@ -71,7 +71,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             extraCalls += DrawView(cam, scene, renderers, texts, emitters, first: true);
             EndTextureMode();
         }
-        foreach (var r in renderers) if (r.SharedMaterial.MainTexture is RenderTexture mt) usedTargets.Add(mt);
+        foreach (var r in renderers)
+            for (int slot = 0; slot < r.MaterialCount; slot++)
+                if (r.GetMaterial(slot).MainTexture is RenderTexture mt) usedTargets.Add(mt);
         targets.Keep(usedTargets);
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
