@@ -71,28 +71,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             extraCalls += DrawView(cam, scene, renderers, texts, emitters, first: true);
             EndTextureMode();
         }
-        foreach (var r in renderers) if (r.SharedMaterial.MainTexture is RenderTexture mt) usedTargets.Add(mt);
+        foreach (var r in renderers)
+            for (int slot = 0; slot < r.MaterialCount; slot++)
+                if (r.GetMaterial(slot).MainTexture is RenderTexture mt) usedTargets.Add(mt);
         targets.Keep(usedTargets);
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
-        var view = post.Target(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale)));
-        BeginTextureMode(view);
+        PostProcessing? fx = null;
+        if (quality.PostEffects)
+            foreach (var cam in cameras)
+                if (cam.TargetTexture == null && cam.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true } p) { fx = p; break; }
+
+        // Without screen effects at full resolution the view goes straight to the window: a full-screen copy saved.
+        bool direct = fx == null && scale >= 0.999f;
+        if (direct) BeginDrawing();
+        else BeginTextureMode(post.Target(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale))));
         ClearBackground(Raylib_cs.Color.Black);
         bool firstScreen = true;
-        PostProcessing? fx = null;
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture != null) continue;
             extraCalls += DrawView(cam, scene, renderers, texts, emitters, firstScreen);
             firstScreen = false;
-            fx ??= quality.PostEffects ? cam.GetComponent<PostProcessing>() : null;
         }
-        EndTextureMode();
-
-        BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
-        post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime);
-        extraCalls++;
+        if (!direct)
+        {
+            EndTextureMode();
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime);
+            extraCalls++;
+        }
         ui.Draw(runtime.Ui, screenW, screenH);
         DrawCalls = drawer.DrawCalls + extraCalls;
         if (screenshotPath != null) SaveScreenshot();
@@ -123,9 +132,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (d < reach) visibleChunks.Add((d, chunk));
         }
         visibleChunks.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();  // opaque: no frame-buffer reads
         foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, Matrix4x4.Identity);
         dynamics.Collect(renderers, cam, reach);
         dynamics.DrawOpaque(drawer);
+        Rlgl.EnableColorBlend();
         worldTexts.Draw(texts, cam, drawer);
         Rlgl.DrawRenderBatchActive();
         foreach (var chunk in statics.Chunks)

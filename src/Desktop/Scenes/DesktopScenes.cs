@@ -7,6 +7,8 @@ public static class DesktopScenes
 {
     public const string Demo = "Demo";
     public const string DemoClassroom = "DemoClassroom";
+    public const string DemoSparks = "DemoSparks";
+    public const string DemoHurt = "DemoHurt";
     public const string Stress = "Stress";
     public const string PlayerWalk = "PlayerWalk", PlayerWalkCrouched = "PlayerWalkCrouched", PlayerWalkProne = "PlayerWalkProne";
 
@@ -14,6 +16,8 @@ public static class DesktopScenes
     {
         catalog.Register(Demo, DemoScene.BuildCorridorView);
         catalog.Register(DemoClassroom, DemoScene.BuildClassroomView);
+        catalog.Register(DemoSparks, DemoScene.BuildSparksView);
+        catalog.Register(DemoHurt, DemoScene.BuildHurtView);
         catalog.Register(Stress, StressScene.Build);
         catalog.Register(PlayerWalk, PlayerCorridor.BuildStanding);
         catalog.Register(PlayerWalkCrouched, PlayerCorridor.BuildCrouched);
