@@ -32,7 +32,6 @@ public sealed class MouseLook : Component, IMouseLook
     public Quaternion originalRotation, playerOriginalRotation;
 
     string? rejectedSensitivity;
-    bool? looking;
 
     SceneObject Pivot => pivot ?? SceneObject;
 
@@ -50,9 +49,7 @@ public sealed class MouseLook : Component, IMouseLook
 
     protected override void Frame()
     {
-        bool free = playerController is { controllable: true } pc && !pc.IsDead() && DUSK_GameManager.instance is not { isPaused: true };
-        HoldPointer(free);
-        if (!free) return;
+        if (playerController is not { controllable: true } pc || pc.IsDead() || DUSK_GameManager.instance is { isPaused: true }) return;
         ReadSensitivity();
         float fov = referenceCamera?.FieldOfView ?? DefaultFieldOfView;
         float mx = TouchControls.GetAxis(TouchNames.MouseX), my = TouchControls.GetAxis(TouchNames.MouseY);
@@ -73,20 +70,6 @@ public sealed class MouseLook : Component, IMouseLook
                 Pivot.LocalRotation = originalRotation * Pitch(rotationY);
                 break;
         }
-    }
-
-    protected override void OnDisabled()
-    {
-        if (looking == true) Screen.lockCursor = false;
-        looking = null;
-    }
-
-    // The desktop pointer stays caught in the window while the mouse turns the view, and is let go for menus.
-    void HoldPointer(bool free)
-    {
-        if (looking == free) return;
-        looking = free;
-        Screen.lockCursor = free;
     }
 
     void ReadSensitivity()
