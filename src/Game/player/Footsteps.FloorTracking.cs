@@ -11,7 +11,9 @@ public sealed partial class Footsteps
 
     void TrackFloor(Engine.SceneObject touched)
     {
+        var before = floor.lastFloor;
         floor.Touch(touched, AIRoomManager.instance);
+        if (floor.lastFloor == before) return;
         var pc = playerController!;
         pc.currentRoom = floor.currentRoom;
         pc.currentLocker = floor.currentLocker;

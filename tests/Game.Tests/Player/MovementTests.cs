@@ -20,7 +20,10 @@ public class MovementTests
         Assert.Equal(level.Player.walkSpeed, level.GroundSpeedOver(50), 1);
     }
 
-    public static TheoryData<string> RefusedRuns => new() { "crouched", "prone", "backwards", "sideways", "in water", "zoom held" };
+    public static TheoryData<string> RefusedRuns => new()
+    {
+        "crouched", "prone", "backwards", "sideways", "in water", "zoom held", "slowed down", "sleepy", "ridden", "in a locker",
+    };
 
     [Theory]
     [MemberData(nameof(RefusedRuns))]
@@ -38,6 +41,10 @@ public class MovementTests
             case "sideways": vertical = 0f; horizontal = 1f; break;
             case "in water": level.Footsteps.inWater = true; break;
             case "zoom held": level.Keys.Hold(KeyCode.Mouse1); break;
+            case "slowed down": level.Player.timeUntilSlowDown = 12f; break;
+            case "sleepy": level.Player.isFeelingSleepy = true; break;
+            case "ridden": level.Player.beingRide = true; break;
+            case "in a locker": level.Player.isInLocker = true; break;
         }
         level.Hold(TouchNames.Sprint);
         level.Axes(horizontal, vertical);
