@@ -27,9 +27,10 @@ public static class PlayerTemplate
         armsView.ClearFlags = CameraClearFlags.DepthOnly;
         armsView.CullingMask = Layers.MaskOf(GameLayers.FirstPersonArms);
         var arms = new SceneObject(scene, "ArmsRig", armsCamera);
-        PlayerFigure.BuildArms(scene, arms);
+        // The held items' sway follows the path head → 0 → 1 → 0 → 0, so it is the rig's first child.
         var sway = new SceneObject(scene, "Sway", arms);
         new SceneObject(scene, "ItemSwitcher", sway).AddComponent<ItemSwitcher>();
+        PlayerFigure.BuildArms(scene, arms);
 
         var scripts = head.AddComponent<ScriptManager>();
         scripts.m_GameManager = gameManager;

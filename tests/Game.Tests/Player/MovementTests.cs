@@ -149,4 +149,38 @@ public class MovementTests
 
         Assert.True(crate.Position.Z > 1.8f, $"crate at {crate.Position}, player at {level.Root.Position}");
     }
+
+    [Fact]
+    public void The_template_keeps_the_places_others_reach_by_position()
+    {
+        using var level = new PlayerLevel();
+        var head = level.Root.GetChild(0).GetChild(0);
+
+        Assert.NotNull(head.GetComponent<ScriptManager>());
+        Assert.NotNull(head.GetComponent<MouseLook>());
+        Assert.Equal("MainCamera", head.GetChild(0, 0).Tag);
+        Assert.NotNull(head.GetChild(0, 1).GetComponent<Camera>());
+        Assert.Equal("Sway", head.GetChild(0, 1, 0, 0).Name);
+        Assert.NotNull(head.GetComponentInChildren<ItemSwitcher>());
+        foreach (var clip in new[] { "CameraRun", "CameraWalk", "CameraIdle" }) Assert.NotNull(level.Player.cameraAnimations![clip]);
+        foreach (var clip in new[] { "ArmsRun", "ArmsWalk", "ArmsIdle" }) Assert.NotNull(level.Player.armsAnimations![clip]);
+        Assert.True(level.Player.playerAnimModel!.HasParameter("speed"));
+        Assert.True(level.Player.playerAnimModel.HasParameter("crouching"));
+        Assert.Equal(2, level.Player.playerAnimModel.LayerCount);
+    }
+
+    [Fact]
+    public void Walking_plays_the_walk_bob_and_standing_still_the_idle_one()
+    {
+        using var level = new PlayerLevel();
+        level.Axes(0f, 1f);
+        level.Frames(30);
+        Assert.True(level.Player.cameraAnimations!.IsPlaying("CameraWalk"));
+        Assert.True(level.Player.armsAnimations!.IsPlaying("ArmsWalk"));
+        Assert.Equal(4f / 7f, level.Player.armsAnimations["ArmsWalk"]!.Speed, 2);
+
+        level.Axes(0f, 0f);
+        level.Frames(30);
+        Assert.Equal(1f, level.Player.cameraAnimations["CameraIdle"]!.Weight, 2);
+    }
 }
