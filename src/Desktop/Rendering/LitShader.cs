@@ -50,6 +50,7 @@ sealed unsafe class LitShader : IDisposable
         uniform vec3 lightPos[MAX_LIGHTS]; uniform vec3 lightColor[MAX_LIGHTS]; uniform float lightRange[MAX_LIGHTS];
         uniform vec3 lightDir[MAX_LIGHTS]; uniform vec2 lightCone[MAX_LIGHTS];
         uniform int fogMode; uniform vec3 fogColor; uniform vec3 fogParams;
+        uniform float vignette; uniform vec3 screenTint; uniform vec2 screenSize;
         out vec4 finalColor;
         void main() {
             vec2 uv = fragTexCoord;
@@ -90,6 +91,11 @@ sealed unsafe class LitShader : IDisposable
             else if (fogMode == 2) fog = exp(-fogParams.x * dist);
             else if (fogMode == 3) fog = exp(-pow(fogParams.x * dist, 2.0));
             col = mix(fogColor, col, fog);
+            // Vignette and tint done here when they are the only screen effects: no separate screen pass.
+            if (vignette > 0.0) {
+                float edge = length((gl_FragCoord.xy / screenSize - 0.5) * vec2(1.0, 0.75)) * 1.6;
+                col *= screenTint * (1.0 - vignette * smoothstep(0.35, 1.05, edge));
+            }
             // Dither (4 x 4 ordered): dark gradients band badly in 8 bits.
             ivec2 q = ivec2(gl_FragCoord.xy) & 3;
             col += (float(((q.x ^ q.y) * 4 + q.y) & 15) / 16.0 - 0.47) / 255.0;
@@ -120,6 +126,7 @@ sealed unsafe class LitShader : IDisposable
         public void Set(string name, int v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Int);
         public void Set(string name, Vector3 v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec3);
         public void Set(string name, Vector4 v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec4);
+        public void Set(string name, Vector2 v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec2);
 
         public void SetLights(LightSet lights)
         {

@@ -68,7 +68,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (cam.TargetTexture is not { } rt) continue;
             usedTargets.Add(rt);
             BeginTextureMode(targets.Get(rt));
-            extraCalls += DrawView(cam, scene, renderers, texts, emitters, first: true);
+            extraCalls += DrawView(cam, scene, renderers, texts, emitters, first: true, inlineFx: null);
             EndTextureMode();
         }
         foreach (var r in renderers)
@@ -82,8 +82,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             foreach (var cam in cameras)
                 if (cam.TargetTexture == null && cam.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true } p) { fx = p; break; }
 
-        // Without screen effects at full resolution the view goes straight to the window: a full-screen copy saved.
-        bool direct = fx == null && scale >= 0.999f;
+        // Without a screen pass at full resolution the view goes straight to the window: a full-screen copy saved.
+        bool direct = (fx == null || !PostPass.NeedsPass(fx)) && scale >= 0.999f;
+        var inlineFx = direct ? fx : null;
         if (direct) BeginDrawing();
         else BeginTextureMode(post.Target(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale))));
         ClearBackground(Raylib_cs.Color.Black);
@@ -91,7 +92,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture != null) continue;
-            extraCalls += DrawView(cam, scene, renderers, texts, emitters, firstScreen);
+            extraCalls += DrawView(cam, scene, renderers, texts, emitters, firstScreen, inlineFx);
             firstScreen = false;
         }
         if (!direct)
@@ -108,7 +109,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EndDrawing();
     }
 
-    int DrawView(Camera cam, Scene scene, List<MeshRenderer> renderers, List<WorldText> texts, List<ParticleEmitter> emitters, bool first)
+    int DrawView(Camera cam, Scene scene, List<MeshRenderer> renderers, List<WorldText> texts, List<ParticleEmitter> emitters, bool first, PostProcessing? inlineFx)
     {
         switch (cam.ClearFlags)
         {
@@ -121,7 +122,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var rlCam = new Camera3D(Space.ToRl(eye), Space.ToRl(eye + o.Forward), Space.ToRl(o.Up), cam.FieldOfView, CameraProjection.Perspective);
         BeginMode3D(rlCam);
         var rs = scene.RenderSettings;
-        drawer.BeginView(eye, rs);
+        drawer.BeginView(eye, rs, inlineFx, new Vector2(cam.PixelWidth, cam.PixelHeight));
         // Near to far, so hidden pixels fail the depth test before they are shaded.
         visibleChunks.Clear();
         float reach = rs.FogCutoffDistance;
