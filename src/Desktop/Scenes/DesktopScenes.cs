@@ -11,6 +11,7 @@ public static class DesktopScenes
     public const string DemoHurt = "DemoHurt";
     public const string Stress = "Stress";
     public const string PlayerWalk = "PlayerWalk", PlayerWalkCrouched = "PlayerWalkCrouched", PlayerWalkProne = "PlayerWalkProne";
+    public const string PlayerCorridor = "PlayerCorridor";
 
     public static void Register(SceneCatalog catalog)
     {
@@ -19,8 +20,9 @@ public static class DesktopScenes
         catalog.Register(DemoSparks, DemoScene.BuildSparksView);
         catalog.Register(DemoHurt, DemoScene.BuildHurtView);
         catalog.Register(Stress, StressScene.Build);
-        catalog.Register(PlayerWalk, PlayerCorridor.BuildStanding);
-        catalog.Register(PlayerWalkCrouched, PlayerCorridor.BuildCrouched);
-        catalog.Register(PlayerWalkProne, PlayerCorridor.BuildProne);
+        catalog.Register(PlayerWalk, Desktop.PlayerCorridor.BuildStanding);
+        catalog.Register(PlayerWalkCrouched, Desktop.PlayerCorridor.BuildCrouched);
+        catalog.Register(PlayerWalkProne, Desktop.PlayerCorridor.BuildProne);
+        catalog.Register(PlayerCorridor, Desktop.PlayerCorridor.BuildFree);
     }
 }

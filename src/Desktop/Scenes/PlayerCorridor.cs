@@ -1,6 +1,7 @@
 using System.Numerics;
 using Afterhours.Engine;
 using Afterhours.Game;
+using Lumenfold.Configuration;
 using static Afterhours.Desktop.SceneKit;
 
 namespace Afterhours.Desktop;
@@ -16,6 +17,9 @@ static class PlayerCorridor
     public static void BuildStanding(Scene scene) => Build(scene, 0);
     public static void BuildCrouched(Scene scene) => Build(scene, 1);
     public static void BuildProne(Scene scene) => Build(scene, 2);
+
+    /// <summary>The corridor to try the controls in: no pilot, the game's HUD, the pointer captured.</summary>
+    public static void BuildFree(Scene scene) => Build(scene, -1);
 
     static Material Tiled(string name, string texture, Color c, float perMetre) =>
         new(name) { MainTexture = new Texture(texture), Color = c, Tiling = new Vector2(perMetre), WorldSpaceTiling = true };
@@ -64,14 +68,18 @@ static class PlayerCorridor
 
         var managerObject = new SceneObject(scene, "GAMEMANAGER");
         var manager = managerObject.AddComponent<DUSK_GameManager>();
-        manager.inventoryScript = managerObject.AddComponent<Inventory>();
+        var inventory = managerObject.AddComponent<Inventory>();
+        inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
+        manager.inventoryScript = inventory;
+        managerObject.AddComponent<ConfigHandler>();
         var input = managerObject.AddComponent<InputController>();
         input.inputMapper = InputScriptable.CreateDefault();
         manager.inputManager = input;
         var player = PlayerTemplate.Build(scene, manager, input);
         player.Position = new Vector3(0.3f, 1.02f, 0);
         manager.Player = player;
-        player.AddComponent<CorridorPilot>().posture = posture;
+        HudBuilder.Build(scene, manager);
+        if (posture >= 0) player.AddComponent<CorridorPilot>().posture = posture;
     }
 
     static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Material material, string tag = "Untagged")
