@@ -77,8 +77,8 @@ public static class HudBuilder
         Write(m.PaperReadText, "", 18f, PaperInk, TextAlign.UpperLeft);
         m.PaperTextUI.SetActive(false);
 
-        // The inventory builds its own content here.
         m.TabButtonPanel = Fill("TabButtonPanel", main, Dim);
+        InventoryPanelBuilder.Build(m);
         m.TabButtonPanel.SetActive(false);
     }
 
