@@ -28,6 +28,8 @@ public sealed class InventoryPanel : Component
     readonly List<InventorySlotView> views = new();
     const string NothingChosen = "Click an item in the bag to see what it is and what you can do with it.";
     string? shownDescription;
+    (int held, int slots) shownCount = (-1, -1);
+    KeyCode? shownKey;
 
     public Inventory? Inventory => gameManager?.inventoryScript ?? gameManager?.GetComponent<Inventory>();
 
@@ -48,8 +50,23 @@ public sealed class InventoryPanel : Component
         ShowButton(UseButton, inventory.UseButtonInteractable);
         ShowButton(CombineButton, inventory.CombineButtonInteractable);
         ShowButton(DropButton, inventory.DropButtonInteractable);
-        Hud.SetText(SlotCount, $"{inventory.ItemsCache.Count} / {inventory.slots.Count}");
-        if (gameManager != null) Hud.SetText(Footer, $"Click an item to choose it  ·  drag it to another slot  ·  {KeyCodes.Name(gameManager.InventoryKey)} to close");
+        if ((inventory.ItemsCache.Count, inventory.slots.Count) != shownCount)
+        {
+            shownCount = (inventory.ItemsCache.Count, inventory.slots.Count);
+            Hud.SetText(SlotCount, $"{shownCount.held} / {shownCount.slots}");
+        }
+        if (gameManager != null && gameManager.InventoryKey != shownKey)
+        {
+            shownKey = gameManager.InventoryKey;
+            Hud.SetText(Footer, $"Click an item to choose it  ·  drag it to another slot  ·  {KeyCodes.Name(shownKey.Value)} to close");
+        }
+    }
+
+    // A drag cannot end while the panel is away, so it ends here.
+    protected override void OnDisabled()
+    {
+        foreach (var view in views) view.CancelDrag();
+        HideGhost();
     }
 
     void MatchSlots(Inventory inventory)

@@ -16,6 +16,9 @@ public sealed class InventorySlotView : Component, IPointerClickHandler, IBeginD
     /// <summary>True while this slot's icon follows the pointer.</summary>
     public bool Dragging { get; private set; }
 
+    int shownAmount;
+    Item? shownItem;
+
     public SceneObject? Icon => SceneObject.ChildCount > 1 ? SceneObject.GetChild(1) : null;
 
     /// <summary>Brings the drawing in line with the slot's state.</summary>
@@ -30,7 +33,7 @@ public sealed class InventorySlotView : Component, IPointerClickHandler, IBeginD
             stale.SetParent(null, worldPositionStays: false);
             stale.Destroy();
         }
-        if (data == null) Dragging = false;
+        if (data == null) { Dragging = false; shownItem = null; }
 
         var background = SceneObject.GetChild(0).GetComponent<Image>()!;
         background.Sprite = data != null ? panel.OccupiedSprite : panel.EmptySprite;
@@ -41,8 +44,15 @@ public sealed class InventorySlotView : Component, IPointerClickHandler, IBeginD
         // During a combine choice the partners keep their full picture, so the player sees what to click.
         bool faded = Dragging || (data.isDisabled && !slot.isCombinable);
         picture.Color = data.item.iconColor.WithAlpha(faded ? 0.3f : 1f);
-        Hud.SetText(icon.GetChild(0), data.AmountText);
+        if (data.m_amount != shownAmount || data.item != shownItem)
+        {
+            (shownAmount, shownItem) = (data.m_amount, data.item);
+            Hud.SetText(icon.GetChild(0), data.AmountText);
+        }
     }
+
+    /// <summary>Forgets a drag the pointer can no longer finish (the panel closed under it).</summary>
+    public void CancelDrag() => Dragging = false;
 
     bool CanDrag => slot?.itemData is { isDisabled: false } && !slot.inventory.IsCombining;
 

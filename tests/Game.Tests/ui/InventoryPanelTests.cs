@@ -183,6 +183,31 @@ public class InventoryPanelTests : GameFixture
     }
 
     [Fact]
+    public void Closing_the_panel_in_the_middle_of_a_drag_leaves_the_icon_where_it_was()
+    {
+        bag.AddItem(Key, 1);
+        OpenWithTab();
+        var mouse = (ScriptedInput)Runtime.InputDevice;
+        mouse.MoveMouseTo(CentreOf(SlotObject(0)));
+        Step();
+        mouse.Hold(KeyCode.Mouse0);
+        Step();
+        mouse.MoveMouseTo(CentreOf(SlotObject(2)));
+        Step();
+        Assert.True(panel.Ghost!.ActiveSelf);
+
+        Press(Runtime, KeyCode.Tab);
+        mouse.Release(KeyCode.Mouse0);
+        Step();
+        OpenWithTab();
+
+        Assert.False(panel.Ghost.ActiveSelf);
+        Assert.False(panel.Slots[0].Dragging);
+        Assert.Equal(1f, Hud.GetColor(panel.Slots[0].Icon).A);
+        Assert.Equal(Key, bag.slots[0].itemData!.item.ID);
+    }
+
+    [Fact]
     public void A_backpack_adds_slots_to_the_open_grid()
     {
         OpenWithTab();
