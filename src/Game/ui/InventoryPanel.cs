@@ -37,7 +37,12 @@ public sealed class InventoryPanel : Component
 
     protected override void Created() => gameManager ??= DUSK_GameManager.instance;
 
-    protected override void LateFrame()
+    // Opening shows the bag as it is now, not as it was when the panel last closed.
+    protected override void OnEnabled() => Refresh();
+
+    protected override void LateFrame() => Refresh();
+
+    void Refresh()
     {
         if (Inventory is not { } inventory || SlotsPanel == null || slotTemplate == null || iconTemplate == null) return;
         MatchSlots(inventory);
