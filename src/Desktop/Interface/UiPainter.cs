@@ -79,7 +79,10 @@ static class Sprites
             case "RoundedRect":
                 DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), 0.35f, 8, col);
                 break;
-            default: DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), col); break;
+            default:
+                if (!ItemIcons.TryDraw(name, r, col))
+                    DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), col);
+                break;
         }
     }
 

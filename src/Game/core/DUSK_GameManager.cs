@@ -135,9 +135,13 @@ public sealed partial class DUSK_GameManager : Component
         }
         else isPressed = false;
 
-        if (!isPressed) return;
         // The inventory key opens and closes the inventory panel.
-        bool open = !Hud.IsShown(TabButtonPanel);
+        if (isPressed) ShowInventoryPanel(!Hud.IsShown(TabButtonPanel));
+    }
+
+    /// <summary>Opens or closes the inventory panel, as the inventory key does.</summary>
+    public void ShowInventoryPanel(bool open)
+    {
         Hud.Show(TabButtonPanel, open);
         if (inventoryScript != null) inventoryScript.panelShown = open;
         if (open)

@@ -2,14 +2,16 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-/// <summary>The build's scenes: main menu at index 0, the game scene at 1, then the loading scene, and a HUD preview for
-/// looking at the interface.</summary>
+/// <summary>The build's scenes: main menu at index 0, the game scene at 1, then the loading scene, and previews of the HUD,
+/// the inventory panel and the key-binding list for looking at the interface.</summary>
 public static class GameScenes
 {
     public const string MainMenu = "MainMenu";
     public const string GameScene = "Game";
     public const string Loading = "Loading";
     public const string HudPreview = "HudPreview";
+    public const string InventoryPreview = "InventoryPreview";
+    public const string KeyBindingsPreview = "KeyBindingsPreview";
 
     public static void Register(SceneCatalog catalog)
     {
@@ -18,5 +20,7 @@ public static class GameScenes
         catalog.Register(GameScene, GameSceneBuilder.Build);
         catalog.Register(Loading, LoadingScene.Build);
         catalog.Register(HudPreview, HudPreviewScene.Build);
+        catalog.Register(InventoryPreview, InventoryPreviewScene.Build);
+        catalog.Register(KeyBindingsPreview, KeyBindingsPreviewScene.Build);
     }
 }

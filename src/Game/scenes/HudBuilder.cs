@@ -66,6 +66,11 @@ public static class HudBuilder
         m.MagazinesText = Label("MagazinesText", m.AmmoUI, "", 16f, Muted, BottomRight, new Vector2(200f, 22f), default, TextAlign.MiddleRight);
         m.AmmoUI.SetActive(false);
 
+        // Before the notifications, so a warning the bag raises shows over the open inventory.
+        m.TabButtonPanel = Fill("TabButtonPanel", main, Dim);
+        InventoryPanelBuilder.Build(m);
+        m.TabButtonPanel.SetActive(false);
+
         m.NotificationPanel = Box("NotificationPanel", main, TopRight, new Vector2(420f, 140f), new Vector2(-28f, 28f));
         m.NotificationPanel.AddComponent<VerticalStack>();
         m.NotificationTemplate = new Template("Notification", BuildNotificationEntry);
@@ -77,9 +82,6 @@ public static class HudBuilder
         Write(m.PaperReadText, "", 18f, PaperInk, TextAlign.UpperLeft);
         m.PaperTextUI.SetActive(false);
 
-        // The inventory builds its own content here.
-        m.TabButtonPanel = Fill("TabButtonPanel", main, Dim);
-        m.TabButtonPanel.SetActive(false);
     }
 
     /// <summary>Three key prompts in a row above the bottom edge.</summary>

@@ -1,0 +1,12 @@
+namespace Afterhours.Game.Tests.ui;
+
+public class LineWrapTests
+{
+    [Theory]
+    [InlineData("Opens a door.", 200f, "Opens a door.")]
+    [InlineData("Half of a note. The other half must be somewhere.", 200f, "Half of a note. The\nother half must be\nsomewhere.")]
+    [InlineData("First line\nsecond line is long enough to wrap", 200f, "First line\nsecond line is long\nenough to wrap")]
+    [InlineData("Unbreakablewordthatisfartoolong", 100f, "Unbreakablewordthatisfartoolong")]
+    public void Lines_break_between_words_to_fit_the_width(string text, float width, string expected) =>
+        Assert.Equal(expected, LineWrap.Wrap(text, 18f, width));
+}

@@ -1,0 +1,35 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Game.Tests.ui;
+
+/// <summary>The look-at scenes reach the states they exist to show.</summary>
+public class PreviewSceneTests : GameFixture
+{
+    [Fact]
+    public void The_inventory_preview_opens_a_full_bag_then_a_combine_choice()
+    {
+        Runtime.Scenes.LoadScene(GameScenes.InventoryPreview);
+        Step(InventoryPreviewScene.DropFrame + 5);
+        var m = DUSK_GameManager.instance!;
+        var bag = m.inventoryScript!;
+        Assert.True(m.TabButtonPanel!.ActiveSelf);
+        Assert.Equal(15, bag.ItemsCache.Count);
+        Assert.Equal("Water bottle", bag.SelectedTitle);
+        Assert.Contains(m.Notifications, n => n.ActiveSelf);
+
+        Step(InventoryPreviewScene.CombineFrame - InventoryPreviewScene.DropFrame);
+        Assert.True(bag.IsCombining);
+    }
+
+    [Fact]
+    public void The_key_binding_preview_waits_for_a_key_then_shows_a_clash()
+    {
+        Runtime.Scenes.LoadScene(GameScenes.KeyBindingsPreview);
+        Step(KeyBindingsPreviewScene.RebindFrame + 5);
+        var list = Runtime.Scene.FindComponent<KeyBindingList>()!;
+        Assert.Equal(InputController.PressKey, Hud.GetText(list.RowOf("Use")!.GetChild(1).GetChild(0)));
+
+        Step(KeyBindingsPreviewScene.ClashFrame - KeyBindingsPreviewScene.RebindFrame);
+        Assert.True(list.ClashPrompt!.ActiveSelf);
+    }
+}
