@@ -12,6 +12,8 @@ public static class GameSceneBuilder
         var gameManager = gameManagerObject.AddComponent<DUSK_GameManager>();
         gameManager.inventoryScript = gameManagerObject.AddComponent<Inventory>();
         var input = gameManagerObject.AddComponent<InputController>();
-        PlayerTemplate.Build(scene, gameManager, input);
+        gameManager.inputManager = input;
+        gameManager.Player = PlayerTemplate.Build(scene, gameManager, input);
+        HudBuilder.Build(scene, gameManager);
     }
 }

@@ -1,0 +1,11 @@
+namespace Afterhours.Engine;
+
+/// <summary>Where a character capsule's move touched something.</summary>
+[Flags]
+public enum CollisionFlags
+{
+    None = 0,
+    Sides = 1,
+    Above = 2,
+    Below = 4,
+}

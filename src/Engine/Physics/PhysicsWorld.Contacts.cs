@@ -1,0 +1,71 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Afterhours.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    struct PendingContact
+    {
+        public RigidBody Body1, Body2;
+        public bool Begin;
+        public Vector3 Point, Normal, Velocity1, Velocity2;
+    }
+
+    readonly List<PendingContact> pendingContacts = new();
+
+    // Both bodies raise the event: keep the one raised for Body1 by recording only its first copy per step.
+    void OnBeginCollide(Arbiter arb) => Record(arb, begin: true);
+    void OnEndCollide(Arbiter arb) => Record(arb, begin: false);
+
+    void Record(Arbiter arb, bool begin)
+    {
+        for (int i = pendingContacts.Count - 1; i >= 0; i--)
+        {
+            var p = pendingContacts[i];
+            if (p.Begin == begin && p.Body1 == arb.Body1 && p.Body2 == arb.Body2) return;
+        }
+        var pc = new PendingContact { Body1 = arb.Body1, Body2 = arb.Body2, Begin = begin };
+        if (begin)
+        {
+            ref var cd = ref arb.Handle.Data;
+            var c = cd.Contact0;
+            pc.Point = (Vector3)(arb.Body1.Position + c.RelativePosition1);
+            pc.Normal = c.Normal;
+            pc.Velocity1 = arb.Body1.Velocity;
+            pc.Velocity2 = arb.Body2.Velocity;
+        }
+        pendingContacts.Add(pc);
+    }
+
+    void DispatchContacts()
+    {
+        if (pendingContacts.Count == 0) return;
+        for (int i = 0; i < pendingContacts.Count; i++)
+        {
+            var p = pendingContacts[i];
+            if (p.Body1.Tag is not PhysicsObject a || p.Body2.Tag is not PhysicsObject b) continue;
+            if (a.FirstSolid is not { } ca || b.FirstSolid is not { } cb) continue;
+            // Jitter2's normal pushes Body2 away from Body1.
+            SendContact(a.Owner, p.Begin, new Contact(cb, p.Point, -p.Normal, p.Velocity2 - p.Velocity1));
+            SendContact(b.Owner, p.Begin, new Contact(ca, p.Point, p.Normal, p.Velocity1 - p.Velocity2));
+        }
+        pendingContacts.Clear();
+    }
+
+    static void SendContact(SceneObject target, bool begin, Contact contact)
+    {
+        if (!target.IsAlive) return;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (begin) c.ContactEnter(contact); else c.ContactExit(contact);
+            }
+            catch (Exception ex) { Log.Error($"Contact callback of {c} failed: {ex}"); }
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Afterhours.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>A trigger volume across the corridor at z 3, and a player about to walk through it.</summary>
+    static (PhysicsScene, BoxCollider zone, CallbackLog zoneLog, Walker walker, CallbackLog playerLog) Corridor()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var zone = s.Box("zone", new Vector3(0, 1, 3), new Vector3(4, 2, 1), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<CallbackLog>();
+        var walker = s.Character(Vector3.Zero);
+        var playerLog = walker.SceneObject.AddComponent<CallbackLog>();
+        walker.Wish = new Vector3(0, 0, 3);
+        return (s, zone, zoneLog, walker, playerLog);
+    }
+
+    [Fact]
+    public void Walking_through_a_trigger_enters_and_exits_once_on_both_objects()
+    {
+        var (s, _, zoneLog, walker, playerLog) = Corridor();
+        using var _s = s;
+
+        s.Seconds(1f);
+        Assert.Equal(new[] { "enter player" }, zoneLog.Events);
+        Assert.Equal(new[] { "enter zone" }, playerLog.Events);
+        Assert.True(zoneLog.Stays > 0);
+
+        s.Seconds(1.5f);
+        Assert.Equal(new[] { "enter player", "exit player" }, zoneLog.Events);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, playerLog.Events);
+        Assert.InRange(walker.SceneObject.Position.Z, 6f, 8f);   // the trigger blocked nothing
+    }
+
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("destroy object")]
+    [InlineData("make solid")]
+    public void A_trigger_that_goes_away_while_occupied_sends_exit(string how)
+    {
+        var (s, zone, _, walker, playerLog) = Corridor();
+        using var _s = s;
+        walker.Wish = Vector3.Zero;
+        walker.SceneObject.Position = new Vector3(0, 1.03f, 3);
+        s.Steps(2);
+        Assert.Equal(new[] { "enter zone" }, playerLog.Events);
+
+        switch (how)
+        {
+            case "disable collider": zone.Enabled = false; break;
+            case "deactivate object": zone.SceneObject.SetActive(false); break;
+            case "destroy object": zone.SceneObject.Destroy(); break;
+            default: zone.IsTrigger = false; break;
+        }
+        s.Steps(3);
+
+        Assert.Equal(new[] { "enter zone", "exit zone" }, playerLog.Events);
+    }
+
+    [Fact]
+    public void A_moving_trigger_reports_a_static_wall()
+    {
+        using var s = new PhysicsScene();
+        s.Box("wall", new Vector3(0, 1, 3), new Vector3(4, 2, 1));
+        var probe = s.Box("probe", new Vector3(0, 1, 0), new Vector3(0.2f), trigger: true);
+        var log = probe.SceneObject.AddComponent<CallbackLog>();
+        s.Steps(1);
+
+        probe.SceneObject.Position = new Vector3(0, 1, 2.6f);
+        s.Steps(1);
+
+        Assert.Equal(new[] { "enter wall" }, log.Events);
+    }
+}

@@ -1,0 +1,46 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Game.Tests.Core;
+
+/// <summary>The parts of the player the game manager drives.</summary>
+sealed class PlayerProbe : Component, IPlayerController, ICameraSequences
+{
+    public bool controllable { get; set; } = true;
+    public bool attacked { get; set; }
+    public bool boundedInChair { get; set; }
+    public bool dead;
+    public bool colliderEnabled = true;
+    public int escapes;
+    public readonly List<string> triggers = new();
+
+    public bool IsDead() => dead;
+    public void SetCharacterColliderEnabled(bool enabled) => colliderEnabled = enabled;
+    public void FireBodyTrigger(string trigger) => triggers.Add(trigger);
+    public ICameraSequences? cameraMotionController => this;
+    public void EscapeKidnap() => escapes++;
+    public SceneObject? EyeBlink { get; set; }
+}
+
+sealed class ClothSoundProbe : Component, IClothSound
+{
+    public int played;
+    public void PlayClothSound() => played++;
+}
+
+sealed class ConfigProbe : Component, IGameConfig
+{
+    public string? volume;
+    public bool ContainsSectionKey(string section, string key) => volume != null && section == "Game" && key == "Volume";
+    public string Deserialize(string section, string key) => volume ?? "";
+}
+
+sealed class NotesProbe : Component, ILanguageTexts
+{
+    public string GetMessageAtIndex(int index) => $"note {index}";
+    public string? GetTextFont() => null;
+}
+
+sealed class DoorProbe : ILockable
+{
+    public bool isLocked { get; set; }
+}

@@ -1,0 +1,78 @@
+using static Afterhours.Game.Tests.Core.HudFixture;
+
+namespace Afterhours.Game.Tests.Core;
+
+public sealed class NotificationTests
+{
+    [Fact]
+    public void Four_notifications_in_one_frame_leave_three_one_frame_later()
+    {
+        using var game = new HudFixture();
+        game.Manager.AddPickupMessage("Key 1");
+        game.Manager.AddPickupMessage("Key 2");
+        game.Manager.AddMessage("Door unlocked");
+        game.Manager.WarningMessage("Inventory full");
+        var oldest = game.Manager.Notifications[0];
+        Assert.Equal(4, game.Manager.Notifications.Count);
+
+        game.Frames(1);
+
+        Assert.Equal(3, game.Manager.Notifications.Count);
+        Assert.False(oldest.IsAlive);
+    }
+
+    [Theory]
+    [InlineData("pickup", "flashlight", "PICKED UP FLASHLIGHT", null)]
+    [InlineData("message", "the power is back", "THE POWER IS BACK", null)]
+    [InlineData("warning", "no room left", "NO ROOM LEFT", "Warning")]
+    public void An_entry_shows_its_line_in_capitals(string kind, string line, string shown, string? icon)
+    {
+        using var game = new HudFixture();
+        switch (kind)
+        {
+            case "pickup": game.Manager.AddPickupMessage(line); break;
+            case "message": game.Manager.AddMessage(line); break;
+            default: game.Manager.WarningMessage(line); break;
+        }
+        var entry = Assert.Single(game.Manager.Notifications).GetComponent<ItemPickupNotification>()!;
+        Assert.Equal(shown, TextOf(entry.ItemText));
+        Assert.Equal(icon, Afterhours.Game.Hud.GetSprite(entry.ItemImage));
+        Assert.Same(game.Manager.NotificationPanel, entry.SceneObject.Parent);
+    }
+
+    [Fact]
+    public void An_entry_holds_fades_and_removes_itself()
+    {
+        using var game = new HudFixture();
+        game.Manager.AddMessage("saved");
+        var entry = game.Manager.Notifications[0].GetComponent<ItemPickupNotification>()!;
+
+        game.Seconds(1.5f);
+        Assert.Equal(1f, AlphaOf(entry.ItemText));
+        game.Seconds(0.5f);
+        Assert.Equal(0.1f, AlphaOf(entry.ItemText), 3);
+        Assert.False(entry.isFaded);
+        game.Seconds(0.5f);
+        Assert.True(entry.isFaded);
+        Assert.True(entry.SceneObject.IsAlive);
+        game.Frames(1);
+        Assert.False(entry.SceneObject.IsAlive);
+    }
+
+    [Fact]
+    public void The_save_notice_fades_in_holds_and_fades_out()
+    {
+        using var game = new HudFixture();
+        var notice = game.Manager.saveNotification;
+        Assert.False(Shown(notice));
+        game.Manager.ShowSaveNotification(1f);
+        Assert.True(Shown(notice));
+        Assert.Equal(0f, AlphaOf(notice));
+        game.Frames(16);
+        Assert.Equal(1f, AlphaOf(notice));
+        game.Seconds(1f);
+        Assert.True(Shown(notice));
+        game.Frames(20);
+        Assert.False(Shown(notice));
+    }
+}
