@@ -131,7 +131,7 @@ public sealed class CharacterCapsule : Collider
     bool Blocks(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || World is not { } w || !w.TryGetCollider(s, out var c)) return false;
-        if (c.Owner == Owner || c.IsTrigger) return false;
+        if (c.Owner == Owner || c.IsTrigger || CollisionFilter.Related(SceneObject, c.SceneObject)) return false;
         if (!w.Filter.MayCollide(this, c)) return false;
         return DetectCollisions || (c.Owner is { Body: null, Capsule: null });
     }

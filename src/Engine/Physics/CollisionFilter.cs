@@ -56,11 +56,23 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         return LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer);
     }
 
+    /// <summary>
+    /// One object inside the other's hierarchy: a collider on a child of a moving body rides along
+    /// with it and must not push it.
+    /// </summary>
+    public static bool Related(SceneObject a, SceneObject b)
+    {
+        if (a.Parent == null && b.Parent == null) return false;
+        for (var p = a.Parent; p != null; p = p.Parent) if (p == b) return true;
+        for (var p = b.Parent; p != null; p = p.Parent) if (p == a) return true;
+        return false;
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
         if (!world.TryGetCollider(sa, out var a) || !world.TryGetCollider(sb, out var b)) return true;
-        if (a.Owner == b.Owner) return false;
+        if (a.Owner == b.Owner || Related(a.SceneObject, b.SceneObject)) return false;
         if (!MayCollide(a, b)) return false;
         // A capsule with collisions off lets bodies pass; its own moves still stop on the level.
         if (a is CharacterCapsule { DetectCollisions: false } || b is CharacterCapsule { DetectCollisions: false }) return false;

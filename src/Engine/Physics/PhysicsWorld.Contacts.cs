@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
 
     readonly List<PendingContact> pendingContacts = new();
 
+    // Pairs touching now, so that a body leaving the world (which Jitter2 reports to no one) still sends exit.
+    readonly HashSet<(PhysicsObject, PhysicsObject)> touching = new();
+
     // Both bodies raise the event: keep the one raised for Body1 by recording only its first copy per step.
     void OnBeginCollide(Arbiter arb) => Record(arb, begin: true);
     void OnEndCollide(Arbiter arb) => Record(arb, begin: false);
@@ -46,11 +49,32 @@ public sealed partial class PhysicsWorld
             var p = pendingContacts[i];
             if (p.Body1.Tag is not PhysicsObject a || p.Body2.Tag is not PhysicsObject b) continue;
             if (a.FirstSolid is not { } ca || b.FirstSolid is not { } cb) continue;
+            if (p.Begin) { if (!touching.Add(Pair(a, b))) continue; }
+            else if (!touching.Remove(Pair(a, b))) continue;
             // Jitter2's normal pushes Body2 away from Body1.
             SendContact(a.Owner, p.Begin, new Contact(cb, p.Point, -p.Normal, p.Velocity2 - p.Velocity1));
             SendContact(b.Owner, p.Begin, new Contact(ca, p.Point, p.Normal, p.Velocity1 - p.Velocity2));
         }
         pendingContacts.Clear();
+    }
+
+    static (PhysicsObject, PhysicsObject) Pair(PhysicsObject a, PhysicsObject b) =>
+        a.Rigid.RigidBodyId < b.Rigid.RigidBodyId ? (a, b) : (b, a);
+
+    /// <summary>Sends exit for the contacts of an object leaving the world (or of one pair, when given).</summary>
+    void EndContactsOf(PhysicsObject po, PhysicsObject? other = null)
+    {
+        if (touching.Count == 0) return;
+        foreach (var pair in touching.ToArray())
+        {
+            var (a, b) = pair;
+            if (a != po && b != po) continue;
+            var partner = a == po ? b : a;
+            if (other != null && partner != other) continue;
+            touching.Remove(pair);
+            if (partner.FirstSolid is { } pc) SendContact(po.Owner, false, new Contact(pc, default, default, default));
+            if (po.FirstSolid is { } oc) SendContact(partner.Owner, false, new Contact(oc, default, default, default));
+        }
     }
 
     static void SendContact(SceneObject target, bool begin, Contact contact)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -13,17 +14,12 @@ public sealed partial class PhysicsWorld
     Collider? queryIgnore;
     RaycastHit[]? queryResults;
     int queryCount;
-    Vector3 queryOrigin, queryDirection;
     float queryMax;
-    DynamicTree.RayCastFilterPre? rayPre;
-    DynamicTree.RayCastFilterPost? rayCollect;
     DynamicTree.SweepCastFilterPre? sweepPre;
     DynamicTree.SweepCastFilterPost? sweepPost, sweepCollect;
     readonly List<IDynamicTreeProxy> overlapCandidates = new();
 
-    bool Accepts(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c) && c != queryIgnore
-        && (queryTriggers || !c.IsTrigger) && Layers.Contains(queryMask, c.SceneObject.Layer);
+    bool Accepts(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c) && Accepts(c);
 
     void BeginQuery(int mask, bool hitTriggers, Collider? ignore = null, RaycastHit[]? results = null)
     {
@@ -32,11 +28,114 @@ public sealed partial class PhysicsWorld
         queryIgnore = ignore;
         queryResults = results;
         queryCount = 0;
-        rayPre ??= Accepts;
         sweepPre ??= Accepts;
     }
 
     static bool Limited(float maxDistance) => float.IsFinite(maxDistance);
+
+    readonly StaticRayGrid staticGrid = new();
+    readonly List<Collider> staticScratch = new();
+
+    bool Accepts(Collider c) =>
+        c != queryIgnore && (queryTriggers || !c.IsTrigger) && Layers.Contains(queryMask, c.SceneObject.Layer);
+
+    void EnsureGrid()
+    {
+        if (!staticGrid.Dirty) return;
+        staticScratch.Clear();
+        foreach (var po in objects.Values)
+            if (po.IsStatic)
+                foreach (var c in po.Colliders)
+                    if (c.Shape != null) staticScratch.Add(c);
+        staticGrid.Rebuild(staticScratch);
+        staticScratch.Clear();
+    }
+
+    /// <summary>Exact ray test against one collider; a ray that starts inside a collider does not hit it.</summary>
+    static bool RayHits(Collider c, Vector3 origin, Vector3 dir, float within, out Vector3 normal, out float distance)
+    {
+        normal = default;
+        distance = 0f;
+        if (c.Shape is not IRayCastable shape) return false;
+        if (!shape.RayCast(origin, dir, out var n, out float lambda) || lambda > within || n == JVector.Zero) return false;
+        normal = n;
+        distance = lambda;
+        return true;
+    }
+
+    /// <summary>Every accepted collider the ray reaches: static ones through the grid, moving ones one by one.</summary>
+    void CastRay<T>(Vector3 origin, Vector3 dir, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    {
+        EnsureGrid();
+        staticGrid.Cast(origin, dir, maxDistance, ref visitor);
+        EnsureMovingBounds();
+        float best = maxDistance;
+        var ray = new RaySlab(origin, dir);
+        for (int i = 0; i < movingCount; i++)
+        {
+            ref var box = ref movingBoxes[i];
+            if (!ray.Hits(box.Min, box.Max, best)) continue;
+            float limit = visitor.Visit(movingColliders[i]);
+            if (limit < best) best = limit;
+        }
+    }
+
+    // The moving colliders' boxes, copied after each step into one array so rays scan them quickly.
+    Collider[] movingColliders = Array.Empty<Collider>();
+    (Vector128<float> Min, Vector128<float> Max)[] movingBoxes = Array.Empty<(Vector128<float>, Vector128<float>)>();
+    int movingCount;
+    bool movingDirty = true;
+
+    void EnsureMovingBounds()
+    {
+        if (!movingDirty) return;
+        movingDirty = false;
+        movingCount = 0;
+        for (int i = 0; i < moving.Count; i++)
+            foreach (var c in moving[i].Colliders)
+            {
+                if (c.Shape is not { } s) continue;
+                if (movingCount == movingColliders.Length)
+                {
+                    Array.Resize(ref movingColliders, Math.Max(16, movingCount * 2));
+                    Array.Resize(ref movingBoxes, movingColliders.Length);
+                }
+                movingColliders[movingCount] = c;
+                var b = s.WorldBoundingBox;
+                movingBoxes[movingCount++] = RaySlab.Box(b.Min, b.Max);
+            }
+    }
+
+    struct NearestRay : IRayVisitor
+    {
+        public PhysicsWorld World;
+        public Vector3 Origin, Direction, Normal;
+        public float Best;
+        public Collider? Hit;
+
+        public float Visit(Collider c)
+        {
+            if (World.Accepts(c) && RayHits(c, Origin, Direction, Best, out var n, out float d) && (Hit == null || d < Best))
+            {
+                Best = d; Hit = c; Normal = n;
+            }
+            return Best;
+        }
+    }
+
+    struct AllRay : IRayVisitor
+    {
+        public PhysicsWorld World;
+        public Vector3 Origin, Direction;
+        public float Max;
+
+        public float Visit(Collider c)
+        {
+            if (World.Accepts(c) && RayHits(c, Origin, Direction, Max, out var n, out float d))
+                World.Keep(new RaycastHit(c, Origin + Direction * d, n, d));
+            return Max;
+        }
+    }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
@@ -44,11 +143,10 @@ public sealed partial class PhysicsWorld
         var dir = MathEx.NormalizedOrZero(direction);
         if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
         BeginQuery(layerMask, hitTriggers);
-        bool found = Limited(maxDistance)
-            ? world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, null, out var proxy, out var normal, out float lambda)
-            : world.DynamicTree.RayCast(origin, dir, rayPre, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s, out var c)) return false;
-        hit = new RaycastHit(c, origin + dir * lambda, normal, lambda);
+        var v = new NearestRay { World = this, Origin = origin, Direction = dir, Best = maxDistance };
+        CastRay(origin, dir, maxDistance, ref v);
+        if (v.Hit == null) return false;
+        hit = new RaycastHit(v.Hit, origin + dir * v.Best, v.Normal, v.Best);
         return true;
     }
 
@@ -58,19 +156,9 @@ public sealed partial class PhysicsWorld
         var dir = MathEx.NormalizedOrZero(direction);
         if (dir == Vector3.Zero || !(maxDistance > 0f) || results.Length == 0) return 0;
         BeginQuery(layerMask, hitTriggers, results: results);
-        queryOrigin = origin;
-        queryDirection = dir;
-        rayCollect ??= CollectRay;
-        if (Limited(maxDistance)) world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayCollect, out _, out _, out _);
-        else world.DynamicTree.RayCast(origin, dir, rayPre, rayCollect, out _, out _, out _);
+        var v = new AllRay { World = this, Origin = origin, Direction = dir, Max = maxDistance };
+        CastRay(origin, dir, maxDistance, ref v);
         return FinishCollect();
-    }
-
-    bool CollectRay(DynamicTree.RayCastResult r)
-    {
-        if (r.Entity is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c))
-            Keep(new RaycastHit(c, queryOrigin + queryDirection * r.Lambda, r.Normal, r.Lambda));
-        return false;
     }
 
     void Keep(in RaycastHit hit)
@@ -178,13 +266,21 @@ public sealed partial class PhysicsWorld
         filter.SetIgnored(a, b, ignore);
         if (!ignore) return;
         // An existing contact would outlive the new rule: drop it.
-        if (a.Owner is { } pa && b.Owner is { } pb)
+        if (a.Owner is { } pa && b.Owner is { } pb) DropContacts(pa.Rigid, pb.Rigid);
+    }
+
+    /// <summary>Removes a body's contacts (with one other body, or all), waking both sides.</summary>
+    void DropContacts(Jitter2.Dynamics.RigidBody body, Jitter2.Dynamics.RigidBody? other)
+    {
+        foreach (var arb in body.Contacts.ToArray())
         {
-            foreach (var arb in pa.Rigid.Contacts.ToArray())
-                if (arb.Body1 == pb.Rigid || arb.Body2 == pb.Rigid) world.Remove(arb);
-            pa.Rigid.SetActivationState(true);
-            pb.Rigid.SetActivationState(true);
+            if (other != null && arb.Body1 != other && arb.Body2 != other) continue;
+            arb.Body1.SetActivationState(true);
+            arb.Body2.SetActivationState(true);
+            if (arb.Body1.Tag is PhysicsObject a && arb.Body2.Tag is PhysicsObject b) EndContactsOf(a, b);
+            world.Remove(arb);
         }
+        body.SetActivationState(true);
     }
 
     public bool IsCollisionIgnored(Collider a, Collider b) => filter.IsIgnored(a, b);

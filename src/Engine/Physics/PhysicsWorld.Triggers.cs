@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
             foreach (var p in candidates)
             {
                 if (p is not RigidBodyShape os || !shapeOwners.TryGetValue(os, out var o)) continue;
-                if (o.IsTrigger || o.Owner is not { } opo || opo == tpo) continue;
+                if (o.IsTrigger || o.Owner is not { } opo || opo == tpo || CollisionFilter.Related(t.SceneObject, o.SceneObject)) continue;
                 if (tpo.IsStatic && opo.IsStatic) continue;
                 if (filter.IsIgnored(t, o) || !filter.LayersCollide(t.SceneObject.Layer, o.SceneObject.Layer)) continue;
                 var key = (t, o);
@@ -93,5 +93,6 @@ public sealed partial class PhysicsWorld
     {
         inside.Clear(); insideSet.Clear(); now.Clear(); nowSet.Clear();
         pendingContacts.Clear();
+        touching.Clear();
     }
 }

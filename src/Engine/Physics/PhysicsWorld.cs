@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (c.World != this || c.Owner is not { } po) return;
         EndOverlapsOf(c);
+        if (!c.IsTrigger) EndContactsOf(po);
         triggers.Remove(c);
         po.Colliders.Remove(c);
         if (po.Capsule == c) po.Capsule = null;
@@ -114,6 +115,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     internal void Detach(Body b)
     {
         if (b.Owner is not { } po || po.World != this) return;
+        EndContactsOf(po);
         b.KeepState(po.Rigid);
         po.Body = null;
         b.Owner = null;
@@ -132,7 +134,12 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (c.World != this) return;
         EndOverlapsOf(c);
-        if (c.IsTrigger) { if (!triggers.Contains(c)) triggers.Add(c); }
+        if (c.IsTrigger)
+        {
+            if (!triggers.Contains(c)) triggers.Add(c);
+            // Contacts made while it was solid would outlive the switch.
+            if (c.Owner is { } po) DropContacts(po.Rigid, null);
+        }
         else triggers.Remove(c);
         c.Owner?.Rigid.SetActivationState(true);
     }
@@ -154,8 +161,11 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     void Remove(PhysicsObject po)
     {
+        EndContactsOf(po);
         objects.Remove(po.Owner);
         moving.Remove(po);
+        movingDirty = true;
+        if (po.IsStatic) staticGrid.MarkDirty();
         ReleaseJointsOf(po.Rigid);
         if (po.Rigid.IsValid) world.Remove(po.Rigid);
     }
@@ -165,6 +175,8 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         var r = po.Rigid;
         var so = po.Owner;
+        movingDirty = true;
+        if (po.IsStatic) staticGrid.MarkDirty();
         foreach (var s in r.Shapes) shapeOwners.Remove(s);
         r.ClearShapes(MassInertiaUpdateMode.Preserve);
         po.Scale = so.LossyScale;
@@ -182,7 +194,7 @@ public sealed partial class PhysicsWorld : IEngineModule
             if (r.MotionType != MotionType.Static) { r.Velocity = Vector3.Zero; r.AngularVelocity = Vector3.Zero; }
             r.MotionType = motion;
         }
-        if (motion == MotionType.Static) moving.Remove(po);
+        if (motion == MotionType.Static) { moving.Remove(po); staticGrid.MarkDirty(); }
         else if (!moving.Contains(po)) moving.Add(po);
 
         r.Position = so.Position;
@@ -295,6 +307,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         float sub = stepSeconds / Substeps;
         for (int i = 0; i < Substeps; i++) world.Step(sub, multiThread: false);
         PullTransforms();
+        movingDirty = true;
     }
 
     void IEngineModule.DispatchCallbacks() => DispatchCallbacks();
@@ -327,6 +340,8 @@ public sealed partial class PhysicsWorld : IEngineModule
         objects.Clear();
         moving.Clear();
         shapeOwners.Clear();
+        staticGrid.MarkDirty();
+        movingDirty = true;
         hinges.Clear();
         triggers.Clear();
         ClearCallbackState();

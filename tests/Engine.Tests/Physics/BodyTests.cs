@@ -26,6 +26,30 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData("destroy")]
+    [InlineData("disable collider")]
+    [InlineData("ignore pair")]
+    public void A_contact_that_ends_without_the_bodies_parting_still_sends_exit(string how)
+    {
+        using var s = new PhysicsScene();
+        var floorLog = s.Floor().SceneObject.AddComponent<CallbackLog>();
+        var crate = s.Crate("crate", new Vector3(0, 0.3f, 0));
+        s.Seconds(0.5f);
+        Assert.Equal(new[] { "contact crate" }, floorLog.Events);
+
+        var box = crate.GetComponent<BoxCollider>()!;
+        switch (how)
+        {
+            case "destroy": crate.SceneObject.Destroy(); break;
+            case "disable collider": box.Enabled = false; break;
+            default: Engine.Physics.IgnoreCollision(box, s.Runtime.Scene.Find("floor")!.GetComponent<BoxCollider>()!); break;
+        }
+        s.Steps(2);
+
+        Assert.Equal(new[] { "contact crate", "uncontact crate" }, floorLog.Events);
+    }
+
+    [Theory]
     [InlineData(ForceMode.Impulse, 10f, 2f)]
     [InlineData(ForceMode.VelocityChange, 2f, 2f)]
     public void Impulses_change_velocity_by_mass(ForceMode mode, float amount, float expectedSpeed)
@@ -91,6 +115,25 @@ public class BodyTests
         }
 
         Assert.True(crate.SceneObject.Position.X > 0.6f, $"crate at {crate.SceneObject.Position}");
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_of_a_body_rides_along_without_pushing_it()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var crate = s.Crate("crate", new Vector3(0, 1, 0));
+        var handle = new SceneObject("handle", crate.SceneObject);
+        handle.LocalPosition = new Vector3(0.3f, 0, 0);
+        handle.AddComponent<SphereCollider>().Radius = 0.1f;
+
+        s.Seconds(2f);
+
+        var p = crate.SceneObject.Position;
+        Assert.InRange(p.Y, 0.23f, 0.26f);
+        Assert.InRange(MathF.Abs(p.X) + MathF.Abs(p.Z), 0f, 0.02f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0.3f, 3, 0), -Vector3.UnitY, out var hit, 5f));
+        Assert.Equal("handle", hit.SceneObject.Name);
     }
 
     [Fact]

@@ -50,6 +50,14 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_ray_that_starts_inside_a_collider_passes_out_of_it()
+    {
+        using var s = Corridor();
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 0, 5.5f), Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal("far", hit.SceneObject.Name);
+    }
+
+    [Fact]
     public void All_hits_come_nearest_first_into_the_callers_buffer()
     {
         using var s = Corridor();
