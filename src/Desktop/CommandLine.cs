@@ -1,37 +1,73 @@
 namespace Afterhours.Desktop;
 
 /// <summary>The executable's flags.</summary>
-public sealed record CommandLine(int? Frames, string? Scene, bool Headless, bool ShowHelp)
+public sealed record CommandLine
 {
     public const string Help = """
         Afterhours — flags:
           --frames N            quit after N frames
+          --scene NAME|INDEX    start in the given scene (Demo and Stress show the renderer)
+          --windowed            open in a window (the default)
+          --fullscreen          open fullscreen (F11 switches while running)
+          --size WxH            window size, e.g. 1600x900 (default 1280x720)
+          --screenshot PATH     save the last frame as a PNG
+          --stats               print the median and 99th-percentile frame time and draw calls at exit
+          --no-vsync            do not wait for the display's refresh
+          --quality N           quality level 0 (lowest) to 5 (default 3)
           --headless            run the loop without a window
-          --scene NAME|INDEX    start in the given scene
           --help                show this text
         """;
 
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public bool Headless { get; init; }
+    public bool ShowHelp { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Stats { get; init; }
+    public bool VSync { get; init; } = true;
+    public int? Quality { get; init; }
+
     public static CommandLine Parse(string[] args)
     {
-        int? frames = null;
-        string? scene = null;
-        bool headless = false, help = false;
+        var o = new CommandLine();
         for (int i = 0; i < args.Length; i++)
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
-            switch (args[i])
+            string flag = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{flag} needs a value.");
+            o = flag switch
             {
-                case "--frames":
-                    var v = Next();
-                    if (!int.TryParse(v, out var n) || n < 0) throw new ArgumentException($"--frames needs a whole number, not '{v}'.");
-                    frames = n;
-                    break;
-                case "--scene": scene = Next(); break;
-                case "--headless": headless = true; break;
-                case "--help" or "-h": help = true; break;
-                default: throw new ArgumentException($"Unknown flag '{args[i]}'.");
-            }
+                "--frames" => o with { Frames = ParseCount(Next()) },
+                "--scene" => o with { Scene = Next() },
+                "--headless" => o with { Headless = true },
+                "--screenshot" => o with { Screenshot = Next() },
+                "--windowed" => o with { Fullscreen = false },
+                "--fullscreen" => o with { Fullscreen = true },
+                "--size" => ParseSize(o, Next()),
+                "--stats" => o with { Stats = true },
+                "--no-vsync" => o with { VSync = false },
+                "--quality" => o with { Quality = ParseLevel(Next()) },
+                "--help" or "-h" => o with { ShowHelp = true },
+                _ => throw new ArgumentException($"Unknown flag '{flag}'."),
+            };
         }
-        return new CommandLine(frames, scene, headless, help);
+        return o;
+    }
+
+    static int ParseCount(string v) =>
+        int.TryParse(v, out var n) && n >= 0 ? n : throw new ArgumentException($"--frames needs a whole number, not '{v}'.");
+
+    static int ParseLevel(string v) =>
+        int.TryParse(v, out var n) && n >= 0 && n < Afterhours.Engine.QualitySettings.Presets.Count ? n
+        : throw new ArgumentException($"--quality needs a level from 0 to {Afterhours.Engine.QualitySettings.Presets.Count - 1}, not '{v}'.");
+
+    static CommandLine ParseSize(CommandLine o, string v)
+    {
+        var parts = v.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+            return o with { Width = w, Height = h };
+        throw new ArgumentException($"--size needs WIDTHxHEIGHT of at least 64x64, like 1280x720, not '{v}'.");
     }
 }

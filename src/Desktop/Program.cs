@@ -20,8 +20,21 @@ public static class Program
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
+        DesktopScenes.Register(runtime.Scenes);
+        if (options.Quality is { } level) runtime.Quality.Level = level;
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
+
+        if (!options.Headless)
+        {
+            if (DesktopHost.MissingDisplayReason() is { } why)
+                Console.WriteLine($"Running headless without a window: {why}.");
+            else if (DesktopHost.Run(runtime, options) is { } code)
+                return code;
+            else
+                Console.WriteLine("Running headless without a window: the window could not be opened.");
+        }
+        if (options.Screenshot != null) Console.WriteLine("No screenshot without a window.");
         return HeadlessLoop.Run(runtime, options.Frames);
     }
 

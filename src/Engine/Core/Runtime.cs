@@ -70,6 +70,9 @@ public sealed class Runtime
     /// <summary>The interface layer to draw this frame (filled by the UI system, drawn by the renderer).</summary>
     public UiDrawList Ui { get; } = new();
     public TouchInput Touch { get; } = new();
+    /// <summary>The window's size, fullscreen and cursor capture, as the game wants them.</summary>
+    public ScreenSettings Screen { get; } = new();
+    public QualitySettings Quality { get; } = new();
     public IInputDevice InputDevice { get; set; }
     public IRenderer Renderer { get; set; }
     public IPlatform Platform { get; set; }

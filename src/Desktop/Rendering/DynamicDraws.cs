@@ -1,0 +1,84 @@
+using System.Numerics;
+using Afterhours.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMaterial = Afterhours.Engine.Material;
+
+namespace Afterhours.Desktop;
+
+/// <summary>
+/// Moving renderers: culled one by one, then repeated props (same mesh and material) drawn as one
+/// instanced call. See-through ones are drawn last, far to near.
+/// </summary>
+sealed class DynamicDraws : IDisposable
+{
+    const int MinInstances = 3;
+    const int MaxInstancesPerCall = 512;
+
+    readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
+    readonly Dictionary<(PrimitiveMesh, EngineMaterial), List<(Matrix4x4 M, Bounds B)>> groups = new();
+    readonly List<(float Distance, PrimitiveMesh Mesh, EngineMaterial Material, Matrix4x4 M, Bounds B)> transparent = new();
+    readonly Matrix4x4[] instanceBuffer = new Matrix4x4[MaxInstancesPerCall];
+
+    public Mesh MeshFor(PrimitiveMesh p) => meshes.TryGetValue(p, out var m) ? m : meshes[p] = MeshUpload.Upload(PrimitiveGeometry.For(p));
+
+    /// <summary>Sorts this camera's visible moving renderers into opaque groups and a transparent list.</summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Camera cam, float reach)
+    {
+        foreach (var list in groups.Values) list.Clear();
+        transparent.Clear();
+        var eye = cam.SceneObject.Position;
+        foreach (var r in renderers)
+        {
+            if (r.IsStatic || !r.IsActiveAndEnabled || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
+            var b = r.Bounds;
+            if (!cam.CanSee(b) || b.DistanceTo(eye) >= reach) continue;
+            var m = Space.ToRlMatrix(r.SceneObject.LocalToWorldMatrix);
+            for (int slot = 0; slot < r.MaterialCount; slot++)
+            {
+                var mat = r.GetMaterial(slot);
+                if (mat.IsTransparent) { transparent.Add((Vector3.Distance(eye, b.Center), r.Mesh, mat, m, b)); continue; }
+                var key = (r.Mesh, mat);
+                if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+                list.Add((m, b));
+            }
+        }
+        transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    public void DrawOpaque(SurfaceDrawer drawer)
+    {
+        foreach (var ((mesh, mat), list) in groups)
+        {
+            if (list.Count == 0) continue;
+            var rlMesh = MeshFor(mesh);
+            if (list.Count < MinInstances)
+            {
+                foreach (var (m, b) in list) drawer.Draw(rlMesh, mat, b, m);
+                continue;
+            }
+            for (int start = 0; start < list.Count; start += MaxInstancesPerCall)
+            {
+                int n = Math.Min(MaxInstancesPerCall, list.Count - start);
+                var bounds = list[start].B;
+                for (int i = 0; i < n; i++)
+                {
+                    instanceBuffer[i] = list[start + i].M;
+                    bounds = bounds.Encapsulate(list[start + i].B);
+                }
+                drawer.DrawInstanced(rlMesh, mat, bounds, instanceBuffer, n);
+            }
+        }
+    }
+
+    public void DrawTransparent(SurfaceDrawer drawer)
+    {
+        foreach (var t in transparent) drawer.Draw(MeshFor(t.Mesh), t.Material, t.B, t.M);
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes.Values) UnloadMesh(m);
+        meshes.Clear();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Afterhours.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Afterhours.Desktop;
+
+/// <summary>
+/// The 3D view is drawn into an off-screen target (at the quality's resolution scale) and copied to
+/// the window through the screen-effects shader: blur, chromatic aberration, tint, blood, vignette, grain.
+/// </summary>
+sealed class PostPass : IDisposable
+{
+    const string Fs = """
+        #version 330
+        in vec2 fragTexCoord; in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float blur; uniform float vignette; uniform vec3 tint; uniform float chroma;
+        uniform float blood; uniform float distortion; uniform float grain; uniform float time;
+        out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        float noise(vec2 p) {
+            vec2 i = floor(p), f = fract(p); f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1, 0)), f.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), f.x), f.y);
+        }
+        vec3 scene(vec2 uv) {
+            if (blur <= 0.0) return texture(texture0, uv).rgb;
+            vec2 px = blur * 1.5 / vec2(textureSize(texture0, 0));
+            vec3 acc = vec3(0.0); float w = 0.0;
+            for (int x = -2; x <= 2; x++) for (int y = -2; y <= 2; y++) {
+                float k = exp(-float(x * x + y * y) / 4.0);
+                acc += texture(texture0, uv + vec2(x, y) * px).rgb * k; w += k;
+            }
+            return acc / w;
+        }
+        void main() {
+            vec2 uv = fragTexCoord, c = uv - 0.5;
+            float edge = length(c * vec2(1.0, 0.75)) * 1.6;
+            float n = 0.5, mask = 0.0;
+            if (blood > 0.0) {
+                n = noise(uv * 7.0) * 0.6 + noise(uv * 23.0) * 0.4;
+                mask = smoothstep(1.0 - blood * 0.7, 1.12 - blood * 0.7, edge + (n - 0.5) * 0.35);
+            }
+            if (distortion > 0.0) uv += c * distortion * 0.03 * sin(uv.y * 25.0 + time * 1.7) * (0.3 + mask);
+            vec3 col;
+            if (chroma > 0.0 && blur <= 0.0) {
+                vec2 off = c * chroma * 0.015;
+                col = vec3(texture(texture0, uv + off).r, texture(texture0, uv).g, texture(texture0, uv - off).b);
+            } else col = scene(uv);
+            col *= tint;
+            if (blood > 0.0) col = mix(col, vec3(0.30, 0.0, 0.01) * (0.55 + 0.45 * n) + col * 0.15, mask * 0.9);
+            col *= 1.0 - vignette * smoothstep(0.35, 1.05, edge);
+            if (grain > 0.0) col += (hash(uv * 917.0 + fract(time)) - 0.5) * grain * 0.08;
+            finalColor = vec4(col, 1.0);
+        }
+        """;
+
+    readonly Shader shader;
+    readonly Dictionary<string, int> locs = new();
+    RenderTexture2D target;
+
+    public PostPass()
+    {
+        shader = LoadShaderFromMemory(null!, Fs);
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("The screen-effects shader did not compile (OpenGL 3.3 is needed).");
+    }
+
+    /// <summary>The off-screen target, remade when the size changes (window resize, quality).</summary>
+    public RenderTexture2D Target(int w, int h)
+    {
+        if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (target.Id != 0) UnloadRenderTexture(target);
+            target = LoadRenderTexture(w, h);
+            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        return target;
+    }
+
+    public void Present(PostProcessing? fx, int screenW, int screenH, float time)
+    {
+        bool on = fx != null && fx.IsActiveAndEnabled;
+        var t = target.Texture;
+        var src = new Rectangle(0, 0, t.Width, -t.Height);
+        var dst = new Rectangle(0, 0, screenW, screenH);
+        if (!on)
+        {
+            DrawTexturePro(t, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            return;
+        }
+        Set("blur", fx!.BlurLevel);
+        Set("vignette", fx.Vignette);
+        Set("tint", Space.Rgb(fx.Tint));
+        Set("chroma", fx.ChromaticAberration);
+        Set("blood", Math.Clamp(fx.BloodAmount, 0f, 1f));
+        Set("distortion", fx.Distortion);
+        Set("grain", fx.GrainEnabled ? fx.Grain : 0f);
+        Set("time", time);
+        BeginShaderMode(shader);
+        DrawTexturePro(t, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        EndShaderMode();
+    }
+
+    void Set(string name, float v) => SetShaderValue(shader, Loc(name), v, ShaderUniformDataType.Float);
+    void Set(string name, Vector3 v) => SetShaderValue(shader, Loc(name), v, ShaderUniformDataType.Vec3);
+    int Loc(string name) => locs.TryGetValue(name, out var l) ? l : locs[name] = GetShaderLocation(shader, name);
+
+    public void Dispose()
+    {
+        if (target.Id != 0) UnloadRenderTexture(target);
+        UnloadShader(shader);
+    }
+}

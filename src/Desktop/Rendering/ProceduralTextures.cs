@@ -1,0 +1,146 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Afterhours.Desktop;
+
+/// <summary>
+/// The textures materials name, painted in code once and kept. Colours are light so that the
+/// material colour tints them; an unknown name gets plain white and one log line.
+/// </summary>
+sealed class ProceduralTextures : IDisposable
+{
+    const int Size = 256;
+    readonly Dictionary<string, Texture2D> cache = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> reported = new();
+    Texture2D white;
+
+    public static readonly string[] Names =
+    {
+        "White", "Tiles", "Checker", "Wood", "Plaster", "Concrete", "Brick", "Metal", "Noise", "CeilingTiles", "Carpet", "Chalkboard", "Blood", "Skin", "Paper",
+    };
+
+    public Texture2D White => white.Id != 0 ? white : white = Make("White");
+
+    public Texture2D Get(string name)
+    {
+        if (cache.TryGetValue(name, out var t)) return t;
+        if (!Names.Contains(name, StringComparer.OrdinalIgnoreCase))
+        {
+            if (reported.Add(name)) Afterhours.Engine.Log.Warning($"Unknown texture '{name}': drawing it plain white.");
+            return White;
+        }
+        return cache[name] = Make(name);
+    }
+
+    unsafe Texture2D Make(string name)
+    {
+        var img = GenImageColor(Size, Size, Color.White);
+        var px = (Color*)img.Data;
+        var rnd = new Random(name.GetHashCode(StringComparison.OrdinalIgnoreCase) & 0x7fffffff);
+        var noise = ValueNoise(rnd);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float v = Shade(name.ToLowerInvariant(), x, y, noise, rnd);
+                byte b = (byte)Math.Clamp(v * 255f, 0f, 255f);
+                px[y * Size + x] = name.Equals("Blood", StringComparison.OrdinalIgnoreCase)
+                    ? new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), BloodAlpha(x, y, noise))
+                    : new Color(b, b, b, (byte)255);
+            }
+        var tex = LoadTextureFromImage(img);
+        UnloadImage(img);
+        GenTextureMipmaps(ref tex);
+        SetTextureFilter(tex, TextureFilter.Trilinear);
+        SetTextureWrap(tex, TextureWrap.Repeat);
+        cache[name] = tex;
+        return tex;
+    }
+
+    // Brightness 0–1 of one texel.
+    static float Shade(string name, int x, int y, Func<float, float, int, float> noise, Random rnd)
+    {
+        float n = noise(x / 32f, y / 32f, Size / 32) * 0.6f + noise(x / 8f, y / 8f, Size / 8) * 0.4f;
+        float fine = (float)rnd.NextDouble();
+        switch (name)
+        {
+            case "tiles": // 4 × 4 tiles with dark grout and a little wear per tile
+            {
+                int tx = x % 64, ty = y % 64;
+                bool grout = tx < 3 || ty < 3;
+                float tile = 0.82f + 0.12f * Hash(x / 64, y / 64) + 0.05f * n;
+                return grout ? 0.35f + 0.05f * fine : tile - 0.03f * fine;
+            }
+            case "checker":
+                return ((x / 32 + y / 32) % 2 == 0 ? 0.85f : 0.45f) + 0.06f * n;
+            case "ceilingtiles":
+            {
+                int tx = x % 128, ty = y % 128;
+                bool seam = tx < 3 || ty < 3;
+                return seam ? 0.5f : 0.85f + 0.08f * n - 0.1f * (fine > 0.93f ? 1f : 0f);
+            }
+            case "wood": // planks with grain
+            {
+                int plank = y / 32;
+                float grain = MathF.Sin((x + Hash(plank, 7) * 200f) * (MathF.Tau * 10f / Size) + noise(x / 32f, y / 8f, Size / 32) * 6f) * 0.5f + 0.5f;
+                bool gap = y % 32 < 2;
+                return gap ? 0.25f : 0.55f + 0.2f * grain + 0.1f * Hash(plank, 3);
+            }
+            case "plaster": return 0.86f + 0.1f * n + 0.03f * fine;
+            case "concrete": return 0.6f + 0.25f * n + 0.1f * fine - (fine > 0.985f ? 0.25f : 0f);
+            case "brick":
+            {
+                int row = y / 32, bx = (x + (row % 2) * 32) % 64;
+                bool mortar = y % 32 < 3 || bx < 3;
+                return mortar ? 0.75f : 0.45f + 0.2f * Hash((x + (row % 2) * 32) / 64, row) + 0.1f * n;
+            }
+            case "metal": return 0.7f + 0.1f * noise(x / 64f, y / 2f, Size / 64) + 0.05f * fine;
+            case "carpet": return 0.5f + 0.3f * fine * n + 0.1f * n;
+            case "chalkboard": return 0.22f + 0.08f * n + (fine > 0.995f ? 0.3f : 0f);
+            case "blood": return 0.35f + 0.5f * n;
+            case "skin": return 0.9f + 0.06f * n;
+            case "paper": return 0.92f + 0.04f * n + ((y % 24) == 0 ? -0.25f : 0f);
+            case "noise": return n;
+            default: return 1f;
+        }
+    }
+
+    // A ragged splash: solid in the middle, torn at the edges, a few drops around it.
+    static byte BloodAlpha(int x, int y, Func<float, float, int, float> noise)
+    {
+        float dx = (x - Size / 2f) / (Size / 2f), dy = (y - Size / 2f) / (Size / 2f);
+        float r = MathF.Sqrt(dx * dx * 0.8f + dy * dy * 1.3f);
+        float n = noise(x / 16f, y / 16f, Size / 16) * 0.7f + noise(x / 4f, y / 4f, Size / 4) * 0.3f;
+        float a = Math.Clamp((0.95f - r + (n - 0.5f) * 0.9f) * 6f, 0f, 1f);
+        return (byte)(a * 255f);
+    }
+
+    static float Hash(int a, int b)
+    {
+        uint h = (uint)(a * 374761393 + b * 668265263);
+        h = (h ^ (h >> 13)) * 1274126177;
+        return (h ^ (h >> 16)) / (float)uint.MaxValue;
+    }
+
+    // Value noise; it repeats every `period` lattice cells so the texture tiles.
+    static Func<float, float, int, float> ValueNoise(Random rnd)
+    {
+        const int L = 64;
+        var lattice = new float[L * L];
+        for (int i = 0; i < lattice.Length; i++) lattice[i] = (float)rnd.NextDouble();
+        return (fx, fy, period) =>
+        {
+            int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+            float tx = fx - x0, ty = fy - y0;
+            tx = tx * tx * (3 - 2 * tx); ty = ty * ty * (3 - 2 * ty);
+            float At(int x, int y) => lattice[((y % period + period) % period) * L + (x % period + period) % period];
+            float a = At(x0, y0), b = At(x0 + 1, y0), c = At(x0, y0 + 1), d = At(x0 + 1, y0 + 1);
+            return a + (b - a) * tx + (c - a) * ty + (a - b - c + d) * tx * ty;
+        };
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in cache.Values) UnloadTexture(t);
+        cache.Clear();
+    }
+}

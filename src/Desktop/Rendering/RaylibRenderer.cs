@@ -1,0 +1,166 @@
+using System.Numerics;
+using Afterhours.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Afterhours.Desktop;
+
+/// <summary>
+/// Draws a frame: cameras with render targets first, then the screen cameras by depth into the
+/// off-screen view, the screen effects, and the interface list on top. Needs an open window.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    readonly ProceduralTextures textures = new();
+    readonly RenderTargets targets = new();
+    readonly SceneLights lights = new();
+    readonly LitShader shader = new();
+    readonly StaticBatches statics = new();
+    readonly DynamicDraws dynamics = new();
+    readonly FontBook fonts = new();
+    readonly WorldTextDrawer worldTexts;
+    readonly ParticleDrawer particles = new();
+    readonly PostPass post = new();
+    readonly UiPainter ui;
+    readonly SurfaceDrawer drawer;
+    readonly HashSet<RenderTexture> usedTargets = new(ReferenceEqualityComparer.Instance);
+    readonly List<(float Distance, StaticBatches.Chunk Chunk)> visibleChunks = new();
+    string? screenshotPath;
+
+    public RaylibRenderer()
+    {
+        worldTexts = new WorldTextDrawer(fonts);
+        ui = new UiPainter(fonts);
+        drawer = new SurfaceDrawer(shader, textures, targets, lights);
+    }
+
+    /// <summary>Draw calls of the last frame (3D surfaces, texts, particle batches, the screen pass).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Saves the next finished frame as a PNG; <see cref="ScreenshotSaved"/> reports it.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public event Action<string, bool>? ScreenshotSaved;
+
+    public void Render(Runtime runtime)
+    {
+        var scene = runtime.Scene;
+        int screenW = GetScreenWidth(), screenH = GetScreenHeight();
+        var quality = runtime.Quality.Current;
+        lights.MaxPerDraw = quality.MaxLights;
+        lights.Collect(scene);
+        statics.Update(scene);
+
+        var renderers = scene.FindComponents<MeshRenderer>();
+        var texts = scene.FindComponents<WorldText>();
+        var emitters = scene.FindComponents<ParticleEmitter>();
+        var cameras = scene.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+
+        worldTexts.NoteTexts(texts);
+        ui.NoteTexts(runtime.Ui);
+        fonts.Refresh();
+        drawer.DrawCalls = 0;
+        int extraCalls = 0;
+
+        usedTargets.Clear();
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is not { } rt) continue;
+            usedTargets.Add(rt);
+            BeginTextureMode(targets.Get(rt));
+            extraCalls += DrawView(cam, scene, renderers, texts, emitters, first: true);
+            EndTextureMode();
+        }
+        foreach (var r in renderers) if (r.SharedMaterial.MainTexture is RenderTexture mt) usedTargets.Add(mt);
+        targets.Keep(usedTargets);
+
+        float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
+        var view = post.Target(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale)));
+        BeginTextureMode(view);
+        ClearBackground(Raylib_cs.Color.Black);
+        bool firstScreen = true;
+        PostProcessing? fx = null;
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture != null) continue;
+            extraCalls += DrawView(cam, scene, renderers, texts, emitters, firstScreen);
+            firstScreen = false;
+            fx ??= quality.PostEffects ? cam.GetComponent<PostProcessing>() : null;
+        }
+        EndTextureMode();
+
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime);
+        extraCalls++;
+        ui.Draw(runtime.Ui, screenW, screenH);
+        DrawCalls = drawer.DrawCalls + extraCalls;
+        if (screenshotPath != null) SaveScreenshot();
+        EndDrawing();
+    }
+
+    int DrawView(Camera cam, Scene scene, List<MeshRenderer> renderers, List<WorldText> texts, List<ParticleEmitter> emitters, bool first)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor: ClearBackground(Space.ToRl(cam.BackgroundColor.WithAlpha(1f))); break;
+            case CameraClearFlags.DepthOnly: if (!first) GlNative.ClearDepth(); break;
+        }
+        var o = cam.SceneObject;
+        Vector3 eye = o.Position;
+        Rlgl.SetClipPlanes(Math.Max(0.001f, cam.NearClip), Math.Max(cam.NearClip + 0.01f, cam.FarClip));
+        var rlCam = new Camera3D(Space.ToRl(eye), Space.ToRl(eye + o.Forward), Space.ToRl(o.Up), cam.FieldOfView, CameraProjection.Perspective);
+        BeginMode3D(rlCam);
+        var rs = scene.RenderSettings;
+        drawer.BeginView(eye, rs);
+        // Near to far, so hidden pixels fail the depth test before they are shaded.
+        visibleChunks.Clear();
+        float reach = rs.FogCutoffDistance;
+        foreach (var chunk in statics.Chunks)
+        {
+            if (chunk.Material.IsTransparent || !cam.DrawsLayer(chunk.Layer) || !cam.CanSee(chunk.Bounds)) continue;
+            float d = chunk.Bounds.DistanceTo(eye);
+            if (d < reach) visibleChunks.Add((d, chunk));
+        }
+        visibleChunks.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, Matrix4x4.Identity);
+        dynamics.Collect(renderers, cam, reach);
+        dynamics.DrawOpaque(drawer);
+        worldTexts.Draw(texts, cam, drawer);
+        Rlgl.DrawRenderBatchActive();
+        foreach (var chunk in statics.Chunks)
+            if (chunk.Material.IsTransparent && cam.DrawsLayer(chunk.Layer) && cam.CanSee(chunk.Bounds) && chunk.Bounds.DistanceTo(eye) < reach)
+                drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, Matrix4x4.Identity);
+        dynamics.DrawTransparent(drawer);
+        int calls = particles.Draw(emitters, cam, lights, rs);
+        EndMode3D();
+        return calls;
+    }
+
+    void SaveScreenshot()
+    {
+        var path = screenshotPath!;
+        screenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
+        bool ok = false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = LoadImageFromScreen();
+            ok = ExportImage(img, path);
+            UnloadImage(img);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Afterhours.Engine.Log.Error($"Could not save the screenshot to '{path}': {e.Message}");
+        }
+        ScreenshotSaved?.Invoke(path, ok);
+    }
+
+    public void Dispose()
+    {
+        statics.Dispose(); dynamics.Dispose(); worldTexts.Dispose(); particles.Dispose(); post.Dispose();
+        targets.Dispose(); textures.Dispose(); fonts.Dispose(); shader.Dispose();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Desktop;
+
+/// <summary>This frame's lights, and the nearest few that reach a given box.</summary>
+sealed class SceneLights
+{
+    readonly struct Entry
+    {
+        public readonly Vector3 Position, Direction, Color;
+        public readonly float Range, CosInner, CosOuter;
+        public readonly bool Spot;
+
+        public Entry(Light l)
+        {
+            var o = l.SceneObject;
+            Position = o.Position;
+            Direction = o.Forward;
+            Color = Space.Rgb(l.Color, l.Intensity);
+            Range = MathF.Max(l.Range, 0.01f);
+            Spot = l.Type == LightType.Spot;
+            float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathEx.Deg2Rad;
+            CosOuter = MathF.Cos(half);
+            CosInner = MathF.Cos(half * 0.7f);
+        }
+    }
+
+    readonly List<Entry> lights = new();
+    readonly List<(float Distance, int Index)> candidates = new();
+    readonly LightSet set = new();
+
+    public int Count => lights.Count;
+    public int MaxPerDraw { get; set; } = LitShader.MaxLights;
+
+    public void Collect(Scene scene)
+    {
+        lights.Clear();
+        foreach (var l in scene.FindComponents<Light>())
+            if (l.IsActiveAndEnabled && l.Intensity > 0f && l.Range > 0f) lights.Add(new Entry(l));
+    }
+
+    /// <summary>The lights whose reach touches the box, nearest first, in raylib space.</summary>
+    public LightSet For(Bounds box)
+    {
+        candidates.Clear();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            float d = box.DistanceTo(lights[i].Position);
+            if (d < lights[i].Range) candidates.Add((lights[i].Spot ? d * 0.5f : d, i));
+        }
+        int max = Math.Min(MaxPerDraw, LitShader.MaxLights);
+        if (candidates.Count > max) candidates.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        set.Count = Math.Min(candidates.Count, max);
+        for (int k = 0; k < set.Count; k++)
+        {
+            var e = lights[candidates[k].Index];
+            set.Position[k] = Space.ToRl(e.Position);
+            set.Direction[k] = Space.ToRl(e.Direction);
+            set.Color[k] = e.Color;
+            set.Range[k] = e.Range;
+            set.Cone[k] = e.Spot ? new Vector2(e.CosInner, e.CosOuter) : new Vector2(1f, -2f);
+        }
+        return set;
+    }
+
+    /// <summary>Rough brightness at a point, for unlit things that should still sit in the dark (particles).</summary>
+    public Vector3 LightAt(Vector3 p, Vector3 ambient)
+    {
+        var sum = ambient;
+        foreach (var e in lights)
+        {
+            var toP = p - e.Position;
+            float d = toP.Length();
+            if (d >= e.Range) continue;
+            float att = 1f - d / e.Range;
+            att *= att;
+            if (e.Spot && d > 1e-4f)
+            {
+                float c = Vector3.Dot(toP / d, e.Direction);
+                att *= Math.Clamp((c - e.CosOuter) / MathF.Max(e.CosInner - e.CosOuter, 1e-3f), 0f, 1f);
+            }
+            sum += e.Color * att;
+        }
+        return sum;
+    }
+}

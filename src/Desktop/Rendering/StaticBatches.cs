@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Afterhours.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMaterial = Afterhours.Engine.Material;
+
+namespace Afterhours.Desktop;
+
+/// <summary>
+/// Static renderers merged into large meshes, one set per material and layer and per 8 m cell of the
+/// floor plan, so a building of thousands of boxes costs a few dozen draws and whole rooms cull at once.
+/// Rebuilt when a static renderer appears, moves, changes or goes away.
+/// </summary>
+sealed class StaticBatches : IDisposable
+{
+    public const float CellSize = 8f;
+
+    public sealed class Chunk
+    {
+        public required Mesh Mesh;
+        public required EngineMaterial Material;
+        public required int Layer;
+        public required Bounds Bounds;
+    }
+
+    readonly List<Chunk> chunks = new();
+    readonly List<MeshRenderer> statics = new();
+    int signature;
+    bool built;
+
+    public IReadOnlyList<Chunk> Chunks => chunks;
+    public int RendererCount => statics.Count;
+
+    public void Update(Scene scene)
+    {
+        statics.Clear();
+        var hash = new HashCode();
+        foreach (var r in scene.FindComponents<MeshRenderer>())
+        {
+            if (!r.IsStatic || !r.IsActiveAndEnabled) continue;
+            statics.Add(r);
+            hash.Add(RuntimeHelpers.GetHashCode(r));
+            hash.Add(r.Revision);
+            hash.Add(r.SceneObject.TransformVersion);
+            hash.Add(r.SceneObject.Layer);
+        }
+        int sig = hash.ToHashCode();
+        if (built && sig == signature) return;
+        signature = sig;
+        built = true;
+        Rebuild();
+    }
+
+    void Rebuild()
+    {
+        Clear();
+        var groups = new Dictionary<(EngineMaterial, int, int, int), List<MeshRenderer>>();
+        foreach (var r in statics)
+        {
+            var c = r.Bounds.Center;
+            int cx = (int)MathF.Floor(c.X / CellSize), cz = (int)MathF.Floor(c.Z / CellSize);
+            for (int slot = 0; slot < r.MaterialCount; slot++)
+            {
+                var key = (r.GetMaterial(slot), r.SceneObject.Layer, cx, cz);
+                if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
+                list.Add(r);
+            }
+        }
+        foreach (var ((material, layer, _, _), list) in groups) Bake(material, layer, list);
+    }
+
+    void Bake(EngineMaterial material, int layer, List<MeshRenderer> renderers)
+    {
+        var pos = new List<Vector3>(); var nor = new List<Vector3>(); var uv = new List<Vector2>(); var idx = new List<ushort>();
+        Bounds? bounds = null;
+        void Flush()
+        {
+            if (pos.Count == 0) return;
+            chunks.Add(new Chunk { Mesh = MeshUpload.Upload(pos, nor, uv, idx), Material = material, Layer = layer, Bounds = bounds!.Value });
+            pos.Clear(); nor.Clear(); uv.Clear(); idx.Clear(); bounds = null;
+        }
+        foreach (var r in renderers)
+        {
+            var g = PrimitiveGeometry.For(r.Mesh);
+            if (pos.Count + g.VertexCount > MeshUpload.MaxVertices) Flush();
+            var m = Space.Mirror(r.SceneObject.LocalToWorldMatrix);
+            Matrix4x4.Invert(m, out var inv);
+            var nm = Matrix4x4.Transpose(inv);
+            int baseIndex = pos.Count;
+            for (int i = 0; i < g.VertexCount; i++)
+            {
+                pos.Add(Vector3.Transform(g.Positions[i], m));
+                nor.Add(Vector3.Normalize(Vector3.TransformNormal(g.Normals[i], nm)));
+                uv.Add(g.Uvs[i]);
+            }
+            foreach (var i in g.Indices) idx.Add((ushort)(baseIndex + i));
+            var b = r.Bounds;
+            bounds = bounds is { } acc ? acc.Encapsulate(b) : b;
+        }
+        Flush();
+    }
+
+    void Clear()
+    {
+        foreach (var c in chunks) UnloadMesh(c.Mesh);
+        chunks.Clear();
+    }
+
+    public void Dispose() => Clear();
+}

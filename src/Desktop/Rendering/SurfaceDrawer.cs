@@ -1,0 +1,100 @@
+using System.Numerics;
+using Afterhours.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMaterial = Afterhours.Engine.Material;
+
+namespace Afterhours.Desktop;
+
+/// <summary>Binds an engine material and the lights near a draw to the lighting shader, then draws.</summary>
+sealed unsafe class SurfaceDrawer
+{
+    readonly LitShader shader;
+    readonly ProceduralTextures textures;
+    readonly RenderTargets targets;
+    readonly SceneLights lights;
+
+    public SurfaceDrawer(LitShader shader, ProceduralTextures textures, RenderTargets targets, SceneLights lights)
+    {
+        this.shader = shader;
+        this.textures = textures;
+        this.targets = targets;
+        this.lights = lights;
+    }
+
+    public int DrawCalls { get; set; }
+    public LitShader.Program Plain => shader.Plain;
+
+    /// <summary>Eye, ambient and fog, once per camera.</summary>
+    public void BeginView(Vector3 eyeEngine, RenderSettings rs)
+    {
+        int mode = !rs.Fog ? 0 : rs.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        foreach (var p in shader.Programs)
+        {
+            p.Set("viewPos", Space.ToRl(eyeEngine));
+            p.Set("ambient", Space.Rgb(rs.AmbientLight));
+            p.Set("fogMode", mode);
+            p.Set("fogColor", Space.Rgb(rs.FogColor));
+            p.Set("fogParams", new Vector3(rs.FogDensity, rs.FogStartDistance, rs.FogEndDistance));
+        }
+    }
+
+    public void Draw(Mesh mesh, EngineMaterial m, Bounds bounds, Matrix4x4 rlTransform)
+    {
+        var p = shader.Plain;
+        Bind(p, m, bounds);
+        DrawMesh(mesh, p.Material, rlTransform);
+        DrawCalls++;
+    }
+
+    public void DrawInstanced(Mesh mesh, EngineMaterial m, Bounds bounds, Matrix4x4[] rlTransforms, int count)
+    {
+        var p = shader.Instanced;
+        Bind(p, m, bounds);
+        DrawMeshInstanced(mesh, p.Material, rlTransforms, count);
+        DrawCalls++;
+    }
+
+    /// <summary>Sets up the plain program for immediate-mode quads (world text) lit by the lights near the box.</summary>
+    public void BeginQuads(Texture2D texture, Bounds bounds, bool unlit)
+    {
+        var p = shader.Plain;
+        p.Set("uvTransform", new Vector4(1, 1, 0, 0));
+        p.Set("emission", Vector3.Zero);
+        p.Set("unlit", unlit ? 1 : 0);
+        p.Set("worldUv", 0);
+        p.SetLights(lights.For(bounds));
+        SetShaderValueMatrix(p.Shader, p.Loc("matModel"), Matrix4x4.Identity);
+        SetShaderValueMatrix(p.Shader, p.Loc("matNormal"), Matrix4x4.Identity);
+        BeginShaderMode(p.Shader);
+        Rlgl.DisableDepthMask();  // the transparent margin around letters must not hide what lies behind
+        Rlgl.SetTexture(texture.Id);
+    }
+
+    public void EndQuads()
+    {
+        Rlgl.SetTexture(0);
+        EndShaderMode();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    void Bind(LitShader.Program p, EngineMaterial m, Bounds bounds)
+    {
+        var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
+        Texture2D tex;
+        if (m.MainTexture is RenderTexture rt)
+        {
+            tex = targets.Get(rt).Texture;
+            uv = new Vector4(uv.X, -uv.Y, uv.Z, 1f - uv.W);  // render textures are stored upside down
+        }
+        else tex = m.MainTexture is { } t ? textures.Get(t.Name) : textures.White;
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRl(m.Color);
+        p.Set("uvTransform", uv);
+        p.Set("emission", Space.Rgb(m.EffectiveEmission));
+        p.Set("unlit", m.Unlit ? 1 : 0);
+        p.Set("worldUv", m.WorldSpaceTiling ? 1 : 0);
+        p.SetLights(lights.For(bounds));
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Afterhours.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Afterhours.Desktop;
+
+/// <summary>World texts as textured quads: each text is rasterised once (white) and tinted.</summary>
+sealed class WorldTextDrawer : IDisposable
+{
+    sealed class Entry { public Texture2D Texture; public long LastFrame; }
+
+    readonly FontBook fonts;
+    readonly Dictionary<(string Text, string? Font), Entry> cache = new();
+    long frame;
+
+    public WorldTextDrawer(FontBook fonts) => this.fonts = fonts;
+
+    public void NoteTexts(IEnumerable<WorldText> texts)
+    {
+        foreach (var t in texts) fonts.Note(t.Text, t.Font);
+    }
+
+    public void Draw(IReadOnlyList<WorldText> texts, Camera cam, SurfaceDrawer drawer)
+    {
+        frame++;
+        foreach (var t in texts)
+        {
+            if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text) || !cam.DrawsLayer(t.SceneObject.Layer)) continue;
+            var tex = TextureFor(t);
+            float k = t.Size / FontBook.BaseSize;
+            float w = tex.Width * k, h = tex.Height * k;
+            int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
+            float x0 = col switch { 0 => 0f, 1 => -w / 2, _ => -w };
+            float y1 = row switch { 0 => 0f, 1 => h / 2, _ => h };
+            var o = t.SceneObject;
+            Vector3 bl = o.TransformPoint(new(x0, y1 - h, 0)), br = o.TransformPoint(new(x0 + w, y1 - h, 0));
+            Vector3 tr = o.TransformPoint(new(x0 + w, y1, 0)), tl = o.TransformPoint(new(x0, y1, 0));
+            var bounds = Bounds.FromMinMax(Vector3.Min(Vector3.Min(bl, br), Vector3.Min(tr, tl)), Vector3.Max(Vector3.Max(bl, br), Vector3.Max(tr, tl)));
+            if (!cam.CanSee(bounds)) continue;
+            var n = Space.ToRl(-o.Forward);
+            var c = Space.ToRl(t.Color);
+            drawer.BeginQuads(tex, bounds, t.Emissive);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Normal3f(n.X, n.Y, n.Z);
+            Vertex(bl, 0, 1); Vertex(br, 1, 1); Vertex(tr, 1, 0); Vertex(tl, 0, 0);
+            Rlgl.End();
+            drawer.EndQuads();
+        }
+        Evict();
+    }
+
+    static void Vertex(Vector3 enginePoint, float u, float v)
+    {
+        var p = Space.ToRl(enginePoint);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    Texture2D TextureFor(WorldText t)
+    {
+        var key = (t.Text, t.Font);
+        if (!cache.TryGetValue(key, out var e))
+        {
+            var img = fonts.Rasterise(t.Text, t.Font, FontBook.BaseSize);
+            var tex = LoadTextureFromImage(img);
+            UnloadImage(img);
+            GenTextureMipmaps(ref tex);
+            SetTextureFilter(tex, TextureFilter.Trilinear);
+            cache[key] = e = new Entry { Texture = tex };
+        }
+        e.LastFrame = frame;
+        return e.Texture;
+    }
+
+    // Texts that change every frame (a countdown) would otherwise pile up.
+    void Evict()
+    {
+        if (cache.Count < 64) return;
+        foreach (var key in cache.Where(kv => frame - kv.Value.LastFrame > 120).Select(kv => kv.Key).ToList())
+        {
+            UnloadTexture(cache[key].Texture);
+            cache.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in cache.Values) UnloadTexture(e.Texture);
+        cache.Clear();
+    }
+}

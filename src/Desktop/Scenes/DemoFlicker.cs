@@ -1,0 +1,27 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Desktop;
+
+/// <summary>A dying fluorescent tube: stutters, goes dark for a moment, throws sparks.</summary>
+sealed class DemoFlicker : Component
+{
+    public Light? Light;
+    public ParticleEmitter? Sparks;
+    float next = 0.6f, t;
+    System.Random? rnd;
+    float baseIntensity = -1f;
+
+    protected override void Frame()
+    {
+        if (Light == null) return;
+        if (baseIntensity < 0) baseIntensity = Light.Intensity;
+        rnd ??= GameRandom.CreateGenerator();
+        t += Scene.Runtime.Clock.FrameDeltaTime;
+        float flick = rnd.NextDouble() < 0.08 ? 0.15f : 1f;
+        Light.Intensity = baseIntensity * flick;
+        if (t < next) return;
+        t = 0f;
+        next = 0.8f + (float)rnd.NextDouble() * 1.6f;
+        Sparks?.Emit(25);
+    }
+}

@@ -1,0 +1,18 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Desktop;
+
+/// <summary>Scenes the desktop adds after the game's own: the renderer's show rooms and its load test.</summary>
+public static class DesktopScenes
+{
+    public const string Demo = "Demo";
+    public const string DemoClassroom = "DemoClassroom";
+    public const string Stress = "Stress";
+
+    public static void Register(SceneCatalog catalog)
+    {
+        catalog.Register(Demo, DemoScene.BuildCorridorView);
+        catalog.Register(DemoClassroom, DemoScene.BuildClassroomView);
+        catalog.Register(Stress, StressScene.Build);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Afterhours.Engine;
+
+/// <summary>What one quality level turns on. Shadow values are stored for the options screen.</summary>
+public sealed record QualityPreset(
+    string Name,
+    float ResolutionScale,
+    int MaxLights,
+    bool PostEffects,
+    int Shadows,
+    int AntiAliasing,
+    int VSyncCount);
+
+/// <summary>The quality levels, lowest first, and the one in use.</summary>
+public sealed class QualitySettings
+{
+    public static readonly IReadOnlyList<QualityPreset> Presets = new QualityPreset[]
+    {
+        new("Very Low", 0.5f, 4, false, 0, 0, 0),
+        new("Low", 0.67f, 6, false, 0, 0, 1),
+        new("Medium", 0.8f, 8, true, 1, 0, 1),
+        new("High", 1f, 12, true, 1, 2, 1),
+        new("Very High", 1f, 16, true, 2, 4, 1),
+        new("Ultra", 1f, 16, true, 2, 4, 1),
+    };
+
+    int level = 3;
+
+    public IReadOnlyList<string> Names => Presets.Select(p => p.Name).ToArray();
+
+    /// <summary>Index into <see cref="Presets"/>; out-of-range values are clamped.</summary>
+    public int Level
+    {
+        get => level;
+        set => level = Math.Clamp(value, 0, Presets.Count - 1);
+    }
+
+    public QualityPreset Current => Presets[level];
+}
