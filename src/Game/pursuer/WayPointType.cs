@@ -1,0 +1,7 @@
+namespace Afterhours.Game;
+
+public enum WayPointType
+{
+    Normal = 0,
+    Room = 1,
+}

@@ -1,0 +1,56 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+public sealed partial class DoorAndKeyManager
+{
+    /// <summary>The pursuer dragged the player in: lock the room and drop its key inside, dull so it is hard to see.</summary>
+    public void SpawnRandomDoorLockKeyInRoomAndLockDoor(AIRoom room)
+    {
+        var spots = room.keypointSpawns?.keySpawnPoints;
+        if (spots == null || spots.Count == 0)
+        {
+            Log.Warning($"DoorAndKeyManager: room '{room.roomName}' has no key drop spots; its key is not dropped.");
+        }
+        else
+        {
+            int id = room.GetKeyID();
+            var key = SpawnKey(id, room.roomName, spots[GameRandom.Range(0, spots.Count)].Position);
+            if (key != null)
+            {
+                onCaptureKeySpawned.Invoke(key);
+                spawnedRandomDoorKey = key.GetComponent<KeyNameTag>();
+            }
+        }
+        room.isLockedRoom = true;
+        foreach (var d in room.door)
+            if (d?.dynamicObj is { } o) o.Lock(room.GetKeyID());
+    }
+
+    /// <summary>Takes the dropped key back: out of the player's hand if held there, else out of the world.</summary>
+    public void RemoveSpawnRandomDoorKey()
+    {
+        if (spawnedRandomDoorKey == null) return;
+        if (PlayerHooks is { hasKeyInHand: true } p && p.currentKeyIdInHand == spawnedRandomDoorKey.keyId) p.RemoveKeyFromHand();
+        else spawnedRandomDoorKey.SceneObject.Destroy();
+    }
+
+    /// <summary>An unlocked classroom away from the player's corridor and room, or null when none is left.</summary>
+    public AIRoom? GetRoomToHideKey(CustomTag? playerFloorTag)
+    {
+        var candidates = Rooms.Where(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom).ToList();
+        if (playerFloorTag is { aiFloorType: AIFloor.Hall })
+        {
+            Log.Info("player in hall " + playerFloorTag.Tag);
+            if (playerFloorTag.Tag.Length > 0) candidates.RemoveAll(r => r.roomName.Contains(playerFloorTag.Tag, StringComparison.Ordinal));
+        }
+        else candidates.RemoveAll(r => r.roomName.Contains('X'));
+        if (playerFloorTag?.room != null) candidates.Remove(playerFloorTag.room);
+        if (candidates.Count == 0)
+        {
+            Log.Warning("DoorAndKeyManager: no classroom to hide the key in.");
+            return null;
+        }
+        return candidates[GameRandom.Range(0, candidates.Count)];
+    }
+}

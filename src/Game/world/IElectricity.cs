@@ -1,0 +1,7 @@
+namespace Afterhours.Game;
+
+/// <summary>The school's power, as the power switch asks it whether the circuit puzzle is solved.</summary>
+public interface IElectricity
+{
+    bool electricPuzzleSolved { get; }
+}
