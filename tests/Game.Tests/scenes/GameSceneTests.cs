@@ -1,0 +1,61 @@
+using System.Numerics;
+using Afterhours.Engine;
+using Afterhours.Game;
+
+namespace Afterhours.Game.Tests.scenes;
+
+/// <summary>The real game scene, built once per test class from the shipped plan.</summary>
+public sealed class GameSceneFixture : GameFixture
+{
+    public readonly School School;
+    readonly int menuLines;
+
+    public GameSceneFixture()
+    {
+        Runtime.Scenes.LoadScene(GameScenes.MainMenu);
+        Step();
+        menuLines = Runtime.LogLines.Count;
+        Runtime.Scenes.LoadScene(GameScenes.GameScene);
+        Step(3);
+        School = GameSceneBuilder.Current ?? throw new InvalidOperationException("the game scene has no school");
+    }
+
+    public Runtime Engine => Runtime;
+    public IEnumerable<string> Problems => Runtime.LogLines.Skip(menuLines).Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text);
+}
+
+public class GameSceneTests(GameSceneFixture game) : IClassFixture<GameSceneFixture>
+{
+    readonly School school = game.School;
+
+    [Fact]
+    public void The_game_scene_builds_without_a_warning()
+    {
+        Assert.Empty(game.Problems);
+        Assert.NotNull(game.Engine.Scene.Find("GAMEMANAGER")?.GetComponent<DoorAndKeyManager>());
+        Assert.Same(school.RoomManager, AIRoomManager.instance);
+        Assert.Same(school.Keys, DoorAndKeyManager.instance);
+    }
+
+    [Theory]
+    [InlineData("A1", 0)]
+    [InlineData("B2", 4)]
+    [InlineData("C3", 7)]
+    [InlineData("D3", 16)]
+    [InlineData("B3", 17)]
+    public void Each_classrooms_key_follows_from_its_name_and_opens_its_door(string name, int key)
+    {
+        var room = school.Room(name);
+        Assert.Equal(key, room.GetKeyID());
+        Assert.All(room.door, d => Assert.Equal(key, d.dynamicObj!.keyID));
+    }
+
+    [Fact]
+    public void The_distribution_locked_four_classrooms_and_hid_their_keys()
+    {
+        Assert.Equal(4, school.Keys.roomsSelected.Count);
+        Assert.All(school.Keys.roomsSelected, r => Assert.True(r.isLockedRoom && r.door[0].dynamicObj!.isLocked));
+        var keys = game.Engine.Scene.FindComponents<KeyNameTag>().Where(k => k.SceneObject.IsAlive).Select(k => k.keyId).ToList();
+        Assert.All(school.Keys.roomsSelected, r => Assert.Contains(r.GetKeyID(), keys));
+    }
+}
