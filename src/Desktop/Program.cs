@@ -17,6 +17,12 @@ public static class Program
         }
         if (options.ShowHelp) { Console.WriteLine(CommandLine.Help); return 0; }
 
+        if (GameContentCheck.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
@@ -25,6 +31,14 @@ public static class Program
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
 
+        // Settings written asynchronously must reach the disk on every way out.
+        int code = Run(runtime, options);
+        Lumenfold.Configuration.ConfigManager.Flush();
+        return code;
+    }
+
+    static int Run(Runtime runtime, CommandLine options)
+    {
         if (!options.Headless)
         {
             if (DesktopHost.MissingDisplayReason() is { } why)

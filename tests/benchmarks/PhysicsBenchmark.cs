@@ -5,8 +5,8 @@ using BenchmarkDotNet.Attributes;
 namespace Afterhours.Benchmarks;
 
 /// <summary>
-/// A school-sized level: 80 × 50 m, two storeys of 40 rooms with walls, doors gaps and furniture
-/// (3,000 static boxes), 50 crates and one walking character.
+/// A school-sized level: 80 × 50 m, two storeys of 40 rooms with walls, door gaps and furniture
+/// (3,000 static boxes), a trigger volume in each room, 50 crates and one walking character.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmark
@@ -55,6 +55,11 @@ public class PhysicsBenchmark
                         Box(new Vector3(x0 + 2, y + 1.5f, z0), new Vector3(4, 3, 0.2f));                  // south wall, door gap
                         Box(new Vector3(x0 + 7.5f, y + 1.5f, z0), new Vector3(5, 3, 0.2f));
                         Box(new Vector3(x0, y + 1.5f, z0 + 5), new Vector3(0.2f, 3, 10));                 // west wall
+                        var zone = new SceneObject("zone" + rx + rz + storey);                            // room volume
+                        zone.Position = new Vector3(x0 + 5, y + 1.5f, z0 + 5);
+                        var trigger = zone.AddComponent<BoxCollider>();
+                        trigger.Size = new Vector3(9, 3, 9);
+                        trigger.IsTrigger = true;
                     }
             }
             while (boxes < StaticBoxes)

@@ -56,7 +56,7 @@ public sealed partial class NavigationMesh
                     if (hi <= p.MinY || lo >= p.MaxY + Settings.AgentHeight) continue;
                     if (!Overlaps(p.MinX + inset, p.MinZ + inset, p.MaxX - inset, p.MaxZ - inset, center.X, center.Z, ux, uz, hx, hz)) continue;
                     carve.covered.Add(id);
-                    if (blocked[id]++ == 0) changed = true;
+                    if (blocked[id]++ == 0) { changed = true; blockedHash ^= Mix(id); }
                 }
             }
         if (changed) Changed();
@@ -71,9 +71,18 @@ public sealed partial class NavigationMesh
     {
         bool changed = false;
         foreach (int id in carve.covered)
-            if (--blocked[id] == 0) changed = true;
+            if (--blocked[id] == 0) { changed = true; blockedHash ^= Mix(id); }
         carve.covered.Clear();
         return changed;
+    }
+
+    /// <summary>Spreads a polygon id over 64 bits so the set of blocked polygons has a cheap fingerprint.</summary>
+    static ulong Mix(int id)
+    {
+        ulong z = (ulong)id + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
     }
 
     int BucketX(float x) => Math.Clamp((int)MathF.Floor((x - bucketOriginX) / BucketSize), 0, bucketsX - 1);

@@ -40,6 +40,8 @@ public sealed partial class NavigationMesh
         links.Add(new Link { Active = true, Bidirectional = bidirectional, Area = area & 31, Start = sa, End = sb });
         AddHalf(id, a, b, sa, sb);
         AddHalf(id, b, a, sb, sa, reverse: !bidirectional);
+        landmarksDirty = true;
+        linkChanges++;
         Changed();
         return id;
     }
@@ -56,6 +58,7 @@ public sealed partial class NavigationMesh
         var l = links[link];
         l.Active = false;
         links[link] = l;
+        linkChanges++;
         Changed();
     }
 

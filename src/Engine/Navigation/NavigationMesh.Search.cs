@@ -17,7 +17,16 @@ public sealed partial class NavigationMesh
 
     int[] componentOf = null!;
     bool componentsDirty = true;
+    // What the regions were found for: a door shut and opened again between two searches costs nothing.
+    ulong blockedHash, componentsHash;
+    int linkChanges, componentsLinkChanges = -1;
     int[] flood = null!;
+    // Open polygons grouped by region, in flood order: region c holds componentPolys[componentStart[c]..componentStart[c + 1]).
+    int[] componentPolys = null!;
+    readonly List<int> componentStart = new();
+
+    /// <summary>Regions this small are searched polygon by polygon instead of ring by ring.</summary>
+    const int SmallComponent = 512;
 
     void InitSearch()
     {
@@ -32,7 +41,11 @@ public sealed partial class NavigationMesh
         heapKey = new float[heapPoly.Length];
         componentOf = new int[n];
         flood = new int[n];
+        componentPolys = new int[n];
     }
+
+    /// <summary>Polygons the last search explored (for tuning and tests).</summary>
+    public int LastSearchExplored { get; private set; }
 
     /// <summary>Path from <paramref name="from"/> to <paramref name="to"/>; allocates a new path (see the overload that fills one).</summary>
     public NavPath CalculatePath(Vector3 from, Vector3 to, PathFilter? filter = null)
@@ -51,13 +64,14 @@ public sealed partial class NavigationMesh
     {
         filter ??= PathFilter.Default;
         path.Clear();
+        if (!float.IsFinite(to.X + to.Y + to.Z)) return path.Status = PathStatus.Invalid;
         var st = Settings;
         int start = FindNearest(from, Math.Max(2f, st.AgentHeight), filter.AreaMask, -1, allowBlocked: true, out var startPoint, out _);
         if (start < 0) return path.Status = PathStatus.Invalid;
 
         // Look for the goal only where the start can reach, so a cut-off target answers without a search.
         EnsureComponents();
-        int goal = FindNearest(to, float.PositiveInfinity, filter.AreaMask, componentOf[start], allowBlocked: false, out var goalPoint, out _);
+        int goal = FindNearestInComponent(to, filter.AreaMask, componentOf[start], out var goalPoint);
         if (goal < 0) { goal = start; goalPoint = polys[start].ClosestPoint(to); }
 
         bool reached = Search(start, startPoint, goal, goalPoint, filter, out int last);
@@ -69,6 +83,25 @@ public sealed partial class NavigationMesh
         return path.Status = reached && onTarget ? PathStatus.Complete : PathStatus.Partial;
     }
 
+    /// <summary>Nearest open point of one region: a small region is read polygon by polygon, a large one by rings.</summary>
+    int FindNearestInComponent(Vector3 p, int areaMask, int component, out Vector3 best)
+    {
+        if (component < 0 || componentStart[component + 1] - componentStart[component] > SmallComponent)
+            return FindNearest(p, float.PositiveInfinity, areaMask, component, allowBlocked: false, out best, out _);
+        best = p;
+        int bestPoly = -1;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = componentStart[component]; i < componentStart[component + 1]; i++)
+        {
+            int id = componentPolys[i];
+            if ((areaMask & (1 << (polys[id].Area & 31))) == 0) continue;
+            var at = polys[id].ClosestPoint(p);
+            float d = Vector3.DistanceSquared(at, p);
+            if (d < bestDistance) { bestDistance = d; best = at; bestPoly = id; }
+        }
+        return bestPoly;
+    }
+
     /// <summary>
     /// A* over polygons, entering each at the middle of the edge it was reached through. Gives up after
     /// <see cref="SearchNodeLimit"/> polygons; <paramref name="last"/> is then the explored polygon closest to the goal.
@@ -78,10 +111,16 @@ public sealed partial class NavigationMesh
         last = start;
         if (start == goal) return true;
         if (++search == int.MaxValue) { Array.Clear(searchStamp); search = 1; }
-        float hScale = filter.MinCost;
+        EnsureLandmarks();
+        AimLandmarks(start, goal);
+        // The estimate counts every metre at the cheapest floor area's cost, so a cheap area never makes it overshoot.
+        float hScale = float.MaxValue;
+        for (int a = 0; a < 32; a++)
+            if ((polygonAreas & (1 << a)) != 0) hScale = Math.Min(hScale, filter.GetAreaCost(a));
         float bestH = float.PositiveInfinity;
         heapCount = 0;
-        Open(start, -1, -1, startPoint, 0f, Vector3.Distance(startPoint, goalPoint) * hScale);
+        LastSearchExplored = 0;
+        Open(start, -1, -1, startPoint, 0f, Estimate(start, startPoint, goalPoint, hScale));
         int explored = 0;
         while (heapCount > 0)
         {
@@ -91,14 +130,14 @@ public sealed partial class NavigationMesh
             if (p == goal) { last = goal; return true; }
             float h = Vector3.Distance(entry[p], goalPoint);
             if (h < bestH) { bestH = h; last = p; }
-            if (++explored >= SearchNodeLimit) break;
+            LastSearchExplored = ++explored;
+            if (explored >= SearchNodeLimit) break;
 
             float cost = filter.GetAreaCost(polys[p].Area);
             var at = entry[p];
-            ref readonly var poly = ref polys[p];
-            for (int e = poly.FirstEdge; e < poly.FirstEdge + poly.EdgeCount; e++)
+            for (int e = edgeStart[p]; e < edgeStart[p + 1]; e++)
             {
-                int to = edges[e].To;
+                int to = edgeTo[e];
                 if (blocked[to] > 0 || !filter.Allows(polys[to].Area)) continue;
                 var mid = to == goal ? ClosestOnSegment(edges[e].Left, edges[e].Right, goalPoint) : edges[e].Mid;
                 float g = gCost[p] + Vector3.Distance(at, mid) * cost;
@@ -121,8 +160,18 @@ public sealed partial class NavigationMesh
     void Relax(int to, int from, int via, Vector3 at, float g, Vector3 goalPoint, float hScale)
     {
         if (searchStamp[to] == search && (closed[to] || g >= gCost[to])) return;
-        Open(to, from, via, at, g, g + Vector3.Distance(at, goalPoint) * hScale);
+        Open(to, from, via, at, g, g + Estimate(to, at, goalPoint, hScale));
     }
+
+    /// <summary>
+    /// Landmark distances run centre to centre, a little shorter than the search's edge-to-edge costs, so
+    /// they are trusted this much more: paths come out a few percent longer at most, and the search heads
+    /// for the goal instead of filling every room on the way.
+    /// </summary>
+    const float LandmarkWeight = 1.5f;
+
+    float Estimate(int p, Vector3 at, Vector3 goalPoint, float hScale) =>
+        Math.Max(Vector3.Distance(at, goalPoint), LandmarkBound(p) * LandmarkWeight) * hScale;
 
     void Open(int p, int from, int via, Vector3 at, float g, float f)
     {
@@ -184,19 +233,23 @@ public sealed partial class NavigationMesh
     {
         if (!componentsDirty) return;
         componentsDirty = false;
+        if (blockedHash == componentsHash && linkChanges == componentsLinkChanges) return;
+        (componentsHash, componentsLinkChanges) = (blockedHash, linkChanges);
         Array.Fill(componentOf, -1);
-        int next = 0;
+        componentStart.Clear();
+        int next = 0, listed = 0;
         for (int seed = 0; seed < polys.Length; seed++)
         {
             if (componentOf[seed] >= 0 || blocked[seed] > 0) continue;
+            componentStart.Add(listed);
             int count = 0;
             flood[count++] = seed;
             componentOf[seed] = next;
             while (count > 0)
             {
                 int p = flood[--count];
-                ref readonly var poly = ref polys[p];
-                for (int e = poly.FirstEdge; e < poly.FirstEdge + poly.EdgeCount; e++) Visit(edges[e].To);
+                componentPolys[listed++] = p;
+                for (int e = edgeStart[p]; e < edgeStart[p + 1]; e++) Visit(edgeTo[e]);
                 for (int hi = polyLinkHead[p]; hi >= 0; hi = halves[hi].Next)
                     if (links[halves[hi].Link].Active) Visit(halves[hi].To);
             }
@@ -209,13 +262,13 @@ public sealed partial class NavigationMesh
                 flood[count++] = to;
             }
         }
+        componentStart.Add(listed);
         // A start standing on a carved polygon takes the component of an open neighbour.
         for (int p = 0; p < polys.Length; p++)
         {
             if (componentOf[p] >= 0) continue;
-            ref readonly var poly = ref polys[p];
-            for (int e = poly.FirstEdge; e < poly.FirstEdge + poly.EdgeCount; e++)
-                if (componentOf[edges[e].To] >= 0 && blocked[edges[e].To] == 0) { componentOf[p] = componentOf[edges[e].To]; break; }
+            for (int e = edgeStart[p]; e < edgeStart[p + 1]; e++)
+                if (componentOf[edgeTo[e]] >= 0 && blocked[edgeTo[e]] == 0) { componentOf[p] = componentOf[edgeTo[e]]; break; }
         }
     }
 }

@@ -40,6 +40,9 @@ public sealed partial class NavigationMesh
 
     readonly Poly[] polys;
     readonly Edge[] edges;
+    // The graph alone, packed small for floods and searches: polygon p's neighbours are edgeTo[edgeStart[p]..edgeStart[p + 1]).
+    readonly int[] edgeStart;
+    readonly int[] edgeTo;
     readonly int[] blocked;
     readonly float bucketOriginX, bucketOriginZ;
     readonly int bucketsX, bucketsZ;
@@ -53,11 +56,15 @@ public sealed partial class NavigationMesh
         Settings = settings;
         this.polys = polys;
         this.edges = edges;
+        edgeTo = edges.Select(e => e.To).ToArray();
+        edgeStart = new int[polys.Length + 1];
+        for (int i = 0; i < polys.Length; i++) edgeStart[i + 1] = polys[i].FirstEdge + polys[i].EdgeCount;
         blocked = new int[polys.Length];
         visitStamp = new int[polys.Length];
         polyLinkHead = Enumerable.Repeat(-1, polys.Length).ToArray();
         (bucketOriginX, bucketOriginZ, bucketsX, bucketsZ, bucketStart, bucketPolys) = BuildBuckets(polys);
         InitSearch();
+        EnsureLandmarks();
     }
 
     /// <summary>Bakes a mesh from floors, ramps, solids and split zones for one agent size.</summary>
@@ -131,16 +138,25 @@ public sealed partial class NavigationMesh
     {
         best = p;
         bestDistance = float.PositiveInfinity;
-        if (polys.Length == 0) return -1;
+        if (polys.Length == 0 || !float.IsFinite(p.X + p.Y + p.Z)) return -1;
         int bestPoly = -1;
         int s = NextStamp();
         int cx = Math.Clamp((int)MathF.Floor((p.X - bucketOriginX) / BucketSize), 0, bucketsX - 1);
         int cz = Math.Clamp((int)MathF.Floor((p.Z - bucketOriginZ) / BucketSize), 0, bucketsZ - 1);
         int maxRing = Math.Max(bucketsX, bucketsZ);
+        // How far outside the bucket grid the point is: every ring's distance bound starts from there.
+        float ox = Math.Max(0f, Math.Max(bucketOriginX - p.X, p.X - (bucketOriginX + bucketsX * BucketSize)));
+        float oz = Math.Max(0f, Math.Max(bucketOriginZ - p.Z, p.Z - (bucketOriginZ + bucketsZ * BucketSize)));
+        float outside = ox * ox + oz * oz;
+        // ...and how far the point is from the sides of its own bucket, the first ring's bound.
+        float inX = Math.Clamp(p.X - (bucketOriginX + cx * BucketSize), 0f, BucketSize);
+        float inZ = Math.Clamp(p.Z - (bucketOriginZ + cz * BucketSize), 0f, BucketSize);
+        float margin = Math.Min(Math.Min(inX, BucketSize - inX), Math.Min(inZ, BucketSize - inZ));
         for (int ring = 0; ring <= maxRing; ring++)
         {
-            float reach = (ring - 1) * BucketSize;
-            if (reach > maxDistance || reach > bestDistance) break;
+            float step = ring == 0 ? 0f : (ring - 1) * BucketSize + margin;
+            float reach = MathF.Sqrt(outside + step * step);
+            if (ring > 0 && (reach > maxDistance || reach > bestDistance)) break;
             for (int z = cz - ring; z <= cz + ring; z++)
             {
                 if (z < 0 || z >= bucketsZ) continue;

@@ -179,7 +179,8 @@ public sealed partial class PathAgent : Component
     {
         if (!Attach()) return;
         // Someone moved the object: take it as the agent's new place on the mesh.
-        if (UpdatePosition && SceneObject.TransformVersion != appliedTransformVersion)
+        if (UpdatePosition && SceneObject.TransformVersion != appliedTransformVersion
+            && Vector3.DistanceSquared(SceneObject.Position, NextPosition) > 1e-8f)
         {
             NextPosition = SceneObject.Position;
             if (hasPath && !onLink) pathVersion = -1;

@@ -139,7 +139,7 @@ public sealed class CharacterCapsule : Collider
     bool Cast(PhysicsWorld w, Vector3 from, Vector3 dir, float dist, out float travel, out Vector3 normal, out Vector3 contact, out Collider? hit)
     {
         hit = null;
-        bool found = w.RawWorld.DynamicTree.SweepCastCapsule(radius, HalfStraight, JQuaternion.Identity, from, dir,
+        bool found = w.Jitter.DynamicTree.SweepCastCapsule(radius, HalfStraight, JQuaternion.Identity, from, dir,
             dist + skinWidth, sweepPre, null, out var proxy, out _, out var pB, out var sn, out float lambda);
         if (!found || proxy is not RigidBodyShape s || !w.TryGetCollider(s, out hit))
         {
@@ -160,7 +160,7 @@ public sealed class CharacterCapsule : Collider
         if (n.Y <= 0f) return false;
         var flat = new Vector3(towards.X, 0f, towards.Z);
         if (flat.LengthSquared() > 1e-8f) flat = Vector3.Normalize(flat) * 0.02f;
-        return w.RawWorld.DynamicTree.RayCast(contact + flat + Up * 0.05f, -Up, 0.1f, rayPre, null, out _, out var fn, out _)
+        return w.Jitter.DynamicTree.RayCast(contact + flat + Up * 0.05f, -Up, 0.1f, rayPre, null, out _, out var fn, out _)
             && ((Vector3)fn).Y >= slopeCos;
     }
 
@@ -219,7 +219,7 @@ public sealed class CharacterCapsule : Collider
     {
         var ext = new Vector3(radius + skinWidth, HalfStraight + radius + skinWidth, radius + skinWidth);
         nearby.Clear();
-        w.RawWorld.DynamicTree.Query(nearby, new JBoundingBox(pos - ext, pos + ext));
+        w.Jitter.DynamicTree.Query(nearby, new JBoundingBox(pos - ext, pos + ext));
         var self = SupportPrimitives.CreateCapsule(radius, HalfStraight);
         foreach (var p in nearby)
         {

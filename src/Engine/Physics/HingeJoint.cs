@@ -77,7 +77,7 @@ public sealed class HingeJoint : Component
 
     void Rebuild()
     {
-        if (joint != null && physics != null) Release(physics.RawWorld);
+        if (joint != null && physics != null) Release(physics.Jitter);
     }
 
     /// <summary>Makes the Jitter2 joint once both bodies are in the world, then keeps its settings current.</summary>

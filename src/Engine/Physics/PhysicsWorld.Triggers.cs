@@ -6,7 +6,6 @@ namespace Afterhours.Engine;
 public sealed partial class PhysicsWorld
 {
     readonly List<Collider> triggers = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
     List<(Collider Trigger, Collider Other)> inside = new(), now = new();
     HashSet<(Collider, Collider)> insideSet = new(), nowSet = new();
 
@@ -16,28 +15,18 @@ public sealed partial class PhysicsWorld
     /// </summary>
     void UpdateTriggers()
     {
+        BeginQuery(Layers.AllMask, hitTriggers: false);   // triggers never pair with triggers
         now.Clear();
         nowSet.Clear();
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
             if (t.Shape is not { } ts || t.Owner is not { } tpo) continue;
-            candidates.Clear();
-            world.DynamicTree.Query(candidates, ts.WorldBoundingBox);
-            foreach (var p in candidates)
-            {
-                if (p is not RigidBodyShape os || !shapeOwners.TryGetValue(os, out var o)) continue;
-                if (o.IsTrigger || o.Owner is not { } opo || opo == tpo || CollisionFilter.Related(t.SceneObject, o.SceneObject)) continue;
-                if (tpo.IsStatic && opo.IsStatic) continue;
-                if (filter.IsIgnored(t, o) || !filter.LayersCollide(t.SceneObject.Layer, o.SceneObject.Layer)) continue;
-                var key = (t, o);
-                if (nowSet.Contains(key)) continue;
-                var tr = tpo.Rigid;
-                var or = opo.Rigid;
-                if (!NarrowPhase.Overlap(ts, os, tr.Orientation, or.Orientation, tr.Position, or.Position)) continue;
-                now.Add(key);
-                nowSet.Add(key);
-            }
+            var box = ts.WorldBoundingBox;
+            var v = new TriggerOverlap { World = this, Trigger = t, Shape = ts, Object = tpo };
+            // A static volume can only be entered by what moves; a moving one also meets the level.
+            if (tpo.IsStatic) VisitMoving(box.Min, box.Max, ref v);
+            else VisitBox(box.Min, box.Max, ref v);
         }
         for (int i = 0; i < inside.Count; i++)
             if (!nowSet.Contains(inside[i])) SendTrigger(inside[i], TriggerEvent.Exit);
@@ -45,6 +34,31 @@ public sealed partial class PhysicsWorld
             SendTrigger(now[i], insideSet.Contains(now[i]) ? TriggerEvent.Stay : TriggerEvent.Enter);
         (inside, now) = (now, inside);
         (insideSet, nowSet) = (nowSet, insideSet);
+    }
+
+    struct TriggerOverlap : IRayVisitor
+    {
+        public PhysicsWorld World;
+        public Collider Trigger;
+        public RigidBodyShape Shape;
+        public PhysicsObject Object;
+
+        public float Visit(Collider o)
+        {
+            var w = World;
+            if (o.IsTrigger || o.Shape is not { } os || o.Owner is not { } opo || opo == Object) return 0f;
+            if (Object.IsStatic && opo.IsStatic) return 0f;
+            if (CollisionFilter.Related(Trigger.SceneObject, o.SceneObject)) return 0f;
+            if (w.filter.IsIgnored(Trigger, o) || !w.filter.LayersCollide(Trigger.SceneObject.Layer, o.SceneObject.Layer)) return 0f;
+            var key = (Trigger, o);
+            if (w.nowSet.Contains(key)) return 0f;
+            var tr = Object.Rigid;
+            var or = opo.Rigid;
+            if (!NarrowPhase.Overlap(Shape, os, tr.Orientation, or.Orientation, tr.Position, or.Position)) return 0f;
+            w.now.Add(key);
+            w.nowSet.Add(key);
+            return 0f;
+        }
     }
 
     /// <summary>A collider left the world or changed kind: its overlaps end now.</summary>

@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 
 namespace Afterhours.Engine;
 
-/// <summary>Told of each static collider a ray reaches, in roughly nearest-first order.</summary>
+/// <summary>Told of each collider a query reaches (for rays, roughly nearest first).</summary>
 internal interface IRayVisitor
 {
     /// <summary>Tests the collider; returns the distance beyond which the ray need not go.</summary>
@@ -97,8 +97,8 @@ internal sealed class StaticRayGrid
         public Entry(int item, JBoundingBox box) { Item = item; (Min, Max) = RaySlab.Box(box.Min, box.Max); }
     }
 
-    /// <summary>Where the ray enters and leaves the grid's box, clipped to [0, max].</summary>
-    static bool StaticRayGridClip(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float maxDistance, out float tNear, out float tFar)
+    /// <summary>Where a ray enters and leaves a box, clipped to [0, max].</summary>
+    public static bool Clip(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float maxDistance, out float tNear, out float tFar)
     {
         tNear = 0f;
         tFar = maxDistance;
@@ -121,12 +121,36 @@ internal sealed class StaticRayGrid
 
     static int Clamp(float v, int n) => Math.Clamp((int)MathF.Floor(v), 0, n - 1);
 
+    /// <summary>Every item whose box meets the given box, once each, in grid order.</summary>
+    public void Overlapping<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IRayVisitor
+    {
+        if (count == 0) return;
+        int x0 = Clamp((min.X - origin.X) * inverseCell, nx), x1 = Clamp((max.X - origin.X) * inverseCell, nx);
+        int y0 = Clamp((min.Y - origin.Y) * inverseCell, ny), y1 = Clamp((max.Y - origin.Y) * inverseCell, ny);
+        int z0 = Clamp((min.Z - origin.Z) * inverseCell, nz), z1 = Clamp((max.Z - origin.Z) * inverseCell, nz);
+        if (++rayId == int.MaxValue) { Array.Clear(stamps); rayId = 1; }
+        var (qMin, qMax) = RaySlab.Box(min, max);
+        for (int z = z0; z <= z1; z++)
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int c = (z * ny + y) * nx + x;
+                    for (int k = cellStart[c], end = cellStart[c + 1]; k < end; k++)
+                    {
+                        ref var e = ref cellItems[k];
+                        if (stamps[e.Item] == rayId) continue;
+                        stamps[e.Item] = rayId;
+                        if (RaySlab.Overlap(e.Min, e.Max, qMin, qMax)) visitor.Visit(items[e.Item]);
+                    }
+                }
+    }
+
     /// <summary>Walks the cells the ray crosses up to <paramref name="maxDistance"/>, nearest first.</summary>
     public void Cast<T>(Vector3 from, Vector3 dir, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
         if (count == 0) return;
         var gridMax = origin + new Vector3(nx, ny, nz) * cell;
-        if (!StaticRayGridClip(from, dir, origin, gridMax, maxDistance, out float t, out float tEnd)) return;
+        if (!Clip(from, dir, origin, gridMax, maxDistance, out float t, out float tEnd)) return;
         var ray = new RaySlab(from, dir);
         if (++rayId == int.MaxValue) { Array.Clear(stamps); rayId = 1; }
 
@@ -181,6 +205,10 @@ internal readonly struct RaySlab
     /// <summary>A box in the form <see cref="Hits"/> reads; the fourth lanes keep that lane out of the result.</summary>
     public static (Vector128<float> Min, Vector128<float> Max) Box(Vector3 min, Vector3 max) =>
         (Vector128.Create(min.X, min.Y, min.Z, -1e30f), Vector128.Create(max.X, max.Y, max.Z, 1e30f));
+
+    /// <summary>Whether two boxes in <see cref="Box"/> form overlap.</summary>
+    public static bool Overlap(in Vector128<float> minA, in Vector128<float> maxA, in Vector128<float> minB, in Vector128<float> maxB) =>
+        Vector128.LessThanOrEqualAll(minA, maxB) && Vector128.LessThanOrEqualAll(minB, maxA);
 
     /// <summary>Whether the ray meets the box within [0, max].</summary>
     public bool Hits(in Vector128<float> min, in Vector128<float> max, float maxDistance)

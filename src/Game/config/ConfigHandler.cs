@@ -40,6 +40,7 @@ public sealed class ConfigHandler : Component
     public T? Deserialize<T>(string Section, string Key, T? defaultValue) => ConfigManager.Deserialize(Section, Key, defaultValue);
     public IReadOnlyDictionary<string, string>? DeserializeSection(string Section) => ConfigManager.DeserializeSection(Section);
     public bool Serialize(string Section, string Key, string Value) => ConfigManager.Serialize(Section, Key, Value);
+    public bool SerializeValue(string Section, string Key, object? value) => ConfigManager.SerializeValue(Section, Key, value);
     public bool Serialize(string Section, IEnumerable<KeyValuePair<string, string>> values) => ConfigManager.Serialize(Section, values);
     public void CreateSection(string Section) => ConfigManager.CreateSection(Section);
     public bool ContainsSection(string Section) => ConfigManager.ContainsSection(Section);

@@ -74,6 +74,9 @@ public static class ConfigManager
         return true;
     }
 
+    /// <summary>Sets a number, bool, colour or key code as the invariant text the parser reads back.</summary>
+    public static bool SerializeValue(string Section, string Key, object? value) => Serialize(Section, Key, Parser.ToText(value));
+
     public static bool Serialize(string Section, IEnumerable<KeyValuePair<string, string>> values)
     {
         var list = values.ToList();

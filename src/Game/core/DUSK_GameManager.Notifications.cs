@@ -8,18 +8,19 @@ public sealed partial class DUSK_GameManager
     const int MaxNotifications = 3;
 
     /// <summary>"PICKED UP " and the item's name in capitals.</summary>
-    public void AddPickupMessage(string itemName) => NewNotification()?.SetPickupNotification(itemName);
+    public void AddPickupMessage(string itemName) => NewNotification(LogLevel.Info, "Pickup: " + itemName)?.SetPickupNotification(itemName);
 
-    public void AddMessage(string message) => NewNotification()?.SetNotification(message);
+    public void AddMessage(string message) => NewNotification(LogLevel.Info, "Message: " + message)?.SetNotification(message);
 
     /// <summary>A notification with the warning icon.</summary>
-    public void WarningMessage(string warning) => NewNotification()?.SetNotificationIcon(warning, WarningSprite);
+    public void WarningMessage(string warning) => NewNotification(LogLevel.Warning, "Warning: " + warning)?.SetNotificationIcon(warning, WarningSprite);
 
-    ItemPickupNotification? NewNotification()
+    /// <summary>A new entry; without a notification template the line goes to the log instead.</summary>
+    ItemPickupNotification? NewNotification(LogLevel level, string logLine)
     {
         if (NotificationTemplate == null)
         {
-            Log.Warning("DUSK_GameManager: no notification template; the notification is not shown.");
+            Log.Write(level, "No notification template to show it; " + logLine);
             return null;
         }
         var entry = NotificationTemplate.Instantiate(NotificationPanel);

@@ -82,17 +82,19 @@ public sealed partial class DUSK_GameManager
     /// <summary>One frame of the alternating presses; true when the expected button was released.</summary>
     bool CountPress(ref bool isLeft)
     {
+        // While the touch controls are put away (pause, a note) their buttons count nothing, keys included.
+        bool live = cf2rig == null || cf2rig.ActiveInHierarchy;
         bool pressed;
         if (isLeft)
         {
-            pressed = TouchControls.GetButtonUp("QuickLeft");
+            pressed = live && TouchControls.GetButtonUp("QuickLeft");
             if (pressed) { numberOfTimeQuickClicked++; isLeft = false; }
             Hud.Show(LeftQuickButton, true);
             Hud.Show(RightQuickButton, false);
         }
         else
         {
-            pressed = TouchControls.GetButtonUp("QuickRight");
+            pressed = live && TouchControls.GetButtonUp("QuickRight");
             if (pressed) { numberOfTimeQuickClicked++; isLeft = true; }
             Hud.Show(LeftQuickButton, false);
             Hud.Show(RightQuickButton, true);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Afterhours.Engine;
+using Lumenfold.Configuration;
 
 namespace Afterhours.Game;
 
@@ -12,7 +13,7 @@ public sealed partial class DUSK_GameManager : Component
     public static DUSK_GameManager? instance { get => Singleton<DUSK_GameManager>.Value; set => Singleton<DUSK_GameManager>.Value = value; }
 
     // References
-    public IGameConfig? configHandler;
+    public ConfigHandler? configHandler;
     public SceneObject? Player;
     public IPlayerController? playerController;
     public ScriptManager? scriptManager;
@@ -71,7 +72,7 @@ public sealed partial class DUSK_GameManager : Component
 
     protected override void Created()
     {
-        configHandler ??= GetComponent<IGameConfig>();
+        configHandler ??= GetComponent<ConfigHandler>();
         saveHandler ??= GetComponent<ISaveHandler>();
         scriptManager = Head?.GetComponent<ScriptManager>();
         if (Player == null) Log.Warning("DUSK_GameManager: Player is not set; player control, quick-time events and endings are limited.");
@@ -111,7 +112,7 @@ public sealed partial class DUSK_GameManager : Component
 
     void RefreshPromptKeys()
     {
-        if (inputManager?.GetComponent<IKeyBindings>() is not { } keys || !keys.HasInputs()) return;
+        if (inputManager is not { } keys || !keys.HasInputs()) return;
         UseKey = keys.GetInput("Use");
         GrabKey = keys.GetInput("Pickup");
         ThrowKey = keys.GetInput("Throw");
@@ -135,7 +136,11 @@ public sealed partial class DUSK_GameManager : Component
         else isPressed = false;
 
         if (!isPressed) return;
-        if (Hud.IsShown(TabButtonPanel))
+        // The inventory key opens and closes the inventory panel.
+        bool open = !Hud.IsShown(TabButtonPanel);
+        Hud.Show(TabButtonPanel, open);
+        if (inventoryScript != null) inventoryScript.panelShown = open;
+        if (open)
         {
             Hud.Show(Crosshair, false);
             HideSprites(hideType.Interact);

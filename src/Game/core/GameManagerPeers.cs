@@ -45,20 +45,6 @@ public interface IMouseLook
     bool Enabled { get; set; }
 }
 
-/// <summary>The input map's bound keys by action name.</summary>
-public interface IKeyBindings
-{
-    bool HasInputs();
-    KeyCode GetInput(string action);
-}
-
-/// <summary>Read access to the configuration file.</summary>
-public interface IGameConfig
-{
-    bool ContainsSectionKey(string section, string key);
-    string Deserialize(string section, string key);
-}
-
 /// <summary>The screen fade panel of the save handler.</summary>
 public interface IFadePanel
 {

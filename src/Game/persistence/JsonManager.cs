@@ -16,6 +16,9 @@ public static class JsonManager
     public const string DefaultSaveName = "Save0";
     const string SavedGameFolder = "SavedGame";
 
+    static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+    static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
     static JsonStoreState S => Singleton<JsonStoreState>.Value ?? (Singleton<JsonStoreState>.Value = new JsonStoreState());
 
     public static string? folderPath => S.folderPath;
@@ -102,11 +105,11 @@ public static class JsonManager
 
     public static T? JsonString<T>(string text) => JsonSerializer.Deserialize<T>(text);
 
-    /// <summary>The file text for the table as it is now (enciphered when encryption is on).</summary>
-    public static string RenderFileText()
+    /// <summary>The file's bytes for the table as it is now (enciphered when encryption is on).</summary>
+    public static byte[] RenderFileBytes()
     {
-        var json = JsonValueWriter.Render(S.DimensionalArray);
-        return S.enableEncryption ? EncryptData(json) : json;
+        var json = JsonValueWriter.RenderUtf8(S.DimensionalArray);
+        return S.enableEncryption ? SaveCipher.Encrypt(json.Span, S.cipherKey) : json.ToArray();
     }
 
     /// <summary>Writes the table into the current folder; false (with <see cref="LastError"/>) when not saved.</summary>
@@ -114,7 +117,7 @@ public static class JsonManager
     {
         var s = S;
         s.fullPath = CheckFilename(filename);
-        return Finish(s, Write(s.fullPath, RenderFileText(), isHidden));
+        return Finish(s, Write(s.fullPath, RenderFileBytes(), isHidden));
     }
 
     public static bool SerializeJsonData(FilePath filePath, string filename, bool isHidden = false)
@@ -131,16 +134,16 @@ public static class JsonManager
     {
         var s = S;
         var path = s.fullPath = CheckFilename(filename);
-        var text = RenderFileText();
-        var error = await Task.Run(() => Write(path, text, isHidden));
+        var bytes = RenderFileBytes();
+        var error = await Task.Run(() => Write(path, bytes, isHidden));
         return Finish(s, error);
     }
 
-    static string? Write(string path, string text, bool isHidden)
+    static string? Write(string path, byte[] bytes, bool isHidden)
     {
         try
         {
-            SafeFile.WriteAllText(path, text, keepBackup: true);
+            SafeFile.WriteAllBytes(path, bytes, keepBackup: true);
             if (isHidden && File.Exists(path)) File.SetAttributes(path, File.GetAttributes(path) | FileAttributes.Hidden);
             return null;
         }
@@ -164,6 +167,9 @@ public static class JsonManager
     /// <summary>Reads from the given folder; the current folder does not change.</summary>
     public static bool DeserializeData(FilePath filePath, string filename) =>
         Read(Path.Combine(GetFilePath(filePath) ?? CurrentFolder(), FileNameOf(filename)));
+
+    /// <summary>Reads the file an open stream names (the stream itself is left to its owner).</summary>
+    public static bool DeserializeData(FileStream stream) => Read(stream.Name);
 
     /// <summary>Reads the backup the last good write left beside the file.</summary>
     public static bool DeserializeBackup(string filename) => Read(CheckFilename(filename) + ".bak");
@@ -198,10 +204,13 @@ public static class JsonManager
         var path = s.fullPath ?? "";
         try
         {
-            var raw = File.ReadAllText(path).TrimStart('\uFEFF');
-            var json = raw.TrimStart().StartsWith('{') ? raw : DecryptString(raw);
-            Json(json);
-            return json;
+            var raw = File.ReadAllBytes(path);
+            var body = raw.AsSpan().StartsWith(Utf8Bom) ? raw.AsSpan(3) : raw;
+            var json = body.TrimStart(" \t\r\n"u8).StartsWith("{"u8) ? body : SaveCipher.DecryptUtf8(body.ToArray(), s.cipherKey);
+            var reader = new Utf8JsonReader(json);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject || !reader.TrySkip() || reader.Read())
+                throw new JsonException("The save is not one JSON object.");
+            return StrictUtf8.GetString(json);
         }
         catch (FileNotFoundException)
         {

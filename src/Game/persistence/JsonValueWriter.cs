@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Collections;
 using System.Numerics;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -9,16 +11,17 @@ using Afterhours.Engine;
 namespace Lumenfold.JsonManager;
 
 /// <summary>
-/// Turns the values a save holds into JSON: scalars as they are, tables as objects in insertion order,
+/// Writes the values a save holds as JSON: scalars as they are, tables as objects in insertion order,
 /// vectors as "x", "y", "z", "w", colours as "#RRGGBBAA", key codes by name, anything else by its
-/// public members with reference loops left out.
+/// public members with reference loops left out. Indented by two spaces, "\n" line ends on every system.
 /// </summary>
 public static class JsonValueWriter
 {
-    public static readonly JsonSerializerOptions Indented = new()
+    static readonly JsonWriterOptions writerOptions = new()
     {
-        WriteIndented = true,
+        Indented = true,
         IndentSize = 2,
+        NewLine = "\n",
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
@@ -26,40 +29,75 @@ public static class JsonValueWriter
     {
         IncludeFields = true,
         ReferenceHandler = ReferenceHandler.IgnoreCycles,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static string Render(IEnumerable<KeyValuePair<string, object?>> table) =>
-        table.Any() ? ToObject(table).ToJsonString(Indented) : "{}";
+    public static string Render(IEnumerable<KeyValuePair<string, object?>> table) => Encoding.UTF8.GetString(RenderUtf8(table).Span);
 
-    public static JsonObject ToObject(IEnumerable<KeyValuePair<string, object?>> table)
+    /// <summary>The table as UTF-8 JSON without a byte-order mark; an empty table is "{}".</summary>
+    public static ReadOnlyMemory<byte> RenderUtf8(IEnumerable<KeyValuePair<string, object?>> table)
     {
-        var o = new JsonObject();
-        foreach (var (k, v) in table) o.Add(k, ToNode(v));
-        return o;
+        var buffer = new ArrayBufferWriter<byte>(64 * 1024);
+        using (var w = new Utf8JsonWriter(buffer, writerOptions)) WriteTable(w, table);
+        return buffer.WrittenMemory;
     }
 
-    public static JsonNode? ToNode(object? value) => value switch
+    static void WriteTable(Utf8JsonWriter w, IEnumerable<KeyValuePair<string, object?>> table)
     {
-        null => null,
-        JsonNode n => n.Parent == null ? n : n.DeepClone(),
-        string s => JsonValue.Create(s),
-        bool b => JsonValue.Create(b),
-        int or long or short or byte or uint or ulong or ushort or sbyte or decimal => JsonValue.Create(Convert.ToDecimal(value)),
-        float f => Finite(f) ? JsonValue.Create(f) : JsonValue.Create(0f),
-        double d => Finite(d) ? JsonValue.Create(d) : JsonValue.Create(0d),
-        Vector2 v => new JsonObject { ["x"] = v.X, ["y"] = v.Y },
-        Vector3 v => new JsonObject { ["x"] = v.X, ["y"] = v.Y, ["z"] = v.Z },
-        Vector4 v => new JsonObject { ["x"] = v.X, ["y"] = v.Y, ["z"] = v.Z, ["w"] = v.W },
-        Quaternion q => new JsonObject { ["x"] = q.X, ["y"] = q.Y, ["z"] = q.Z, ["w"] = q.W },
-        Color c => JsonValue.Create(c.ToHtml()),
-        KeyCode k => JsonValue.Create(KeyCodes.Name(k)),
-        Enum e => JsonValue.Create(Convert.ToInt64(e)),
-        IEnumerable<KeyValuePair<string, object?>> table => ToObject(table),
-        IDictionary d => ToObject(d.Keys.Cast<object>().Select(k => new KeyValuePair<string, object?>(k.ToString()!, d[k]))),
-        IEnumerable list => new JsonArray(list.Cast<object?>().Select(ToNode).ToArray()),
-        _ => JsonSerializer.SerializeToNode(value, value.GetType(), members),
-    };
+        w.WriteStartObject();
+        foreach (var (k, v) in table)
+        {
+            w.WritePropertyName(k);
+            Write(w, v);
+        }
+        w.WriteEndObject();
+    }
 
-    static bool Finite(double d) => !double.IsNaN(d) && !double.IsInfinity(d);
+    public static void Write(Utf8JsonWriter w, object? value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); break;
+            case string s: w.WriteStringValue(s); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case int or long or short or sbyte: w.WriteNumberValue(Convert.ToInt64(value)); break;
+            case uint or ulong or ushort or byte: w.WriteNumberValue(Convert.ToUInt64(value)); break;
+            case decimal m: w.WriteNumberValue(m); break;
+            case float f: w.WriteNumberValue(float.IsFinite(f) ? f : 0f); break;
+            case double d: w.WriteNumberValue(double.IsFinite(d) ? d : 0d); break;
+            case Vector2 v: Members(w, v.X, v.Y); break;
+            case Vector3 v: Members(w, v.X, v.Y, v.Z); break;
+            case Vector4 v: Members(w, v.X, v.Y, v.Z, v.W); break;
+            case Quaternion q: Members(w, q.X, q.Y, q.Z, q.W); break;
+            case Color c: w.WriteStringValue(c.ToHtml()); break;
+            case KeyCode k: w.WriteStringValue(KeyCodes.Name(k)); break;
+            case Enum e: w.WriteNumberValue(Convert.ToInt64(e)); break;
+            case JsonNode n: n.WriteTo(w); break;
+            case IEnumerable<KeyValuePair<string, object?>> table: WriteTable(w, table); break;
+            case IDictionary d:
+                w.WriteStartObject();
+                foreach (DictionaryEntry e in d)
+                {
+                    w.WritePropertyName(e.Key.ToString()!);
+                    Write(w, e.Value);
+                }
+                w.WriteEndObject();
+                break;
+            case IEnumerable list:
+                w.WriteStartArray();
+                foreach (var item in list) Write(w, item);
+                w.WriteEndArray();
+                break;
+            default: JsonSerializer.Serialize(w, value, value.GetType(), members); break;
+        }
+    }
+
+    static readonly string[] axes = ["x", "y", "z", "w"];
+
+    static void Members(Utf8JsonWriter w, params ReadOnlySpan<float> values)
+    {
+        w.WriteStartObject();
+        for (int i = 0; i < values.Length; i++) w.WriteNumber(axes[i], float.IsFinite(values[i]) ? values[i] : 0f);
+        w.WriteEndObject();
+    }
 }

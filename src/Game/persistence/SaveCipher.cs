@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -11,26 +12,36 @@ public static class SaveCipher
 {
     const int IvLength = 16;
 
-    public static string Encrypt(string plain, string keyText)
+    public static string Encrypt(string plain, string keyText) => Encoding.ASCII.GetString(Encrypt(Encoding.UTF8.GetBytes(plain), keyText));
+
+    /// <summary>The Base64 text of IV and cipher text, as ASCII bytes ready for the file.</summary>
+    public static byte[] Encrypt(ReadOnlySpan<byte> plain, string keyText)
     {
         using var aes = Create(keyText);
-        aes.GenerateIV();
-        var cipher = aes.EncryptCbc(Encoding.UTF8.GetBytes(plain), aes.IV, PaddingMode.PKCS7);
-        var all = new byte[IvLength + cipher.Length];
-        aes.IV.CopyTo(all, 0);
-        cipher.CopyTo(all, IvLength);
-        return Convert.ToBase64String(all);
+        Span<byte> iv = stackalloc byte[IvLength];
+        RandomNumberGenerator.Fill(iv);
+        var raw = new byte[IvLength + aes.GetCiphertextLengthCbc(plain.Length, PaddingMode.PKCS7)];
+        iv.CopyTo(raw);
+        aes.EncryptCbc(plain, iv, raw.AsSpan(IvLength), PaddingMode.PKCS7);
+        var text = new byte[Base64.GetMaxEncodedToUtf8Length(raw.Length)];
+        Base64.EncodeToUtf8(raw, text, out _, out int written);
+        return written == text.Length ? text : text[..written];
     }
 
     /// <summary>Throws <see cref="FormatException"/> or <see cref="CryptographicException"/> on text that is not ours.</summary>
-    public static string Decrypt(string text, string keyText)
+    public static string Decrypt(string text, string keyText) => Encoding.UTF8.GetString(DecryptUtf8(Encoding.ASCII.GetBytes(text.Trim()), keyText));
+
+    /// <summary>Deciphers Base64 text given as bytes (which it overwrites); returns the UTF-8 plain bytes.</summary>
+    public static byte[] DecryptUtf8(byte[] base64Text, string keyText)
     {
-        var all = Convert.FromBase64String(text.Trim());
-        if (all.Length < IvLength + 16 || (all.Length - IvLength) % 16 != 0)
+        var span = base64Text.AsSpan().Trim(" \t\r\n"u8);
+        if (Base64.DecodeFromUtf8InPlace(span, out int length) != System.Buffers.OperationStatus.Done)
+            throw new FormatException("The save text is not Base64.");
+        var raw = span[..length];
+        if (raw.Length < IvLength + 16 || (raw.Length - IvLength) % 16 != 0)
             throw new CryptographicException("The enciphered text is too short or not whole blocks.");
         using var aes = Create(keyText);
-        var plain = aes.DecryptCbc(all.AsSpan(IvLength), all.AsSpan(0, IvLength), PaddingMode.PKCS7);
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(plain);
+        return aes.DecryptCbc(raw[IvLength..], raw[..IvLength], PaddingMode.PKCS7);
     }
 
     static Aes Create(string keyText)

@@ -35,7 +35,7 @@ public sealed class InteractManager : Component, IInteractionRay
 
     ScriptManager? scripts;
     DUSK_GameManager? gameManager;
-    IItemInventory? inventory;
+    Inventory? inventory;
     SceneObject? mainCamera;
     bool aimedLastFrame;
 
@@ -53,8 +53,8 @@ public sealed class InteractManager : Component, IInteractionRay
 
     protected override void Frame()
     {
-        inventory = (object?)scripts?.bl_Inventory as IItemInventory ?? gameManager?.GetComponent<IItemInventory>();
-        if (scripts?.m_InputController?.GetComponent<IKeyBindings>() is { } keys && keys.HasInputs())
+        inventory = scripts?.bl_Inventory ?? gameManager?.inventoryScript;
+        if (scripts?.m_InputController is { } keys && keys.HasInputs())
         {
             UseKey = keys.GetInput("Use");
             PickupKey = keys.GetInput("Pickup");
@@ -165,7 +165,7 @@ public sealed class InteractManager : Component, IInteractionRay
     public void Interact(SceneObject obj)
     {
         if (gameManager != null) obj.GetComponent<Message>()?.ShowOn(gameManager);
-        if (obj.GetComponent<IInventoryPickup>() is not { } pickup)
+        if (obj.GetComponent<InventoryItem>() is not { } pickup)
         {
             Pickup(obj);
             return;
@@ -177,14 +177,14 @@ public sealed class InteractManager : Component, IInteractionRay
         }
         int id = pickup.InventoryID;
         var item = inventory.GetItem(id);
-        if (item is not { } facts)
+        if (item == null)
         {
             Log.Error($"InteractManager: '{obj.Name}' names item {id}, which the item database lacks.");
             return;
         }
-        var switcher = (object?)scripts?.bl_ItemSwitcher as IItemSelection;
-        if (pickup.markLightObject && switcher != null) switcher.currentLightObject = facts.useSwitcherID;
-        if (pickup.ItemType == PickupType.BackpackExpand)
+        var switcher = inventory.switcher ?? (object?)scripts?.bl_ItemSwitcher as IInventorySwitcher;
+        if (pickup.markLightObject && switcher != null) switcher.currentLightObject = item.useSwitcherID;
+        if (pickup.ItemType == InventoryItem.Type.BackpackExpand)
         {
             inventory.ExpandSlots(pickup.BackpackExpand);
             Pickup(obj);
@@ -195,33 +195,33 @@ public sealed class InteractManager : Component, IInteractionRay
             gameManager?.ShowHint("No Inventory Space!");
             return;
         }
-        if (facts.maxItemCount != 0 && inventory.GetItemAmount(id) >= facts.maxItemCount)
+        if (item.maxItemCount != 0 && inventory.GetItemAmount(id) >= item.maxItemCount)
         {
-            gameManager?.ShowHint("You cannot carry more " + facts.Title);
+            gameManager?.ShowHint("You cannot carry more " + item.Title);
             return;
         }
         switch (pickup.ItemType)
         {
-            case PickupType.WeaponItem when pickup.weaponType == PickupWeaponType.Ammo:
+            case InventoryItem.Type.WeaponItem when pickup.weaponType == InventoryItem.WeaponType.Ammo:
                 inventory.AddItem(id, pickup.Amount);
                 break;
-            case PickupType.WeaponItem:
+            case InventoryItem.Type.WeaponItem:
                 inventory.AddItem(id, pickup.Amount);
                 switcher?.selectItem(pickup.WeaponID);
-                if (facts.isWeapon && switcher != null) switcher.weaponItem = pickup.WeaponID;
+                if (item.itemType == typeEnum.Weapon && switcher != null) switcher.weaponItem = pickup.WeaponID;
                 break;
-            case PickupType.InventoryItem:
+            case InventoryItem.Type.InventoryItem:
                 inventory.AddItem(id, pickup.Amount);
                 break;
-            case PickupType.SwitcherItem:
+            case InventoryItem.Type.SwitcherItem:
                 switcher?.selectItem(pickup.WeaponID);
                 break;
         }
         switch (pickup.messageType)
         {
-            case PickupMessageType.Hint: gameManager?.ShowHint(pickup.message); break;
-            case PickupMessageType.Message: gameManager?.AddMessage(pickup.message); break;
-            case PickupMessageType.ItemName: gameManager?.AddPickupMessage(pickup.message); break;
+            case InventoryItem.MessageType.Hint: gameManager?.ShowHint(pickup.message); break;
+            case InventoryItem.MessageType.Message: gameManager?.AddMessage(pickup.message); break;
+            case InventoryItem.MessageType.ItemName: gameManager?.AddPickupMessage(pickup.message); break;
         }
         Pickup(obj);
     }

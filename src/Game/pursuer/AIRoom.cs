@@ -74,7 +74,7 @@ public sealed class AIRoom : Component
         timeBeforeRoomIsForgotton = ForgetSeconds;
     }
 
-    public int GetKeyID() => RoomKeys.IdFor(roomName);
+    public int GetKeyID() => RoomKeyIds.Of(roomName);
 
     /// <summary>A random locker whose door is shut, or null when every locker is open.</summary>
     public AIInteractibleObject? GetRandomUnOpenedLocker()

@@ -14,7 +14,9 @@ public static class GameSceneBuilder
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
         var gameManagerObject = new SceneObject(scene, "GAMEMANAGER");
         var gameManager = gameManagerObject.AddComponent<DUSK_GameManager>();
-        gameManager.inventoryScript = gameManagerObject.AddComponent<Inventory>();
+        var inventory = gameManagerObject.AddComponent<Inventory>();
+        inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
+        gameManager.inventoryScript = inventory;
         gameManagerObject.AddComponent<ConfigHandler>();
         var input = gameManagerObject.AddComponent<InputController>();
         input.inputMapper = InputScriptable.CreateDefault();

@@ -13,6 +13,7 @@ public static class GameScenes
 
     public static void Register(SceneCatalog catalog)
     {
+        GameLayers.Name();
         catalog.Register(MainMenu, MainMenuScene.Build);
         catalog.Register(GameScene, GameSceneBuilder.Build);
         catalog.Register(Loading, LoadingScene.Build);

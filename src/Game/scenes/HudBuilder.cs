@@ -69,6 +69,7 @@ public static class HudBuilder
         m.NotificationPanel = Box("NotificationPanel", main, TopRight, new Vector2(420f, 140f), new Vector2(-28f, 28f));
         m.NotificationPanel.AddComponent<VerticalStack>();
         m.NotificationTemplate = new Template("Notification", BuildNotificationEntry);
+        m.WarningSprite = "Circle";
 
         m.PaperTextUI = Box("PaperTextUI", main, Centre, new Vector2(560f, 400f));
         Paint(m.PaperTextUI, Paper);

@@ -115,7 +115,7 @@ public static class HudParts
     }
 
     /// <summary>
-    /// A key prompt: child 0 the mouse-button picture, child 1 the key cap (its child 0 the key's name),
+    /// A key prompt: child 0 the mouse-button picture (the renderer draws the "Mouse0" to "Mouse2" sprites), child 1 the key cap (its child 0 the key's name),
     /// child 2 the action. The picture and the cap end at <paramref name="column"/>; the action follows it.
     /// </summary>
     public static SceneObject KeyPrompt(string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, float column)
@@ -123,14 +123,8 @@ public static class HudParts
         var row = Box(name, parent, anchor, size, offset);
         float h = size.Y;
 
-        var mouse = Box("MouseSprite", row, Left, new Vector2(20f, h), new Vector2(column, 0f), new Vector2(1f, 0.5f));
-        Paint(mouse, Color.Clear);
-        var body = Fill("Body", mouse);
-        Paint(body, new Color(0.2f, 0.2f, 0.23f), "RoundedRect");
-        var icon = mouse.AddComponent<MouseButtonIcon>();
-        icon.Left = Paint(Box("Left", body, TopLeft, new Vector2(9f, h * 0.42f), new Vector2(1f, 1f)), icon.Unlit);
-        icon.Right = Paint(Box("Right", body, TopRight, new Vector2(9f, h * 0.42f), new Vector2(-1f, 1f)), icon.Unlit);
-        icon.Middle = Paint(Box("Wheel", body, Top, new Vector2(2f, h * 0.3f), new Vector2(0f, 2f)), icon.Unlit);
+        var mouse = Box("MouseSprite", row, Left, new Vector2(22f, h), new Vector2(column, 0f), new Vector2(1f, 0.5f));
+        Paint(mouse, Ink, "Mouse0");
 
         var cap = Box("KeyCap", row, Left, new Vector2(28f, h - 2f), new Vector2(column, 0f), new Vector2(1f, 0.5f));
         Paint(cap, KeyFace, "RoundedRect");

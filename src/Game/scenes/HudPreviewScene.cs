@@ -38,11 +38,12 @@ public static class HudPreviewScene
             m.ShowInteractSprite(2, "Hold to drag", KeyCode.Mouse0);
             m.ShowSaveNotification(6f);
             m.NewValveSlider(2f, 1f);
-            while (Time.frameCount < PauseFrame) yield return null;
+            int frame = 0;
+            while (++frame < PauseFrame) yield return null;
             touch.SetButton(TouchNames.Pause, true);
             yield return null;
             touch.SetButton(TouchNames.Pause, false);
-            while (Time.frameCount < CompleteFrame) yield return null;
+            while (++frame < CompleteFrame) yield return null;
             m.Unpause();
             m.seconds = 287;
             m.GoodEnding();

@@ -16,7 +16,7 @@ public static class PlayerTemplate
         var scripts = head.AddComponent<ScriptManager>();
         scripts.m_GameManager = gameManager;
         scripts.m_InputController = input;
-        head.AddComponent<InteractManager>();
+        head.AddComponent<InteractManager>().InteractLayer = GameLayers.InteractName;
         head.AddComponent<PlayerFunctions>();
         var pivot = new SceneObject(scene, "CameraPivot", head);
         var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };

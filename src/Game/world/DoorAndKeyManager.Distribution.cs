@@ -167,7 +167,7 @@ public sealed partial class DoorAndKeyManager
 
     static void LabelKey(SceneObject key, int id, string roomName)
     {
-        if (key.GetComponent<IInventoryPickup>() is { } pickup)
+        if (key.GetComponent<InventoryItem>() is { } pickup)
         {
             pickup.InventoryID = id;
             pickup.message = "You found " + roomName + " door key!";

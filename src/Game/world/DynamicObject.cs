@@ -59,7 +59,7 @@ public sealed partial class DynamicObject : Component
     public float defaultAngle;
     public float minCloseAngle, maxCloseAngle;
     public bool isYandereSlam;
-    public IItemInventory? inventory;
+    public Inventory? inventory;
     public HingeJoint? Joint;
     public SceneObject? collisionObject, oldCollisionObjectParent;
 
@@ -109,8 +109,8 @@ public sealed partial class DynamicObject : Component
 
     protected override void Started()
     {
-        inventory ??= (object?)Scene.Find("GAMEMANAGER")?.GetComponent<DUSK_GameManager>()?.inventoryScript as IItemInventory
-                      ?? Scene.Find("GAMEMANAGER")?.GetComponent<IItemInventory>();
+        var gameManager = Scene.Find("GAMEMANAGER");
+        inventory ??= gameManager?.GetComponent<DUSK_GameManager>()?.inventoryScript ?? gameManager?.GetComponent<Inventory>();
     }
 
     public bool GetLockStatus() => useType is Type_Use.Locked or Type_Use.Jammed;

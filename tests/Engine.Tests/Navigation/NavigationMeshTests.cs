@@ -39,10 +39,13 @@ public class NavigationMeshTests
         Assert.Equal(endZ, path.End.Z, 0.11f);
     }
 
-    [Fact]
-    public void Start_off_the_mesh_gives_an_invalid_empty_path()
+    [Theory]
+    [InlineData(50f, 0f, 50f, 2f, 0f, 2f)]             // start far off the mesh
+    [InlineData(float.NaN, 0f, 2f, 2f, 0f, 2f)]        // start not a number
+    [InlineData(2f, 0f, 2f, float.PositiveInfinity, 0f, 2f)] // destination not a point
+    public void Start_off_the_mesh_or_a_broken_point_gives_an_invalid_empty_path(float fx, float fy, float fz, float tx, float ty, float tz)
     {
-        var path = Rooms.CalculatePath(new Vector3(50, 0, 50), new Vector3(2, 0, 2));
+        var path = Rooms.CalculatePath(new Vector3(fx, fy, fz), new Vector3(tx, ty, tz));
 
         Assert.Equal(PathStatus.Invalid, path.Status);
         Assert.Empty(path.Corners);
@@ -57,6 +60,7 @@ public class NavigationMeshTests
 
         Assert.Equal(PathStatus.Partial, path.Status);
         Assert.True(path.End.X <= 5f && path.End.X > 4.5f, $"ended at {path.End}");
+        Assert.True(gap.LastSearchExplored < 10, $"searched {gap.LastSearchExplored} polygons for a target it cannot reach");
     }
 
     [Theory]

@@ -63,8 +63,10 @@ public class PathAgentTests
         Assert.Equal(90f, agent.SceneObject.EulerAngles.Y, 0.5f);
     }
 
-    [Fact]
-    public void Carving_obstacle_in_the_doorway_blocks_the_way_and_removing_it_reopens_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Carving_obstacle_in_the_doorway_blocks_the_way_and_removing_it_reopens_it(bool destroy)
     {
         var runtime = NavLevels.RuntimeWith(NavLevels.Bake(NavLevels.TwoRooms()));
         PathObstacle door;
@@ -83,8 +85,10 @@ public class PathAgentTests
         StepUntil(runtime, () => agent.RemainingDistance < 1e-3f);
         Assert.True(agent.SceneObject.Position.X < 10f, "the agent waits on its side of the closed door");
 
-        door.SceneObject.Destroy();
+        if (destroy) door.SceneObject.Destroy();
+        else door.Carving = false;
         runtime.Step(2, Dt);
+        Assert.False(door.IsCarving);
         Assert.Equal(PathStatus.Complete, agent.PathStatus);
         StepUntil(runtime, () => agent.RemainingDistance < 1e-3f && agent.Velocity == Vector3.Zero);
         Assert.Equal(17f, agent.SceneObject.Position.X, 0.01f);
@@ -232,6 +236,36 @@ public class PathAgentTests
         Assert.False(agent.HasPath);
         Assert.Equal(new Vector3(15, 0, 5), agent.SceneObject.Position);
         Assert.False(agent.Warp(new Vector3(50, 0, 50)));
+    }
+
+    [Fact]
+    public void Agent_moved_by_other_code_walks_on_from_where_it_was_put()
+    {
+        var runtime = NavLevels.RuntimeWith(NavLevels.Bake(NavLevels.TwoRooms()));
+        var agent = NavLevels.Agent(runtime, new Vector3(2, 0, 2));
+        agent.SetDestination(new Vector3(8, 0, 8));
+        runtime.Step(10, Dt);
+
+        agent.SceneObject.Position = new Vector3(7, 0, 2);
+        runtime.Step(Dt);
+        Assert.True(Vector3.Distance(agent.Corners[0], new Vector3(7, 0, 2)) < 0.1f, "the path starts again where the object was put");
+        StepUntil(runtime, () => agent.RemainingDistance < 1e-3f && agent.Velocity == Vector3.Zero);
+        Assert.True(Vector3.Distance(agent.SceneObject.Position, new Vector3(8, 0, 8)) < 0.01f);
+    }
+
+    [Fact]
+    public void Without_position_updates_the_agent_moves_only_its_simulated_position()
+    {
+        var runtime = NavLevels.RuntimeWith(NavLevels.Bake(NavLevels.TwoRooms()));
+        var agent = NavLevels.Agent(runtime, new Vector3(2, 0, 5));
+        agent.UpdatePosition = false;
+        agent.SetDestination(new Vector3(8, 0, 5));
+        runtime.Step(25, Dt);
+
+        Assert.Equal(new Vector3(2, 0, 5), agent.SceneObject.Position);
+        Assert.True(agent.NextPosition.X > 2.5f);
+        agent.NextPosition = new Vector3(3, 0, 5);
+        Assert.Equal(new Vector3(3, 0, 5), agent.NextPosition);
     }
 
     [Fact]

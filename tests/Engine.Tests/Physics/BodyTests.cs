@@ -49,6 +49,21 @@ public class BodyTests
         Assert.Equal(new[] { "contact crate", "uncontact crate" }, floorLog.Events);
     }
 
+    [Fact]
+    public void Layers_told_not_to_collide_pass_through_each_other()
+    {
+        using var s = new PhysicsScene();
+        s.Floor().SceneObject.Layer = 6;
+        var crate = s.Crate("crate", new Vector3(0, 1, 0));
+        crate.SceneObject.Layer = 5;
+        Engine.Physics.IgnoreLayerCollision(5, 6);
+
+        s.Seconds(1f);
+
+        Assert.True(Engine.Physics.GetIgnoreLayerCollision(6, 5));
+        Assert.True(crate.SceneObject.Position.Y < -1f);
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 10f, 2f)]
     [InlineData(ForceMode.VelocityChange, 2f, 2f)]

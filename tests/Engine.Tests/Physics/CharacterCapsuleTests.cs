@@ -72,6 +72,27 @@ public class CharacterCapsuleTests
         }
     }
 
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(60f, false)]
+    public void Walks_up_a_ramp_no_steeper_than_its_slope_limit(float degrees, bool climbs)
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        // A long slab tilted about X so that it rises toward +Z from z = 1.
+        float length = 8f, rad = degrees * MathF.PI / 180f;
+        var ramp = s.Box("ramp", Vector3.Zero, new Vector3(4, 0.2f, length));
+        ramp.SceneObject.Rotation = MathEx.AngleAxis(-degrees, Vector3.UnitX);
+        ramp.SceneObject.Position = new Vector3(0, MathF.Sin(rad) * length / 2 - 0.1f, 1 + MathF.Cos(rad) * length / 2);
+        var walker = s.Character(new Vector3(0, 0, -1));
+        walker.Wish = new Vector3(0, 0, 2);
+
+        s.Seconds(3f);
+
+        if (climbs) Assert.True(walker.Feet.Y > 1f, $"feet at {walker.Feet}");
+        else Assert.InRange(walker.Feet.Y, 0f, 0.4f);
+    }
+
     [Fact]
     public void Falls_off_a_ledge_and_lands_below()
     {

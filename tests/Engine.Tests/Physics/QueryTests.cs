@@ -90,6 +90,24 @@ public class QueryTests
     }
 
     [Fact]
+    public void Queries_see_bodies_and_characters_as_well_as_the_level()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var crate = s.Crate("crate", new Vector3(0, 0.25f, 4));
+        s.Character(new Vector3(3, 0, 4));
+        s.Steps(5);
+
+        Assert.True(Engine.Physics.SphereCast(new Vector3(0, 0.3f, 0), 0.2f, Vector3.UnitZ, out var swept, 10f));
+        Assert.Equal("crate", swept.SceneObject.Name);
+        Assert.Same(crate, swept.Body);
+        Assert.InRange(swept.Distance, 3.5f, 3.6f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(3, 1, 0), Vector3.UnitZ, out var ray, 10f));
+        Assert.Equal("player", ray.SceneObject.Name);
+        Assert.Equal(new[] { "crate" }, Engine.Physics.OverlapSphere(new Vector3(0, 0.6f, 4), 0.2f).Select(c => c.SceneObject.Name));
+    }
+
+    [Fact]
     public void A_collider_follows_its_object_when_the_object_moves()
     {
         using var s = Corridor();

@@ -1,4 +1,5 @@
 using Afterhours.Engine;
+using Lumenfold.Configuration;
 
 namespace Afterhours.Game.Tests.Core;
 
@@ -16,7 +17,7 @@ sealed class HudFixture : IDisposable
     public readonly DUSK_GameManager Manager;
     public readonly PlayerProbe Player;
     public readonly ClothSoundProbe Cloth;
-    public readonly ConfigProbe Config;
+    public readonly ConfigHandler Config;
 
     public HudFixture()
     {
@@ -25,10 +26,12 @@ sealed class HudFixture : IDisposable
         using (scene.Build())
         {
             var managerObject = new SceneObject(scene, "GAMEMANAGER");
-            Config = managerObject.AddComponent<ConfigProbe>();
             Manager = managerObject.AddComponent<DUSK_GameManager>();
             Manager.inventoryScript = managerObject.AddComponent<Inventory>();
+            Config = managerObject.AddComponent<ConfigHandler>();
             var input = managerObject.AddComponent<InputController>();
+            input.inputMapper = InputScriptable.CreateDefault();
+            Manager.inputManager = input;
             var root = PlayerTemplate.Build(scene, Manager, input);
             Player = root.AddComponent<PlayerProbe>();
             Manager.Player = root;

@@ -73,15 +73,4 @@ public sealed class HudLayoutTests
     }
 
     public enum GameScenesUnderTest { None, Loading, MainMenu }
-
-    [Fact]
-    public void The_mouse_prompt_lights_the_pressed_button()
-    {
-        using var game = new HudFixture();
-        game.Manager.ShowInteractSprite(1, "Throw", KeyCode.Mouse1);
-        game.Frames(1);
-        var icon = game.Manager.KeyboardButton1!.GetChild(0).GetComponent<MouseButtonIcon>()!;
-        Assert.Equal(icon.Lit, icon.Right!.Color);
-        Assert.Equal(icon.Unlit, icon.Left!.Color);
-    }
 }

@@ -27,13 +27,6 @@ sealed class ClothSoundProbe : Component, IClothSound
     public void PlayClothSound() => played++;
 }
 
-sealed class ConfigProbe : Component, IGameConfig
-{
-    public string? volume;
-    public bool ContainsSectionKey(string section, string key) => volume != null && section == "Game" && key == "Volume";
-    public string Deserialize(string section, string key) => volume ?? "";
-}
-
 sealed class NotesProbe : Component, ILanguageTexts
 {
     public string GetMessageAtIndex(int index) => $"note {index}";

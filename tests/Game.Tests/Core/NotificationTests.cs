@@ -22,10 +22,10 @@ public sealed class NotificationTests
     }
 
     [Theory]
-    [InlineData("pickup", "flashlight", "PICKED UP FLASHLIGHT", null)]
-    [InlineData("message", "the power is back", "THE POWER IS BACK", null)]
-    [InlineData("warning", "no room left", "NO ROOM LEFT", "Warning")]
-    public void An_entry_shows_its_line_in_capitals(string kind, string line, string shown, string? icon)
+    [InlineData("pickup", "flashlight", "PICKED UP FLASHLIGHT", false)]
+    [InlineData("message", "the power is back", "THE POWER IS BACK", false)]
+    [InlineData("warning", "no room left", "NO ROOM LEFT", true)]
+    public void An_entry_shows_its_line_in_capitals_and_warnings_their_icon(string kind, string line, string shown, bool icon)
     {
         using var game = new HudFixture();
         switch (kind)
@@ -36,7 +36,8 @@ public sealed class NotificationTests
         }
         var entry = Assert.Single(game.Manager.Notifications).GetComponent<ItemPickupNotification>()!;
         Assert.Equal(shown, TextOf(entry.ItemText));
-        Assert.Equal(icon, Afterhours.Game.Hud.GetSprite(entry.ItemImage));
+        Assert.Equal(icon, Shown(entry.ItemImage));
+        Assert.Equal(icon ? game.Manager.WarningSprite : null, Afterhours.Game.Hud.GetSprite(entry.ItemImage));
         Assert.Same(game.Manager.NotificationPanel, entry.SceneObject.Parent);
     }
 

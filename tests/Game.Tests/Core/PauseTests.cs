@@ -123,4 +123,19 @@ public sealed class PauseTests
         Assert.NotEqual("", TextOf(game.Manager.noteText));
         Assert.True(game.Logged("The note 2 cannot be read"));
     }
+
+    [Fact]
+    public void The_pointer_is_captured_while_playing_and_freed_for_the_pause_panel_and_the_end_screens()
+    {
+        using var game = new HudFixture();
+        var screen = game.Runtime.Screen;
+        Assert.True(screen.CursorLocked);
+        game.Press("Pause");
+        Assert.False(screen.CursorLocked);
+        game.Press("Pause");
+        Assert.True(screen.CursorLocked);
+        game.Manager.ShowDeadPanel();
+        game.Frames(1);
+        Assert.False(screen.CursorLocked);
+    }
 }

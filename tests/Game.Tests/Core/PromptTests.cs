@@ -50,4 +50,24 @@ public sealed class PromptTests
 
         Assert.All(new[] { m.InteractUI, m.InteractInfoUI, m.KeyboardButton1, m.KeyboardButton2 }, o => Assert.False(Shown(o)));
     }
+
+    [Fact]
+    public void The_inventory_key_opens_the_inventory_panel_without_the_crosshair_and_closes_it_again()
+    {
+        using var game = new HudFixture();
+        var m = game.Manager;
+        var keys = (ScriptedInput)game.Runtime.InputDevice;
+        Assert.Equal(KeyCode.Tab, m.InventoryKey);
+
+        keys.Hold(KeyCode.Tab, 1);
+        game.Frames(2);
+        Assert.True(Shown(m.TabButtonPanel));
+        Assert.True(m.inventoryScript!.panelShown);
+        Assert.False(Shown(m.Crosshair));
+
+        keys.Hold(KeyCode.Tab, 1);
+        game.Frames(2);
+        Assert.False(Shown(m.TabButtonPanel));
+        Assert.True(Shown(m.Crosshair));
+    }
 }

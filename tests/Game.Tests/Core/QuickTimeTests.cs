@@ -39,6 +39,20 @@ public sealed class QuickTimeTests
     }
 
     [Fact]
+    public void Presses_while_paused_count_nothing()
+    {
+        using var game = Choked();
+        game.Press("QuickLeft");
+        game.Press("Pause");
+        game.Press("QuickRight");
+        game.Press("QuickLeft");
+        Assert.Equal(1, game.Manager.numberOfTimeQuickClicked);
+        game.Press("Pause");
+        game.Press("QuickRight");
+        Assert.Equal(2, game.Manager.numberOfTimeQuickClicked);
+    }
+
+    [Fact]
     public void A_first_right_press_counts_nothing()
     {
         using var game = Choked();

@@ -14,7 +14,7 @@ public sealed class VolumeSettingTests
     {
         using var game = new HudFixture();
         AudioListener.Volume = 0.8f;
-        game.Config.volume = text;
+        game.Config.Serialize("Game", "Volume", text);
         game.Frames(3);
         Assert.Equal(volume, AudioListener.Volume);
         Assert.Equal(warns ? 1 : 0, game.Runtime.LogLines.Count(l => l.Text.Contains("Config Warning")));

@@ -10,14 +10,13 @@ namespace Afterhours.Game.Tests.World;
 /// </summary>
 sealed class HallFixture : IDisposable
 {
-    public const int InteractLayer = 8;
     public const float FrameSeconds = 0.02f;
 
     readonly string folder = Path.Combine(Path.GetTempPath(), "afterhours-hall-" + Guid.NewGuid().ToString("N"));
 
     public readonly Runtime Runtime;
     public readonly DUSK_GameManager Manager;
-    public readonly InventoryProbe Inventory;
+    public readonly Inventory Inventory;
     public readonly ElectricityProbe Power;
     public readonly PlayerHooksProbe Player;
     public readonly PursuerProbe Pursuer;
@@ -30,14 +29,15 @@ sealed class HallFixture : IDisposable
 
     public HallFixture()
     {
-        Layers.SetName(InteractLayer, "Interact");
+        GameLayers.Name();
         Runtime = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = 3 });
         var scene = Runtime.Scene;
         using (scene.Build())
         {
             var gm = new SceneObject(scene, "GAMEMANAGER");
             Manager = gm.AddComponent<DUSK_GameManager>();
-            Inventory = gm.AddComponent<InventoryProbe>();
+            Inventory = ItemData.Bag(gm);
+            Manager.inventoryScript = Inventory;
             Power = gm.AddComponent<ElectricityProbe>();
             var input = gm.AddComponent<InputController>();
 
@@ -47,7 +47,6 @@ sealed class HallFixture : IDisposable
             Manager.Player = root;
             Manager.playerController = Player;
             Ray = root.GetChild(0).GetChild(0).GetComponent<InteractManager>()!;
-            Ray.InteractLayer = "Interact";
             Ray.defaultCrosshair = "Dot";
             Ray.interactCrosshair = "Hand";
             Camera = scene.FindWithTag("MainCamera")!;
@@ -62,10 +61,9 @@ sealed class HallFixture : IDisposable
             Keys.keysToSpawn = 0;
             Keys.keyTemplate = new Template("Key", o =>
             {
-                o.Layer = InteractLayer;
+                o.Layer = GameLayers.Interact;
                 o.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
-                o.AddComponent<PickupProbe>();
-                o.AddComponent<KeyNameTag>();
+                ItemData.KeyPickup(o);
             });
 
             A1 = Room(rooms, "A1", new Vector3(-3, 0, 0));
@@ -95,7 +93,7 @@ sealed class HallFixture : IDisposable
     /// <summary>A door on the interact layer that swings 90 degrees either way in a second.</summary>
     public DynamicObject Door(AIRoom room, string name, Vector3 at)
     {
-        var o = new SceneObject(name) { Position = at, Layer = InteractLayer };
+        var o = new SceneObject(name) { Position = at, Layer = GameLayers.Interact };
         o.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 0.1f);
         var clips = o.AddComponent<ClipPlayer>();
         clips.AddClip(Swing("Open", 0, 90).AddEvent(1f, "DoorOpenEvent"));

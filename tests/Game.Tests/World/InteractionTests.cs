@@ -21,7 +21,7 @@ public class InteractionTests : IDisposable
         hall.TapUse();
 
         Assert.Equal(1, hall.Inventory.GetItemAmount(hall.A1.GetKeyID()));
-        Assert.Equal(1, key.GetComponent<PickupProbe>()!.Used);
+        Assert.False(key.GetComponent<InventoryItem>()!.IsInWorld);
         Assert.True(hall.Player.hasKeyInHand);
         Assert.Equal("A1", hall.Player.keyNameInHand);
         var line = Hud.GetText(hall.Manager.Notifications.Single().GetComponent<ItemPickupNotification>()!.ItemText);
@@ -98,13 +98,13 @@ public class InteractionTests : IDisposable
     [Fact]
     public void A_full_inventory_refuses_a_new_item_and_leaves_it_in_the_world()
     {
-        hall.Inventory.Slots = 0;
+        foreach (int other in new[] { 2, 3, 4, 5, 6, 7, 8, 9 }) hall.Inventory.AddItem(other, 1);
         var key = hall.Keys.SpawnKey(hall.A2.GetKeyID(), "A2", new Vector3(0, 1, 3))!;
         hall.AimAt(key);
         hall.TapUse();
         Assert.Equal("No Inventory Space!", hall.Hint);
         Assert.False(hall.Inventory.CheckItemIDInventory(hall.A2.GetKeyID()));
-        Assert.Equal(0, key.GetComponent<PickupProbe>()!.Used);
+        Assert.True(key.GetComponent<InventoryItem>()!.IsInWorld);
     }
 
     [Fact]

@@ -144,6 +144,25 @@ public class KeyDistributionTests
     }
 
     [Fact]
+    public void The_staff_room_is_shut_and_locked_on_demand_and_unlocked_classrooms_are_counted()
+    {
+        using var s = new School(4);
+        var staffDoor = s.Staff.door[0].dynamicObj!;
+        staffDoor.keyID = 15;
+        staffDoor.isOpened = true;
+        s.Keys.CloseDoorAndLockRegistryRoom();
+        Assert.False(staffDoor.isOpened);
+        Assert.True(staffDoor.isLocked);
+        Assert.Equal(15, staffDoor.keyID);
+
+        Assert.Equal(0, s.Keys.GetNumberOfKeysUnlocked());
+        s.Keys.roomsSelected[2].door[0].dynamicObj!.isLocked = false;
+        Assert.Equal(1, s.Keys.GetNumberOfKeysUnlocked());
+        Assert.True(s.Keys.CheckIfNumberOfKeysAreUnlocked(1));
+        Assert.False(s.Keys.CheckIfNumberOfKeysAreUnlocked(2));
+    }
+
+    [Fact]
     public void The_capture_key_is_named_for_the_room_and_released_from_the_hand_not_the_inventory()
     {
         using var s = new School(5);
@@ -154,7 +173,7 @@ public class KeyDistributionTests
 
         var key = s.Keys.spawnedRandomDoorKey!;
         Assert.Equal(room.roomName, key.roomName);
-        Assert.Equal("You found " + room.roomName + " door key!", key.GetComponent<PickupProbe>()!.message);
+        Assert.Equal("You found " + room.roomName + " door key!", key.GetComponent<InventoryItem>()!.message);
         Assert.True(room.isLockedRoom);
         Assert.True(room.door[0].dynamicObj!.isLocked);
 

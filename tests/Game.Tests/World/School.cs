@@ -19,7 +19,7 @@ sealed class School : IDisposable
     public readonly List<AIRoom> Classrooms = new();
     public readonly AIRoom Utility, Infirmary, Staff;
     public readonly LettersProbe Letters = new();
-    public readonly InventoryProbe Inventory;
+    public readonly Inventory Inventory;
     public readonly PlayerHooksProbe Player;
     public readonly SceneObject Shoes, FirstAidKit;
     public readonly DeadBody Body;
@@ -34,7 +34,8 @@ sealed class School : IDisposable
             new SceneObject(scene, "GameData").AddComponent<GameData>().difficultyChosen = difficulty;
             var gm = new SceneObject(scene, "GAMEMANAGER");
             var manager = gm.AddComponent<DUSK_GameManager>();
-            Inventory = gm.AddComponent<InventoryProbe>();
+            Inventory = ItemData.Bag(gm);
+            manager.inventoryScript = Inventory;
             var playerRoot = new SceneObject(scene, "Player");
             Player = playerRoot.AddComponent<PlayerHooksProbe>();
             manager.Player = playerRoot;
@@ -54,11 +55,7 @@ sealed class School : IDisposable
             Keys.roomManager = RoomManager;
             Keys.letterPuzzleManager = Letters;
             Keys.keysToSpawn = keysToSpawn;
-            Keys.keyTemplate = new Template("Key", o =>
-            {
-                o.AddComponent<PickupProbe>();
-                o.AddComponent<KeyNameTag>();
-            });
+            Keys.keyTemplate = new Template("Key", ItemData.KeyPickup);
             Keys.antidoteTemplate = new Template("Antidote", _ => { });
             Keys.firstAidKitTemplate = new Template("FirstAid", _ => { });
             Keys.officeRoomKey = new SceneObject(scene, "OfficeKey");

@@ -2,41 +2,28 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game.Tests.World;
 
-/// <summary>An inventory of item amounts by id, with a slot limit.</summary>
-sealed class InventoryProbe : Component, IItemInventory
+/// <summary>The game's own item database, shared by the fixtures.</summary>
+static class ItemData
 {
-    public readonly Dictionary<int, int> Amounts = new();
-    public readonly Dictionary<int, ItemFacts> Database = new();
-    public int Slots = 8;
+    static InventoryScriptable? database;
 
-    public ItemFacts? GetItem(int id) => Database.TryGetValue(id, out var f) ? f : new ItemFacts("Item " + id, 0, -1, false);
-    public void AddItem(int id, int amount) => Amounts[id] = Amounts.GetValueOrDefault(id) + amount;
-    public void RemoveItem(int id)
+    public static InventoryScriptable Database => database ??= ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
+
+    /// <summary>A bag of <paramref name="slots"/> slots on the object, reading the game's items.</summary>
+    public static Inventory Bag(SceneObject on, int slots = 8)
     {
-        if (!Amounts.TryGetValue(id, out int n)) return;
-        if (n <= 1) Amounts.Remove(id); else Amounts[id] = n - 1;
+        var bag = on.AddComponent<Inventory>();
+        bag.inventoryDatabase = Database;
+        bag.slotAmout = slots;
+        return bag;
     }
-    public bool CheckItemIDInventory(int id) => Amounts.ContainsKey(id);
-    public int GetItemAmount(int id) => Amounts.TryGetValue(id, out int n) ? n : -1;
-    public bool CheckInventorySpace() => Amounts.Count < Slots;
-    public void ExpandSlots(int slots) => Slots += slots;
-}
 
-/// <summary>A pickup as the key template carries it.</summary>
-sealed class PickupProbe : Component, IInventoryPickup
-{
-    public int InventoryID { get; set; }
-    public PickupType ItemType { get; set; } = PickupType.InventoryItem;
-    public PickupWeaponType weaponType { get; set; }
-    public PickupMessageType messageType { get; set; } = PickupMessageType.ItemName;
-    public string message { get; set; } = "";
-    public int Amount { get; set; } = 1;
-    public int WeaponID { get; set; }
-    public int BackpackExpand { get; set; }
-    public bool markLightObject { get; set; }
-    public int Used;
-
-    public void UseObject() => Used++;
+    /// <summary>A key pickup as the key template carries it.</summary>
+    public static void KeyPickup(SceneObject o)
+    {
+        o.AddComponent<InventoryItem>().messageType = InventoryItem.MessageType.ItemName;
+        o.AddComponent<KeyNameTag>();
+    }
 }
 
 /// <summary>The player controller as the world sees it.</summary>

@@ -30,7 +30,7 @@ public static class SchoolRooms
             var room = o.AddComponent<AIRoom>();
             (room.roomName, room.roomType) = (plan.Name, plan.Type);
             rooms[plan] = room;
-            int keyId = plan.Type == RoomType.StaffRoom ? StaffRoomKeyId : RoomKeys.IdFor(plan.Name);
+            int keyId = plan.Type == RoomType.StaffRoom ? StaffRoomKeyId : RoomKeyIds.Of(plan.Name);
 
             foreach (var s in kit.Plan.SquaresOf(plan).Where(s => s.Mark == PlanMark.Door))
             {

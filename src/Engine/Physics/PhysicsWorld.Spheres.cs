@@ -1,0 +1,138 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Afterhours.Engine;
+
+/// <summary>Sphere queries: candidates from the grid and the moving array, then Jitter2's exact tests.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Sweeps a sphere; colliders it already overlaps at the start are passed over, so a cast from
+    /// inside a character does not stop on that character.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        hit = default;
+        var dir = MathEx.NormalizedOrZero(direction);
+        if (dir == Vector3.Zero || !(radius > 0f) || !(maxDistance > 0f)) return false;
+        BeginQuery(layerMask, hitTriggers);
+        var v = new SphereSweep { World = this, Origin = origin, Direction = dir, Radius = radius, Max = Limited(maxDistance) ? maxDistance : 1e4f, Nearest = true };
+        v.Best = v.Max;
+        sweepCandidates.Clear();
+        Sweep(ref v);
+        // Exact sweeps are dear: try the candidates in the order the sphere reaches their boxes.
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sweepCandidates);
+        list.Sort(static (a, b) => a.Enter.CompareTo(b.Enter));
+        foreach (var (enter, c) in list)
+        {
+            if (v.Hit != null && enter > v.Best) break;
+            v.Exact(c);
+        }
+        sweepCandidates.Clear();
+        if (v.Hit == null) return false;
+        hit = new RaycastHit(v.Hit, v.Point, v.Normal, v.Best);
+        return true;
+    }
+
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        var dir = MathEx.NormalizedOrZero(direction);
+        if (dir == Vector3.Zero || !(radius > 0f) || !(maxDistance > 0f) || results.Length == 0) return 0;
+        BeginQuery(layerMask, hitTriggers, results: results);
+        var v = new SphereSweep { World = this, Origin = origin, Direction = dir, Radius = radius, Max = Limited(maxDistance) ? maxDistance : 1e4f };
+        v.Best = v.Max;
+        Sweep(ref v);
+        return FinishCollect();
+    }
+
+    void Sweep(ref SphereSweep v)
+    {
+        var end = v.Origin + v.Direction * v.Max;
+        var r = new Vector3(v.Radius);
+        VisitBox(Vector3.Min(v.Origin, end) - r, Vector3.Max(v.Origin, end) + r, ref v);
+    }
+
+    readonly List<(float Enter, Collider Collider)> sweepCandidates = new();
+
+    struct SphereSweep : IRayVisitor
+    {
+        public PhysicsWorld World;
+        public Vector3 Origin, Direction, Point, Normal;
+        public float Radius, Max, Best;
+        public bool Nearest;
+        public Collider? Hit;
+
+        public float Visit(Collider c)
+        {
+            if (!World.Accepts(c) || c.Shape is not { } s) return Best;
+            // The sphere's path against the box grown by its radius: most candidates end here.
+            var box = s.WorldBoundingBox;
+            var grow = new Vector3(Radius);
+            if (!StaticRayGrid.Clip(Origin, Direction, (Vector3)box.Min - grow, (Vector3)box.Max + grow, Max, out float enter, out _)) return Best;
+            if (Nearest) World.sweepCandidates.Add((enter, c));
+            else Exact(c);
+            return Best;
+        }
+
+        public void Exact(Collider c)
+        {
+            var s = c.Shape!;
+            var body = s.RigidBody;
+            var sphere = SupportPrimitives.CreateSphere(Radius);
+            if (!NarrowPhase.Sweep(sphere, s, JQuaternion.Identity, body.Orientation, Origin, body.Position,
+                    Direction, JVector.Zero, out _, out _, out var n, out float lambda)) return;
+            if (!(lambda > 1e-5f) || lambda > (Nearest ? Best : Max)) return;
+            var normal = -MathEx.NormalizedOrZero(n);      // Jitter2's normal runs from the sphere to the target
+            var point = Origin + Direction * lambda - normal * Radius;
+            if (!Nearest) { World.Keep(new RaycastHit(c, point, normal, lambda)); return; }
+            if (Hit == null || lambda < Best) { Hit = c; Best = lambda; Point = point; Normal = normal; }
+        }
+    }
+
+    /// <summary>Colliders touching the sphere, into the caller's array (up to its length) or list; returns how many.</summary>
+    public int OverlapSphere(Vector3 centre, float radius, Collider[]? results, int layerMask, bool hitTriggers, List<Collider>? grow = null)
+    {
+        if (!(radius > 0f)) return 0;
+        BeginQuery(layerMask, hitTriggers);
+        var v = new SphereOverlap { World = this, Centre = centre, Radius = radius, Array = results, List = grow };
+        var r = new Vector3(radius);
+        VisitBox(centre - r, centre + r, ref v);
+        return v.Count;
+    }
+
+    public bool CheckSphere(Vector3 centre, float radius, int layerMask, bool hitTriggers)
+    {
+        if (!(radius > 0f)) return false;
+        BeginQuery(layerMask, hitTriggers);
+        var v = new SphereOverlap { World = this, Centre = centre, Radius = radius, StopAtFirst = true };
+        var r = new Vector3(radius);
+        VisitBox(centre - r, centre + r, ref v);
+        return v.Count > 0;
+    }
+
+    struct SphereOverlap : IRayVisitor
+    {
+        public PhysicsWorld World;
+        public Vector3 Centre;
+        public float Radius;
+        public Collider[]? Array;
+        public List<Collider>? List;
+        public bool StopAtFirst;
+        public int Count;
+
+        public float Visit(Collider c)
+        {
+            if (StopAtFirst && Count > 0) return 0f;
+            if (Array != null && Count >= Array.Length) return 0f;
+            if (!World.Accepts(c) || c.Shape is not { } s) return 0f;
+            var body = s.RigidBody;
+            if (!NarrowPhase.Overlap(SupportPrimitives.CreateSphere(Radius), s, JQuaternion.Identity, body.Orientation, Centre, body.Position)) return 0f;
+            if (Array != null) Array[Count] = c;
+            List?.Add(c);
+            Count++;
+            return 0f;
+        }
+    }
+}

@@ -1,0 +1,282 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>
+/// The inventory panel's logic: selection, the use, combine and drop buttons, and moving icons
+/// between slots. The drawn panel reads this state and calls these operations.
+/// </summary>
+public sealed partial class Inventory
+{
+    /// <summary>Set by the game manager while its inventory panel is shown.</summary>
+    public bool panelShown;
+
+    public bool UseButtonInteractable { get; private set; }
+    public bool DropButtonInteractable { get; private set; }
+    public bool CombineButtonInteractable { get; private set; }
+    public string SelectedTitle { get; private set; } = "";
+    public string SelectedDescription { get; private set; } = "";
+
+    public bool IsCombining => slots.Exists(s => s.isCombining);
+
+    InventorySlot? SelectedSlot => selectedID >= 0 && selectedID < slots.Count && slots[selectedID].IsOccupied ? slots[selectedID] : null;
+
+    protected override void Frame()
+    {
+        if (switcher == null && !switcherSearched) FindSwitcher();
+        selectedSwitcherID = switcher?.currentItem ?? -1;
+        if (!panelShown)
+        {
+            ButtonsOff();
+            ClearCombineFlags();
+            return;
+        }
+        if (SelectedSlot is { } slot && !IsCombining) UpdateButtons(slot.itemData!.item);
+    }
+
+    bool switcherSearched;
+
+    void FindSwitcher()
+    {
+        switcherSearched = true;
+        var scripts = Scene.FindComponent<ScriptManager>();
+        switcher = (object?)scripts?.bl_ItemSwitcher as IInventorySwitcher;
+    }
+
+    void UpdateButtons(Item item)
+    {
+        bool combine = false;
+        foreach (var c in item.combineSettings)
+        {
+            if (!CheckItemIDInventory(c.combineWithID)) continue;
+            combine = item.isCombinable && (item.itemType != typeEnum.ItemPart || PartTargetInHand(item));
+        }
+        CombineButtonInteractable = combine;
+        UseButtonInteractable = item.isUsable && !(item.useItemSwitcher && item.useSwitcherID == selectedSwitcherID);
+        DropButtonInteractable = item.isDroppable;
+    }
+
+    /// <summary>A part reloads only the held object of its first partner, and only while that object is in hand.</summary>
+    bool PartTargetInHand(Item part) =>
+        part.combineSettings.Count > 0 && GetItem(part.combineSettings[0].combineWithID) is { } target
+        && target.useSwitcherID >= 0 && target.useSwitcherID == selectedSwitcherID;
+
+    void ButtonsOff() => UseButtonInteractable = DropButtonInteractable = CombineButtonInteractable = false;
+
+    void ClearCombineFlags()
+    {
+        foreach (var s in slots)
+        {
+            s.isCombining = s.isCombinable = false;
+            if (s.itemData != null) s.itemData.isDisabled = false;
+        }
+    }
+
+    /// <summary>A click on an occupied slot while no combine choice is open.</summary>
+    public void Select(int slotID)
+    {
+        if (IsCombining || slotID < 0 || slotID >= slots.Count || slots[slotID].itemData is not { } data) return;
+        foreach (var s in slots)
+        {
+            s.isSelected = false;
+            if (s.itemData != null) s.itemData.selected = false;
+        }
+        SelectedTitle = data.item.Title;
+        SelectedDescription = data.item.Description;
+        selectedID = slotID;
+        data.selected = true;
+        slots[slotID].isSelected = true;
+        ButtonsOff();
+    }
+
+    /// <summary>A click on the panel's background: closes a combine choice and clears the selection.</summary>
+    public void ClickBackground()
+    {
+        if (!panelShown) return;
+        ClearCombineFlags();
+        DeselectSelected();
+    }
+
+    public void Deselect(int slotID)
+    {
+        if (slotID >= 0 && slotID < slots.Count)
+        {
+            slots[slotID].isSelected = false;
+            if (slots[slotID].itemData != null) slots[slotID].itemData!.selected = false;
+        }
+        if (selectedID == slotID)
+        {
+            selectedID = -1;
+            SelectedTitle = SelectedDescription = "";
+        }
+        ButtonsOff();
+    }
+
+    public void DeselectSelected() => Deselect(selectedID);
+
+    /// <summary>The use button.</summary>
+    public void UseItem()
+    {
+        if (SelectedSlot is not { } slot) return;
+        var item = slot.itemData!.item;
+        if (slot.itemData.m_amount < 2 || item.useItemSwitcher)
+        {
+            ButtonsOff();
+            if (item.useItemSwitcher) DeselectSelected();
+        }
+        if (item.itemType == typeEnum.Heal)
+        {
+            if (healthManager == null) { Log.Warning("Inventory: no health to heal; the item is kept."); return; }
+            healthManager.ApplyHeal(item.healAmount);
+            if (!healthManager.isMaximum)
+            {
+                PlayAtCamera(item.useSound, item.soundVolume);
+                RemoveFromSlot(slot, 1);
+            }
+        }
+        else if (item.itemType == typeEnum.Light && switcher != null)
+            switcher.currentLightObject = item.useSwitcherID;
+        if ((item.itemType == typeEnum.Weapon || item.useItemSwitcher) && switcher != null)
+        {
+            switcher.selectItem(item.useSwitcherID);
+            switcher.weaponItem = item.useSwitcherID;
+        }
+    }
+
+    /// <summary>The drop button (id below 0: the selected slot).</summary>
+    public void DropItemGround(int id = -1) => DropItemGroundAndGet(id);
+
+    /// <summary>
+    /// Drops the item in front of the player and returns the placed object. An item without a
+    /// drop object stays in the bag, with a message, rather than vanishing.
+    /// </summary>
+    public SceneObject? DropItemGroundAndGet(int id = -1)
+    {
+        InventorySlot? slot;
+        if (id < 0) slot = SelectedSlot;
+        else
+        {
+            Log.Info("item id of dropping " + id);
+            slot = GetSlotId(id) is var s and >= 0 ? slots[s] : null;
+        }
+        if (slot?.itemData is not { } data) return null;
+        var item = data.item;
+        bool several = data.m_amount > 1 && item.itemType != typeEnum.Weapon;
+        var template = several ? item.packDropObject ?? item.dropObject : item.dropObject;
+        if (template == null)
+        {
+            Warn($"The {item.Title} cannot be dropped here.");
+            return null;
+        }
+        if (switcher != null)
+        {
+            if ((item.itemType == typeEnum.Weapon || item.useItemSwitcher) && item.useSwitcherID == switcher.currentItem) switcher.DisableItems();
+            if (item.itemType == typeEnum.Light && switcher.currentLightObject == item.useSwitcherID) switcher.currentLightObject = -1;
+        }
+        var place = dropPoint ?? SceneObject;
+        var copy = template.Instantiate(place.Position, place.Rotation);
+        copy.Name = several ? "PackDrop_" + (item.dropObject?.Name ?? template.Name) : "Drop_" + template.Name;
+        var pickup = copy.GetComponent<InventoryItem>() ?? copy.AddComponent<InventoryItem>();
+        pickup.disableType = InventoryItem.DisableType.Destroy;
+        if (several)
+        {
+            pickup.ItemType = InventoryItem.Type.InventoryItem;
+            pickup.InventoryID = item.ID;
+            pickup.Amount = data.m_amount;
+            if (pickup.messageType == InventoryItem.MessageType.ItemName && pickup.message.Length == 0) pickup.message = "Sack of " + item.Title;
+        }
+        ButtonsOff();
+        if (several) ClearSlot(slot);
+        else RemoveFromSlot(slot, 1);
+        return copy;
+    }
+
+    /// <summary>The combine button: marks the selected item's partners as choosable.</summary>
+    public void CombineItem()
+    {
+        if (SelectedSlot is not { } selected) return;
+        var partners = selected.itemData!.item.combineSettings.Select(c => c.combineWithID).ToHashSet();
+        foreach (var s in slots)
+        {
+            s.isCombining = true;
+            s.isCombinable = s.itemData != null && s != selected && partners.Contains(s.itemData.item.ID);
+            if (s.itemData != null) s.itemData.isDisabled = true;
+        }
+        ButtonsOff();
+    }
+
+    /// <summary>Combines the selected item with the item in the clicked slot.</summary>
+    public void CombineWith(Item second, int slotID)
+    {
+        if (slotID == selectedID || SelectedSlot is not { } firstSlot || slotID < 0 || slotID >= slots.Count) return;
+        var secondSlot = slots[slotID];
+        var first = firstSlot.itemData!.item;
+        int resultId = -1, resultSwitcher = -1;
+        foreach (var c in first.combineSettings)
+            if (c.combineWithID == second.ID) { resultId = c.resultCombineID; resultSwitcher = c.combineSwitcherID; }
+        ClearCombineFlags();
+        PlayAtCamera(first.combineSound ?? second.combineSound, first.combineSound != null ? first.soundVolume : second.soundVolume);
+        if (!first.isCombinable) return;
+        if (first.itemType == typeEnum.ItemPart)
+        {
+            ReloadWith(firstSlot, first);
+            return;
+        }
+        var result = resultId >= 0 && first.combineGetItem ? GetItem(resultId) : null;
+        int a = firstSlot.itemData.m_amount, b = secondSlot.itemData?.m_amount ?? 0;
+        bool freesSlot = (a <= 1 && !first.combineNoRemove) || (b <= 1 && !second.combineNoRemove);
+        if (result != null && !freesSlot && !CheckInventorySpace() && !(result.isStackable && CheckItemInventory(result)))
+        {
+            Warn("No Inventory Space!");
+            return;
+        }
+        if (resultSwitcher >= 0 && first.combineGetSwItem) switcher?.selectItem(resultSwitcher);
+        // The pieces go first, so the result can take a slot they free.
+        if (!first.combineNoRemove) RemoveFromSlot(firstSlot, 1);
+        if (!second.combineNoRemove && secondSlot.IsOccupied) RemoveFromSlot(secondSlot, 1);
+        if (result != null) AddItem(result.ID, 1);
+    }
+
+    void ReloadWith(InventorySlot partSlot, Item part)
+    {
+        if (part.combineSettings.Count == 0 || GetItem(part.combineSettings[0].combineWithID) is not { } target || switcher == null) return;
+        var reloadable = switcher.GetReloadable(target.useSwitcherID);
+        if (reloadable == null)
+        {
+            Log.Warning(switcher.ObjectName(target.useSwitcherID) + " object does not have script with CanReload property!");
+            return;
+        }
+        if (reloadable.CanReload)
+        {
+            reloadable.Reload();
+            RemoveFromSlot(partSlot, 1);
+        }
+        else
+        {
+            Tell("Cannot reload yet!");
+            DeselectSelected();
+        }
+    }
+
+    /// <summary>Drops an icon on another slot: moves into an empty one, swaps with an occupied one. The selection moves with it.</summary>
+    public void MoveIcon(int fromSlot, int toSlot)
+    {
+        if (IsCombining || fromSlot == toSlot || fromSlot < 0 || toSlot < 0 || fromSlot >= slots.Count || toSlot >= slots.Count) return;
+        var a = slots[fromSlot];
+        var b = slots[toSlot];
+        if (a.itemData == null) return;
+        (a.itemData, b.itemData) = (b.itemData, a.itemData);
+        (a.isSelected, b.isSelected) = (b.isSelected, a.isSelected);
+        if (a.itemData != null) a.itemData.slotID = a.id;
+        b.itemData!.slotID = b.id;
+        if (selectedID == fromSlot) selectedID = toSlot;
+        else if (selectedID == toSlot) selectedID = fromSlot;
+    }
+
+    void PlayAtCamera(AudioClip? clip, float volume)
+    {
+        if (clip == null) return;
+        var camera = Scene.FindWithTag("MainCamera");
+        AudioSource.PlayClipAtPoint(clip, camera?.Position ?? SceneObject.Position, volume);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Afterhours.Desktop.Tests;
+
+/// <summary>Starts the real executable in a (virtual) window and looks at the picture it saved.</summary>
+public class WindowSmokeTests
+{
+    readonly ITestOutputHelper output;
+
+    public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
+
+    [DisplayFact]
+    public void The_demonstration_rooms_render_a_lit_picture_that_is_neither_black_nor_flat()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"afterhours-smoke-{Guid.NewGuid():N}.png");
+        try
+        {
+            var (code, log) = RunGame("--scene", "Demo", "--frames", "300", "--screenshot", shot, "--size", "960x540", "--no-vsync");
+            output.WriteLine(log);
+            Assert.True(code == 0, $"The game exited with {code}:\n{log}");
+            Assert.True(File.Exists(shot), $"No screenshot was written:\n{log}");
+
+            var png = PngImage.Read(shot);
+            Assert.Equal((960, 540), (png.Width, png.Height));
+            Assert.True(png.MeanBrightness > 4, $"The picture is black (mean brightness {png.MeanBrightness:F1}).");
+            Assert.True(png.BrightnessSpread > 6, $"The picture is flat (spread {png.BrightnessSpread:F1}).");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    static (int Code, string Log) RunGame(params string[] args)
+    {
+        var dll = GameDll();
+        var psi = VirtualScreen.HasDisplay ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(VirtualScreen.XvfbRun!);
+        if (!VirtualScreen.HasDisplay)
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.WorkingDirectory = Path.GetDirectoryName(dll)!;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not finish 300 frames within three minutes.");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    // The executable built next to this test, in the same configuration.
+    static string GameDll()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string framework = here.Name, configuration = here.Parent!.Name;
+        for (var d = here; d != null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "Afterhours.sln"))) continue;
+            var dll = Path.Combine(d.FullName, "src", "Desktop", "bin", configuration, framework, "Afterhours.dll");
+            if (File.Exists(dll)) return dll;
+            throw new FileNotFoundException($"The game is not built at {dll}.");
+        }
+        throw new DirectoryNotFoundException("Afterhours.sln was not found above " + here.FullName);
+    }
+}
