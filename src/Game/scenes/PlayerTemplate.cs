@@ -1,28 +1,88 @@
+using System.Numerics;
 using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
 /// <summary>
-/// The player's hierarchy: root → body → head (registry, interaction, look) → camera pivot → main camera,
-/// with the item switcher under the head.
+/// The player's hierarchy. Others reach parts of it by position, so the order of the first children
+/// is fixed: root → camera shake → head (registry, look, lean) → camera pivot → main camera and arms
+/// camera, with the arms and the item switcher below the arms camera.
 /// </summary>
 public static class PlayerTemplate
 {
     public static SceneObject Build(Scene scene, DUSK_GameManager gameManager, InputController input)
     {
-        var root = new SceneObject(scene, "Player") { Tag = "Player" };
-        var body = new SceneObject(scene, "Body", root);
-        var head = new SceneObject(scene, "Head", body);
+        var root = new SceneObject(scene, "Player") { Tag = "Player", Layer = GameLayers.Player };
+        var shake = new SceneObject(scene, "CameraShake", root);
+        var head = new SceneObject(scene, "Head", shake);
+        var pivot = new SceneObject(scene, "CameraPivot", head) { LocalPosition = new Vector3(0, 0.9f, 0) };
+        var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };
+        camera.AddComponent<PostProcessing>();
+        var armsCamera = new SceneObject(scene, "ArmsCamera", pivot);
+        var arms = new SceneObject(scene, "ArmsRig", armsCamera);
+        var sway = new SceneObject(scene, "Sway", arms);
+        new SceneObject(scene, "ItemSwitcher", sway).AddComponent<ItemSwitcher>();
+
         var scripts = head.AddComponent<ScriptManager>();
         scripts.m_GameManager = gameManager;
         scripts.m_InputController = input;
         head.AddComponent<InteractManager>().InteractLayer = GameLayers.InteractName;
-        head.AddComponent<PlayerFunctions>();
-        var pivot = new SceneObject(scene, "CameraPivot", head);
-        var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };
-        camera.AddComponent<PostProcessing>();
-        var items = new SceneObject(scene, "ItemSwitcher", head);
-        items.AddComponent<ItemSwitcher>();
+        AddLean(head);
+        AddLook(head, pivot);
+        var cameraBob = head.AddComponent<ClipPlayer>();
+        PlayerBobClips.AddCamera(cameraBob);
+        var armsBob = arms.AddComponent<ClipPlayer>();
+        PlayerBobClips.AddArms(armsBob);
+
+        var capsule = root.AddComponent<CharacterCapsule>();
+        capsule.Height = 2f;
+        capsule.Radius = 0.3f;
+        capsule.SlopeLimit = 45f;
+        capsule.StepOffset = 0.3f;
+        var sounds = root.AddComponent<AudioSource>();
+        var footsteps = root.AddComponent<Footsteps>();
+        footsteps.soundsGO = sounds;
+        footsteps.m_Footsteps = FootstepSounds.Build();
+        var player = root.AddComponent<PlayerController>();
+        player.checkDistanceMask = player.groundMask = GameLayers.AllButPlayer;
+        player.cameraPivot = pivot;
+        player.cameraAnimations = cameraBob;
+        player.armsAnimations = armsBob;
+        player.walkAnimSpeed = PlayerBobClips.WalkSpeed;
+        player.runAnimSpeed = PlayerBobClips.RunSpeed;
+        player.fallEffect = head;
+        player.fallEffectWeap = arms;
+        var model = new SceneObject(scene, "BodyModel", root);
+        player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
+        player.playerAnimModel.Controller = PlayerBodyMachine.Create();
+        root.AddComponent<PlayerOpenDoor>();
         return root;
+    }
+
+    static void AddLook(SceneObject head, SceneObject pivot)
+    {
+        var look = head.AddComponent<MouseLook>();
+        look.pivot = pivot;
+        look.minimumX = -360f;
+        look.maximumX = 360f;
+        look.minimumY = -70f;
+        look.maximumY = 75f;
+        look.sensitivityX = look.sensitivityY = 2f;
+    }
+
+    static void AddLean(SceneObject head)
+    {
+        var lean = head.AddComponent<PlayerFunctions>();
+        lean.LeanMask = GameLayers.AllButPlayer;
+        lean.LeanRay = 1f;
+        // Each frame leans once and then settles once, so the view comes to rest about half way.
+        lean.LeanAngle = 24f;
+        lean.LeanPos = 0.7f;
+        lean.LeanSpeed = 6f;
+        lean.LeanBackSpeed = 6f;
+        lean.LeanBackDistance = 0.45f;
+        lean.zoomEnabled = true;
+        lean.NormalFOV = 60f;
+        lean.ZoomFOV = 35f;
     }
 }

@@ -35,6 +35,8 @@ sealed class HudFixture : IDisposable
             var root = PlayerTemplate.Build(scene, Manager, input);
             Player = root.AddComponent<PlayerProbe>();
             Manager.Player = root;
+            // The template's own controller would be found first; the probe stands in for it here.
+            Manager.playerController = Player;
             Cloth = new SceneObject(scene, "Sounds").AddComponent<ClothSoundProbe>();
             new SceneObject(scene, "Language").AddComponent<NotesProbe>();
             HudBuilder.Build(scene, Manager);

@@ -46,6 +46,8 @@ sealed class HallFixture : IDisposable
             Player = root.AddComponent<PlayerHooksProbe>();
             Manager.Player = root;
             Manager.playerController = Player;
+            // The tests place the player by hand; its own movement stays out of it.
+            root.GetComponent<PlayerController>()!.Enabled = false;
             Ray = root.GetChild(0).GetChild(0).GetComponent<InteractManager>()!;
             Ray.defaultCrosshair = "Dot";
             Ray.interactCrosshair = "Hand";
@@ -131,10 +133,10 @@ sealed class HallFixture : IDisposable
 
     public void Seconds(float s) => Runtime.StepSeconds(s, FrameSeconds);
 
-    /// <summary>Stands the camera 1.5 m in front of the object, looking at it.</summary>
+    /// <summary>Stands the player so that the camera is 1.5 m in front of the object, looking at it.</summary>
     public void AimAt(SceneObject target)
     {
-        Camera.Position = target.Position - new Vector3(0, 0, 1.5f);
+        Camera.Root.Position += target.Position - new Vector3(0, 0, 1.5f) - Camera.Position;
         Camera.Rotation = Quaternion.Identity;
         Frames(1);
     }

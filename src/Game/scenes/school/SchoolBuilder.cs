@@ -31,7 +31,7 @@ public static class SchoolBuilder
 {
     public static School Build(Scene scene, SchoolPlan plan, SceneObject keysHost)
     {
-        Layers.SetName(SchoolKit.InteractLayer, SchoolKit.InteractLayerName);
+        GameLayers.Name();
         var kit = new SchoolKit(scene, plan);
         var root = new SceneObject(scene, "School");
         Night(scene.RenderSettings);

@@ -9,8 +9,8 @@ namespace Afterhours.Game;
 /// </summary>
 public sealed class SchoolKit(Scene scene, SchoolPlan plan)
 {
-    public const int InteractLayer = 8;
-    public const string InteractLayerName = "Interact";
+    public const int InteractLayer = GameLayers.Interact;
+    public const string InteractLayerName = GameLayers.InteractName;
     public const float StoreyHeight = 4f;
     public const float CeilingHeight = 3.6f;
     public const float WallThickness = 0.2f;

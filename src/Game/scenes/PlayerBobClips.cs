@@ -1,0 +1,51 @@
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>
+/// The head and arms bob: a slow breath standing still, a dip per step walking and running. Each clip
+/// holds two steps; its speed matches the footstep pace.
+/// </summary>
+public static class PlayerBobClips
+{
+    /// <summary>Two walking steps of 0.75 s, two running steps of 0.3 s.</summary>
+    public const float WalkSpeed = 1f / 1.5f, RunSpeed = 1f / 0.6f;
+
+    public static void AddCamera(ClipPlayer player)
+    {
+        player.AddClip(Breath("CameraIdle", 0.008f));
+        player.AddClip(Steps("CameraWalk", 0.035f, 0.015f));
+        player.AddClip(Steps("CameraRun", 0.06f, 0.03f));
+        player.DefaultClip = "CameraIdle";
+        player.PlayAutomatically = true;
+    }
+
+    public static void AddArms(ClipPlayer player)
+    {
+        player.AddClip(Breath("ArmsIdle", 0.004f));
+        player.AddClip(Steps("ArmsWalk", 0.015f, 0.01f));
+        player.AddClip(Steps("ArmsRun", 0.03f, 0.025f));
+        player.DefaultClip = "ArmsIdle";
+    }
+
+    static AnimationClip Breath(string name, float rise)
+    {
+        var clip = new AnimationClip(name, WrapMode.Loop);
+        clip.Track().Position(0f, Vector3.Zero).Position(1.5f, new Vector3(0, rise, 0)).Position(3f, Vector3.Zero);
+        return clip;
+    }
+
+    // One second of clip: a dip at each footfall, swaying to the side of the stepping foot.
+    static AnimationClip Steps(string name, float dip, float sway)
+    {
+        var clip = new AnimationClip(name, WrapMode.Loop);
+        clip.Track()
+            .Position(0f, Vector3.Zero)
+            .Position(0.25f, new Vector3(sway, -dip, 0))
+            .Position(0.5f, Vector3.Zero)
+            .Position(0.75f, new Vector3(-sway, -dip, 0))
+            .Position(1f, Vector3.Zero);
+        return clip;
+    }
+}
