@@ -17,6 +17,8 @@ public static class PlayerTemplate
         var head = new SceneObject(scene, "Head", shake);
         var pivot = new SceneObject(scene, "CameraPivot", head) { LocalPosition = new Vector3(0, 0.9f, 0) };
         var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };
+        var view = camera.AddComponent<Camera>();
+        (view.FieldOfView, view.FarClip) = (60f, 60f);
         camera.AddComponent<PostProcessing>();
         var armsCamera = new SceneObject(scene, "ArmsCamera", pivot);
         var arms = new SceneObject(scene, "ArmsRig", armsCamera);

@@ -76,9 +76,10 @@ public static class SchoolFurniture
     {
         var at = floorAt + new Vector3(0, SchoolKit.CeilingHeight - 0.05f, 0);
         var fixture = kit.Box("Ceiling lamp", at, new Vector3(0.28f, 0.07f, 1.2f), kit.Palette.LampOn, parent, solid: false);
-        var lightObject = new SceneObject(kit.Scene, "Lamp light", fixture) { Position = at - new Vector3(0, 0.35f, 0) };
+        // the light hangs a little below its fixture so that the ceiling round it catches some of it
+        var lightObject = new SceneObject(kit.Scene, "Lamp light", fixture) { Position = at - new Vector3(0, 0.8f, 0) };
         var l = lightObject.AddComponent<Light>();
-        (l.Type, l.Color, l.Intensity, l.Range) = (LightType.Point, new Color(0.85f, 0.9f, 1f), intensity, range);
+        (l.Type, l.Color, l.Intensity, l.Range) = (LightType.Point, new Color(1f, 0.96f, 0.88f), intensity, range);
         room.lights.Add(lightObject);
     }
 
@@ -88,7 +89,7 @@ public static class SchoolFurniture
         int nx = Math.Max(1, (int)MathF.Round(b.Width / 5f)), nz = Math.Max(1, (int)MathF.Round(b.Depth / 5f));
         for (int i = 0; i < nx; i++)
             for (int j = 0; j < nz; j++)
-                Lamp(kit, room, b.At((i + 0.5f) / nx, (j + 0.5f) / nz), parent, 1.1f / MathF.Sqrt(nx * nz) + 0.3f);
+                Lamp(kit, room, b.At((i + 0.5f) / nx, (j + 0.5f) / nz), parent, 1.6f, 8f);
     }
 
     static void Classroom(SchoolKit kit, AIRoom room, RoomBounds b, SceneObject parent)
