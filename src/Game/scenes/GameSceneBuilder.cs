@@ -35,7 +35,7 @@ public static class GameSceneBuilder
             Log.Error("The school cannot be built: " + e.Message);
             return;
         }
-        var school = SchoolBuilder.Build(scene, plan, gameManagerObject);
+        var school = SchoolBuilder.Build(scene, plan, gameManagerObject, inventory.inventoryDatabase);
         // until the opening sequence binds the player to the chair, they stand beside it
         gameManager.Player.Position = school.BesideTheChair;
         Singleton<School>.Value = school;

@@ -29,7 +29,7 @@ public sealed record School(
 /// </summary>
 public static class SchoolBuilder
 {
-    public static School Build(Scene scene, SchoolPlan plan, SceneObject keysHost)
+    public static School Build(Scene scene, SchoolPlan plan, SceneObject keysHost, InventoryScriptable? items = null)
     {
         GameLayers.Name();
         var kit = new SchoolKit(scene, plan);
@@ -52,7 +52,7 @@ public static class SchoolBuilder
         manager.roomsSets[AIRoomManager.StartSet].roomsIndexs.AddRange(Enumerable.Range(0, manager.lightControlRooms.Count));
 
         var marks = SchoolMarks.Build(kit, root, waypoints, rooms.Rooms.Values);
-        var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks);
+        var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
         var exit = SchoolExit.Build(kit, root);
         SchoolHallLamps.Build(kit, root);
 
