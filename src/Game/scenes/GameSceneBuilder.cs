@@ -37,7 +37,7 @@ public static class GameSceneBuilder
         }
         var school = SchoolBuilder.Build(scene, plan, gameManagerObject, inventory.inventoryDatabase);
         // until the opening sequence binds the player to the chair, they stand beside it
-        gameManager.Player.Position = school.BesideTheChair;
+        SchoolViews.Stand(gameManager.Player, school.BesideTheChair);
         Singleton<School>.Value = school;
     }
 }

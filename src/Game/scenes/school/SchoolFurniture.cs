@@ -62,14 +62,14 @@ public static class SchoolFurniture
             kit.Box("Chair leg", new Vector3(x * 0.18f, 0.22f, z * 0.18f), new Vector3(0.03f, 0.44f, 0.03f), kit.Palette.Metal, chair, solid: false);
     }
 
-    /// <summary>A shelf against a wall with two key spots on its boards.</summary>
+    /// <summary>A low cupboard against a wall with two key spots on its top, within a glance down from standing.</summary>
     static void Shelf(SchoolKit kit, AIRoom room, Vector3 at, float yaw, SceneObject parent, Material? m = null)
     {
         var shelf = new SceneObject(kit.Scene, "Shelf", parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
         m ??= kit.Palette.DarkWood;
-        kit.Box("Shelf body", new Vector3(0, 0.9f, 0), new Vector3(1.4f, 1.8f, 0.4f), m, shelf);
+        kit.Box("Shelf body", new Vector3(0, 0.6f, 0), new Vector3(1.4f, 1.2f, 0.4f), m, shelf);
         for (int i = 0; i < 2; i++)
-            room.keySpawnPoints.Add(kit.Point("Key spot", shelf.TransformPoint(new Vector3(-0.35f + i * 0.7f, 1.82f, 0)), shelf));
+            room.keySpawnPoints.Add(kit.Point("Key spot", shelf.TransformPoint(new Vector3(-0.35f + i * 0.7f, 1.22f, 0)), shelf));
     }
 
     static void Lamp(SchoolKit kit, AIRoom room, Vector3 floorAt, SceneObject parent, float intensity = 1.0f, float range = 7f)

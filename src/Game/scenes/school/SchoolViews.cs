@@ -25,8 +25,15 @@ public static class SchoolViews
             _ => null,
         };
         if (spot is not { } s) return false;
-        player.Position = s.At + new Vector3(0, 0.05f, 0);
+        Stand(player, s.At);
         player.EulerAngles = new Vector3(0, s.Yaw, 0);
         return true;
+    }
+
+    /// <summary>Puts the player on its feet at a point of the floor: the player's object is the middle of its capsule.</summary>
+    public static void Stand(SceneObject player, Vector3 floor)
+    {
+        float half = player.GetComponent<CharacterCapsule>() is { } c ? c.Height * 0.5f : 0f;
+        player.Position = floor + new Vector3(0, half + 0.02f, 0);
     }
 }
