@@ -89,23 +89,26 @@ public static class SchoolGeometry
         }
     }
 
-    /// <summary>One ceiling strip per run of squares in a line; none over the stairs, whose well is open.</summary>
+    /// <summary>One ceiling strip per run of a room's or a hall's squares in a line; none over the stairs, whose well is open.</summary>
     static void Ceilings(SchoolKit kit, SceneObject parent)
     {
         foreach (var floor in kit.Plan.Floors)
             for (int r = 0; r < floor.Rows; r++)
             {
                 int start = -1;
+                object? area = null;
                 for (int c = 0; c <= floor.Columns; c++)
                 {
                     var s = floor.At(c, r);
                     bool covered = s != null && (s.IsWalkable && !s.IsStairs || s.IsOpening);
-                    if (covered && start < 0) start = c;
-                    if (covered || start < 0) continue;
+                    // one strip per room or hall, so each strip is lit by the lamps near it
+                    object? here = covered ? (object?)s!.Room ?? (object?)s!.Hall ?? "well" : null;
+                    if (start >= 0 && here == area) continue;
+                    if (start < 0) { if (covered) (start, area) = (c, here); continue; }
                     float x0 = start * SchoolPlan.SquareSize, x1 = c * SchoolPlan.SquareSize;
                     var at = new Vector3((x0 + x1) * 0.5f, floor.Height + SchoolKit.CeilingHeight + 0.025f, -(r + 0.5f) * SchoolPlan.SquareSize);
                     kit.Box("Ceiling", at, new Vector3(x1 - x0, 0.05f, SchoolPlan.SquareSize), kit.Palette.Ceiling, parent, solid: false);
-                    start = -1;
+                    (start, area) = covered ? (c, here) : (-1, null);
                 }
             }
     }
