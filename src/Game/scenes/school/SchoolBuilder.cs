@@ -56,7 +56,8 @@ public static class SchoolBuilder
         var exit = SchoolExit.Build(kit, root);
         SchoolHallLamps.Build(kit, root);
 
-        var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings());
+        // a little wider than the capsules, so that a path along a wall leaves them room
+        var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh);
     }

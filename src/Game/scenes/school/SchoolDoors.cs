@@ -53,11 +53,10 @@ public static class SchoolDoors
         kit.Shape("Door handle", PrimitiveMesh.Sphere, new Vector3(w - 0.12f, 1.0f, 0.05f), new Vector3(0.07f), kit.Palette.Metal, door, isStatic: false);
         kit.Shape("Door handle", PrimitiveMesh.Sphere, new Vector3(w - 0.12f, 1.0f, -0.05f), new Vector3(0.07f), kit.Palette.Metal, door, isStatic: false);
         Mechanism(door, Swings(door, 90f), Type_Key.Inventory, keyId);
-        var obstacle = door.AddComponent<PathObstacle>();
-        obstacle.Center = new Vector3(w * 0.5f, h * 0.5f, 0);
-        obstacle.Size = new Vector3(w, h, 0.1f);
-        // a closed door must not cut the mesh: the pursuer plans through doors and opens them on her way
-        obstacle.Carving = false;
+        // no path obstacle: an open door carves, and carving cuts whole polygons, which would cut the doorway itself;
+        // the mesh keeps clear of where the open door stands instead, on either side of the wall
+        foreach (float side in new[] { 1f, -1f })
+            kit.NavBoxes.Add(NavBox.Solid(frame.TransformPoint(new Vector3(-w * 0.5f, h * 0.5f, side * w * 0.5f)), new Vector3(0.06f, h, w), frame.EulerAngles.Y));
         var link = door.AddComponent<AIInteractibleObject>();
         link.room = room;
         link.pointsOfInteraction.Add(kit.Point("Door point outside", frame.TransformPoint(new Vector3(0, 0, 0.9f)), frame, SchoolKit.Direction(outwards)));
