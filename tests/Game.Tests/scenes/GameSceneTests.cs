@@ -60,4 +60,32 @@ public class GameSceneTests(GameSceneFixture game) : IClassFixture<GameSceneFixt
         var keys = game.Engine.Scene.FindComponents<KeyNameTag>().Where(k => k.SceneObject.IsAlive).Select(k => k.keyId).ToList();
         Assert.All(school.Keys.roomsSelected, r => Assert.Contains(r.GetKeyID(), keys));
     }
+
+    [Fact]
+    public void The_school_holds_what_the_key_distribution_assumes()
+    {
+        var rooms = school.Rooms.Values.ToList();
+        var keys = school.Keys;
+        Assert.True(rooms.Count(r => r.roomType == RoomType.ClassRoom) >= keys.keysToSpawn + 3);
+        Assert.True(keys.keysToSpawn >= 4);
+        Assert.Contains(rooms, r => r.roomType == RoomType.UtilityRoom && r.keySpawnPoints.Count > 0);
+        Assert.True(rooms.Last(r => r.roomType == RoomType.Infirmary).keySpawnPoints.Count >= 3);
+        Assert.NotEmpty(rooms.Last(r => r.roomType == RoomType.StaffRoom).keySpawnPoints);
+        Assert.All(rooms.Where(r => r.roomType == RoomType.ClassRoom), r =>
+        {
+            Assert.True(r.keySpawnPoints.Count >= 7, r.roomName);
+            Assert.Single(r.door);
+            Assert.NotEmpty(r.lockers);
+            // the severed head goes into the drawer beside key spot 6
+            Assert.NotNull(r.keySpawnPoints[6].Parent!.GetChild(1).GetComponent<DynamicObject>());
+        });
+        Assert.True(keys.bloodSinks.Count >= 4);
+        Assert.All(keys.bloodSinks, s => Assert.NotNull(s.Parent));
+        Assert.All(keys.shoesSpawnPoints, g => Assert.True(g.points.Count >= 9));
+        Assert.Equal("Storage", keys.storageRoom!.roomName);
+        Assert.Equal("powerswitch", keys.powerSwitch!.SceneObject.Name);
+        Assert.Equal(school.Marks.Spawner.randomPositions.Count, school.Marks.Spawner.hideAndSeekPos.Count);
+        Assert.True(school.RoomManager.roomsSets.Count > AIRoomManager.StartSet);
+        Assert.Equal(3, school.Rooms.Values.Where(r => r.door.Count > 0).Select(r => r.pointsForWaitingPlayer.Count).Distinct().Single());
+    }
 }
