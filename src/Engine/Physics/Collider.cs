@@ -49,6 +49,13 @@ public abstract class Collider : Component
 
     private protected abstract RigidBodyShape CreateLocalShape(Vector3 scale);
 
+    /// <summary>The world box of a static, unrotated box collider, which rays can test without Jitter2.</summary>
+    internal virtual bool TryGetExactBox(out Vector3 min, out Vector3 max)
+    {
+        min = max = default;
+        return false;
+    }
+
     /// <summary>A size changed: the world rebuilds the shape.</summary>
     protected void ShapeChanged() => World?.ShapeChanged(this);
 

@@ -12,7 +12,6 @@ public sealed partial class PhysicsWorld
     // The query in progress; the visitors read these, so queries allocate nothing.
     int queryMask;
     bool queryTriggers;
-    Collider? queryIgnore;
     RaycastHit[]? queryResults;
     int queryCount;
 
@@ -25,11 +24,10 @@ public sealed partial class PhysicsWorld
     int movingCount;
     bool movingDirty = true;
 
-    void BeginQuery(int mask, bool hitTriggers, Collider? ignore = null, RaycastHit[]? results = null)
+    void BeginQuery(int mask, bool hitTriggers, RaycastHit[]? results = null)
     {
         queryMask = mask;
         queryTriggers = hitTriggers;
-        queryIgnore = ignore;
         queryResults = results;
         queryCount = 0;
     }
@@ -37,7 +35,7 @@ public sealed partial class PhysicsWorld
     static bool Limited(float maxDistance) => float.IsFinite(maxDistance);
 
     bool Accepts(Collider c) =>
-        c != queryIgnore && (queryTriggers || !c.IsTrigger) && Layers.Contains(queryMask, c.SceneObject.Layer);
+        (queryTriggers || !c.IsTrigger) && Layers.Contains(queryMask, c.SceneObject.Layer);
 
     void EnsureGrid()
     {

@@ -52,6 +52,12 @@ public sealed partial class PhysicsWorld
             }
             return Best;
         }
+
+        public float VisitBoxHit(Collider c, float d, Vector3 n)
+        {
+            if (d <= Best && (Hit == null || d < Best) && World.Accepts(c)) { Best = d; Hit = c; Normal = n; }
+            return Best;
+        }
     }
 
     struct AllRay : IRayVisitor
@@ -64,6 +70,12 @@ public sealed partial class PhysicsWorld
         {
             if (World.Accepts(c) && RayHits(c, Origin, Direction, Max, out var n, out float d))
                 World.Keep(new RaycastHit(c, Origin + Direction * d, n, d));
+            return Max;
+        }
+
+        public float VisitBoxHit(Collider c, float d, Vector3 n)
+        {
+            if (d <= Max && World.Accepts(c)) World.Keep(new RaycastHit(c, Origin + Direction * d, n, d));
             return Max;
         }
     }

@@ -64,6 +64,8 @@ public sealed partial class PhysicsWorld
         public bool Nearest;
         public Collider? Hit;
 
+        public float VisitBoxHit(Collider c, float distance, Vector3 normal) => Visit(c);
+
         public float Visit(Collider c)
         {
             if (!World.Accepts(c) || c.Shape is not { } s) return Best;
@@ -121,6 +123,8 @@ public sealed partial class PhysicsWorld
         public List<Collider>? List;
         public bool StopAtFirst;
         public int Count;
+
+        public float VisitBoxHit(Collider c, float distance, Vector3 normal) => Visit(c);
 
         public float Visit(Collider c)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
@@ -42,6 +43,8 @@ public sealed partial class PhysicsWorld
         public Collider Trigger;
         public RigidBodyShape Shape;
         public PhysicsObject Object;
+
+        public float VisitBoxHit(Collider c, float distance, Vector3 normal) => Visit(c);
 
         public float Visit(Collider o)
         {

@@ -10,6 +10,9 @@ internal interface IRayVisitor
 {
     /// <summary>Tests the collider; returns the distance beyond which the ray need not go.</summary>
     float Visit(Collider collider);
+
+    /// <summary>A ray met an axis-aligned box exactly: its distance and normal need no further test.</summary>
+    float VisitBoxHit(Collider collider, float distance, Vector3 normal);
 }
 
 /// <summary>
@@ -24,6 +27,7 @@ internal sealed class StaticRayGrid
 
     Collider[] items = Array.Empty<Collider>();
     JBoundingBox[] bounds = Array.Empty<JBoundingBox>();
+    bool[] exact = Array.Empty<bool>();
     int[] stamps = Array.Empty<int>();
     int[] cellStart = new int[1];
     Entry[] cellItems = Array.Empty<Entry>();
@@ -43,6 +47,7 @@ internal sealed class StaticRayGrid
         {
             items = new Collider[count];
             bounds = new JBoundingBox[count];
+            exact = new bool[count];
             stamps = new int[count];
         }
         var lo = new Vector3(float.MaxValue);
@@ -50,7 +55,9 @@ internal sealed class StaticRayGrid
         for (int i = 0; i < count; i++)
         {
             items[i] = statics[i];
-            bounds[i] = statics[i].Shape!.WorldBoundingBox;
+            // An axis-aligned box is its own bounds, and a ray that meets the bounds has hit it.
+            exact[i] = statics[i].TryGetExactBox(out var bMin, out var bMax);
+            bounds[i] = exact[i] ? new JBoundingBox(bMin, bMax) : statics[i].Shape!.WorldBoundingBox;
             lo = Vector3.Min(lo, bounds[i].Min);
             hi = Vector3.Max(hi, bounds[i].Max);
         }
@@ -71,7 +78,7 @@ internal sealed class StaticRayGrid
         if (cellItems.Length < cellStart[cells]) cellItems = new Entry[cellStart[cells]];
         var fill = new int[cells];
         Array.Copy(cellStart, fill, cells);
-        for (int i = 0; i < count; i++) ForCells(i, (grid, c, item) => grid.cellItems[fill[c]++] = new Entry(item, grid.bounds[item]));
+        for (int i = 0; i < count; i++) ForCells(i, (grid, c, item) => grid.cellItems[fill[c]++] = new Entry(item, grid.bounds[item], grid.exact[item]));
     }
 
     int Cells(float extent) => Math.Max(1, (int)MathF.Ceiling(extent / cell));
@@ -93,8 +100,27 @@ internal sealed class StaticRayGrid
     {
         public Vector128<float> Min, Max;
         public int Item;
+        public bool Exact;
 
-        public Entry(int item, JBoundingBox box) { Item = item; (Min, Max) = RaySlab.Box(box.Min, box.Max); }
+        public Entry(int item, JBoundingBox box, bool exact) { Item = item; Exact = exact; (Min, Max) = RaySlab.Box(box.Min, box.Max); }
+    }
+
+    /// <summary>Where a ray from outside enters a box, and the face it crosses; false from inside.</summary>
+    static bool BoxEntry(Vector3 o, Vector3 d, in JBoundingBox box, out float t, out Vector3 normal)
+    {
+        t = float.NegativeInfinity;
+        int axis = 0;
+        for (int a = 0; a < 3; a++)
+        {
+            float da = d[a];
+            if (MathF.Abs(da) < 1e-12f) continue;
+            float enter = ((da > 0 ? ((Vector3)box.Min)[a] : ((Vector3)box.Max)[a]) - o[a]) / da;
+            if (enter > t) { t = enter; axis = a; }
+        }
+        normal = default;
+        if (!(t > 0f)) return false;
+        normal[axis] = d[axis] > 0 ? -1f : 1f;
+        return true;
     }
 
     /// <summary>Where a ray enters and leaves a box, clipped to [0, max].</summary>
@@ -175,7 +201,10 @@ internal sealed class StaticRayGrid
                 if (stamps[item] == rayId) continue;
                 stamps[item] = rayId;
                 if (!ray.Hits(e.Min, e.Max, best)) continue;
-                float limit = visitor.Visit(items[item]);
+                float limit;
+                if (!e.Exact) limit = visitor.Visit(items[item]);
+                else if (BoxEntry(from, dir, bounds[item], out float at, out var normal)) limit = visitor.VisitBoxHit(items[item], at, normal);
+                else continue;
                 if (limit < best) best = limit;
             }
             float exit = tx < ty ? tx : ty;

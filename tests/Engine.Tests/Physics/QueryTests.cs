@@ -50,6 +50,18 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_ray_meets_a_turned_box_at_its_corner()
+    {
+        using var s = new PhysicsScene();
+        var post = s.Box("post", new Vector3(0, 0, 5), Vector3.One);
+        post.SceneObject.Rotation = MathEx.AngleAxis(45f, Vector3.UnitY);
+        s.Steps(1);
+
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.InRange(hit.Distance, 5f - MathF.Sqrt(0.5f) - 0.01f, 5f - MathF.Sqrt(0.5f) + 0.01f);
+    }
+
+    [Fact]
     public void A_ray_that_starts_inside_a_collider_passes_out_of_it()
     {
         using var s = Corridor();
