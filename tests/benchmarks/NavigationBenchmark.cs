@@ -150,7 +150,8 @@ public class NavigationCarveBenchmark
     List<NavBox> boxes = null!;
     NavigationMesh mesh = null!;
     readonly NavPath path = new();
-    NavCarve door = null!;
+    NavCarve door = null!, targetDoor = null!, farDoor = null!;
+    int farDoorIndex;
     Vector3 from, to, doorCenter;
 
     [GlobalSetup]
@@ -159,6 +160,8 @@ public class NavigationCarveBenchmark
         boxes = NavigationBenchmark.School.Boxes();
         mesh = NavigationMesh.Bake(boxes);
         door = mesh.CreateCarve();
+        targetDoor = mesh.CreateCarve();
+        farDoor = mesh.CreateCarve();
         doorCenter = NavigationBenchmark.School.DoorCenter(4, north: false, 0f);
         mesh.SamplePosition(NavigationBenchmark.School.RoomPoint(0, north: false, 0f), 2f, out var a);
         mesh.SamplePosition(NavigationBenchmark.School.RoomPoint(9, north: true, 0f), 2f, out var b);
@@ -187,13 +190,36 @@ public class NavigationCarveBenchmark
         return mesh.CalculatePath(from, to, path);
     }
 
-    /// <summary>A door changing state (shut one call, open the next), then a far query, which finds the regions again first.</summary>
+    /// <summary>A door away from the way changing state (shut one call, open the next), then a far query.</summary>
     [Benchmark]
     public PathStatus DoorToggleThenQuery()
     {
         if (door.IsCarving) door.Clear();
         else door.Set(doorCenter, NavigationBenchmark.School.DoorHalfSize, 0f);
         return mesh.CalculatePath(from, to, path);
+    }
+
+    /// <summary>The target room's own door changing state, then the query: every other call the target is cut off and the regions are found again.</summary>
+    [Benchmark]
+    public PathStatus TargetDoorToggleThenQuery()
+    {
+        if (targetDoor.IsCarving) targetDoor.Clear();
+        else targetDoor.Set(NavigationBenchmark.School.DoorCenter(9, north: true, 0f), NavigationBenchmark.School.DoorHalfSize, 0f);
+        return mesh.CalculatePath(from, to, path);
+    }
+
+    /// <summary>
+    /// The worst case: the target's door shuts while another door somewhere else has just changed too, so
+    /// the short search fails and the regions must be found again before the query answers.
+    /// </summary>
+    [Benchmark]
+    public PathStatus DoorCutsTargetOffThenQuery()
+    {
+        farDoor.Set(NavigationBenchmark.School.DoorCenter(1 + farDoorIndex++ % 8, north: false, 0f), NavigationBenchmark.School.DoorHalfSize, 0f);
+        targetDoor.Set(NavigationBenchmark.School.DoorCenter(9, north: true, 0f), NavigationBenchmark.School.DoorHalfSize, 0f);
+        var status = mesh.CalculatePath(from, to, path);
+        targetDoor.Clear();
+        return status;
     }
 
     [Benchmark]

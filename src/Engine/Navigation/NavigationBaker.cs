@@ -91,7 +91,11 @@ internal static class NavigationBaker
                 Area = box.Area,
             });
         }
-        if (surfaces.Count == 0) return new NavigationMesh(s, Array.Empty<NavigationMesh.Poly>(), Array.Empty<NavigationMesh.Edge>());
+        if (surfaces.Count == 0)
+        {
+            Log.Warning("The navigation bake found no walkable floor; agents will stand still.");
+            return new NavigationMesh(s, Array.Empty<NavigationMesh.Poly>(), Array.Empty<NavigationMesh.Edge>());
+        }
 
         // 2. the grid over every floor
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;

@@ -69,18 +69,39 @@ public sealed partial class NavigationMesh
         int start = FindNearest(from, Math.Max(2f, st.AgentHeight), filter.AreaMask, -1, allowBlocked: true, out var startPoint, out _);
         if (start < 0) return path.Status = PathStatus.Invalid;
 
-        // Look for the goal only where the start can reach, so a cut-off target answers without a search.
-        EnsureComponents();
-        int goal = FindNearestInComponent(to, filter.AreaMask, componentOf[start], out var goalPoint);
-        if (goal < 0) { goal = start; goalPoint = polys[start].ClosestPoint(to); }
-
-        bool reached = Search(start, startPoint, goal, goalPoint, filter, out int last);
-        if (!reached) { goal = last; goalPoint = polys[last].ClosestPoint(to); }
+        int goal;
+        Vector3 goalPoint;
+        bool reached;
+        int last;
+        if (ComponentsStale && TryQuickSearch(start, startPoint, to, filter, out goal, out goalPoint))
+            reached = true;
+        else
+        {
+            // Look for the goal only where the start can reach, so a cut-off target answers without a search.
+            EnsureComponents();
+            goal = FindNearestInComponent(to, filter.AreaMask, componentOf[start], out goalPoint);
+            if (goal < 0) { goal = start; goalPoint = polys[start].ClosestPoint(to); }
+            reached = Search(start, startPoint, goal, goalPoint, filter, SearchNodeLimit, out last);
+            if (!reached) { goal = last; goalPoint = polys[last].ClosestPoint(to); }
+        }
         BuildCorners(start, startPoint, goal, goalPoint, path);
 
         float dx = to.X - goalPoint.X, dz = to.Z - goalPoint.Z, dy = to.Y - goalPoint.Y;
         bool onTarget = dx * dx + dz * dz <= 1e-4f && dy >= -st.StepHeight && dy <= st.AgentHeight;
         return path.Status = reached && onTarget ? PathStatus.Complete : PathStatus.Partial;
+    }
+
+    /// <summary>Searches this far before a changed mesh is worth sorting into regions again.</summary>
+    const int QuickSearchLimit = 256;
+
+    /// <summary>
+    /// After carving changed the mesh, first try the nearest open point with a short search: when it is
+    /// reached (a door opened or shut away from this way) the regions need not be found again.
+    /// </summary>
+    bool TryQuickSearch(int start, Vector3 startPoint, Vector3 to, PathFilter filter, out int goal, out Vector3 goalPoint)
+    {
+        goal = FindNearest(to, float.PositiveInfinity, filter.AreaMask, -1, allowBlocked: false, out goalPoint, out _);
+        return goal >= 0 && Search(start, startPoint, goal, goalPoint, filter, Math.Min(QuickSearchLimit, SearchNodeLimit), out _);
     }
 
     /// <summary>Nearest open point of one region: a small region is read polygon by polygon, a large one by rings.</summary>
@@ -104,9 +125,9 @@ public sealed partial class NavigationMesh
 
     /// <summary>
     /// A* over polygons, entering each at the middle of the edge it was reached through. Gives up after
-    /// <see cref="SearchNodeLimit"/> polygons; <paramref name="last"/> is then the explored polygon closest to the goal.
+    /// <paramref name="limit"/> polygons; <paramref name="last"/> is then the explored polygon closest to the goal.
     /// </summary>
-    bool Search(int start, Vector3 startPoint, int goal, Vector3 goalPoint, PathFilter filter, out int last)
+    bool Search(int start, Vector3 startPoint, int goal, Vector3 goalPoint, PathFilter filter, int limit, out int last)
     {
         last = start;
         if (start == goal) return true;
@@ -131,7 +152,7 @@ public sealed partial class NavigationMesh
             float h = Vector3.Distance(entry[p], goalPoint);
             if (h < bestH) { bestH = h; last = p; }
             LastSearchExplored = ++explored;
-            if (explored >= SearchNodeLimit) break;
+            if (explored >= limit) break;
 
             float cost = filter.GetAreaCost(polys[p].Area);
             var at = entry[p];
@@ -229,6 +250,8 @@ public sealed partial class NavigationMesh
     }
 
     /// <summary>Regions that reach each other over open polygons and active links, found again after every change.</summary>
+    bool ComponentsStale => componentsDirty && (blockedHash != componentsHash || linkChanges != componentsLinkChanges);
+
     void EnsureComponents()
     {
         if (!componentsDirty) return;

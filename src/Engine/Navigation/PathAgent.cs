@@ -13,6 +13,7 @@ public sealed partial class PathAgent : Component
     readonly NavPath path = new();
     NavigationModule? module;
     NavigationMesh? mesh;
+    NavigationMesh? warnedOffMesh;
     Vector3 position;
     Vector3 velocity;
     Vector3 destination;
@@ -158,8 +159,13 @@ public sealed partial class PathAgent : Component
         mesh = null;
         Stop();
         var found = module.Mesh;
-        if (found == null || !found.SamplePosition(SceneObject.Position - new Vector3(0f, BaseOffset, 0f), SnapRadius, out var hit))
+        if (found == null) return false;
+        if (!found.SamplePosition(SceneObject.Position - new Vector3(0f, BaseOffset, 0f), SnapRadius, out var hit))
+        {
+            if (warnedOffMesh != found) Log.Warning($"Path agent '{Name}' at {SceneObject.Position} is more than {SnapRadius} m from the navigation mesh; it stays where it is.");
+            warnedOffMesh = found;
             return false;
+        }
         mesh = found;
         position = hit.Position;
         ApplyTransform(0f);

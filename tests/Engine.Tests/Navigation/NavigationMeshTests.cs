@@ -117,6 +117,16 @@ public class NavigationMeshTests
     }
 
     [Fact]
+    public void Carve_on_the_ground_floor_leaves_the_floor_above_open()
+    {
+        var floors = NavLevels.Bake(NavLevels.TwoFloors());
+        floors.CreateCarve().Set(new Vector3(5, 1, 6), new Vector3(2, 1, 2), 0f);
+
+        Assert.False(floors.SamplePosition(new Vector3(5, 0, 6), 0.5f, out _));
+        Assert.True(floors.SamplePosition(new Vector3(5, 3.5f, 6), 0.5f, out _));
+    }
+
+    [Fact]
     public void Search_gives_up_at_its_limit_with_the_closest_polygon_it_reached()
     {
         var mesh = NavLevels.Bake(NavLevels.TwoRooms());

@@ -226,6 +226,18 @@ public class PathAgentTests
     }
 
     [Fact]
+    public void Agent_too_far_from_the_mesh_says_so_and_stays_put()
+    {
+        var runtime = NavLevels.RuntimeWith(NavLevels.Bake(NavLevels.TwoRooms()));
+        var agent = NavLevels.Agent(runtime, new Vector3(40, 0, 40));
+        runtime.Step(3, Dt);
+
+        Assert.False(agent.SetDestination(new Vector3(2, 0, 2)));
+        Assert.Equal(new Vector3(40, 0, 40), agent.SceneObject.Position);
+        Assert.Single(runtime.LogLines, l => l.Level == LogLevel.Warning && l.Text.Contains("navigation mesh"));
+    }
+
+    [Fact]
     public void Warp_moves_the_agent_onto_the_mesh_and_drops_its_path()
     {
         var runtime = NavLevels.RuntimeWith(NavLevels.Bake(NavLevels.TwoRooms()));
