@@ -36,10 +36,10 @@ public static class Program
             return 2;
         }
 
-        // Settings written asynchronously must reach the disk on every way out.
-        int code = Run(runtime, options);
+        int exit = Run(runtime, options);
+        // a settings change made in the last frame is still waiting to be written
         Lumenfold.Configuration.ConfigManager.Flush();
-        return code;
+        return exit;
     }
 
     static int Run(Runtime runtime, CommandLine options)

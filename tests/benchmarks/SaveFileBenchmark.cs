@@ -13,6 +13,8 @@ namespace Afterhours.Benchmarks;
 public class SaveFileBenchmark
 {
     Runtime runtime = null!;
+    byte[] rendered = [];
+    string path = "";
 
     [GlobalSetup]
     public void Setup()
@@ -37,6 +39,8 @@ public class SaveFileBenchmark
             });
         }
         JsonManager.SerializeJsonData("Save0");
+        rendered = JsonManager.RenderFileBytes();
+        path = JsonManager.fullPath!;
     }
 
     [Benchmark(Baseline = true)]
@@ -52,6 +56,10 @@ public class SaveFileBenchmark
         runtime.MakeCurrent();
         return JsonManager.SerializeJsonData("Save0");
     }
+
+    /// <summary>The disk's share of a write: the same bytes through the safe write alone.</summary>
+    [Benchmark]
+    public void SafeWriteOnly() => SafeFile.WriteAllBytes(path, rendered, keepBackup: true);
 
     [Benchmark]
     public int Read()

@@ -1,7 +1,7 @@
 namespace Lumenfold.Configuration;
 
 /// <summary>The configuration store's state; one per running engine, kept across scene loads.</summary>
-public sealed class ConfigStoreState
+internal sealed class ConfigStoreState
 {
     public string? folderPath;
     public string? fullPath;

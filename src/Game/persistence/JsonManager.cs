@@ -206,7 +206,7 @@ public static class JsonManager
         {
             var raw = File.ReadAllBytes(path);
             var body = raw.AsSpan().StartsWith(Utf8Bom) ? raw.AsSpan(3) : raw;
-            var json = body.TrimStart(" \t\r\n"u8).StartsWith("{"u8) ? body : SaveCipher.DecryptUtf8(body.ToArray(), s.cipherKey);
+            var json = body.TrimStart(" \t\r\n"u8).StartsWith("{"u8) ? body : SaveCipher.DecryptUtf8(body.Length == raw.Length ? raw : body.ToArray(), s.cipherKey);
             var reader = new Utf8JsonReader(json);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject || !reader.TrySkip() || reader.Read())
                 throw new JsonException("The save is not one JSON object.");

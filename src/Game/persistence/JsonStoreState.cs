@@ -1,7 +1,7 @@
 namespace Lumenfold.JsonManager;
 
 /// <summary>The save store's state; one per running engine, so tests never share it.</summary>
-public sealed class JsonStoreState
+internal sealed class JsonStoreState
 {
     public string? folderPath;
     public string? fullPath;
