@@ -17,6 +17,9 @@ public class WindowSmokeTests
         try
         {
             var (code, log) = RunGame("--scene", "Demo", "--frames", "300", "--screenshot", shot, "--size", "960x540", "--no-vsync");
+            // Virtual screens started side by side can race for a display number; try a fresh one.
+            for (int retry = 0; retry < 2 && code != 0 && log.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+                (code, log) = RunGame("--scene", "Demo", "--frames", "300", "--screenshot", shot, "--size", "960x540", "--no-vsync");
             output.WriteLine(log);
             Assert.True(code == 0, $"The game exited with {code}:\n{log}");
             Assert.True(File.Exists(shot), $"No screenshot was written:\n{log}");

@@ -10,7 +10,7 @@ namespace Afterhours.Desktop;
 /// </summary>
 sealed unsafe class LitShader : IDisposable
 {
-    public const int MaxLights = 16;
+    public const int MaxLights = 8;
 
     const string VsPlain = """
         #version 330
@@ -42,7 +42,7 @@ sealed unsafe class LitShader : IDisposable
 
     const string Fs = """
         #version 330
-        #define MAX_LIGHTS 16
+        #define MAX_LIGHTS 8
         in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
         uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 emission; uniform vec4 uvTransform; uniform int unlit; uniform int worldUv;
@@ -50,6 +50,7 @@ sealed unsafe class LitShader : IDisposable
         uniform vec3 lightPos[MAX_LIGHTS]; uniform vec3 lightColor[MAX_LIGHTS]; uniform float lightRange[MAX_LIGHTS];
         uniform vec3 lightDir[MAX_LIGHTS]; uniform vec2 lightCone[MAX_LIGHTS];
         uniform int fogMode; uniform vec3 fogColor; uniform vec3 fogParams;
+        uniform float vignette; uniform vec3 screenTint; uniform vec2 screenSize;
         out vec4 finalColor;
         void main() {
             vec2 uv = fragTexCoord;
@@ -64,22 +65,25 @@ sealed unsafe class LitShader : IDisposable
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
             vec3 light = ambient;
+            // A fixed trip count lets the compiler unroll the loop, so the arrays are read at constant indices.
             for (int i = 0; i < MAX_LIGHTS; i++) {
-                if (i >= lightCount) break;
-                vec3 toL = lightPos[i] - fragPosition;
-                float d2 = dot(toL, toL);
-                float r = lightRange[i];
-                if (d2 >= r * r) continue;
-                float inv = inversesqrt(max(d2, 1e-8));
-                vec3 l = toL * inv;
-                float d = d2 * inv;
-                float att = 1.0 - d / r;
-                att = att * att / (1.0 + 0.35 * d2 / max(r, 0.1));
-                if (lightCone[i].y > -1.5) att *= smoothstep(lightCone[i].y, lightCone[i].x, dot(-l, lightDir[i]));
-                float diff = max(dot(n, l), 0.0);
-                // Specular x^24 by squaring: pow() is dear on a software rasteriser.
-                float s1 = max(dot(n, normalize(l + v)), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4;
-                light += lightColor[i] * (diff + s8 * s8 * s8 * 0.15) * att;
+                if (i < lightCount) {
+                    vec3 toL = lightPos[i] - fragPosition;
+                    float d2 = dot(toL, toL);
+                    float r = lightRange[i];
+                    if (d2 < r * r) {
+                        float inv = inversesqrt(max(d2, 1e-8));
+                        vec3 l = toL * inv;
+                        float d = d2 * inv;
+                        float att = 1.0 - d / r;
+                        att = att * att / (1.0 + 0.35 * d2 / max(r, 0.1));
+                        if (lightCone[i].y > -1.5) att *= smoothstep(lightCone[i].y, lightCone[i].x, dot(-l, lightDir[i]));
+                        float k = max(dot(n, l), 0.0);
+                        // Highlights from the two strongest lights only; x^24 by squaring (pow() is dear in software).
+                        if (i < 2) { float s1 = max(dot(n, normalize(l + v)), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4; k += s8 * s8 * s8 * 0.15; }
+                        light += lightColor[i] * (k * att);
+                    }
+                }
             }
             vec3 col = unlit == 1 ? albedo.rgb : albedo.rgb * light + emission;
             float fog = 1.0;
@@ -87,6 +91,11 @@ sealed unsafe class LitShader : IDisposable
             else if (fogMode == 2) fog = exp(-fogParams.x * dist);
             else if (fogMode == 3) fog = exp(-pow(fogParams.x * dist, 2.0));
             col = mix(fogColor, col, fog);
+            // Vignette and tint done here when they are the only screen effects: no separate screen pass.
+            if (vignette > 0.0) {
+                float edge = length((gl_FragCoord.xy / screenSize - 0.5) * vec2(1.0, 0.75)) * 1.6;
+                col *= screenTint * (1.0 - vignette * smoothstep(0.35, 1.05, edge));
+            }
             // Dither (4 x 4 ordered): dark gradients band badly in 8 bits.
             ivec2 q = ivec2(gl_FragCoord.xy) & 3;
             col += (float(((q.x ^ q.y) * 4 + q.y) & 15) / 16.0 - 0.47) / 255.0;
@@ -117,6 +126,7 @@ sealed unsafe class LitShader : IDisposable
         public void Set(string name, int v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Int);
         public void Set(string name, Vector3 v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec3);
         public void Set(string name, Vector4 v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec4);
+        public void Set(string name, Vector2 v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec2);
 
         public void SetLights(LightSet lights)
         {

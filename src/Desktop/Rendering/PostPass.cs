@@ -77,6 +77,10 @@ sealed class PostPass : IDisposable
         return target;
     }
 
+    /// <summary>True when the effects need the separate screen pass; vignette and tint alone are drawn by the lighting shader.</summary>
+    public static bool NeedsPass(PostProcessing fx) =>
+        fx.BlurLevel > 0f || fx.BloodAmount > 0f || fx.Distortion > 0f || fx.ChromaticAberration > 0f || (fx.GrainEnabled && fx.Grain > 0f);
+
     public void Present(PostProcessing? fx, int screenW, int screenH, float time)
     {
         bool on = fx != null && fx.IsActiveAndEnabled;

@@ -50,7 +50,7 @@ sealed class ProceduralTextures : IDisposable
         var tex = LoadTextureFromImage(img);
         UnloadImage(img);
         GenTextureMipmaps(ref tex);
-        SetTextureFilter(tex, TextureFilter.Trilinear);
+        SetTextureFilter(tex, TextureFilter.Bilinear);  // nearest mip level: half the texel reads of trilinear
         SetTextureWrap(tex, TextureWrap.Repeat);
         cache[name] = tex;
         return tex;
@@ -93,7 +93,12 @@ sealed class ProceduralTextures : IDisposable
                 bool mortar = y % 32 < 3 || bx < 3;
                 return mortar ? 0.75f : 0.45f + 0.2f * Hash((x + (row % 2) * 32) / 64, row) + 0.1f * n;
             }
-            case "metal": return 0.7f + 0.1f * noise(x / 64f, y / 2f, Size / 64) + 0.05f * fine;
+            case "metal": // brushed vertically, with a dark seam round the panel
+            {
+                bool seam = x < 4 || x > Size - 5 || y < 4 || y > Size - 5;
+                bool vent = y > 24 && y < 64 && (y / 6) % 2 == 0 && x > 64 && x < 192;
+                return seam || vent ? 0.3f : 0.7f + 0.1f * noise(x / 2f, y / 64f, Size / 2) + 0.05f * fine;
+            }
             case "carpet": return 0.5f + 0.3f * fine * n + 0.1f * n;
             case "chalkboard": return 0.22f + 0.08f * n + (fine > 0.995f ? 0.3f : 0f);
             case "blood": return 0.35f + 0.5f * n;

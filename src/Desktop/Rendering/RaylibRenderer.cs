@@ -68,38 +68,48 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (cam.TargetTexture is not { } rt) continue;
             usedTargets.Add(rt);
             BeginTextureMode(targets.Get(rt));
-            extraCalls += DrawView(cam, scene, renderers, texts, emitters, first: true);
+            extraCalls += DrawView(cam, scene, renderers, texts, emitters, first: true, inlineFx: null);
             EndTextureMode();
         }
-        foreach (var r in renderers) if (r.SharedMaterial.MainTexture is RenderTexture mt) usedTargets.Add(mt);
+        foreach (var r in renderers)
+            for (int slot = 0; slot < r.MaterialCount; slot++)
+                if (r.GetMaterial(slot).MainTexture is RenderTexture mt) usedTargets.Add(mt);
         targets.Keep(usedTargets);
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
-        var view = post.Target(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale)));
-        BeginTextureMode(view);
+        PostProcessing? fx = null;
+        if (quality.PostEffects)
+            foreach (var cam in cameras)
+                if (cam.TargetTexture == null && cam.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true } p) { fx = p; break; }
+
+        // Without a screen pass at full resolution the view goes straight to the window: a full-screen copy saved.
+        bool direct = (fx == null || !PostPass.NeedsPass(fx)) && scale >= 0.999f;
+        var inlineFx = direct ? fx : null;
+        if (direct) BeginDrawing();
+        else BeginTextureMode(post.Target(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale))));
         ClearBackground(Raylib_cs.Color.Black);
         bool firstScreen = true;
-        PostProcessing? fx = null;
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture != null) continue;
-            extraCalls += DrawView(cam, scene, renderers, texts, emitters, firstScreen);
+            extraCalls += DrawView(cam, scene, renderers, texts, emitters, firstScreen, inlineFx);
             firstScreen = false;
-            fx ??= quality.PostEffects ? cam.GetComponent<PostProcessing>() : null;
         }
-        EndTextureMode();
-
-        BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
-        post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime);
-        extraCalls++;
+        if (!direct)
+        {
+            EndTextureMode();
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime);
+            extraCalls++;
+        }
         ui.Draw(runtime.Ui, screenW, screenH);
         DrawCalls = drawer.DrawCalls + extraCalls;
         if (screenshotPath != null) SaveScreenshot();
         EndDrawing();
     }
 
-    int DrawView(Camera cam, Scene scene, List<MeshRenderer> renderers, List<WorldText> texts, List<ParticleEmitter> emitters, bool first)
+    int DrawView(Camera cam, Scene scene, List<MeshRenderer> renderers, List<WorldText> texts, List<ParticleEmitter> emitters, bool first, PostProcessing? inlineFx)
     {
         switch (cam.ClearFlags)
         {
@@ -112,7 +122,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var rlCam = new Camera3D(Space.ToRl(eye), Space.ToRl(eye + o.Forward), Space.ToRl(o.Up), cam.FieldOfView, CameraProjection.Perspective);
         BeginMode3D(rlCam);
         var rs = scene.RenderSettings;
-        drawer.BeginView(eye, rs);
+        drawer.BeginView(eye, rs, inlineFx, new Vector2(cam.PixelWidth, cam.PixelHeight));
         // Near to far, so hidden pixels fail the depth test before they are shaded.
         visibleChunks.Clear();
         float reach = rs.FogCutoffDistance;
@@ -123,9 +133,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (d < reach) visibleChunks.Add((d, chunk));
         }
         visibleChunks.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();  // opaque: no frame-buffer reads
         foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, Matrix4x4.Identity);
         dynamics.Collect(renderers, cam, reach);
         dynamics.DrawOpaque(drawer);
+        Rlgl.EnableColorBlend();
         worldTexts.Draw(texts, cam, drawer);
         Rlgl.DrawRenderBatchActive();
         foreach (var chunk in statics.Chunks)

@@ -27,7 +27,7 @@ sealed class SceneLights
     }
 
     readonly List<Entry> lights = new();
-    readonly List<(float Distance, int Index)> candidates = new();
+    readonly List<(float Distance, int Index)> candidates = new();  // Distance: minus the strength, to sort brightest first
     readonly LightSet set = new();
 
     public int Count => lights.Count;
@@ -40,17 +40,21 @@ sealed class SceneLights
             if (l.IsActiveAndEnabled && l.Intensity > 0f && l.Range > 0f) lights.Add(new Entry(l));
     }
 
-    /// <summary>The lights whose reach touches the box, nearest first, in raylib space.</summary>
+    /// <summary>The lights whose reach touches the box, brightest there first, in raylib space.</summary>
     public LightSet For(Bounds box)
     {
         candidates.Clear();
         for (int i = 0; i < lights.Count; i++)
         {
-            float d = box.DistanceTo(lights[i].Position);
-            if (d < lights[i].Range) candidates.Add((lights[i].Spot ? d * 0.5f : d, i));
+            var e = lights[i];
+            float d = box.DistanceTo(e.Position);
+            if (d >= e.Range) continue;
+            float reach = 1f - d / e.Range;
+            float strength = MathF.Max(e.Color.X, MathF.Max(e.Color.Y, e.Color.Z)) * reach * reach * (e.Spot ? 4f : 1f);
+            candidates.Add((-strength, i));
         }
         int max = Math.Min(MaxPerDraw, LitShader.MaxLights);
-        if (candidates.Count > max) candidates.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        candidates.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         set.Count = Math.Min(candidates.Count, max);
         for (int k = 0; k < set.Count; k++)
         {

@@ -25,8 +25,8 @@ sealed unsafe class SurfaceDrawer
     public int DrawCalls { get; set; }
     public LitShader.Program Plain => shader.Plain;
 
-    /// <summary>Eye, ambient and fog, once per camera.</summary>
-    public void BeginView(Vector3 eyeEngine, RenderSettings rs)
+    /// <summary>Eye, ambient, fog and the in-shader screen effects, once per camera.</summary>
+    public void BeginView(Vector3 eyeEngine, RenderSettings rs, PostProcessing? inlineFx, Vector2 viewSize)
     {
         int mode = !rs.Fog ? 0 : rs.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         foreach (var p in shader.Programs)
@@ -36,6 +36,9 @@ sealed unsafe class SurfaceDrawer
             p.Set("fogMode", mode);
             p.Set("fogColor", Space.Rgb(rs.FogColor));
             p.Set("fogParams", new Vector3(rs.FogDensity, rs.FogStartDistance, rs.FogEndDistance));
+            p.Set("vignette", inlineFx != null ? MathF.Max(inlineFx.Vignette, 1e-4f) : 0f);
+            p.Set("screenTint", inlineFx != null ? Space.Rgb(inlineFx.Tint) : Vector3.One);
+            p.Set("screenSize", viewSize);
         }
     }
 

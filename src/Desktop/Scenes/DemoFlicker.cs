@@ -21,7 +21,7 @@ sealed class DemoFlicker : Component
         Light.Intensity = baseIntensity * flick;
         if (t < next) return;
         t = 0f;
-        next = 0.8f + (float)rnd.NextDouble() * 1.6f;
+        next = 0.3f + (float)rnd.NextDouble() * 0.7f;
         Sparks?.Emit(25);
     }
 }

@@ -45,6 +45,16 @@ static class DemoScene
 
     public static void BuildClassroomView(Scene scene) => Build(scene, new Vector3(-2.7f, 1.62f, 11.3f), -128f, 9f);
 
+    public static void BuildSparksView(Scene scene) => Build(scene, new Vector3(-0.9f, 1.62f, 10.2f), 22f, -6f);
+
+    /// <summary>The corridor as seen by someone badly hurt: blood at the edges, colour fringes, a red tint.</summary>
+    public static void BuildHurtView(Scene scene)
+    {
+        Build(scene, new Vector3(0.35f, 1.62f, -1.2f), -5f, 7f);
+        var fx = scene.FindComponent<PostProcessing>()!;
+        (fx.BloodAmount, fx.Distortion, fx.ChromaticAberration, fx.Vignette, fx.Tint) = (0.65f, 0.4f, 0.7f, 0.7f, new Color(1f, 0.8f, 0.78f));
+    }
+
     static void Build(Scene scene, Vector3 eye, float yaw, float pitch)
     {
         var p = new Palette();
@@ -73,7 +83,7 @@ static class DemoScene
         float at = z0;
         foreach (var g in gaps.OrderBy(g => g.From).Append((From: z1, To: z1, Top: 0f)))
         {
-            if (g.From > at) PaintedPanel(s, p, new Vector3(x - Wall / 2, 0, at), new Vector3(x + Wall / 2, H, g.From), 0f);
+            if (g.From > at) PaintedPanel(s, p, new Vector3(x - Wall / 2, 0, at), new Vector3(x + Wall / 2, H, g.From));
             if (g.To > g.From) Slab(s, "Lintel", new Vector3(x - Wall / 2, g.Top, g.From), new Vector3(x + Wall / 2, H, g.To), p.WallHigh);
             at = g.To;
         }
@@ -84,10 +94,10 @@ static class DemoScene
         float at = x0;
         foreach (var w in windows.OrderBy(w => w.From).Append((From: x1, To: x1, Bottom: 0f, Top: 0f)))
         {
-            if (w.From > at) PaintedPanel(s, p, new Vector3(at, 0, z - Wall / 2), new Vector3(w.From, H, z + Wall / 2), 0f);
+            if (w.From > at) PaintedPanel(s, p, new Vector3(at, 0, z - Wall / 2), new Vector3(w.From, H, z + Wall / 2));
             if (w.To > w.From)
             {
-                PaintedPanel(s, p, new Vector3(w.From, 0, z - Wall / 2), new Vector3(w.To, w.Bottom, z + Wall / 2), 0f);
+                PaintedPanel(s, p, new Vector3(w.From, 0, z - Wall / 2), new Vector3(w.To, w.Bottom, z + Wall / 2));
                 Slab(s, "Window head", new Vector3(w.From, w.Top, z - Wall / 2), new Vector3(w.To, H, z + Wall / 2), p.WallHigh);
                 Window(s, p, new Vector3(w.From, w.Bottom, z), new Vector3(w.To, w.Top, z));
             }
@@ -96,7 +106,7 @@ static class DemoScene
     }
 
     // Lower band in green, upper in cream, a dark skirting board at the foot.
-    static void PaintedPanel(Scene s, Palette p, Vector3 min, Vector3 max, float _)
+    static void PaintedPanel(Scene s, Palette p, Vector3 min, Vector3 max)
     {
         const float Band = 1.1f;
         if (max.Y <= Band) { Slab(s, "Wall", min, max, p.WallLow); return; }

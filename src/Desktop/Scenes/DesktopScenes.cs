@@ -7,12 +7,16 @@ public static class DesktopScenes
 {
     public const string Demo = "Demo";
     public const string DemoClassroom = "DemoClassroom";
+    public const string DemoSparks = "DemoSparks";
+    public const string DemoHurt = "DemoHurt";
     public const string Stress = "Stress";
 
     public static void Register(SceneCatalog catalog)
     {
         catalog.Register(Demo, DemoScene.BuildCorridorView);
         catalog.Register(DemoClassroom, DemoScene.BuildClassroomView);
+        catalog.Register(DemoSparks, DemoScene.BuildSparksView);
+        catalog.Register(DemoHurt, DemoScene.BuildHurtView);
         catalog.Register(Stress, StressScene.Build);
     }
 }

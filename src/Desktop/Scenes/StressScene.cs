@@ -17,7 +17,7 @@ static class StressScene
     {
         var rs = scene.RenderSettings;
         (rs.AmbientLight, rs.Fog, rs.FogMode, rs.FogDensity, rs.FogColor) =
-            (new Color(0.03f, 0.03f, 0.04f), true, FogMode.ExponentialSquared, 0.035f, new Color(0.01f, 0.01f, 0.015f));
+            (new Color(0.03f, 0.03f, 0.04f), true, FogMode.ExponentialSquared, 0.05f, new Color(0.01f, 0.01f, 0.015f));
 
         Material M(string name, string tex, Color c) => new(name) { MainTexture = new Texture(tex), Color = c, Tiling = new Vector2(0.5f), WorldSpaceTiling = true };
         var mats = new[]
@@ -55,6 +55,6 @@ static class StressScene
             var at = new Vector3((float)rnd.NextDouble() * Rooms * Room, 2.6f, (float)rnd.NextDouble() * Rooms * Room);
             PointLight(scene, "Lamp", at, colours[i % colours.Length], 1.3f, 7f);
         }
-        Eye(scene, new Vector3(1.5f, 1.7f, 1.5f), 45f, 12f);
+        Eye(scene, new Vector3(1.5f, 1.7f, 1.5f), 45f, 12f, screenEffects: false);
     }
 }

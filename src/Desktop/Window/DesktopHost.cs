@@ -17,9 +17,25 @@ public static class DesktopHost
     public static string? MissingDisplayReason()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        return X11.CanOpenDisplay() ? null : $"the display '{display}' cannot be opened";
+    }
+
+    // raylib crashes when its window library cannot reach the X server, so ask the server first.
+    static unsafe class X11
+    {
+        public static bool CanOpenDisplay()
+        {
+            if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var lib)) return false;
+            var open = (delegate* unmanaged<IntPtr, IntPtr>)System.Runtime.InteropServices.NativeLibrary.GetExport(lib, "XOpenDisplay");
+            var close = (delegate* unmanaged<IntPtr, int>)System.Runtime.InteropServices.NativeLibrary.GetExport(lib, "XCloseDisplay");
+            var d = open(IntPtr.Zero);
+            if (d == IntPtr.Zero) return false;
+            close(d);
+            return true;
+        }
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; null when no window opened.</summary>
@@ -40,7 +56,14 @@ public static class DesktopHost
         int monitor = GetCurrentMonitor();
         screen.ReportMonitor(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
 
-        var renderer = new RaylibRenderer();
+        RaylibRenderer renderer;
+        try { renderer = new RaylibRenderer(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"The renderer could not start: {e.Message}");
+            CloseWindow();
+            return null;
+        }
         renderer.ScreenshotSaved += (path, ok) =>
             Console.WriteLine(ok ? $"Screenshot saved to {path}." : $"The screenshot could not be saved to {path}.");
         runtime.Renderer = renderer;

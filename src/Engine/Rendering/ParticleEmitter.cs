@@ -68,7 +68,7 @@ public sealed class ParticleEmitter : Component
         {
             ParticleKind.Blood => (new Color(0.45f, 0.02f, 0.02f), 40f, 30, 0.9f, 2.5f, 25f, 9.8f, 0.05f),
             ParticleKind.WaterFoam => (new Color(0.85f, 0.9f, 0.95f, 0.7f), 30f, 0, 1.2f, 0.4f, 60f, -0.2f, 0.12f),
-            _ => (new Color(1f, 0.7f, 0.25f), 0f, 40, 0.5f, 4f, 45f, 9.8f, 0.025f),
+            _ => (new Color(1f, 0.7f, 0.25f), 0f, 40, 0.5f, 4f, 45f, 9.8f, 0.04f),
         };
     }
 

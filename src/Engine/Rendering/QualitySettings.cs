@@ -18,9 +18,9 @@ public sealed class QualitySettings
         new("Very Low", 0.5f, 4, false, 0, 0, 0),
         new("Low", 0.67f, 6, false, 0, 0, 1),
         new("Medium", 0.8f, 8, true, 1, 0, 1),
-        new("High", 1f, 12, true, 1, 2, 1),
-        new("Very High", 1f, 16, true, 2, 4, 1),
-        new("Ultra", 1f, 16, true, 2, 4, 1),
+        new("High", 1f, 8, true, 1, 2, 1),
+        new("Very High", 1f, 8, true, 2, 4, 1),
+        new("Ultra", 1f, 8, true, 2, 4, 1),
     };
 
     int level = 3;
