@@ -10,6 +10,8 @@ public static class DesktopScenes
     public const string DemoSparks = "DemoSparks";
     public const string DemoHurt = "DemoHurt";
     public const string Stress = "Stress";
+    public const string PlayerWalk = "PlayerWalk", PlayerWalkCrouched = "PlayerWalkCrouched", PlayerWalkProne = "PlayerWalkProne";
+    public const string PlayerCorridor = "PlayerCorridor";
 
     public static void Register(SceneCatalog catalog)
     {
@@ -18,5 +20,9 @@ public static class DesktopScenes
         catalog.Register(DemoSparks, DemoScene.BuildSparksView);
         catalog.Register(DemoHurt, DemoScene.BuildHurtView);
         catalog.Register(Stress, StressScene.Build);
+        catalog.Register(PlayerWalk, Desktop.PlayerCorridor.BuildStanding);
+        catalog.Register(PlayerWalkCrouched, Desktop.PlayerCorridor.BuildCrouched);
+        catalog.Register(PlayerWalkProne, Desktop.PlayerCorridor.BuildProne);
+        catalog.Register(PlayerCorridor, Desktop.PlayerCorridor.BuildFree);
     }
 }

@@ -1,18 +1,22 @@
-using Afterhours.Engine;
-
 namespace Afterhours.Game;
 
-// Which floor tile the player stands on: the pursuer reads the player's room and locker from it.
+// Which floor tile the player stands on: the pursuer reads the player's room and locker from it, and
+// the tiles mark rooms occupied and switch the light sets.
 public sealed partial class Footsteps
 {
-    public const string FloorTag = "Floor";
+    public readonly FloorTracking floor = new();
 
-    public SceneObject? lastFloor;
+    public CustomTag? lastFloorTag => floor.lastTag;
+    public Engine.SceneObject? lastFloor => floor.lastFloor;
 
-    void TrackFloor(SceneObject touched)
+    void TrackFloor(Engine.SceneObject touched)
     {
-        if (lastFloor != null && (touched == lastFloor || !touched.CompareTag(FloorTag))) return;
-        if (lastFloor == null && !touched.CompareTag(FloorTag)) return;
-        lastFloor = touched;
+        var before = floor.lastFloor;
+        floor.Touch(touched, AIRoomManager.instance);
+        if (floor.lastFloor == before) return;
+        var pc = playerController!;
+        pc.currentRoom = floor.currentRoom;
+        pc.currentLocker = floor.currentLocker;
+        pc.isInLocker = floor.isInLocker;
     }
 }

@@ -21,7 +21,10 @@ public sealed partial class PlayerController
     public bool hasShoes;
     public bool attacked { get; set; }
     public bool fellDown;
+    /// <summary>Set by the floor tracking.</summary>
     public bool isInLocker;
+    public AIRoom? currentRoom;
+    public AIInteractibleObject? currentLocker;
     public bool beingRide;
     public bool isDragged;
     public bool boundedInChair { get; set; }

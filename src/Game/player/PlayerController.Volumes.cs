@@ -61,4 +61,7 @@ public sealed partial class PlayerController
         }
         emiter.Position = at;
     }
+
+    /// <summary>The floor tile under the player, as the footsteps last saw it.</summary>
+    public CustomTag? GetFloorTag() => footsteps?.lastFloorTag;
 }

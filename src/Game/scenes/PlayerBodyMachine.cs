@@ -6,15 +6,24 @@ namespace Afterhours.Game;
 public static class PlayerBodyMachine
 {
     const float Moving = 0.1f;
+    const float WalkStride = 25f, CrouchStride = 12f;
 
-    public static AnimatorController Create()
+    /// <param name="figure">The parts the states pose; without one the machine runs without moving anything.</param>
+    public static AnimatorController Create(PlayerFigure? figure = null, PlayerController? player = null)
     {
         var c = new AnimatorController("PlayerBody").AddFloat("speed").AddBool("crouching");
         var base_ = c.AddLayer("Base");
         var idle = base_.AddState("Idle", 1f, loop: true);
-        var walk = base_.AddState("Walk", 1f, loop: true);
+        var walk = base_.AddState("Walk", 1.2f, loop: true);
         var crouchIdle = base_.AddState("CrouchIdle", 1f, loop: true);
-        var crouchWalk = base_.AddState("CrouchWalk", 1f, loop: true);
+        var crouchWalk = base_.AddState("CrouchWalk", 1.4f, loop: true);
+        if (figure != null)
+        {
+            idle.Pose = p => figure.Stand(p, player, 0f);
+            walk.Pose = p => figure.Stand(p, player, WalkStride);
+            crouchIdle.Pose = p => figure.Crouch(p, 0f);
+            crouchWalk.Pose = p => figure.Crouch(p, CrouchStride);
+        }
         idle.AddTransition(walk).WhenGreater("speed", Moving);
         walk.AddTransition(idle).WhenLess("speed", Moving);
         crouchIdle.AddTransition(crouchWalk).WhenGreater("speed", Moving);

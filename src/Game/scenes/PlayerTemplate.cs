@@ -19,17 +19,24 @@ public static class PlayerTemplate
         var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };
         var view = camera.AddComponent<Camera>();
         (view.FieldOfView, view.FarClip) = (60f, 60f);
+        view.CullingMask = ~Layers.MaskOf(GameLayers.FirstPersonArms);
         camera.AddComponent<PostProcessing>();
         var armsCamera = new SceneObject(scene, "ArmsCamera", pivot);
+        var armsView = armsCamera.AddComponent<Camera>();
+        (armsView.FieldOfView, armsView.NearClip, armsView.Depth) = (60f, 0.01f, 1f);
+        armsView.ClearFlags = CameraClearFlags.DepthOnly;
+        armsView.CullingMask = Layers.MaskOf(GameLayers.FirstPersonArms);
         var arms = new SceneObject(scene, "ArmsRig", armsCamera);
+        // The held items' sway follows the path head → 0 → 1 → 0 → 0, so it is the rig's first child.
         var sway = new SceneObject(scene, "Sway", arms);
         new SceneObject(scene, "ItemSwitcher", sway).AddComponent<ItemSwitcher>();
+        PlayerFigure.BuildArms(scene, arms);
 
         var scripts = head.AddComponent<ScriptManager>();
         scripts.m_GameManager = gameManager;
         scripts.m_InputController = input;
         head.AddComponent<InteractManager>().InteractLayer = GameLayers.InteractName;
-        AddLean(head);
+        AddLean(head).WeaponCamera = armsView;
         AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
         PlayerBobClips.AddCamera(cameraBob);
@@ -54,9 +61,10 @@ public static class PlayerTemplate
         player.runAnimSpeed = PlayerBobClips.RunSpeed;
         player.fallEffect = head;
         player.fallEffectWeap = arms;
+        player.waterFoam = new Template("WaterFoam", o => o.AddComponent<ParticleEmitter>().Kind = ParticleKind.WaterFoam);
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
-        player.playerAnimModel.Controller = PlayerBodyMachine.Create();
+        player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
         root.AddComponent<PlayerOpenDoor>();
         return root;
     }
@@ -72,7 +80,7 @@ public static class PlayerTemplate
         look.sensitivityX = look.sensitivityY = 2f;
     }
 
-    static void AddLean(SceneObject head)
+    static PlayerFunctions AddLean(SceneObject head)
     {
         var lean = head.AddComponent<PlayerFunctions>();
         lean.LeanMask = GameLayers.AllButPlayer;
@@ -86,5 +94,6 @@ public static class PlayerTemplate
         lean.zoomEnabled = true;
         lean.NormalFOV = 60f;
         lean.ZoomFOV = 35f;
+        return lean;
     }
 }

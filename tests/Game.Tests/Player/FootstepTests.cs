@@ -81,4 +81,30 @@ public class FootstepTests
         Assert.All(sets.SelectMany(s => s.footstep), c => Assert.InRange(c.Length, 0.05f, 0.6f));
         Assert.Equal(FootstepSounds.Metal, sets[1].groundTag);
     }
+
+    [Fact]
+    public void Wading_keeps_foam_at_the_water_line_and_leaving_the_water_clears_it_two_seconds_later()
+    {
+        using var level = new PlayerLevel(floorTag: FootstepSounds.Tile);
+        level.Footsteps.inWater = true;
+        level.Player.PlayerInWater(0.4f);
+        level.Axes(0f, 1f);
+        level.Frames(10);
+        level.Player.PlayerInWater(0.4f);
+
+        var foam = level.Player.emiter!;
+        Assert.Equal(0.4f, foam.Position.Y);
+        Assert.Equal(level.Root.Position.Z, foam.Position.Z, 3);
+        Assert.True(foam.GetComponent<ParticleEmitter>()!.IsPlaying);
+        Assert.Equal(level.Player.inWaterSpeed, level.GroundSpeedOver(10), 1);
+
+        level.Footsteps.inWater = false;
+        level.Frames(50);
+        Assert.True(foam.IsAlive);
+        Assert.True(level.Footsteps.isRemovingFoam);
+        level.Frames(60);
+        Assert.False(foam.IsAlive);
+        Assert.Null(level.Player.emiter);
+        Assert.False(level.Footsteps.isRemovingFoam);
+    }
 }

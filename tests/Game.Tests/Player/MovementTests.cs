@@ -20,7 +20,10 @@ public class MovementTests
         Assert.Equal(level.Player.walkSpeed, level.GroundSpeedOver(50), 1);
     }
 
-    public static TheoryData<string> RefusedRuns => new() { "crouched", "prone", "backwards", "sideways", "in water", "zoom held" };
+    public static TheoryData<string> RefusedRuns => new()
+    {
+        "crouched", "prone", "backwards", "sideways", "in water", "zoom held", "slowed down", "sleepy", "ridden", "in a locker",
+    };
 
     [Theory]
     [MemberData(nameof(RefusedRuns))]
@@ -38,6 +41,10 @@ public class MovementTests
             case "sideways": vertical = 0f; horizontal = 1f; break;
             case "in water": level.Footsteps.inWater = true; break;
             case "zoom held": level.Keys.Hold(KeyCode.Mouse1); break;
+            case "slowed down": level.Player.timeUntilSlowDown = 12f; break;
+            case "sleepy": level.Player.isFeelingSleepy = true; break;
+            case "ridden": level.Player.beingRide = true; break;
+            case "in a locker": level.Player.isInLocker = true; break;
         }
         level.Hold(TouchNames.Sprint);
         level.Axes(horizontal, vertical);
@@ -141,5 +148,39 @@ public class MovementTests
         level.Frames(60);
 
         Assert.True(crate.Position.Z > 1.8f, $"crate at {crate.Position}, player at {level.Root.Position}");
+    }
+
+    [Fact]
+    public void The_template_keeps_the_places_others_reach_by_position()
+    {
+        using var level = new PlayerLevel();
+        var head = level.Root.GetChild(0).GetChild(0);
+
+        Assert.NotNull(head.GetComponent<ScriptManager>());
+        Assert.NotNull(head.GetComponent<MouseLook>());
+        Assert.Equal("MainCamera", head.GetChild(0, 0).Tag);
+        Assert.NotNull(head.GetChild(0, 1).GetComponent<Camera>());
+        Assert.Equal("Sway", head.GetChild(0, 1, 0, 0).Name);
+        Assert.NotNull(head.GetComponentInChildren<ItemSwitcher>());
+        foreach (var clip in new[] { "CameraRun", "CameraWalk", "CameraIdle" }) Assert.NotNull(level.Player.cameraAnimations![clip]);
+        foreach (var clip in new[] { "ArmsRun", "ArmsWalk", "ArmsIdle" }) Assert.NotNull(level.Player.armsAnimations![clip]);
+        Assert.True(level.Player.playerAnimModel!.HasParameter("speed"));
+        Assert.True(level.Player.playerAnimModel.HasParameter("crouching"));
+        Assert.Equal(2, level.Player.playerAnimModel.LayerCount);
+    }
+
+    [Fact]
+    public void Walking_plays_the_walk_bob_and_standing_still_the_idle_one()
+    {
+        using var level = new PlayerLevel();
+        level.Axes(0f, 1f);
+        level.Frames(30);
+        Assert.True(level.Player.cameraAnimations!.IsPlaying("CameraWalk"));
+        Assert.True(level.Player.armsAnimations!.IsPlaying("ArmsWalk"));
+        Assert.Equal(4f / 7f, level.Player.armsAnimations["ArmsWalk"]!.Speed, 2);
+
+        level.Axes(0f, 0f);
+        level.Frames(30);
+        Assert.Equal(1f, level.Player.cameraAnimations["CameraIdle"]!.Weight, 2);
     }
 }

@@ -2,10 +2,10 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-/// <summary>The game's named object layers. Layer names are global: name every layer here, once.</summary>
+/// <summary>The layers the game names. Layer names are global: name every layer here, once.</summary>
 public static class GameLayers
 {
-    /// <summary>Usable objects: the interaction ray looks for them here.</summary>
+    /// <summary>Usable objects, where the interaction ray looks for them.</summary>
     public const int Interact = 8;
     public const string InteractName = "Interact";
 
@@ -15,7 +15,8 @@ public static class GameLayers
     /// <summary>The first-person arms, drawn by the arms camera only, so they never sink into walls.</summary>
     public const int FirstPersonArms = 10;
 
-    static GameLayers() => Name();
+    /// <summary>Every layer but the player's.</summary>
+    public static int AllButPlayer => ~Layers.MaskOf(Player);
 
     public static void Name()
     {
@@ -23,7 +24,4 @@ public static class GameLayers
         Layers.SetName(Player, "Player");
         Layers.SetName(FirstPersonArms, "FirstPersonArms");
     }
-
-    /// <summary>Every layer but the player's.</summary>
-    public static int AllButPlayer => ~Layers.MaskOf(Player);
 }
