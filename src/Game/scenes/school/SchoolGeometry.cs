@@ -39,13 +39,10 @@ public static class SchoolGeometry
     static SceneObject RampTile(SchoolKit kit, PlanSquare s, SceneObject parent)
     {
         var (bottom, top) = RampEnds(kit, s);
-        var dir = SchoolKit.Direction(kit.Plan.Stairs.Towards);
-        var side = Vector3.Cross(Vector3.UnitY, dir);
         var nav = NavBox.Ramp(bottom, top, SchoolPlan.SquareSize, 0.2f);
         kit.NavBoxes.Add(nav);
         var tile = new SceneObject(kit.Scene, "Floor", parent) { Tag = "Floor", Position = nav.Center, Rotation = nav.Rotation };
         tile.AddComponent<BoxCollider>().Size = nav.Size;
-        _ = side;
         return tile;
     }
 

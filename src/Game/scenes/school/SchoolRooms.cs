@@ -88,7 +88,7 @@ public static class SchoolRooms
         var wall = s.Wall!.Value;
         var into = SchoolWalk.Opposite(wall);
         var front = kit.Edge(s, wall) - SchoolKit.Direction(wall) * 0.15f;
-        var box = kit.Box("Power box", front + new Vector3(0, 1.6f, 0), new Vector3(0.6f, 0.7f, 0.2f), kit.Palette.Metal, parent, yaw: SchoolKit.Yaw(into));
+        kit.Box("Power box", front + new Vector3(0, 1.6f, 0), new Vector3(0.6f, 0.7f, 0.2f), kit.Palette.Metal, parent, yaw: SchoolKit.Yaw(into));
         var lever = new SceneObject(kit.Scene, "powerswitch", parent) { Position = front + new Vector3(0, 1.6f, 0) + SchoolKit.Direction(into) * 0.12f, Layer = SchoolKit.InteractLayer };
         lever.EulerAngles = new Vector3(0, SchoolKit.Yaw(into), 0);
         kit.Box("Lever", new Vector3(0, 0.1f, 0.05f), new Vector3(0.06f, 0.3f, 0.06f), kit.Palette.ExitSign, lever, solid: false, isStatic: false);
@@ -107,7 +107,6 @@ public static class SchoolRooms
             kit.Box("Switch pivot", Vector3.Zero, new Vector3(0.05f, 0.12f, 0.04f), kit.Palette.Metal, sw, solid: false, isStatic: false);
             kit.Box("Switch led", new Vector3(0, 0.12f, 0), new Vector3(0.03f, 0.03f, 0.02f), kit.Palette.ExitSign, sw, solid: false, isStatic: false);
         }
-        _ = box;
         return (link, board);
     }
 
