@@ -11,6 +11,7 @@ public sealed record CommandLine
           --fullscreen          open fullscreen (F11 switches while running)
           --size WxH            window size, e.g. 1600x900 (default 1280x720)
           --screenshot PATH     save the last frame as a PNG
+          --view NAME           start the game scene's player at a view: staff, hall or classroom
           --stats               print the median and 99th-percentile frame time and draw calls at exit
           --no-vsync            do not wait for the display's refresh
           --quality N           quality level 0 (lowest) to 5 (default 3)
@@ -27,6 +28,8 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Stats { get; init; }
+    /// <summary>Where the game scene starts the player, for looking at the school (staff, hall, classroom).</summary>
+    public string? View { get; init; }
     public bool VSync { get; init; } = true;
     public int? Quality { get; init; }
 
@@ -47,6 +50,7 @@ public sealed record CommandLine
                 "--fullscreen" => o with { Fullscreen = true },
                 "--size" => ParseSize(o, Next()),
                 "--stats" => o with { Stats = true },
+                "--view" => o with { View = Next() },
                 "--no-vsync" => o with { VSync = false },
                 "--quality" => o with { Quality = ParseLevel(Next()) },
                 "--help" or "-h" => o with { ShowHelp = true },

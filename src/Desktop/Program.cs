@@ -30,11 +30,16 @@ public static class Program
         if (options.Quality is { } level) runtime.Quality.Level = level;
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
+        if (options.View != null && !Afterhours.Game.SchoolViews.Place(runtime, options.View))
+        {
+            Console.Error.WriteLine($"--view needs the game scene and one of {string.Join(", ", Afterhours.Game.SchoolViews.Names)}, not '{options.View}'.");
+            return 2;
+        }
 
-        // Settings written asynchronously must reach the disk on every way out.
-        int code = Run(runtime, options);
+        int exit = Run(runtime, options);
+        // a settings change made in the last frame is still waiting to be written
         Lumenfold.Configuration.ConfigManager.Flush();
-        return code;
+        return exit;
     }
 
     static int Run(Runtime runtime, CommandLine options)

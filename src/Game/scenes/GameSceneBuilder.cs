@@ -3,9 +3,12 @@ using Lumenfold.Configuration;
 
 namespace Afterhours.Game;
 
-/// <summary>Builds the game scene (build index 1).</summary>
+/// <summary>Builds the game scene (build index 1): the game manager, the player, the HUD and the school.</summary>
 public static class GameSceneBuilder
 {
+    /// <summary>The school of the runtime's game scene; null before it is built or when its plan is broken.</summary>
+    public static School? Current => Singleton<School>.Value;
+
     public static void Build(Scene scene)
     {
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
@@ -20,5 +23,21 @@ public static class GameSceneBuilder
         gameManager.inputManager = input;
         gameManager.Player = PlayerTemplate.Build(scene, gameManager, input);
         HudBuilder.Build(scene, gameManager);
+
+        var interact = gameManager.Player.GetComponentInChildren<InteractManager>();
+        if (interact != null) interact.InteractLayer = SchoolKit.InteractLayerName;
+
+        Singleton<School>.Value = null;
+        SchoolPlan plan;
+        try { plan = SchoolPlanParser.LoadDefault(); }
+        catch (Exception e) when (e is SchoolPlanException or IOException)
+        {
+            Log.Error("The school cannot be built: " + e.Message);
+            return;
+        }
+        var school = SchoolBuilder.Build(scene, plan, gameManagerObject, inventory.inventoryDatabase);
+        // until the opening sequence binds the player to the chair, they stand beside it
+        SchoolViews.Stand(gameManager.Player, school.BesideTheChair);
+        Singleton<School>.Value = school;
     }
 }

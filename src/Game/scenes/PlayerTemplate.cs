@@ -18,7 +18,7 @@ public static class PlayerTemplate
         var pivot = new SceneObject(scene, "CameraPivot", head) { LocalPosition = new Vector3(0, 0.9f, 0) };
         var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };
         var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 60f;
+        (view.FieldOfView, view.FarClip) = (60f, 60f);
         view.CullingMask = ~Layers.MaskOf(GameLayers.FirstPersonArms);
         camera.AddComponent<PostProcessing>();
         var armsCamera = new SceneObject(scene, "ArmsCamera", pivot);

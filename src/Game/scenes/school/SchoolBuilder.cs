@@ -1,0 +1,74 @@
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>What the school builder made, for the scene builder to wire up and for tests to walk.</summary>
+public sealed record School(
+    SchoolPlan Plan,
+    Dictionary<PlanSquare, SceneObject> Tiles,
+    Dictionary<PlanRoom, AIRoom> Rooms,
+    AIRoomManager RoomManager,
+    DoorAndKeyManager Keys,
+    SceneObject Chair,
+    SchoolMarks.Built Marks,
+    SchoolExit.Built Exit,
+    List<StalkPoint> StalkPoints,
+    List<SceneObject> Lockers,
+    NavigationMesh NavigationMesh)
+{
+    public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
+
+    /// <summary>Where the player stands until the opening sequence binds them to the chair: beside it.</summary>
+    public Vector3 BesideTheChair => Chair.Position + new Vector3(0.9f, 0, 0.4f);
+}
+
+/// <summary>
+/// Lays the school out from its plan: the shell, the rooms with everything the pursuer reads, the halls'
+/// marks, the key distribution, the exit, the lamps, the night, and the navigation mesh over both floors.
+/// </summary>
+public static class SchoolBuilder
+{
+    public static School Build(Scene scene, SchoolPlan plan, SceneObject keysHost, InventoryScriptable? items = null)
+    {
+        GameLayers.Name();
+        var kit = new SchoolKit(scene, plan);
+        var root = new SceneObject(scene, "School");
+        Night(scene.RenderSettings);
+
+        var tiles = SchoolGeometry.Build(kit, root);
+        var mapObject = new SceneObject(scene, "Rooms", root);
+        var waypoints = new SceneObject(scene, "Waypoints", root).AddComponent<WaypointGroup>();
+        var rooms = SchoolRooms.Build(kit, mapObject, waypoints);
+        SchoolTiles.Tag(kit, tiles, rooms.Rooms);
+        var stalkGroup = new SceneObject(scene, "Stalk points", root).AddComponent<StalkPointGroup>();
+        stalkGroup.StalkPoints.AddRange(rooms.StalkPoints);
+
+        var manager = mapObject.AddComponent<AIRoomManager>();
+        manager.rooms.AddRange(rooms.Rooms.Values);
+        manager.lightControlRooms.AddRange(rooms.Rooms.Values);
+        // set 12 is the one the school starts in: every room may be lit
+        for (int i = 0; i <= AIRoomManager.StartSet; i++) manager.roomsSets.Add(new RoomSet());
+        manager.roomsSets[AIRoomManager.StartSet].roomsIndexs.AddRange(Enumerable.Range(0, manager.lightControlRooms.Count));
+
+        var marks = SchoolMarks.Build(kit, root, waypoints, rooms.Rooms.Values);
+        var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
+        var exit = SchoolExit.Build(kit, root);
+        SchoolHallLamps.Build(kit, root);
+
+        // a little wider than the capsules, so that a path along a wall leaves them room
+        var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
+        NavigationModule.Of(scene.Runtime).Mesh = mesh;
+        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh);
+    }
+
+    static void Night(RenderSettings rs)
+    {
+        rs.AmbientLight = new Color(0.02f, 0.022f, 0.035f);
+        rs.Fog = true;
+        rs.FogMode = FogMode.ExponentialSquared;
+        rs.FogDensity = 0.045f;
+        rs.FogColor = new Color(0.008f, 0.01f, 0.016f);
+        rs.FogEndDistance = 35f;
+    }
+}

@@ -1,0 +1,38 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>
+/// The first main menu: the four difficulty toggles write the run's difficulty into <see cref="GameData"/>,
+/// Play loads the game scene and Quit ends the application.
+/// </summary>
+public sealed class FirstMainMenu : Component
+{
+    /// <summary>In the order Easy, Normal, Hard, Practice, left to right.</summary>
+    public readonly Toggle?[] toggles = new Toggle?[4];
+
+    public static readonly DifficultyChosen[] ToggleOrder =
+        { DifficultyChosen.Easy, DifficultyChosen.Normal, DifficultyChosen.Hard, DifficultyChosen.Practice };
+
+    protected override void Started()
+    {
+        for (int i = 0; i < toggles.Length; i++)
+        {
+            var d = ToggleOrder[i];
+            toggles[i]?.OnValueChanged.AddListener(on => { if (on) Choose(d); });
+        }
+        // the toggles show the difficulty kept from the last run (Normal on the first)
+        var current = GameData.instance?.difficultyChosen ?? DifficultyChosen.Normal;
+        toggles[Array.IndexOf(ToggleOrder, current)]?.SetIsOnWithoutNotify(true);
+    }
+
+    public void Choose(DifficultyChosen difficulty)
+    {
+        if (GameData.instance != null) GameData.instance.difficultyChosen = difficulty;
+        else Log.Error("Main menu: there is no GameData to keep the difficulty in.");
+    }
+
+    public void Play() => Scene.Runtime.Scenes.LoadScene(1);
+
+    public void Quit() => App.Quit();
+}

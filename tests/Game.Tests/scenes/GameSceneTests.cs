@@ -1,0 +1,91 @@
+using System.Numerics;
+using Afterhours.Engine;
+using Afterhours.Game;
+
+namespace Afterhours.Game.Tests.scenes;
+
+/// <summary>The real game scene, built once per test class from the shipped plan.</summary>
+public sealed class GameSceneFixture : GameFixture
+{
+    public readonly School School;
+    readonly int menuLines;
+
+    public GameSceneFixture()
+    {
+        Runtime.Scenes.LoadScene(GameScenes.MainMenu);
+        Step();
+        menuLines = Runtime.LogLines.Count;
+        Runtime.Scenes.LoadScene(GameScenes.GameScene);
+        Step(3);
+        School = GameSceneBuilder.Current ?? throw new InvalidOperationException("the game scene has no school");
+    }
+
+    public Runtime Engine => Runtime;
+    /// <summary>Warnings and errors of the game scene; the chair's camera sequences are not built yet, and the player says so.</summary>
+    public IEnumerable<string> Problems => Runtime.LogLines.Skip(menuLines).Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text)
+        .Where(t => !t.StartsWith("PlayerController: no camera sequences", StringComparison.Ordinal));
+}
+
+public class GameSceneTests(GameSceneFixture game) : IClassFixture<GameSceneFixture>
+{
+    readonly School school = game.School;
+
+    [Fact]
+    public void The_game_scene_builds_without_a_warning()
+    {
+        Assert.Empty(game.Problems);
+        Assert.NotNull(game.Engine.Scene.Find("GAMEMANAGER")?.GetComponent<DoorAndKeyManager>());
+        Assert.Same(school.RoomManager, AIRoomManager.instance);
+        Assert.Same(school.Keys, DoorAndKeyManager.instance);
+    }
+
+    [Theory]
+    [InlineData("A1", 0)]
+    [InlineData("B2", 4)]
+    [InlineData("C3", 7)]
+    [InlineData("D3", 16)]
+    [InlineData("B3", 17)]
+    public void Each_classrooms_key_follows_from_its_name_and_opens_its_door(string name, int key)
+    {
+        var room = school.Room(name);
+        Assert.Equal(key, room.GetKeyID());
+        Assert.All(room.door, d => Assert.Equal(key, d.dynamicObj!.keyID));
+    }
+
+    [Fact]
+    public void The_distribution_locked_four_classrooms_and_hid_their_keys()
+    {
+        Assert.Equal(4, school.Keys.roomsSelected.Count);
+        Assert.All(school.Keys.roomsSelected, r => Assert.True(r.isLockedRoom && r.door[0].dynamicObj!.isLocked));
+        var keys = game.Engine.Scene.FindComponents<KeyNameTag>().Where(k => k.SceneObject.IsAlive).Select(k => k.keyId).ToList();
+        Assert.All(school.Keys.roomsSelected, r => Assert.Contains(r.GetKeyID(), keys));
+    }
+
+    [Fact]
+    public void The_school_holds_what_the_key_distribution_assumes()
+    {
+        var rooms = school.Rooms.Values.ToList();
+        var keys = school.Keys;
+        Assert.True(rooms.Count(r => r.roomType == RoomType.ClassRoom) >= keys.keysToSpawn + 3);
+        Assert.True(keys.keysToSpawn >= 4);
+        Assert.Contains(rooms, r => r.roomType == RoomType.UtilityRoom && r.keySpawnPoints.Count > 0);
+        Assert.True(rooms.Last(r => r.roomType == RoomType.Infirmary).keySpawnPoints.Count >= 3);
+        Assert.NotEmpty(rooms.Last(r => r.roomType == RoomType.StaffRoom).keySpawnPoints);
+        Assert.All(rooms.Where(r => r.roomType == RoomType.ClassRoom), r =>
+        {
+            Assert.True(r.keySpawnPoints.Count >= 7, r.roomName);
+            Assert.Single(r.door);
+            Assert.NotEmpty(r.lockers);
+            // the severed head goes into the drawer beside key spot 6
+            Assert.NotNull(r.keySpawnPoints[6].Parent!.GetChild(1).GetComponent<DynamicObject>());
+        });
+        Assert.True(keys.bloodSinks.Count >= 4);
+        Assert.All(keys.bloodSinks, s => Assert.NotNull(s.Parent));
+        Assert.All(keys.shoesSpawnPoints, g => Assert.True(g.points.Count >= 9));
+        Assert.Equal("Storage", keys.storageRoom!.roomName);
+        Assert.Equal("powerswitch", keys.powerSwitch!.SceneObject.Name);
+        Assert.Equal(school.Marks.Spawner.randomPositions.Count, school.Marks.Spawner.hideAndSeekPos.Count);
+        Assert.True(school.RoomManager.roomsSets.Count > AIRoomManager.StartSet);
+        Assert.Equal(3, school.Rooms.Values.Where(r => r.door.Count > 0).Select(r => r.pointsForWaitingPlayer.Count).Distinct().Single());
+    }
+}
