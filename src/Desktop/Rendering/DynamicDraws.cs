@@ -15,8 +15,12 @@ sealed class DynamicDraws : IDisposable
     const int MinInstances = 3;
     const int MaxInstancesPerCall = 512;
 
+    // Instances share one light selection, so group them by place as well: a group spanning the
+    // whole school would light every door with lamps far away.
+    const float CellSize = 8f;
+
     readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
-    readonly Dictionary<(PrimitiveMesh, EngineMaterial), List<(Matrix4x4 M, Bounds B)>> groups = new();
+    readonly Dictionary<(PrimitiveMesh, EngineMaterial, (int, int, int)), List<(Matrix4x4 M, Bounds B)>> groups = new();
     readonly List<(float Distance, PrimitiveMesh Mesh, EngineMaterial Material, Matrix4x4 M, Bounds B)> transparent = new();
     readonly Matrix4x4[] instanceBuffer = new Matrix4x4[MaxInstancesPerCall];
 
@@ -38,7 +42,7 @@ sealed class DynamicDraws : IDisposable
             {
                 var mat = r.GetMaterial(slot);
                 if (mat.IsTransparent) { transparent.Add((Vector3.Distance(eye, b.Center), r.Mesh, mat, m, b)); continue; }
-                var key = (r.Mesh, mat);
+                var key = (r.Mesh, mat, CellOf(b.Center));
                 if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
                 list.Add((m, b));
             }
@@ -46,9 +50,12 @@ sealed class DynamicDraws : IDisposable
         transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
     }
 
+    static (int, int, int) CellOf(Vector3 p) =>
+        ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
     public void DrawOpaque(SurfaceDrawer drawer)
     {
-        foreach (var ((mesh, mat), list) in groups)
+        foreach (var ((mesh, mat, _), list) in groups)
         {
             if (list.Count == 0) continue;
             var rlMesh = MeshFor(mesh);
