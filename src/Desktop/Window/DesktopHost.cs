@@ -68,6 +68,9 @@ public static class DesktopHost
             Console.WriteLine(ok ? $"Screenshot saved to {path}." : $"The screenshot could not be saved to {path}.");
         runtime.Renderer = renderer;
         runtime.InputDevice = new RaylibInput(runtime);
+        var audio = RaylibAudioOutput.Open();
+        var mixer = AudioMixer.Of(runtime);
+        if (audio != null) mixer.Output = audio;
         var stats = new FrameStats();
         bool cursorLocked = false;
         long frame = 0;
@@ -95,6 +98,8 @@ public static class DesktopHost
         }
         finally
         {
+            mixer.Output = new NullAudioOutput();
+            audio?.Dispose();
             runtime.Renderer = new NullRenderer();
             renderer.Dispose();  // GPU resources go before the context does
             CloseWindow();
