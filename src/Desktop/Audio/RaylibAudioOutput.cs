@@ -13,8 +13,8 @@ sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>The clips' own rate, so the mixer copies their samples without resampling.</summary>
     const int Rate = Synth.DefaultSampleRate;
 
-    /// <summary>25 ms: a frame may take this long before the device runs out of sound.</summary>
-    const int BlockFrames = Rate / 40;
+    /// <summary>A thirtieth of a second, raylib's own choice: a frame may take this long before the device runs dry.</summary>
+    const int BlockFrames = Rate / 30;
 
     /// <summary>Sound held back before the first blocks go out, so a late frame still finds some waiting.</summary>
     const int StartFrames = BlockFrames * 5 / 2;
@@ -69,6 +69,10 @@ sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             fixed (short* p = block) UpdateAudioStream(stream, p, BlockFrames);
         }
     }
+
+    /// <summary>For the frame-time report: how often the ring ran dry or overflowed.</summary>
+    public string Report() =>
+        $"Audio: {ring.SilentFrames * 1000.0 / Rate:F0} ms of silence filled in, {ring.DroppedFrames * 1000.0 / Rate:F0} ms dropped.";
 
     public void Dispose()
     {
