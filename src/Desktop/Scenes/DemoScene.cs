@@ -134,9 +134,11 @@ static class DemoScene
         var fixture = Box(s, "Ceiling lamp", at, new Vector3(0.28f, 0.07f, length), on ? p.LampOn : p.LampOff, isStatic: !flicker);
         if (!on) return;
         var light = PointLight(s, "Ceiling lamp light", at - new Vector3(0, 0.35f, 0), new Color(0.85f, 0.92f, 1f), intensity, 7.5f);
+        var hum = DemoSounds.Loop(fixture, DemoSounds.Hum, 0.12f * intensity, 6f);
         if (!flicker) return;
         var f = fixture.AddComponent<DemoFlicker>();
         f.Light = light;
+        f.Hum = hum;
         var sparks = new SceneObject(s, "Sparks") { Position = at - new Vector3(0, 0.05f, 0.45f), EulerAngles = new Vector3(70f, 0, 0) };
         f.Sparks = sparks.AddComponent<ParticleEmitter>();
         f.Sparks.Kind = ParticleKind.Sparks;

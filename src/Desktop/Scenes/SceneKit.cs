@@ -53,6 +53,8 @@ static class SceneKit
     {
         var o = new SceneObject(scene, "Main Camera") { Tag = Camera.MainCameraTag, Position = at, EulerAngles = new Vector3(pitch, yaw, 0) };
         var cam = o.AddComponent<Camera>();
+        o.AddComponent<AudioListener>();
+        o.AddComponent<AudioSource>().Volume = 0.5f;  // the walker's steps
         cam.FieldOfView = 62f;
         cam.FarClip = 60f;
         if (screenEffects) o.AddComponent<PostProcessing>().Vignette = 0.45f;

@@ -68,6 +68,9 @@ public static class DesktopHost
             Console.WriteLine(ok ? $"Screenshot saved to {path}." : $"The screenshot could not be saved to {path}.");
         runtime.Renderer = renderer;
         runtime.InputDevice = new RaylibInput(runtime);
+        var audio = RaylibAudioOutput.Open();
+        var mixer = AudioMixer.Of(runtime);
+        if (audio != null) mixer.Output = audio;
         var stats = new FrameStats();
         bool cursorLocked = false;
         long frame = 0;
@@ -95,12 +98,15 @@ public static class DesktopHost
         }
         finally
         {
+            mixer.Output = new NullAudioOutput();
+            audio?.Dispose();
             runtime.Renderer = new NullRenderer();
             renderer.Dispose();  // GPU resources go before the context does
             CloseWindow();
         }
         if (options.Screenshot != null && options.Frames == null) Console.WriteLine("--screenshot needs --frames N to know which frame to save.");
         if (options.Stats) Console.WriteLine(stats.Report());
+        if (options.Stats && audio != null) Console.WriteLine(audio.Report());
         return 0;
     }
 
