@@ -21,6 +21,7 @@ public static class PlayerTemplate
         (view.FieldOfView, view.FarClip) = (60f, 60f);
         view.CullingMask = ~Layers.MaskOf(GameLayers.FirstPersonArms);
         camera.AddComponent<PostProcessing>();
+        camera.AddComponent<AudioListener>();
         var armsCamera = new SceneObject(scene, "ArmsCamera", pivot);
         var armsView = armsCamera.AddComponent<Camera>();
         (armsView.FieldOfView, armsView.NearClip, armsView.Depth) = (60f, 0.01f, 1f);
