@@ -1,32 +1,12 @@
 using Afterhours.Engine;
+using Afterhours.Engine.Testing;
 
 namespace Afterhours.Engine.Tests;
 
 /// <summary>A fresh headless runtime with a throw-away data folder.</summary>
-public abstract class EngineFixture : IDisposable
+public abstract class EngineFixture : HeadlessFixture
 {
-    protected readonly Runtime Runtime;
-    protected readonly string DataFolder;
-
-    protected EngineFixture(int seed = 1234)
-    {
-        DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, RandomSeed = seed });
-    }
-
-    protected const float Frame = Clock.FixedStep;
-
-    protected void Step(int frames = 1, float seconds = Frame) => Runtime.Step(frames, seconds);
-
-    protected IEnumerable<string> LogTexts(LogLevel level) =>
-        Runtime.LogLines.Where(l => l.Level == level).Select(l => l.Text);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
-        GC.SuppressFinalize(this);
-    }
+    protected EngineFixture(int seed = 1234) : base(seed) { }
 }
 
 /// <summary>Writes each lifecycle step it sees into a shared journal.</summary>
