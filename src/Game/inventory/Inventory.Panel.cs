@@ -178,13 +178,15 @@ public sealed partial class Inventory
         copy.Name = several ? "PackDrop_" + (item.dropObject?.Name ?? template.Name) : "Drop_" + template.Name;
         var pickup = copy.GetComponent<InventoryItem>() ?? copy.AddComponent<InventoryItem>();
         pickup.disableType = InventoryItem.DisableType.Destroy;
-        if (several)
+        if (several) pickup.ItemType = InventoryItem.Type.InventoryItem;
+        // drop objects are shared by kind (every key is a "Key"), so the copy learns which item it is
+        if (pickup.ItemType == InventoryItem.Type.InventoryItem)
         {
-            pickup.ItemType = InventoryItem.Type.InventoryItem;
             pickup.InventoryID = item.ID;
-            pickup.Amount = data.m_amount;
-            if (pickup.messageType == InventoryItem.MessageType.ItemName && pickup.message.Length == 0) pickup.message = "Sack of " + item.Title;
+            pickup.Amount = several ? data.m_amount : 1;
         }
+        if (pickup.messageType == InventoryItem.MessageType.ItemName && pickup.message.Length == 0)
+            pickup.message = several ? "Sack of " + item.Title : item.Title;
         ButtonsOff();
         if (several) ClearSlot(slot);
         else RemoveFromSlot(slot, 1);

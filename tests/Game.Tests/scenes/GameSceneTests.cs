@@ -89,3 +89,33 @@ public class GameSceneTests(GameSceneFixture game) : IClassFixture<GameSceneFixt
         Assert.Equal(3, school.Rooms.Values.Where(r => r.door.Count > 0).Select(r => r.pointsForWaitingPlayer.Count).Distinct().Single());
     }
 }
+
+public class DropInTheSchoolTests : GameFixture
+{
+    [Fact]
+    public void A_key_dropped_from_the_bag_lies_in_the_school_as_that_key_and_comes_back_when_picked_up()
+    {
+        Runtime.Scenes.LoadScene(GameScenes.MainMenu);
+        Step();
+        Runtime.Scenes.LoadScene(GameScenes.GameScene);
+        Step(3);
+        var inventory = Runtime.Scene.FindComponent<Inventory>()!;
+        var bottle = inventory.inventoryDatabase!.ItemDatabase.FindIndex(i => i.Title == "Water bottle");
+        inventory.AddItem(5, 1);
+        inventory.AddItem(bottle, 2);
+
+        var key = inventory.DropItemGroundAndGet(5)!;
+        var sack = inventory.DropItemGroundAndGet(bottle)!;
+        Step();
+
+        Assert.False(inventory.CheckItemIDInventory(5));
+        var keyPickup = key.GetComponent<InventoryItem>()!;
+        Assert.Equal((5, 1), (keyPickup.InventoryID, keyPickup.Amount));
+        Assert.Equal((bottle, 2), (sack.GetComponent<InventoryItem>()!.InventoryID, sack.GetComponent<InventoryItem>()!.Amount));
+
+        Runtime.Scene.FindComponent<InteractManager>()!.Interact(key);
+        Step();
+        Assert.True(inventory.CheckItemIDInventory(5));
+        Assert.False(key.IsAlive);
+    }
+}

@@ -53,6 +53,7 @@ public static class SchoolBuilder
 
         var marks = SchoolMarks.Build(kit, root, waypoints, rooms.Rooms.Values);
         var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
+        if (keysHost.GetComponent<Inventory>() is { } inventory) SchoolDrops.Fill(kit, inventory.dropTemplates);
         var exit = SchoolExit.Build(kit, root);
         SchoolHallLamps.Build(kit, root);
 
