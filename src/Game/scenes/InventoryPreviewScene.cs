@@ -6,7 +6,7 @@ namespace Afterhours.Game;
 /// <summary>
 /// The game scene with a filled bag and the inventory panel open, for looking at the panel: a bag grown
 /// by backpacks and holding every kind of item, a stack of water bottles chosen first
-/// and dropped at <see cref="DropFrame"/> (the scene has nothing to drop yet, so a warning shows), a combine choice for a torn note from <see cref="CombineFrame"/>.
+/// and dropped at <see cref="DropFrame"/> (the stack lands in the school as a sack), a combine choice for a torn note from <see cref="CombineFrame"/>.
 /// </summary>
 public static class InventoryPreviewScene
 {

@@ -13,9 +13,9 @@ public class PreviewSceneTests : GameFixture
         var m = DUSK_GameManager.instance!;
         var bag = m.inventoryScript!;
         Assert.True(m.TabButtonPanel!.ActiveSelf);
-        Assert.Equal(15, bag.ItemsCache.Count);
-        Assert.Equal("Water bottle", bag.SelectedTitle);
-        Assert.Contains(m.Notifications, n => n.ActiveSelf);
+        Assert.Equal(14, bag.ItemsCache.Count);
+        Assert.DoesNotContain(bag.ItemsCache, i => i.Title == "Water bottle");
+        Assert.NotNull(Runtime.Scene.Find("PackDrop_Bottle"));
 
         Step(InventoryPreviewScene.CombineFrame - InventoryPreviewScene.DropFrame);
         Assert.True(bag.IsCombining);
