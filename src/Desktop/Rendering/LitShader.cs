@@ -6,9 +6,9 @@ namespace Afterhours.Desktop;
 
 /// <summary>
 /// Per-pixel lighting for every surface: up to <see cref="MaxLights"/> point and spot lights per draw,
-/// ambient, emission and distance fog. One program per vertex layout (plain and instanced), light count
-/// and choice of spot slots: software GL runs both sides of every branch, so a loop cut short by a
-/// uniform still pays for all its lights, while a loop of exactly the draw's lights pays for those alone.
+/// ambient, emission and distance fog. One program per <see cref="Variant"/> (vertex layout, light count,
+/// spot slots, material and view switches): software GL runs both sides of every branch, so a loop cut
+/// short by a uniform still pays for all its lights, while a loop of exactly the draw's lights pays for those alone.
 /// </summary>
 sealed unsafe class LitShader : IDisposable
 {
@@ -47,26 +47,32 @@ sealed unsafe class LitShader : IDisposable
         #define LIGHTS {LIGHTS}
         #define SLOTS {SLOTS}
         #define SPOTS {SPOTS}
+        #define WORLD_UV {WORLD_UV}
+        #define UNLIT {UNLIT}
+        #define FOG_MODE {FOG_MODE}
+        #define VIGNETTE {VIGNETTE}
         in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 emission; uniform vec4 uvTransform; uniform int unlit; uniform int worldUv;
+        uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 emission; uniform vec4 uvTransform;
         uniform vec3 lightPos[SLOTS]; uniform vec3 lightColor[SLOTS]; uniform vec2 lightFalloff[SLOTS];
         uniform vec3 lightDir[SLOTS]; uniform vec2 lightCone[SLOTS];
-        uniform int fogMode; uniform vec3 fogColor; uniform vec3 fogParams;
+        uniform vec3 fogColor; uniform vec3 fogParams;
         uniform float vignette; uniform vec3 screenTint; uniform vec2 screenSize;
         out vec4 finalColor;
         void main() {
             vec2 uv = fragTexCoord;
-            if (worldUv == 1) {
-                vec3 an = abs(fragNormal);
-                uv = an.y > max(an.x, an.z) ? fragPosition.xz : (an.x > an.z ? vec2(fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y));
-            }
+        #if WORLD_UV
+            vec3 an = abs(fragNormal);
+            uv = an.y > max(an.x, an.z) ? fragPosition.xz : (an.x > an.z ? vec2(fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y));
+        #endif
             vec4 albedo = texture(texture0, uv * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
+            float dist = length(viewPos - fragPosition);
+        #if UNLIT
+            vec3 col = albedo.rgb;
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
+            vec3 v = (viewPos - fragPosition) / max(dist, 1e-4);
             vec3 light = ambient;
             // A fixed trip count lets the compiler unroll the loop, so the arrays are read at constant indices
             // and the spot test is compiled in for spot slots only. No range branch: it would save nothing.
@@ -83,16 +89,20 @@ sealed unsafe class LitShader : IDisposable
                 if (i < 2) { float s1 = max(dot(n, normalize(l + v)), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4; k += s8 * s8 * s8 * 0.15; }
                 light += lightColor[i] * (k * att);
             }
-            vec3 col = unlit == 1 ? albedo.rgb : albedo.rgb * light + emission;
-            // One exp for both curves and no pow(): every branch of this chain is paid for in software.
-            float e = fogParams.x * dist;
-            float fog = fogMode == 1 ? clamp((fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-3), 0.0, 1.0) : exp(-(fogMode == 3 ? e * e : e));
-            if (fogMode != 0) col = mix(fogColor, col, fog);
+            vec3 col = albedo.rgb * light + emission;
+        #endif
+        #if FOG_MODE == 1
+            col = mix(fogColor, col, clamp((fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-3), 0.0, 1.0));
+        #elif FOG_MODE == 2
+            col = mix(fogColor, col, exp(-fogParams.x * dist));
+        #elif FOG_MODE == 3
+            col = mix(fogColor, col, exp(-(fogParams.x * dist) * (fogParams.x * dist)));
+        #endif
+        #if VIGNETTE
             // Vignette and tint done here when they are the only screen effects: no separate screen pass.
-            if (vignette > 0.0) {
-                float edge = length((gl_FragCoord.xy / screenSize - 0.5) * vec2(1.0, 0.75)) * 1.6;
-                col *= screenTint * (1.0 - vignette * smoothstep(0.35, 1.05, edge));
-            }
+            float edge = length((gl_FragCoord.xy / screenSize - 0.5) * vec2(1.0, 0.75)) * 1.6;
+            col *= screenTint * (1.0 - vignette * smoothstep(0.35, 1.05, edge));
+        #endif
             // Dither (4 x 4 ordered): dark gradients band badly in 8 bits.
             ivec2 q = ivec2(gl_FragCoord.xy) & 3;
             col += (float(((q.x ^ q.y) * 4 + q.y) & 15) / 16.0 - 0.47) / 255.0;
@@ -109,13 +119,15 @@ sealed unsafe class LitShader : IDisposable
         /// <summary>The view uniforms this program last received; <see cref="SurfaceDrawer"/> refreshes it when stale.</summary>
         public int ViewStamp = -1;
 
-        public Program(string vs, bool instanced, int lights, int spotMask)
+        public Program(string vs, Variant v)
         {
-            var fs = Fs.Replace("{LIGHTS}", lights.ToString()).Replace("{SLOTS}", Math.Max(lights, 1).ToString()).Replace("{SPOTS}", spotMask.ToString());
+            var fs = Fs.Replace("{LIGHTS}", v.Lights.ToString()).Replace("{SLOTS}", Math.Max(v.Lights, 1).ToString())
+                .Replace("{SPOTS}", v.SpotMask.ToString()).Replace("{WORLD_UV}", v.WorldUv ? "1" : "0").Replace("{UNLIT}", v.Unlit ? "1" : "0")
+                .Replace("{FOG_MODE}", v.FogMode.ToString()).Replace("{VIGNETTE}", v.Vignette ? "1" : "0");
             Shader = LoadShaderFromMemory(vs, fs);
             if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile (OpenGL 3.3 is needed).");
             // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot.
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = v.Instanced
                 ? GetShaderLocationAttrib(Shader, "instanceTransform")
                 : GetShaderLocation(Shader, "matModel");
             Material = LoadMaterialDefault();
@@ -140,17 +152,18 @@ sealed unsafe class LitShader : IDisposable
         }
     }
 
-    readonly Dictionary<(bool Instanced, int Lights, int SpotMask), Program> programs = new();
+    /// <summary>What one compiled program is fixed to: vertex layout, lights, material switches and the view's fog and vignette.</summary>
+    public readonly record struct Variant(bool Instanced, int Lights, int SpotMask, bool WorldUv, bool Unlit, int FogMode, bool Vignette);
+
+    readonly Dictionary<Variant, Program> programs = new();
 
     // One program at once, so a GL without shaders is reported when the renderer starts, not mid-frame.
-    public LitShader() => For(instanced: false, new LightSet());
+    public LitShader() => For(default);
 
-    /// <summary>The program for exactly these lights, compiled on first use (a handful per scene).</summary>
-    public Program For(bool instanced, LightSet lights)
+    /// <summary>The program for this variant, compiled on first use (a handful per scene).</summary>
+    public Program For(Variant v)
     {
-        var key = (instanced, lights.Count, lights.SpotMask);
-        if (!programs.TryGetValue(key, out var p))
-            programs[key] = p = new Program(instanced ? VsInstanced : VsPlain, instanced, lights.Count, lights.SpotMask);
+        if (!programs.TryGetValue(v, out var p)) programs[v] = p = new Program(v.Instanced ? VsInstanced : VsPlain, v);
         return p;
     }
 

@@ -45,14 +45,13 @@ sealed unsafe class SurfaceDrawer
         viewSize = size;
     }
 
-    LitShader.Program Program(bool instanced, LightSet set)
+    LitShader.Program Program(bool instanced, LightSet set, bool worldUv, bool unlit)
     {
-        var p = shader.For(instanced, set);
+        var p = shader.For(new LitShader.Variant(instanced, unlit ? 0 : set.Count, unlit ? 0 : set.SpotMask, worldUv, unlit, fogMode, vignette > 0f));
         if (p.ViewStamp == view) return p;
         p.ViewStamp = view;
         p.Set("viewPos", viewPos);
         p.Set("ambient", ambient);
-        p.Set("fogMode", fogMode);
         p.Set("fogColor", fogColor);
         p.Set("fogParams", fogParams);
         p.Set("vignette", vignette);
@@ -79,12 +78,10 @@ sealed unsafe class SurfaceDrawer
     public void BeginQuads(Texture2D texture, Bounds bounds, bool unlit)
     {
         var set = lights.For(bounds);
-        var p = Program(instanced: false, set);
+        var p = Program(instanced: false, set, worldUv: false, unlit);
         p.Set("uvTransform", new Vector4(1, 1, 0, 0));
         p.Set("emission", Vector3.Zero);
-        p.Set("unlit", unlit ? 1 : 0);
-        p.Set("worldUv", 0);
-        p.SetLights(set);
+        if (!unlit) p.SetLights(set);
         SetShaderValueMatrix(p.Shader, p.Loc("matModel"), Matrix4x4.Identity);
         SetShaderValueMatrix(p.Shader, p.Loc("matNormal"), Matrix4x4.Identity);
         BeginShaderMode(p.Shader);
@@ -103,7 +100,7 @@ sealed unsafe class SurfaceDrawer
     LitShader.Program Bind(bool instanced, EngineMaterial m, Bounds bounds)
     {
         var set = lights.For(bounds);
-        var p = Program(instanced, set);
+        var p = Program(instanced, set, m.WorldSpaceTiling, m.Unlit);
         var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
         Texture2D tex;
         if (m.MainTexture is RenderTexture rt)
@@ -116,9 +113,7 @@ sealed unsafe class SurfaceDrawer
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRl(m.Color);
         p.Set("uvTransform", uv);
         p.Set("emission", Space.Rgb(m.EffectiveEmission));
-        p.Set("unlit", m.Unlit ? 1 : 0);
-        p.Set("worldUv", m.WorldSpaceTiling ? 1 : 0);
-        p.SetLights(set);
+        if (!m.Unlit) p.SetLights(set);
         return p;
     }
 }
