@@ -6,7 +6,9 @@ namespace Afterhours.Desktop;
 
 /// <summary>
 /// Per-pixel lighting for every surface: up to <see cref="MaxLights"/> point and spot lights per draw,
-/// ambient, emission and distance fog. One program per vertex layout (plain and instanced).
+/// ambient, emission and distance fog. One program per <see cref="Variant"/> (vertex layout, light count,
+/// spot slots, material and view switches): software GL runs both sides of every branch, so a loop cut
+/// short by a uniform still pays for all its lights, while a loop of exactly the draw's lights pays for those alone.
 /// </summary>
 sealed unsafe class LitShader : IDisposable
 {
@@ -42,60 +44,65 @@ sealed unsafe class LitShader : IDisposable
 
     const string Fs = """
         #version 330
-        #define MAX_LIGHTS 8
+        #define LIGHTS {LIGHTS}
+        #define SLOTS {SLOTS}
+        #define SPOTS {SPOTS}
+        #define WORLD_UV {WORLD_UV}
+        #define UNLIT {UNLIT}
+        #define FOG_MODE {FOG_MODE}
+        #define VIGNETTE {VIGNETTE}
         in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 emission; uniform vec4 uvTransform; uniform int unlit; uniform int worldUv;
-        uniform int lightCount;
-        uniform vec3 lightPos[MAX_LIGHTS]; uniform vec3 lightColor[MAX_LIGHTS]; uniform float lightRange[MAX_LIGHTS];
-        uniform vec3 lightDir[MAX_LIGHTS]; uniform vec2 lightCone[MAX_LIGHTS];
-        uniform int fogMode; uniform vec3 fogColor; uniform vec3 fogParams;
+        uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 emission; uniform vec4 uvTransform;
+        uniform vec3 lightPos[SLOTS]; uniform vec3 lightColor[SLOTS]; uniform vec2 lightFalloff[SLOTS];
+        uniform vec3 lightDir[SLOTS]; uniform vec2 lightCone[SLOTS];
+        uniform vec3 fogColor; uniform vec3 fogParams;
         uniform float vignette; uniform vec3 screenTint; uniform vec2 screenSize;
         out vec4 finalColor;
         void main() {
             vec2 uv = fragTexCoord;
-            if (worldUv == 1) {
-                vec3 an = abs(fragNormal);
-                uv = an.y > max(an.x, an.z) ? fragPosition.xz : (an.x > an.z ? vec2(fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y));
-            }
+        #if WORLD_UV
+            vec3 an = abs(fragNormal);
+            uv = an.y > max(an.x, an.z) ? fragPosition.xz : (an.x > an.z ? vec2(fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y));
+        #endif
             vec4 albedo = texture(texture0, uv * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
+            float dist = length(viewPos - fragPosition);
+        #if UNLIT
+            vec3 col = albedo.rgb;
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
+            vec3 v = (viewPos - fragPosition) / max(dist, 1e-4);
             vec3 light = ambient;
-            // A fixed trip count lets the compiler unroll the loop, so the arrays are read at constant indices.
-            for (int i = 0; i < MAX_LIGHTS; i++) {
-                if (i < lightCount) {
-                    vec3 toL = lightPos[i] - fragPosition;
-                    float d2 = dot(toL, toL);
-                    float r = lightRange[i];
-                    if (d2 < r * r) {
-                        float inv = inversesqrt(max(d2, 1e-8));
-                        vec3 l = toL * inv;
-                        float d = d2 * inv;
-                        float att = 1.0 - d / r;
-                        att = att * att / (1.0 + 0.35 * d2 / max(r, 0.1));
-                        if (lightCone[i].y > -1.5) att *= smoothstep(lightCone[i].y, lightCone[i].x, dot(-l, lightDir[i]));
-                        float k = max(dot(n, l), 0.0);
-                        // Highlights from the two strongest lights only; x^24 by squaring (pow() is dear in software).
-                        if (i < 2) { float s1 = max(dot(n, normalize(l + v)), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4; k += s8 * s8 * s8 * 0.15; }
-                        light += lightColor[i] * (k * att);
-                    }
-                }
+            // A fixed trip count lets the compiler unroll the loop, so the arrays are read at constant indices
+            // and the spot test is compiled in for spot slots only. No range branch: it would save nothing.
+            for (int i = 0; i < LIGHTS; i++) {
+                vec3 toL = lightPos[i] - fragPosition;
+                float d2 = dot(toL, toL);
+                float inv = inversesqrt(max(d2, 1e-8));
+                vec3 l = toL * inv;
+                float att = max(1.0 - d2 * inv * lightFalloff[i].x, 0.0);
+                att = att * att / (1.0 + d2 * lightFalloff[i].y);
+                if (((SPOTS >> i) & 1) != 0) att *= smoothstep(lightCone[i].y, lightCone[i].x, dot(-l, lightDir[i]));
+                float k = max(dot(n, l), 0.0);
+                // Highlights from the two strongest lights only; x^24 by squaring (pow() is dear in software).
+                if (i < 2) { float s1 = max(dot(n, normalize(l + v)), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4; k += s8 * s8 * s8 * 0.15; }
+                light += lightColor[i] * (k * att);
             }
-            vec3 col = unlit == 1 ? albedo.rgb : albedo.rgb * light + emission;
-            float fog = 1.0;
-            if (fogMode == 1) fog = clamp((fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-3), 0.0, 1.0);
-            else if (fogMode == 2) fog = exp(-fogParams.x * dist);
-            else if (fogMode == 3) fog = exp(-pow(fogParams.x * dist, 2.0));
-            col = mix(fogColor, col, fog);
+            vec3 col = albedo.rgb * light + emission;
+        #endif
+        #if FOG_MODE == 1
+            col = mix(fogColor, col, clamp((fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-3), 0.0, 1.0));
+        #elif FOG_MODE == 2
+            col = mix(fogColor, col, exp(-fogParams.x * dist));
+        #elif FOG_MODE == 3
+            col = mix(fogColor, col, exp(-(fogParams.x * dist) * (fogParams.x * dist)));
+        #endif
+        #if VIGNETTE
             // Vignette and tint done here when they are the only screen effects: no separate screen pass.
-            if (vignette > 0.0) {
-                float edge = length((gl_FragCoord.xy / screenSize - 0.5) * vec2(1.0, 0.75)) * 1.6;
-                col *= screenTint * (1.0 - vignette * smoothstep(0.35, 1.05, edge));
-            }
+            float edge = length((gl_FragCoord.xy / screenSize - 0.5) * vec2(1.0, 0.75)) * 1.6;
+            col *= screenTint * (1.0 - vignette * smoothstep(0.35, 1.05, edge));
+        #endif
             // Dither (4 x 4 ordered): dark gradients band badly in 8 bits.
             ivec2 q = ivec2(gl_FragCoord.xy) & 3;
             col += (float(((q.x ^ q.y) * 4 + q.y) & 15) / 16.0 - 0.47) / 255.0;
@@ -109,12 +116,18 @@ sealed unsafe class LitShader : IDisposable
         public Material Material;
         readonly Dictionary<string, int> locations = new();
 
-        public Program(string vs, bool instanced)
+        /// <summary>The view uniforms this program last received; <see cref="SurfaceDrawer"/> refreshes it when stale.</summary>
+        public int ViewStamp = -1;
+
+        public Program(string vs, Variant v)
         {
-            Shader = LoadShaderFromMemory(vs, Fs);
+            var fs = Fs.Replace("{LIGHTS}", v.Lights.ToString()).Replace("{SLOTS}", Math.Max(v.Lights, 1).ToString())
+                .Replace("{SPOTS}", v.SpotMask.ToString()).Replace("{WORLD_UV}", v.WorldUv ? "1" : "0").Replace("{UNLIT}", v.Unlit ? "1" : "0")
+                .Replace("{FOG_MODE}", v.FogMode.ToString()).Replace("{VIGNETTE}", v.Vignette ? "1" : "0");
+            Shader = LoadShaderFromMemory(vs, fs);
             if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile (OpenGL 3.3 is needed).");
             // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot.
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = v.Instanced
                 ? GetShaderLocationAttrib(Shader, "instanceTransform")
                 : GetShaderLocation(Shader, "matModel");
             Material = LoadMaterialDefault();
@@ -130,24 +143,34 @@ sealed unsafe class LitShader : IDisposable
 
         public void SetLights(LightSet lights)
         {
-            Set("lightCount", lights.Count);
             if (lights.Count == 0) return;
             SetShaderValueV(Shader, Loc("lightPos"), lights.Position, ShaderUniformDataType.Vec3, lights.Count);
             SetShaderValueV(Shader, Loc("lightColor"), lights.Color, ShaderUniformDataType.Vec3, lights.Count);
-            SetShaderValueV(Shader, Loc("lightRange"), lights.Range, ShaderUniformDataType.Float, lights.Count);
+            SetShaderValueV(Shader, Loc("lightFalloff"), lights.Falloff, ShaderUniformDataType.Vec2, lights.Count);
             SetShaderValueV(Shader, Loc("lightDir"), lights.Direction, ShaderUniformDataType.Vec3, lights.Count);
             SetShaderValueV(Shader, Loc("lightCone"), lights.Cone, ShaderUniformDataType.Vec2, lights.Count);
         }
     }
 
-    public readonly Program Plain = new(VsPlain, false);
-    public readonly Program Instanced = new(VsInstanced, true);
+    /// <summary>What one compiled program is fixed to: vertex layout, lights, material switches and the view's fog and vignette.</summary>
+    public readonly record struct Variant(bool Instanced, int Lights, int SpotMask, bool WorldUv, bool Unlit, int FogMode, bool Vignette);
 
-    public IEnumerable<Program> Programs { get { yield return Plain; yield return Instanced; } }
+    readonly Dictionary<Variant, Program> programs = new();
+
+    // One program at once, so a GL without shaders is reported when the renderer starts, not mid-frame.
+    public LitShader() => For(default);
+
+    /// <summary>The program for this variant, compiled on first use (a handful per scene).</summary>
+    public Program For(Variant v)
+    {
+        if (!programs.TryGetValue(v, out var p)) programs[v] = p = new Program(v.Instanced ? VsInstanced : VsPlain, v);
+        return p;
+    }
 
     public void Dispose()
     {
-        foreach (var p in Programs) UnloadShader(p.Shader);
+        foreach (var p in programs.Values) UnloadShader(p.Shader);
+        programs.Clear();
     }
 }
 
@@ -156,8 +179,12 @@ sealed class LightSet
 {
     public readonly Vector3[] Position = new Vector3[LitShader.MaxLights];
     public readonly Vector3[] Color = new Vector3[LitShader.MaxLights];
-    public readonly float[] Range = new float[LitShader.MaxLights];
+    /// <summary>Per light: 1 / range and the near fall-off factor, so the shader multiplies instead of dividing.</summary>
+    public readonly Vector2[] Falloff = new Vector2[LitShader.MaxLights];
     public readonly Vector3[] Direction = new Vector3[LitShader.MaxLights];
     public readonly Vector2[] Cone = new Vector2[LitShader.MaxLights];
     public int Count;
+
+    /// <summary>Bit i set when light i is a spot light.</summary>
+    public int SpotMask;
 }

@@ -56,14 +56,16 @@ sealed class SceneLights
         int max = Math.Min(MaxPerDraw, LitShader.MaxLights);
         candidates.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         set.Count = Math.Min(candidates.Count, max);
+        set.SpotMask = 0;
         for (int k = 0; k < set.Count; k++)
         {
             var e = lights[candidates[k].Index];
             set.Position[k] = Space.ToRl(e.Position);
             set.Direction[k] = Space.ToRl(e.Direction);
             set.Color[k] = e.Color;
-            set.Range[k] = e.Range;
-            set.Cone[k] = e.Spot ? new Vector2(e.CosInner, e.CosOuter) : new Vector2(1f, -2f);
+            set.Falloff[k] = new Vector2(1f / e.Range, 0.35f / MathF.Max(e.Range, 0.1f));
+            set.Cone[k] = new Vector2(e.CosInner, e.CosOuter);
+            if (e.Spot) set.SpotMask |= 1 << k;
         }
         return set;
     }

@@ -23,37 +23,53 @@ sealed unsafe class SurfaceDrawer
     }
 
     public int DrawCalls { get; set; }
-    public LitShader.Program Plain => shader.Plain;
+
+    // This view's values, handed to each program the first time the view uses it.
+    int view;
+    Vector3 viewPos, ambient, fogColor, fogParams, screenTint;
+    int fogMode;
+    float vignette;
+    Vector2 viewSize;
 
     /// <summary>Eye, ambient, fog and the in-shader screen effects, once per camera.</summary>
-    public void BeginView(Vector3 eyeEngine, RenderSettings rs, PostProcessing? inlineFx, Vector2 viewSize)
+    public void BeginView(Vector3 eyeEngine, RenderSettings rs, PostProcessing? inlineFx, Vector2 size)
     {
-        int mode = !rs.Fog ? 0 : rs.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
-        foreach (var p in shader.Programs)
-        {
-            p.Set("viewPos", Space.ToRl(eyeEngine));
-            p.Set("ambient", Space.Rgb(rs.AmbientLight));
-            p.Set("fogMode", mode);
-            p.Set("fogColor", Space.Rgb(rs.FogColor));
-            p.Set("fogParams", new Vector3(rs.FogDensity, rs.FogStartDistance, rs.FogEndDistance));
-            p.Set("vignette", inlineFx != null ? MathF.Max(inlineFx.Vignette, 1e-4f) : 0f);
-            p.Set("screenTint", inlineFx != null ? Space.Rgb(inlineFx.Tint) : Vector3.One);
-            p.Set("screenSize", viewSize);
-        }
+        view++;
+        fogMode = !rs.Fog ? 0 : rs.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        viewPos = Space.ToRl(eyeEngine);
+        ambient = Space.Rgb(rs.AmbientLight);
+        fogColor = Space.Rgb(rs.FogColor);
+        fogParams = new Vector3(rs.FogDensity, rs.FogStartDistance, rs.FogEndDistance);
+        vignette = inlineFx != null ? MathF.Max(inlineFx.Vignette, 1e-4f) : 0f;
+        screenTint = inlineFx != null ? Space.Rgb(inlineFx.Tint) : Vector3.One;
+        viewSize = size;
+    }
+
+    LitShader.Program Program(bool instanced, LightSet set, bool worldUv, bool unlit)
+    {
+        var p = shader.For(new LitShader.Variant(instanced, unlit ? 0 : set.Count, unlit ? 0 : set.SpotMask, worldUv, unlit, fogMode, vignette > 0f));
+        if (p.ViewStamp == view) return p;
+        p.ViewStamp = view;
+        p.Set("viewPos", viewPos);
+        p.Set("ambient", ambient);
+        p.Set("fogColor", fogColor);
+        p.Set("fogParams", fogParams);
+        p.Set("vignette", vignette);
+        p.Set("screenTint", screenTint);
+        p.Set("screenSize", viewSize);
+        return p;
     }
 
     public void Draw(Mesh mesh, EngineMaterial m, Bounds bounds, Matrix4x4 rlTransform)
     {
-        var p = shader.Plain;
-        Bind(p, m, bounds);
+        var p = Bind(instanced: false, m, bounds);
         DrawMesh(mesh, p.Material, rlTransform);
         DrawCalls++;
     }
 
     public void DrawInstanced(Mesh mesh, EngineMaterial m, Bounds bounds, Matrix4x4[] rlTransforms, int count)
     {
-        var p = shader.Instanced;
-        Bind(p, m, bounds);
+        var p = Bind(instanced: true, m, bounds);
         DrawMeshInstanced(mesh, p.Material, rlTransforms, count);
         DrawCalls++;
     }
@@ -61,12 +77,11 @@ sealed unsafe class SurfaceDrawer
     /// <summary>Sets up the plain program for immediate-mode quads (world text) lit by the lights near the box.</summary>
     public void BeginQuads(Texture2D texture, Bounds bounds, bool unlit)
     {
-        var p = shader.Plain;
+        var set = lights.For(bounds);
+        var p = Program(instanced: false, set, worldUv: false, unlit);
         p.Set("uvTransform", new Vector4(1, 1, 0, 0));
         p.Set("emission", Vector3.Zero);
-        p.Set("unlit", unlit ? 1 : 0);
-        p.Set("worldUv", 0);
-        p.SetLights(lights.For(bounds));
+        if (!unlit) p.SetLights(set);
         SetShaderValueMatrix(p.Shader, p.Loc("matModel"), Matrix4x4.Identity);
         SetShaderValueMatrix(p.Shader, p.Loc("matNormal"), Matrix4x4.Identity);
         BeginShaderMode(p.Shader);
@@ -82,8 +97,10 @@ sealed unsafe class SurfaceDrawer
         DrawCalls++;
     }
 
-    void Bind(LitShader.Program p, EngineMaterial m, Bounds bounds)
+    LitShader.Program Bind(bool instanced, EngineMaterial m, Bounds bounds)
     {
+        var set = lights.For(bounds);
+        var p = Program(instanced, set, m.WorldSpaceTiling, m.Unlit);
         var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
         Texture2D tex;
         if (m.MainTexture is RenderTexture rt)
@@ -96,8 +113,7 @@ sealed unsafe class SurfaceDrawer
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRl(m.Color);
         p.Set("uvTransform", uv);
         p.Set("emission", Space.Rgb(m.EffectiveEmission));
-        p.Set("unlit", m.Unlit ? 1 : 0);
-        p.Set("worldUv", m.WorldSpaceTiling ? 1 : 0);
-        p.SetLights(lights.For(bounds));
+        if (!m.Unlit) p.SetLights(set);
+        return p;
     }
 }
