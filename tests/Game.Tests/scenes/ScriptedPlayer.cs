@@ -5,7 +5,7 @@ using Afterhours.Game;
 namespace Afterhours.Game.Tests.scenes;
 
 /// <summary>
-/// A player driven only through the touch controls: it turns the view and holds "Vertical" along the corners of a
+/// A player driven only through the touch controls: it turns the view with "Mouse X" and "Mouse Y", holds "Vertical" along the corners of a
 /// path from the navigation mesh, and taps "Use" on what it looks at.
 /// </summary>
 sealed class ScriptedPlayer : GameFixture
@@ -50,23 +50,39 @@ sealed class ScriptedPlayer : GameFixture
             Vector3 d;
             while ((d = corner - Feet) is var v && new Vector2(v.X, v.Z).Length() > near)
             {
-                look.SetRotation(new Vector2(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f));
+                AimAxes(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
                 Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
                 Step();
-                if (++frames > 60 * 50) { Runtime.Touch.SetAxis(TouchNames.Vertical, 0f); Story.Add($"{what}: stuck at {Feet} on the way to {corner}"); return false; }
+                if (++frames > 60 * 50) { Runtime.Touch.SetAxis(TouchNames.Vertical, 0f); AimAxes(null, null); Story.Add($"{what}: stuck at {Feet} on the way to {corner}"); return false; }
             }
         }
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        AimAxes(null, null);
         Step(10);
         return true;
+    }
+
+    /// <summary>
+    /// Moves the look axes this frame by what the view needs to face the given yaw and pitch, as a hand
+    /// on the mouse would; null leaves the mouse still.
+    /// </summary>
+    void AimAxes(float? yaw, float? pitch)
+    {
+        var now = look.GetRotation();
+        float fov = Camera.Main?.FieldOfView ?? 60f;
+        float perX = look.sensitivityX / 30f * fov, perY = look.sensitivityY / 30f * fov;
+        Runtime.Touch.SetAxis(TouchNames.MouseX, yaw is { } y && perX != 0f ? MathEx.DeltaAngle(now.X, y) / perX : 0f);
+        Runtime.Touch.SetAxis(TouchNames.MouseY, pitch is { } p && perY != 0f ? (p - now.Y) / perY : 0f);
     }
 
     /// <summary>Turns the view onto a point and taps "Use" on it.</summary>
     public string? Use(Vector3 point)
     {
         var d = point - camera.Position;
-        look.SetRotation(new Vector2(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI));
-        Step(2);
+        AimAxes(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI);
+        Step();
+        AimAxes(null, null);
+        Step();
         var aimed = Runtime.Scene.FindComponent<InteractManager>()!.RaycastObject?.Name;
         Runtime.Touch.SetButton("Use", true);
         Step();
