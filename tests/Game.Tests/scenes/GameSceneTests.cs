@@ -8,22 +8,23 @@ namespace Afterhours.Game.Tests.scenes;
 public sealed class GameSceneFixture : GameFixture
 {
     public readonly School School;
-    readonly int menuLines;
 
     public GameSceneFixture()
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         Step();
-        menuLines = Runtime.LogLines.Count;
+        int menuLines = Runtime.LogLines.Count;
         Runtime.Scenes.LoadScene(GameScenes.GameScene);
         Step(3);
         School = GameSceneBuilder.Current ?? throw new InvalidOperationException("the game scene has no school");
+        // taken now: later tests of the class step the same runtime and may warn for their own reasons
+        Problems = Runtime.LogLines.Skip(menuLines).Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text)
+            .Where(t => !t.StartsWith("PlayerController: no camera sequences", StringComparison.Ordinal)).ToList();
     }
 
     public Runtime Engine => Runtime;
     /// <summary>Warnings and errors of the game scene; the chair's camera sequences are not built yet, and the player says so.</summary>
-    public IEnumerable<string> Problems => Runtime.LogLines.Skip(menuLines).Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text)
-        .Where(t => !t.StartsWith("PlayerController: no camera sequences", StringComparison.Ordinal));
+    public IReadOnlyList<string> Problems { get; }
 }
 
 public class GameSceneTests(GameSceneFixture game) : IClassFixture<GameSceneFixture>
