@@ -8,4 +8,24 @@ namespace Afterhours.Game.Tests;
 public abstract class GameFixture : HeadlessFixture
 {
     protected GameFixture(int seed = 4321) : base(seed) => GameScenes.Register(Runtime.Scenes);
+
+    /// <summary>Starts as a player does: the main menu (which makes the game data), then the game scene.</summary>
+    protected School EnterTheSchool()
+    {
+        EnterTheMenu();
+        return EnterTheGameScene();
+    }
+
+    protected void EnterTheMenu()
+    {
+        Runtime.Scenes.LoadScene(GameScenes.MainMenu);
+        Step();
+    }
+
+    protected School EnterTheGameScene()
+    {
+        Runtime.Scenes.LoadScene(GameScenes.GameScene);
+        Step(3);
+        return GameSceneBuilder.Current ?? throw new InvalidOperationException("the game scene has no school");
+    }
 }

@@ -14,11 +14,7 @@ public class FirstRunTests
 
         public Run(int seed) : base(seed)
         {
-            Runtime.Scenes.LoadScene(GameScenes.MainMenu);
-            Step();
-            Runtime.Scenes.LoadScene(GameScenes.GameScene);
-            Step(3);
-            School = GameSceneBuilder.Current!;
+            School = EnterTheSchool();
             camera = Runtime.Scene.FindWithTag("MainCamera")!;
             player = Runtime.Scene.FindWithTag("Player")!;
         }

@@ -11,12 +11,9 @@ public sealed class GameSceneFixture : GameFixture
 
     public GameSceneFixture()
     {
-        Runtime.Scenes.LoadScene(GameScenes.MainMenu);
-        Step();
+        EnterTheMenu();
         int menuLines = Runtime.LogLines.Count;
-        Runtime.Scenes.LoadScene(GameScenes.GameScene);
-        Step(3);
-        School = GameSceneBuilder.Current ?? throw new InvalidOperationException("the game scene has no school");
+        School = EnterTheGameScene();
         // taken now: later tests of the class step the same runtime and may warn for their own reasons
         Problems = Runtime.LogLines.Skip(menuLines).Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text)
             .Where(t => !t.StartsWith("PlayerController: no camera sequences", StringComparison.Ordinal)).ToList();
@@ -96,10 +93,7 @@ public class DropInTheSchoolTests : GameFixture
     [Fact]
     public void A_key_dropped_from_the_bag_lies_in_the_school_as_that_key_and_comes_back_when_picked_up()
     {
-        Runtime.Scenes.LoadScene(GameScenes.MainMenu);
-        Step();
-        Runtime.Scenes.LoadScene(GameScenes.GameScene);
-        Step(3);
+        EnterTheSchool();
         var inventory = Runtime.Scene.FindComponent<Inventory>()!;
         var bottle = inventory.inventoryDatabase!.ItemDatabase.FindIndex(i => i.Title == "Water bottle");
         inventory.AddItem(5, 1);

@@ -18,11 +18,7 @@ sealed class ScriptedPlayer : GameFixture
 
     public ScriptedPlayer(int seed) : base(seed)
     {
-        Runtime.Scenes.LoadScene(GameScenes.MainMenu);
-        Step();
-        Runtime.Scenes.LoadScene(GameScenes.GameScene);
-        Step(3);
-        School = GameSceneBuilder.Current!;
+        School = EnterTheSchool();
         camera = Runtime.Scene.FindWithTag("MainCamera")!;
         player = Runtime.Scene.FindWithTag("Player")!;
         look = Runtime.Scene.FindComponent<MouseLook>()!;
