@@ -26,6 +26,7 @@ sealed class StaticBatches : IDisposable
 
     readonly List<Chunk> chunks = new();
     readonly List<MeshRenderer> statics = new();
+    Dictionary<MeshRenderer, int> hidden = new();
     int signature;
     bool built;
 
@@ -44,6 +45,7 @@ sealed class StaticBatches : IDisposable
             hash.Add(r.Revision);
             hash.Add(r.SceneObject.TransformVersion);
             hash.Add(r.SceneObject.Layer);
+            for (int slot = 0; slot < r.MaterialCount; slot++) hash.Add(r.GetMaterial(slot).IsTransparent);  // opacity decides hidden faces
         }
         int sig = hash.ToHashCode();
         if (built && sig == signature) return;
@@ -55,6 +57,7 @@ sealed class StaticBatches : IDisposable
     void Rebuild()
     {
         Clear();
+        hidden = HiddenFaces.Find(statics);
         var groups = new Dictionary<(EngineMaterial, int, int, int), List<MeshRenderer>>();
         foreach (var r in statics)
         {
@@ -87,14 +90,22 @@ sealed class StaticBatches : IDisposable
             var m = Space.Mirror(r.SceneObject.LocalToWorldMatrix);
             Matrix4x4.Invert(m, out var inv);
             var nm = Matrix4x4.Transpose(inv);
-            int baseIndex = pos.Count;
-            for (int i = 0; i < g.VertexCount; i++)
+            int mask = hidden.GetValueOrDefault(r);
+            void Append(int firstVertex, int vertexCount, int firstIndex, int indexCount)
             {
-                pos.Add(Vector3.Transform(g.Positions[i], m));
-                nor.Add(Vector3.Normalize(Vector3.TransformNormal(g.Normals[i], nm)));
-                uv.Add(g.Uvs[i]);
+                int baseIndex = pos.Count - firstVertex;
+                for (int i = firstVertex; i < firstVertex + vertexCount; i++)
+                {
+                    pos.Add(Vector3.Transform(g.Positions[i], m));
+                    nor.Add(Vector3.Normalize(Vector3.TransformNormal(g.Normals[i], nm)));
+                    uv.Add(g.Uvs[i]);
+                }
+                for (int i = firstIndex; i < firstIndex + indexCount; i++) idx.Add((ushort)(baseIndex + g.Indices[i]));
             }
-            foreach (var i in g.Indices) idx.Add((ushort)(baseIndex + i));
+            if (mask == 0) Append(0, g.VertexCount, 0, g.Indices.Count);
+            else
+                for (int f = 0; f < 6; f++)  // box faces: four vertices and six indices each
+                    if ((mask & (1 << f)) == 0) Append(f * 4, 4, f * 6, 6);
             var b = r.Bounds;
             bounds = bounds is { } acc ? acc.Encapsulate(b) : b;
         }
