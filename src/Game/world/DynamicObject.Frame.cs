@@ -164,7 +164,7 @@ public sealed partial class DynamicObject
     {
         while (isHolding && !valveInvoked && valveTurnSounds.Count > 0)
         {
-            PlayAt(valveTurnSounds[NonRepeatingRandom.Range(0, valveTurnSounds.Count, ref lastValveSound)], m_Volume);
+            PlayAt(valveTurnSounds[valveSoundPick.Range(0, valveTurnSounds.Count)], m_Volume);
             yield return Wait.ForSeconds(valveSoundAfter);
         }
     }

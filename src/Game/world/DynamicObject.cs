@@ -65,7 +65,7 @@ public sealed partial class DynamicObject : Component
 
     Body? body;
     PathObstacle? obstacle;
-    int lastValveSound = -1;
+    readonly Lumenfold.Helper.Random.Random valveSoundPick = new();
     bool inUse;
 
     protected override void Created()

@@ -202,17 +202,18 @@ public class KeyDistributionTests
     }
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(2, 1)]
-    [InlineData(3, 2)]
-    public void A_pick_that_never_repeats_returns_the_only_candidate_and_otherwise_avoids_the_last(int count, int previous)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_pick_that_never_repeats_returns_the_only_candidate_and_otherwise_avoids_the_last(int count)
     {
         using var s = new School(2);
-        int last = previous;
+        var picker = new Lumenfold.Helper.Random.Random();
+        int last = picker.Range(0, count);
         for (int i = 0; i < 20; i++)
         {
             int before = last;
-            int pick = NonRepeatingRandom.Range(0, count, ref last);
+            int pick = last = picker.Range(0, count);
             Assert.InRange(pick, 0, count - 1);
             if (count > 1) Assert.NotEqual(before, pick);
         }
