@@ -22,6 +22,8 @@ public sealed class ConfigHandler : Component
 
     protected override void Created()
     {
+        // a rewrite asked for by the previous scene may still be on its way to the disk
+        ConfigManager.Flush();
         ConfigManager.SetFilePath(savePath);
         ConfigManager.enableDebug = showDebug;
         bool gameScene = GetComponent<DUSK_GameManager>() != null;
