@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Afterhours.Engine;
 using Raylib_cs;
@@ -23,6 +24,20 @@ sealed unsafe class SurfaceDrawer
     }
 
     public int DrawCalls { get; set; }
+
+    // Software GL shades nothing until a batch is handed over, and a batch costs a wake-up of every
+    // raster thread: handing one over every 1.5 ms lets them shade while draws are still being sent,
+    // instead of all at the swap (a third off the frame under a virtual screen).
+    static readonly long HandoverTicks = Stopwatch.Frequency * 3 / 2000;
+    long lastHandover;
+
+    void Handover()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (now - lastHandover < HandoverTicks) return;
+        lastHandover = now;
+        GlNative.Flush();
+    }
 
     // This view's values, handed to each program the first time the view uses it.
     int view;
@@ -65,6 +80,7 @@ sealed unsafe class SurfaceDrawer
         var p = Bind(instanced: false, m, bounds);
         DrawMesh(mesh, p.Material, rlTransform);
         DrawCalls++;
+        Handover();
     }
 
     public void DrawInstanced(Mesh mesh, EngineMaterial m, Bounds bounds, Matrix4x4[] rlTransforms, int count)
@@ -72,6 +88,7 @@ sealed unsafe class SurfaceDrawer
         var p = Bind(instanced: true, m, bounds);
         DrawMeshInstanced(mesh, p.Material, rlTransforms, count);
         DrawCalls++;
+        Handover();
     }
 
     /// <summary>Sets up the plain program for immediate-mode quads (world text) lit by the lights near the box.</summary>
@@ -95,6 +112,7 @@ sealed unsafe class SurfaceDrawer
         EndShaderMode();
         Rlgl.EnableDepthMask();
         DrawCalls++;
+        Handover();
     }
 
     LitShader.Program Bind(bool instanced, EngineMaterial m, Bounds bounds)
