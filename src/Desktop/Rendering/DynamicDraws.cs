@@ -27,7 +27,7 @@ sealed class DynamicDraws : IDisposable
     public Mesh MeshFor(PrimitiveMesh p) => meshes.TryGetValue(p, out var m) ? m : meshes[p] = MeshUpload.Upload(PrimitiveGeometry.For(p));
 
     /// <summary>Sorts this camera's visible moving renderers into opaque groups and a transparent list.</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Camera cam, float reach)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Camera cam, float reach, ZoneCulling zones)
     {
         foreach (var list in groups.Values) list.Clear();
         transparent.Clear();
@@ -36,7 +36,7 @@ sealed class DynamicDraws : IDisposable
         {
             if (r.IsStatic || !r.IsActiveAndEnabled || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
             var b = r.Bounds;
-            if (!cam.CanSee(b) || b.DistanceTo(eye) >= reach) continue;
+            if (b.DistanceTo(eye) >= reach || !cam.CanSee(b) || !zones.IsVisible(zones.ZoneOf(b), b)) continue;
             var m = Space.ToRlMatrix(r.SceneObject.LocalToWorldMatrix);
             for (int slot = 0; slot < r.MaterialCount; slot++)
             {

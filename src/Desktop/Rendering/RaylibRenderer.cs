@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly LitShader shader = new();
     readonly StaticBatches statics = new();
     readonly DynamicDraws dynamics = new();
+    readonly ZoneCulling zones = new();
     readonly FontBook fonts = new();
     readonly WorldTextDrawer worldTexts;
     readonly ParticleDrawer particles = new();
@@ -25,6 +26,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly SurfaceDrawer drawer;
     readonly HashSet<RenderTexture> usedTargets = new(ReferenceEqualityComparer.Instance);
     readonly List<(float Distance, StaticBatches.Chunk Chunk)> visibleChunks = new();
+    readonly List<Camera> cameras = new();
     string? screenshotPath;
 
     public RaylibRenderer()
@@ -49,12 +51,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var quality = runtime.Quality.Current;
         lights.MaxPerDraw = quality.MaxLights;
         lights.Collect(scene);
-        statics.Update(scene);
+        zones.SetZones(scene.ComponentsOfType<CullingZone>());
+        var renderers = scene.ComponentsOfType<MeshRenderer>();
+        statics.Update(renderers, zones);
 
-        var renderers = scene.FindComponents<MeshRenderer>();
-        var texts = scene.FindComponents<WorldText>();
-        var emitters = scene.FindComponents<ParticleEmitter>();
-        var cameras = scene.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        var texts = scene.ComponentsOfType<WorldText>();
+        var emitters = scene.ComponentsOfType<ParticleEmitter>();
+        cameras.Clear();
+        foreach (var c in scene.ComponentsOfType<Camera>())
+            if (c.IsActiveAndEnabled) cameras.Add(c);
+        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
 
         worldTexts.NoteTexts(texts);
         ui.NoteTexts(runtime.Ui);
@@ -109,7 +115,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EndDrawing();
     }
 
-    int DrawView(Camera cam, Scene scene, List<MeshRenderer> renderers, List<WorldText> texts, List<ParticleEmitter> emitters, bool first, PostProcessing? inlineFx)
+    int DrawView(Camera cam, Scene scene, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<WorldText> texts, IReadOnlyList<ParticleEmitter> emitters, bool first, PostProcessing? inlineFx)
     {
         switch (cam.ClearFlags)
         {
@@ -123,32 +129,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         BeginMode3D(rlCam);
         var rs = scene.RenderSettings;
         drawer.BeginView(eye, rs, inlineFx, new Vector2(cam.PixelWidth, cam.PixelHeight));
+        zones.Look(cam);
         // Near to far, so hidden pixels fail the depth test before they are shaded.
         visibleChunks.Clear();
         float reach = rs.FogCutoffDistance;
         foreach (var chunk in statics.Chunks)
         {
-            if (chunk.Material.IsTransparent || !cam.DrawsLayer(chunk.Layer) || !cam.CanSee(chunk.Bounds)) continue;
-            float d = chunk.Bounds.DistanceTo(eye);
-            if (d < reach) visibleChunks.Add((d, chunk));
+            if (chunk.Material.IsTransparent || !Shows(cam, chunk, eye, reach)) continue;
+            visibleChunks.Add((chunk.Bounds.DistanceTo(eye), chunk));
         }
         visibleChunks.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();  // opaque: no frame-buffer reads
         foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, Matrix4x4.Identity);
-        dynamics.Collect(renderers, cam, reach);
+        dynamics.Collect(renderers, cam, reach, zones);
         dynamics.DrawOpaque(drawer);
         Rlgl.EnableColorBlend();
-        worldTexts.Draw(texts, cam, drawer);
+        worldTexts.Draw(texts, cam, drawer, zones);
         Rlgl.DrawRenderBatchActive();
         foreach (var chunk in statics.Chunks)
-            if (chunk.Material.IsTransparent && cam.DrawsLayer(chunk.Layer) && cam.CanSee(chunk.Bounds) && chunk.Bounds.DistanceTo(eye) < reach)
+            if (chunk.Material.IsTransparent && Shows(cam, chunk, eye, reach))
                 drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, Matrix4x4.Identity);
         dynamics.DrawTransparent(drawer);
         int calls = particles.Draw(emitters, cam, lights, rs);
         EndMode3D();
         return calls;
     }
+
+    bool Shows(Camera cam, StaticBatches.Chunk chunk, Vector3 eye, float reach) =>
+        cam.DrawsLayer(chunk.Layer) && chunk.Bounds.DistanceTo(eye) < reach && cam.CanSee(chunk.Bounds) && zones.IsVisible(chunk.Zone, chunk.Bounds);
 
     void SaveScreenshot()
     {

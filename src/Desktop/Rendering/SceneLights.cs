@@ -36,7 +36,7 @@ sealed class SceneLights
     public void Collect(Scene scene)
     {
         lights.Clear();
-        foreach (var l in scene.FindComponents<Light>())
+        foreach (var l in scene.ComponentsOfType<Light>())
             if (l.IsActiveAndEnabled && l.Intensity > 0f && l.Range > 0f) lights.Add(new Entry(l));
     }
 

@@ -8,8 +8,8 @@ using EngineMaterial = Afterhours.Engine.Material;
 namespace Afterhours.Desktop;
 
 /// <summary>
-/// Static renderers merged into large meshes, one set per material and layer and per 8 m cell of the
-/// floor plan, so a building of thousands of boxes costs a few dozen draws and whole rooms cull at once.
+/// Static renderers merged into large meshes, one set per material, layer, culling zone and 8 m cell of
+/// the floor plan, so a building of thousands of boxes costs a few dozen draws and whole rooms cull at once.
 /// Rebuilt when a static renderer appears, moves, changes or goes away.
 /// </summary>
 sealed class StaticBatches : IDisposable
@@ -22,6 +22,7 @@ sealed class StaticBatches : IDisposable
         public required EngineMaterial Material;
         public required int Layer;
         public required Bounds Bounds;
+        public required CullingZone? Zone;
     }
 
     readonly List<Chunk> chunks = new();
@@ -33,11 +34,16 @@ sealed class StaticBatches : IDisposable
     public IReadOnlyList<Chunk> Chunks => chunks;
     public int RendererCount => statics.Count;
 
-    public void Update(Scene scene)
+    public void Update(IReadOnlyList<MeshRenderer> renderers, ZoneCulling zones)
     {
         statics.Clear();
         var hash = new HashCode();
-        foreach (var r in scene.FindComponents<MeshRenderer>())
+        foreach (var z in zones.Zones)
+        {
+            hash.Add(RuntimeHelpers.GetHashCode(z));
+            hash.Add(z.Box);
+        }
+        foreach (var r in renderers)
         {
             if (!r.IsStatic || !r.IsActiveAndEnabled) continue;
             statics.Add(r);
@@ -51,36 +57,37 @@ sealed class StaticBatches : IDisposable
         if (built && sig == signature) return;
         signature = sig;
         built = true;
-        Rebuild();
+        Rebuild(zones);
     }
 
-    void Rebuild()
+    void Rebuild(ZoneCulling zones)
     {
         Clear();
         hidden = HiddenFaces.Find(statics);
-        var groups = new Dictionary<(EngineMaterial, int, int, int), List<MeshRenderer>>();
+        var groups = new Dictionary<(EngineMaterial, int, CullingZone?, int, int), List<MeshRenderer>>();
         foreach (var r in statics)
         {
-            var c = r.Bounds.Center;
-            int cx = (int)MathF.Floor(c.X / CellSize), cz = (int)MathF.Floor(c.Z / CellSize);
+            var b = r.Bounds;
+            int cx = (int)MathF.Floor(b.Center.X / CellSize), cz = (int)MathF.Floor(b.Center.Z / CellSize);
+            var zone = zones.ZoneOf(b);
             for (int slot = 0; slot < r.MaterialCount; slot++)
             {
-                var key = (r.GetMaterial(slot), r.SceneObject.Layer, cx, cz);
+                var key = (r.GetMaterial(slot), r.SceneObject.Layer, zone, cx, cz);
                 if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
                 list.Add(r);
             }
         }
-        foreach (var ((material, layer, _, _), list) in groups) Bake(material, layer, list);
+        foreach (var ((material, layer, zone, _, _), list) in groups) Bake(material, layer, zone, list);
     }
 
-    void Bake(EngineMaterial material, int layer, List<MeshRenderer> renderers)
+    void Bake(EngineMaterial material, int layer, CullingZone? zone, List<MeshRenderer> renderers)
     {
         var pos = new List<Vector3>(); var nor = new List<Vector3>(); var uv = new List<Vector2>(); var idx = new List<ushort>();
         Bounds? bounds = null;
         void Flush()
         {
             if (pos.Count == 0) return;
-            chunks.Add(new Chunk { Mesh = MeshUpload.Upload(pos, nor, uv, idx), Material = material, Layer = layer, Bounds = bounds!.Value });
+            chunks.Add(new Chunk { Mesh = MeshUpload.Upload(pos, nor, uv, idx), Material = material, Layer = layer, Bounds = bounds!.Value, Zone = zone });
             pos.Clear(); nor.Clear(); uv.Clear(); idx.Clear(); bounds = null;
         }
         foreach (var r in renderers)

@@ -21,7 +21,7 @@ sealed class WorldTextDrawer : IDisposable
         foreach (var t in texts) fonts.Note(t.Text, t.Font);
     }
 
-    public void Draw(IReadOnlyList<WorldText> texts, Camera cam, SurfaceDrawer drawer)
+    public void Draw(IReadOnlyList<WorldText> texts, Camera cam, SurfaceDrawer drawer, ZoneCulling zones)
     {
         frame++;
         foreach (var t in texts)
@@ -37,7 +37,7 @@ sealed class WorldTextDrawer : IDisposable
             Vector3 bl = o.TransformPoint(new(x0, y1 - h, 0)), br = o.TransformPoint(new(x0 + w, y1 - h, 0));
             Vector3 tr = o.TransformPoint(new(x0 + w, y1, 0)), tl = o.TransformPoint(new(x0, y1, 0));
             var bounds = Bounds.FromMinMax(Vector3.Min(Vector3.Min(bl, br), Vector3.Min(tr, tl)), Vector3.Max(Vector3.Max(bl, br), Vector3.Max(tr, tl)));
-            if (!cam.CanSee(bounds)) continue;
+            if (!cam.CanSee(bounds) || !zones.IsVisible(zones.ZoneOf(bounds), bounds)) continue;
             var n = Space.ToRl(-o.Forward);
             var c = Space.ToRl(t.Color);
             drawer.BeginQuads(tex, bounds, t.Emissive);

@@ -77,6 +77,7 @@ public sealed partial class Scene
     internal void RegisterComponent(Component c)
     {
         components.Add(c);
+        componentSetVersion++;
         c.Stages = StagesOf(c.GetType());
         if ((c.Stages & StageMask.PhysicsStep) != 0) physicsList.Add(c);
         if ((c.Stages & StageMask.Frame) != 0) frameList.Add(c);
@@ -247,6 +248,7 @@ public sealed partial class Scene
         c.MarkDead();
         c.SceneObject.RemoveComponentEntry(c);
         anyDead = true;
+        componentSetVersion++;
     }
 
     void Compact()

@@ -135,4 +135,19 @@ public class LifecycleTests : EngineFixture
         Assert.Equal(new[] { r }, Runtime.Scene.FindComponents<Journal>());
         Assert.Equal(2, Runtime.Scene.FindComponents<Journal>(includeInactive: true).Count);
     }
+
+    [Fact]
+    public void The_kept_list_of_a_type_follows_components_coming_and_going()
+    {
+        var a = Add(new SceneObject("a"), "a");
+        var listed = Runtime.Scene.ComponentsOfType<Journal>();
+        Assert.Equal(new[] { a }, listed);
+        var hidden = new SceneObject("b");
+        hidden.SetActive(false);
+        var b = Add(hidden, "b");
+        Assert.Equal(new[] { a, b }, Runtime.Scene.ComponentsOfType<Journal>());  // inactive ones too
+        a.SceneObject.Destroy();
+        Step();
+        Assert.Equal(new[] { b }, Runtime.Scene.ComponentsOfType<Journal>());
+    }
 }

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Afterhours.Engine.Tests.Rendering;
+
+/// <summary>
+/// A hall along x (z from 0 to 3) with room A north of it (x 0–7), room B east of A (x 7–14) joined to A by
+/// an inner door, and room C south of the hall, its door facing A's across the hall.
+/// </summary>
+public sealed class ZoneCullingTests : IDisposable
+{
+    readonly RenderingFixture f = new();
+    readonly CullingZone a, b, c;
+    readonly ZoneCulling culling = new();
+
+    public ZoneCullingTests()
+    {
+        a = Zone("A", new Vector3(0, 0, 3), new Vector3(7, 3.5f, 9));
+        b = Zone("B", new Vector3(7, 0, 3), new Vector3(14, 3.5f, 9));
+        c = Zone("C", new Vector3(0, 0, -6), new Vector3(7, 3.5f, 0));
+        a.Portals.Add(Door(new Vector3(3, 0, 3), Vector3.UnitX));
+        c.Portals.Add(Door(new Vector3(3, 0, 0), Vector3.UnitX));
+        b.Portals.Add(Door(new Vector3(11, 0, 3), Vector3.UnitX));
+        var inner = Door(new Vector3(7, 0, 6), Vector3.UnitZ);
+        a.Portals.Add(inner with { To = b });
+        b.Portals.Add(inner with { To = a });
+        culling.SetZones(new[] { a, b, c });
+    }
+
+    public void Dispose() => f.Dispose();
+
+    CullingZone Zone(string name, Vector3 min, Vector3 max)
+    {
+        var z = new SceneObject(f.Scene, name).AddComponent<CullingZone>();
+        z.Box = Bounds.FromMinMax(min, max);
+        return z;
+    }
+
+    static ZonePortal Door(Vector3 foot, Vector3 along) => new(foot + new Vector3(0, 1.15f, 0), along * 0.6f, new Vector3(0, 1.15f, 0));
+
+    static Bounds Cube(float x, float y, float z) => new(new Vector3(x, y, z), new Vector3(0.2f));
+
+    void Look(Vector3 eye, float yaw) => culling.Look(f.Camera(eye, yaw, fov: 90f));
+
+    [Fact]
+    public void From_the_hall_a_room_shows_only_through_its_door_and_rooms_out_of_view_not_at_all()
+    {
+        Look(new Vector3(3, 1.6f, 1.5f), yaw: 0f);  // facing A's door
+        Assert.True(culling.IsReached(a));
+        Assert.True(culling.IsVisible(a, Cube(3, 1, 5)));       // straight through the door
+        Assert.False(culling.IsVisible(a, Cube(0.5f, 1, 4)));   // behind the wall beside it
+        Assert.False(culling.IsReached(c));                      // behind the eye
+        Assert.False(culling.IsVisible(c, Cube(3, 1, -3)));
+        Assert.True(culling.IsVisible(null, Cube(-5, 1, 1.5f))); // in no zone: never culled here
+    }
+
+    [Fact]
+    public void From_inside_a_room_the_view_goes_out_through_its_doors_and_on_into_rooms_across_the_hall()
+    {
+        Look(new Vector3(3, 1.6f, 7.5f), yaw: 180f);  // in A, facing its door and C's beyond
+        Assert.True(culling.IsReached(c));
+        Assert.True(culling.IsVisible(c, Cube(3, 1, -2)));
+        Assert.False(culling.IsVisible(c, Cube(6.5f, 1, -0.5f)));
+        Assert.False(culling.IsReached(b));            // its doors are out of view
+
+        Look(new Vector3(3, 1.6f, 6), yaw: 90f);       // facing the inner door
+        Assert.True(culling.IsReached(b));
+        Assert.True(culling.IsVisible(b, Cube(10, 1, 6)));
+        Assert.False(culling.IsVisible(b, Cube(10, 1, 8.5f)));
+    }
+
+    [Fact]
+    public void A_portal_crossing_the_near_plane_lets_the_whole_view_through()
+    {
+        Look(new Vector3(3, 1.6f, 3f), yaw: 90f);  // standing in A's doorway, looking along the hall
+        Assert.True(culling.IsReached(a));
+        Assert.True(culling.IsVisible(a, Cube(5, 1, 3.5f)));
+    }
+
+    [Theory]
+    [InlineData(3f, 1f, 5f, "A")]
+    [InlineData(3f, 0.1f, 4f, "A")]     // flush with the floor
+    [InlineData(3f, 1f, 3f, null)]      // on the wall line: both sides see it
+    [InlineData(3f, 1f, 1.5f, null)]    // in the hall
+    [InlineData(10f, 1f, 5f, "B")]
+    public void A_box_belongs_to_the_zone_that_holds_all_of_it(float x, float y, float z, string? zone)
+    {
+        var box = Bounds.FromMinMax(new Vector3(x - 0.2f, y - 0.1f, z - 0.2f), new Vector3(x + 0.2f, y + 0.3f, z + 0.2f));
+        if (y < 0.2f) box = Bounds.FromMinMax(new Vector3(x - 0.2f, 0, z - 0.2f), new Vector3(x + 0.2f, 0.2f, z + 0.2f));
+        Assert.Equal(zone, culling.ZoneOf(box)?.SceneObject.Name);
+    }
+}
