@@ -15,13 +15,16 @@ sealed class DynamicDraws : IDisposable
     const int MinInstances = 3;
     const int MaxInstancesPerCall = 512;
 
+    // A handle far down a hall covers less than a pixel: not worth its vertices.
+    const float MinPixels = 1.5f;
+
     // Instances share one light selection, so group them by place as well: a group spanning the
     // whole school would light every door with lamps far away.
     const float CellSize = 8f;
 
     readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
-    readonly Dictionary<(PrimitiveMesh, EngineMaterial, (int, int, int)), List<(Matrix4x4 M, Bounds B)>> groups = new();
-    readonly List<(float Distance, PrimitiveMesh Mesh, EngineMaterial Material, Matrix4x4 M, Bounds B)> transparent = new();
+    readonly Dictionary<(PrimitiveMesh, EngineMaterial, (int, int, int), CullingZone?), List<(Matrix4x4 M, Bounds B)>> groups = new();
+    readonly List<(float Distance, PrimitiveMesh Mesh, EngineMaterial Material, Matrix4x4 M, Bounds B, CullingZone? Zone)> transparent = new();
     readonly Matrix4x4[] instanceBuffer = new Matrix4x4[MaxInstancesPerCall];
 
     public Mesh MeshFor(PrimitiveMesh p) => meshes.TryGetValue(p, out var m) ? m : meshes[p] = MeshUpload.Upload(PrimitiveGeometry.For(p));
@@ -36,13 +39,15 @@ sealed class DynamicDraws : IDisposable
         {
             if (r.IsStatic || !r.IsActiveAndEnabled || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
             var b = r.Bounds;
-            if (b.DistanceTo(eye) >= reach || !cam.CanSee(b) || !zones.IsVisible(zones.ZoneOf(b), b)) continue;
+            if (b.DistanceTo(eye) >= reach || cam.PixelSize(b) < MinPixels || !cam.CanSee(b)) continue;
+            var zone = zones.ZoneOf(b);
+            if (!zones.IsVisible(zone, b)) continue;
             var m = Space.ToRlMatrix(r.SceneObject.LocalToWorldMatrix);
             for (int slot = 0; slot < r.MaterialCount; slot++)
             {
                 var mat = r.GetMaterial(slot);
-                if (mat.IsTransparent) { transparent.Add((Vector3.Distance(eye, b.Center), r.Mesh, mat, m, b)); continue; }
-                var key = (r.Mesh, mat, CellOf(b.Center));
+                if (mat.IsTransparent) { transparent.Add((Vector3.Distance(eye, b.Center), r.Mesh, mat, m, b, zone)); continue; }
+                var key = (r.Mesh, mat, CellOf(b.Center), zone);
                 if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
                 list.Add((m, b));
             }
@@ -55,13 +60,13 @@ sealed class DynamicDraws : IDisposable
 
     public void DrawOpaque(SurfaceDrawer drawer)
     {
-        foreach (var ((mesh, mat, _), list) in groups)
+        foreach (var ((mesh, mat, _, zone), list) in groups)
         {
             if (list.Count == 0) continue;
             var rlMesh = MeshFor(mesh);
             if (list.Count < MinInstances)
             {
-                foreach (var (m, b) in list) drawer.Draw(rlMesh, mat, b, m);
+                foreach (var (m, b) in list) drawer.Draw(rlMesh, mat, b, zone, m);
                 continue;
             }
             for (int start = 0; start < list.Count; start += MaxInstancesPerCall)
@@ -73,14 +78,14 @@ sealed class DynamicDraws : IDisposable
                     instanceBuffer[i] = list[start + i].M;
                     bounds = bounds.Encapsulate(list[start + i].B);
                 }
-                drawer.DrawInstanced(rlMesh, mat, bounds, instanceBuffer, n);
+                drawer.DrawInstanced(rlMesh, mat, bounds, zone, instanceBuffer, n);
             }
         }
     }
 
     public void DrawTransparent(SurfaceDrawer drawer)
     {
-        foreach (var t in transparent) drawer.Draw(MeshFor(t.Mesh), t.Material, t.B, t.M);
+        foreach (var t in transparent) drawer.Draw(MeshFor(t.Mesh), t.Material, t.B, t.Zone, t.M);
     }
 
     public void Dispose()

@@ -37,7 +37,9 @@ sealed unsafe class LitShader : IDisposable
             mat4 model = instanceTransform;
             fragPosition = vec3(model * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord; fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // The cofactor matrix is the inverse transpose up to scale, without a per-vertex inverse().
+            mat3 m = mat3(model);
+            fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -85,8 +87,8 @@ sealed unsafe class LitShader : IDisposable
                 att = att * att / (1.0 + d2 * lightFalloff[i].y);
                 if (((SPOTS >> i) & 1) != 0) att *= smoothstep(lightCone[i].y, lightCone[i].x, dot(-l, lightDir[i]));
                 float k = max(dot(n, l), 0.0);
-                // Highlights from the two strongest lights only; x^24 by squaring (pow() is dear in software).
-                if (i < 2) { float s1 = max(dot(n, normalize(l + v)), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4; k += s8 * s8 * s8 * 0.15; }
+                // Highlights from the strongest light only; x^24 by squaring (pow() is dear in software).
+                if (i < 1) { float s1 = max(dot(n, normalize(l + v)), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4; k += s8 * s8 * s8 * 0.15; }
                 light += lightColor[i] * (k * att);
             }
             vec3 col = albedo.rgb * light + emission;

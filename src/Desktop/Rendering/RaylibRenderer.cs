@@ -50,8 +50,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int screenW = GetScreenWidth(), screenH = GetScreenHeight();
         var quality = runtime.Quality.Current;
         lights.MaxPerDraw = quality.MaxLights;
-        lights.Collect(scene);
         zones.SetZones(scene.ComponentsOfType<CullingZone>());
+        lights.Collect(scene, zones);
         var renderers = scene.ComponentsOfType<MeshRenderer>();
         statics.Update(renderers, zones);
 
@@ -141,7 +141,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         visibleChunks.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();  // opaque: no frame-buffer reads
-        foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, Matrix4x4.Identity);
+        foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, Matrix4x4.Identity);
         dynamics.Collect(renderers, cam, reach, zones);
         dynamics.DrawOpaque(drawer);
         Rlgl.EnableColorBlend();
@@ -149,7 +149,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         foreach (var chunk in statics.Chunks)
             if (chunk.Material.IsTransparent && Shows(cam, chunk, eye, reach))
-                drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, Matrix4x4.Identity);
+                drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, Matrix4x4.Identity);
         dynamics.DrawTransparent(drawer);
         int calls = particles.Draw(emitters, cam, lights, rs);
         EndMode3D();

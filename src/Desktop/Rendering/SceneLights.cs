@@ -3,7 +3,10 @@ using Afterhours.Engine;
 
 namespace Afterhours.Desktop;
 
-/// <summary>This frame's lights, and the nearest few that reach a given box.</summary>
+/// <summary>
+/// This frame's lights, and the strongest few that reach a given box. Walls cast no shadows here, so
+/// culling zones stand in for them: light passes from one zone to another only through an opening.
+/// </summary>
 sealed class SceneLights
 {
     readonly struct Entry
@@ -11,9 +14,11 @@ sealed class SceneLights
         public readonly Vector3 Position, Direction, Color;
         public readonly float Range, CosInner, CosOuter;
         public readonly bool Spot;
+        public readonly CullingZone? Zone;
 
-        public Entry(Light l)
+        public Entry(Light l, CullingZone? zone)
         {
+            Zone = zone;
             var o = l.SceneObject;
             Position = o.Position;
             Direction = o.Forward;
@@ -33,22 +38,23 @@ sealed class SceneLights
     public int Count => lights.Count;
     public int MaxPerDraw { get; set; } = LitShader.MaxLights;
 
-    public void Collect(Scene scene)
+    public void Collect(Scene scene, ZoneCulling zones)
     {
         lights.Clear();
         foreach (var l in scene.ComponentsOfType<Light>())
-            if (l.IsActiveAndEnabled && l.Intensity > 0f && l.Range > 0f) lights.Add(new Entry(l));
+            if (l.IsActiveAndEnabled && l.Intensity > 0f && l.Range > 0f)
+                lights.Add(new Entry(l, zones.ZoneOf(new Bounds(l.SceneObject.Position, Vector3.Zero))));
     }
 
-    /// <summary>The lights whose reach touches the box, brightest there first, in raylib space.</summary>
-    public LightSet For(Bounds box)
+    /// <summary>The lights that reach the box (of the given zone, or of none), brightest there first, in raylib space.</summary>
+    public LightSet For(Bounds box, CullingZone? zone)
     {
         candidates.Clear();
         for (int i = 0; i < lights.Count; i++)
         {
             var e = lights[i];
             float d = box.DistanceTo(e.Position);
-            if (d >= e.Range) continue;
+            if (d >= e.Range || !Reaches(e, box, zone)) continue;
             float reach = 1f - d / e.Range;
             float strength = MathF.Max(e.Color.X, MathF.Max(e.Color.Y, e.Color.Z)) * reach * reach * (e.Spot ? 4f : 1f);
             candidates.Add((-strength, i));
@@ -69,6 +75,32 @@ sealed class SceneLights
         }
         return set;
     }
+
+    // What lies in no zone (walls, halls) takes every light near it: a wall is lit from both its sides.
+    // A zone's own lights; those of a zone an opening leads to, when they reach the opening; and a room's
+    // lamps on what stands in its doorway, sticking into the room from the space around it (a door leaf).
+    static bool Reaches(in Entry e, Bounds box, CullingZone? zone)
+    {
+        if (e.Zone == zone) return true;
+        if (zone != null)
+            foreach (var p in zone.Portals)
+                if (p.To == e.Zone && Near(p, e)) return true;
+        return e.Zone != null && (zone == null || Volume(zone) > Volume(e.Zone)) && IntoTheAir(box, e.Zone.Box);
+    }
+
+    static float Volume(CullingZone z) => z.Box.Extents.X * z.Box.Extents.Y * z.Box.Extents.Z;
+
+    // Overlaps the room above its floor; touching its border is not enough.
+    static bool IntoTheAir(Bounds box, Bounds room) =>
+        box.Max.Y > room.Min.Y + FloorDepth && box.Min.Y < room.Max.Y
+        && MathF.Abs(box.Center.X - room.Center.X) < box.Extents.X + room.Extents.X - 0.001f
+        && MathF.Abs(box.Center.Z - room.Center.Z) < box.Extents.Z + room.Extents.Z - 0.001f;
+
+    // How far under a zone's box its floor is thick.
+    const float FloorDepth = 0.3f;
+
+    static bool Near(in ZonePortal p, in Entry e) =>
+        Vector3.Distance(p.Centre, e.Position) - p.HalfWidth.Length() - p.HalfHeight.Length() - p.HalfDepth.Length() < e.Range;
 
     /// <summary>Rough brightness at a point, for unlit things that should still sit in the dark (particles).</summary>
     public Vector3 LightAt(Vector3 p, Vector3 ambient)

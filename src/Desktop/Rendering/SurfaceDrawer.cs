@@ -75,26 +75,26 @@ sealed unsafe class SurfaceDrawer
         return p;
     }
 
-    public void Draw(Mesh mesh, EngineMaterial m, Bounds bounds, Matrix4x4 rlTransform)
+    public void Draw(Mesh mesh, EngineMaterial m, Bounds bounds, CullingZone? zone, Matrix4x4 rlTransform)
     {
-        var p = Bind(instanced: false, m, bounds);
+        var p = Bind(instanced: false, m, bounds, zone);
         DrawMesh(mesh, p.Material, rlTransform);
         DrawCalls++;
         Handover();
     }
 
-    public void DrawInstanced(Mesh mesh, EngineMaterial m, Bounds bounds, Matrix4x4[] rlTransforms, int count)
+    public void DrawInstanced(Mesh mesh, EngineMaterial m, Bounds bounds, CullingZone? zone, Matrix4x4[] rlTransforms, int count)
     {
-        var p = Bind(instanced: true, m, bounds);
+        var p = Bind(instanced: true, m, bounds, zone);
         DrawMeshInstanced(mesh, p.Material, rlTransforms, count);
         DrawCalls++;
         Handover();
     }
 
     /// <summary>Sets up the plain program for immediate-mode quads (world text) lit by the lights near the box.</summary>
-    public void BeginQuads(Texture2D texture, Bounds bounds, bool unlit)
+    public void BeginQuads(Texture2D texture, Bounds bounds, CullingZone? zone, bool unlit)
     {
-        var set = lights.For(bounds);
+        var set = lights.For(bounds, zone);
         var p = Program(instanced: false, set, worldUv: false, unlit);
         p.Set("uvTransform", new Vector4(1, 1, 0, 0));
         p.Set("emission", Vector3.Zero);
@@ -115,9 +115,9 @@ sealed unsafe class SurfaceDrawer
         Handover();
     }
 
-    LitShader.Program Bind(bool instanced, EngineMaterial m, Bounds bounds)
+    LitShader.Program Bind(bool instanced, EngineMaterial m, Bounds bounds, CullingZone? zone)
     {
-        var set = lights.For(bounds);
+        var set = lights.For(bounds, zone);
         var p = Program(instanced, set, m.WorldSpaceTiling, m.Unlit);
         var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
         Texture2D tex;

@@ -10,6 +10,9 @@ sealed class WorldTextDrawer : IDisposable
 {
     sealed class Entry { public Texture2D Texture; public long LastFrame; }
 
+    // Letters a few pixels tall are a smudge, and each text is a draw of its own.
+    const float MinPixels = 6f;
+
     readonly FontBook fonts;
     readonly Dictionary<(string Text, string? Font), Entry> cache = new();
     long frame;
@@ -37,10 +40,12 @@ sealed class WorldTextDrawer : IDisposable
             Vector3 bl = o.TransformPoint(new(x0, y1 - h, 0)), br = o.TransformPoint(new(x0 + w, y1 - h, 0));
             Vector3 tr = o.TransformPoint(new(x0 + w, y1, 0)), tl = o.TransformPoint(new(x0, y1, 0));
             var bounds = Bounds.FromMinMax(Vector3.Min(Vector3.Min(bl, br), Vector3.Min(tr, tl)), Vector3.Max(Vector3.Max(bl, br), Vector3.Max(tr, tl)));
-            if (!cam.CanSee(bounds) || !zones.IsVisible(zones.ZoneOf(bounds), bounds)) continue;
+            if (cam.PixelSize(bounds) < MinPixels || !cam.CanSee(bounds)) continue;
+            var zone = zones.ZoneOf(bounds);
+            if (!zones.IsVisible(zone, bounds)) continue;
             var n = Space.ToRl(-o.Forward);
             var c = Space.ToRl(t.Color);
-            drawer.BeginQuads(tex, bounds, t.Emissive);
+            drawer.BeginQuads(tex, bounds, zone, t.Emissive);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.Normal3f(n.X, n.Y, n.Z);

@@ -75,6 +75,13 @@ public sealed class Camera : Component
         return new Ray(o.Position + dir * NearClip, dir);
     }
 
+    /// <summary>Roughly how many pixels tall the box shows at its distance (infinite when the eye is inside it).</summary>
+    public float PixelSize(Bounds b)
+    {
+        float d = b.DistanceTo(SceneObject.Position);
+        return d <= 0f ? float.PositiveInfinity : b.Extents.Length() * PixelHeight / (d * TanHalfFov);
+    }
+
     /// <summary>True when any part of the box lies inside the view between the clip planes.</summary>
     public bool CanSee(Bounds b)
     {

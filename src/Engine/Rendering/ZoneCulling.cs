@@ -5,8 +5,7 @@ namespace Afterhours.Engine;
 /// <summary>
 /// Which zones one camera can see: from the zone the eye stands in, through every portal in view, each
 /// one narrowing the part of the screen the next zone is seen through. A zone's contents are then drawn
-/// only where their box overlaps that part. Errs towards drawing: a portal or box crossing the near
-/// plane counts as filling the view.
+/// only where their box overlaps that part.
 /// </summary>
 public sealed class ZoneCulling
 {
@@ -16,7 +15,7 @@ public sealed class ZoneCulling
     readonly record struct Rect(float X0, float Y0, float X1, float Y1)
     {
         public static readonly Rect Full = new(0f, 0f, 1f, 1f);
-        public bool IsEmpty => X0 >= X1 || Y0 >= Y1;
+        public bool IsEmpty => X0 > X1 || Y0 > Y1;
         public Rect Intersect(Rect o) => new(MathF.Max(X0, o.X0), MathF.Max(Y0, o.Y0), MathF.Min(X1, o.X1), MathF.Min(Y1, o.Y1));
         public Rect Union(Rect o) => new(MathF.Min(X0, o.X0), MathF.Min(Y0, o.Y0), MathF.Max(X1, o.X1), MathF.Max(Y1, o.Y1));
     }
@@ -41,14 +40,34 @@ public sealed class ZoneCulling
         foreach (var z in all)
             if (z.IsActiveAndEnabled) { indexOf[z] = zones.Count; zones.Add(z); }
         if (seen.Length < zones.Count) { seen = new Rect[zones.Count]; reached = new bool[zones.Count]; }
+        // Every opening leads both ways: out of its zone, and in from where it leads.
+        while (links.Count <= zones.Count) links.Add(new());
+        foreach (var l in links) l.Clear();
+        for (int i = 0; i < zones.Count; i++)
+            foreach (var p in zones[i].Portals)
+            {
+                int to = p.To is { } t && indexOf.TryGetValue(t, out int k) ? k : -1;
+                links[i + 1].Add((p, to));
+                links[to + 1].Add((p, i));
+            }
     }
 
-    /// <summary>The first zone holding the whole box, or null when it lies (even partly) outside every zone.</summary>
+    // Per zone (index + 1; 0 is the space outside every zone): its openings and the zone each leads to.
+    readonly List<List<(ZonePortal Portal, int To)>> links = new();
+
+    /// <summary>The smallest zone holding the box, or null when it lies outside every zone.</summary>
     public CullingZone? ZoneOf(Bounds b)
     {
+        CullingZone? best = null;
+        float size = float.MaxValue;
         foreach (var z in zones)
-            if (z.Contains(b)) return z;
-        return null;
+        {
+            if (!z.Contains(b)) continue;
+            var e = z.Box.Extents;
+            float v = e.X * e.Y * e.Z;
+            if (v < size) (best, size) = (z, v);
+        }
+        return best;
     }
 
     /// <summary>Works out what the camera sees; call before <see cref="IsVisible"/> for that camera.</summary>
@@ -60,10 +79,7 @@ public sealed class ZoneCulling
         tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathEx.Deg2Rad);
         tanX = tanY * cam.Aspect;
         Array.Clear(reached);
-        int start = -1;
-        for (int i = 0; i < zones.Count; i++)
-            if (zones[i].Contains(eye)) { start = i; break; }
-        Visit(start, Rect.Full, 0);
+        Visit(ZoneOf(new Bounds(eye, Vector3.Zero)) is { } z ? indexOf[z] : -1, Rect.Full, 0);
     }
 
     /// <summary>True when a box of the given zone (null: outside every zone) may show in the last camera's view.</summary>
@@ -75,7 +91,7 @@ public sealed class ZoneCulling
         Span<Vector3> corners = stackalloc Vector3[8];
         for (int k = 0; k < 8; k++)
             corners[k] = b.Center + new Vector3((k & 1) == 0 ? -e.X : e.X, (k & 2) == 0 ? -e.Y : e.Y, (k & 4) == 0 ? -e.Z : e.Z);
-        return Project(corners, out var r) is not Side.Behind && (r.IsEmpty || !r.Intersect(seen[i]).IsEmpty);
+        return Project(corners, out var r) && !r.Intersect(seen[i]).IsEmpty;
     }
 
     /// <summary>True when the zone was reached at all by the last camera.</summary>
@@ -90,49 +106,56 @@ public sealed class ZoneCulling
         }
         path[depth] = zone;
         if (depth == MaxDepth) return;
-        if (zone >= 0)
-        {
-            foreach (var p in zones[zone].Portals)
-                Through(p, p.To is { } to && indexOf.TryGetValue(to, out int t) ? t : -1, r, depth);
-            return;
-        }
-        // Outside: every opening that leads out of a zone leads in from here.
-        for (int i = 0; i < zones.Count; i++)
-            foreach (var p in zones[i].Portals)
-                if (p.To == null) Through(p, i, r, depth);
+        foreach (var (p, to) in links[zone + 1]) Through(p, to, r, depth);
     }
 
     void Through(in ZonePortal p, int target, Rect r, int depth)
     {
         for (int d = 0; d <= depth; d++)
             if (path[d] == target) return;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (int k = 0; k < 4; k++) corners[k] = p.Corner(k);
-        var side = Project(corners, out var pr);
-        if (side == Side.Behind) return;
-        var next = side == Side.Across ? r : r.Intersect(pr);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        int n = p.HalfDepth == Vector3.Zero ? 4 : 8;
+        for (int k = 0; k < n; k++) corners[k] = p.Corner(k);
+        corners = corners[..n];
+        if (!Project(corners, out var pr)) return;
+        var next = r.Intersect(pr);
         if (!next.IsEmpty) Visit(target, next, depth + 1);
     }
 
-    enum Side { InFront, Across, Behind }
+    // Corner i has bit 0 for x (or width), bit 1 for y (or height), bit 2 for z (or depth): edges join
+    // corners one bit apart. A flat shape uses the first four edges.
+    static readonly (int, int)[] Edges = { (0, 1), (1, 3), (3, 2), (2, 0), (4, 5), (5, 7), (7, 6), (6, 4), (0, 4), (1, 5), (2, 6), (3, 7) };
 
-    /// <summary>The viewport rectangle around the points; Across (and an empty rectangle) when some lie before the near plane.</summary>
-    Side Project(ReadOnlySpan<Vector3> points, out Rect r)
+    /// <summary>
+    /// The viewport rectangle round the part of the shape in front of the near plane, false when none of it
+    /// is: corners behind the plane are replaced by where the edges cross it.
+    /// </summary>
+    bool Project(ReadOnlySpan<Vector3> corners, out Rect r)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        int behind = 0;
-        foreach (var p in points)
+        Span<Vector3> view = stackalloc Vector3[8];
+        bool any = false;
+        for (int k = 0; k < corners.Length; k++)
         {
-            var d = p - eye;
-            float z = Vector3.Dot(d, forward);
-            if (z < near) { behind++; continue; }
-            float x = 0.5f + 0.5f * Vector3.Dot(d, right) / (z * tanX);
-            float y = 0.5f - 0.5f * Vector3.Dot(d, up) / (z * tanY);
+            var d = corners[k] - eye;
+            view[k] = new Vector3(Vector3.Dot(d, right), Vector3.Dot(d, up), Vector3.Dot(d, forward));
+            if (view[k].Z >= near) { Add(view[k]); any = true; }
+        }
+        if (!any) { r = default; return false; }
+        foreach (var (a, b) in corners.Length == 4 ? Edges.AsSpan(0, 4) : Edges)
+        {
+            var (p, q) = (view[a], view[b]);
+            if (p.Z >= near == q.Z >= near) continue;
+            Add(Vector3.Lerp(p, q, (near - p.Z) / (q.Z - p.Z)));
+        }
+        r = new Rect(x0, y0, x1, y1);
+        return true;
+
+        void Add(Vector3 v)
+        {
+            float z = MathF.Max(v.Z, near);
+            float x = 0.5f + 0.5f * v.X / (z * tanX), y = 0.5f - 0.5f * v.Y / (z * tanY);
             (x0, y0, x1, y1) = (MathF.Min(x0, x), MathF.Min(y0, y), MathF.Max(x1, x), MathF.Max(y1, y));
         }
-        if (behind == points.Length) { r = default; return Side.Behind; }
-        if (behind > 0) { r = default; return Side.Across; }
-        r = new Rect(x0, y0, x1, y1);
-        return Side.InFront;
     }
 }

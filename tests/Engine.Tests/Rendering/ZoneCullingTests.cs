@@ -89,3 +89,60 @@ public sealed class ZoneCullingTests : IDisposable
         Assert.Equal(zone, culling.ZoneOf(box)?.SceneObject.Name);
     }
 }
+
+/// <summary>Two storeys of 20 × 20 m joined by a stairwell (x 8–12, z 8–12), with a room on the ground floor.</summary>
+public sealed class StoreyCullingTests : IDisposable
+{
+    readonly RenderingFixture f = new();
+    readonly CullingZone ground, upper, room;
+    readonly ZoneCulling culling = new();
+
+    public StoreyCullingTests()
+    {
+        ground = Zone("Ground", new Vector3(0, -0.2f, 0), new Vector3(20, 3.8f, 20), margin: 0.25f);
+        upper = Zone("Upper", new Vector3(0, 3.8f, 0), new Vector3(20, 7.8f, 20), margin: 0.25f);
+        room = Zone("Room", new Vector3(0, -0.2f, 14), new Vector3(6, 3.8f, 20), margin: 0.01f);
+        var well = new ZonePortal(new Vector3(10, 3.8f, 10), new Vector3(2, 0, 0), new Vector3(0, 4, 0), null, new Vector3(0, 0, 2));
+        ground.Portals.Add(well with { To = upper });
+        upper.Portals.Add(well with { To = ground });
+        room.Portals.Add(new ZonePortal(new Vector3(3, 1.15f, 14), new Vector3(0.6f, 0, 0), new Vector3(0, 1.15f, 0), ground));
+        culling.SetZones(new[] { ground, upper, room });
+    }
+
+    public void Dispose() => f.Dispose();
+
+    CullingZone Zone(string name, Vector3 min, Vector3 max, float margin)
+    {
+        var z = new SceneObject(f.Scene, name).AddComponent<CullingZone>();
+        (z.Box, z.Margin) = (Bounds.FromMinMax(min, max), margin);
+        return z;
+    }
+
+    [Theory]
+    [InlineData(3f, 1f, 17f, 0.2f, "Room")]     // inside the room: the smaller zone wins
+    [InlineData(3f, 2f, 14f, 2.0f, "Ground")]   // the room's wall, up into the slab: too big for the room, fits the storey
+    [InlineData(3f, 2f, 14f, 2.2f, null)]       // sticking out further than the storey's margin
+    [InlineData(15f, 3.9f, 5f, 0.1f, "Upper")]  // the upper floor's slab: its centre is upstairs
+    [InlineData(25f, 2f, 5f, 0.2f, null)]       // outside the building
+    public void A_box_belongs_to_the_smallest_zone_holding_its_centre_within_the_margin(float x, float y, float z, float halfHeight, string? zone)
+    {
+        var box = new Bounds(new Vector3(x, y, z), new Vector3(0.1f, halfHeight, 0.1f));
+        Assert.Equal(zone, culling.ZoneOf(box)?.SceneObject.Name);
+    }
+
+    [Fact]
+    public void The_other_storey_shows_only_through_the_stairwell()
+    {
+        culling.Look(f.Camera(new Vector3(10, 1.6f, 2), yaw: 0f, pitch: -30f, fov: 60f));  // looking up towards the well
+        Assert.True(culling.IsReached(upper));
+        Assert.True(culling.IsVisible(upper, new Bounds(new Vector3(10, 6.5f, 11), new Vector3(0.3f))));
+        Assert.False(culling.IsVisible(upper, new Bounds(new Vector3(2, 5f, 16), new Vector3(0.3f))));
+
+        culling.Look(f.Camera(new Vector3(16, 1.6f, 2), yaw: 45f, pitch: -20f, fov: 60f));  // up at the slab, the well out of view
+        Assert.False(culling.IsReached(upper));
+
+        culling.Look(f.Camera(new Vector3(10, 5.6f, 6), yaw: 0f, pitch: 40f, fov: 60f));   // upstairs, down into the well
+        Assert.True(culling.IsReached(ground));
+        Assert.True(culling.IsVisible(ground, new Bounds(new Vector3(10, 0.5f, 10), new Vector3(0.3f))));
+    }
+}

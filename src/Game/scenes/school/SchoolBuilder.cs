@@ -41,7 +41,7 @@ public static class SchoolBuilder
         var waypoints = new SceneObject(scene, "Waypoints", root).AddComponent<WaypointGroup>();
         var rooms = SchoolRooms.Build(kit, mapObject, waypoints);
         SchoolTiles.Tag(kit, tiles, rooms.Rooms);
-        SchoolZones.Build(kit, rooms.Rooms);
+        SchoolZones.Build(kit, root, rooms.Rooms);
         var stalkGroup = new SceneObject(scene, "Stalk points", root).AddComponent<StalkPointGroup>();
         stalkGroup.StalkPoints.AddRange(rooms.StalkPoints);
 

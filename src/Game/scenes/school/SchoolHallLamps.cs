@@ -17,7 +17,7 @@ public static class SchoolHallLamps
             if (!lit) continue;
             var o = new SceneObject(kit.Scene, "Hall lamp light", fixture) { Position = at - new Vector3(0, 0.35f, 0) };
             var l = o.AddComponent<Light>();
-            (l.Color, l.Intensity, l.Range) = (new Color(0.8f, 0.88f, 1f), 1.0f, 6f);
+            (l.Color, l.Intensity, l.Range) = (new Color(0.8f, 0.88f, 1f), 1.4f, 7f);
         }
     }
 }
