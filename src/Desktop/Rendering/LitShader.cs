@@ -14,32 +14,54 @@ sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = 8;
 
-    const string VsPlain = """
+    // Each varying costs the software rasteriser a plane equation per triangle: only what the variant reads.
+    const string VsHead = """
         #version 330
+        #define WORLD_UV {WORLD_UV}
+        #define VERTEX_COLOR {VERTEX_COLOR}
+        #define UNLIT {UNLIT}
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        out vec3 fragPosition;
+        #if !WORLD_UV
+        out vec2 fragTexCoord;
+        #endif
+        #if VERTEX_COLOR
+        out vec4 fragColor;
+        #endif
+        #if !UNLIT || WORLD_UV
+        out vec3 fragNormal;
+        #endif
+        void passOn(vec3 n) {
+        #if !WORLD_UV
+            fragTexCoord = vertexTexCoord;
+        #endif
+        #if VERTEX_COLOR
+            fragColor = vertexColor;
+        #endif
+        #if !UNLIT || WORLD_UV
+            fragNormal = n;
+        #endif
+        }
+        """;
+
+    const string VsPlain = VsHead + """
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord; fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            passOn(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    const string VsInstanced = """
-        #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+    const string VsInstanced = VsHead + """
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
         void main() {
             mat4 model = instanceTransform;
             fragPosition = vec3(model * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord; fragColor = vertexColor;
             // The cofactor matrix is the inverse transpose up to scale, without a per-vertex inverse().
             mat3 m = mat3(model);
-            fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            passOn(normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal));
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -53,7 +75,17 @@ sealed unsafe class LitShader : IDisposable
         #define UNLIT {UNLIT}
         #define FOG_MODE {FOG_MODE}
         #define VIGNETTE {VIGNETTE}
-        in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
+        #define VERTEX_COLOR {VERTEX_COLOR}
+        in vec3 fragPosition;
+        #if !WORLD_UV
+        in vec2 fragTexCoord;
+        #endif
+        #if VERTEX_COLOR
+        in vec4 fragColor;
+        #endif
+        #if !UNLIT || WORLD_UV
+        in vec3 fragNormal;
+        #endif
         uniform sampler2D texture0; uniform vec4 colDiffuse;
         uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 emission; uniform vec4 uvTransform;
         uniform vec3 lightPos[SLOTS]; uniform vec3 lightColor[SLOTS]; uniform vec2 lightFalloff[SLOTS];
@@ -62,12 +94,16 @@ sealed unsafe class LitShader : IDisposable
         uniform float vignette; uniform vec3 screenTint; uniform vec2 screenSize;
         out vec4 finalColor;
         void main() {
-            vec2 uv = fragTexCoord;
         #if WORLD_UV
             vec3 an = abs(fragNormal);
-            uv = an.y > max(an.x, an.z) ? fragPosition.xz : (an.x > an.z ? vec2(fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y));
+            vec2 uv = an.y > max(an.x, an.z) ? fragPosition.xz : (an.x > an.z ? vec2(fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y));
+        #else
+            vec2 uv = fragTexCoord;
         #endif
-            vec4 albedo = texture(texture0, uv * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
+            vec4 albedo = texture(texture0, uv * uvTransform.xy + uvTransform.zw) * colDiffuse;
+        #if VERTEX_COLOR
+            albedo *= fragColor;
+        #endif
             float dist = length(viewPos - fragPosition);
         #if UNLIT
             vec3 col = albedo.rgb;
@@ -123,10 +159,10 @@ sealed unsafe class LitShader : IDisposable
 
         public Program(string vs, Variant v)
         {
-            var fs = Fs.Replace("{LIGHTS}", v.Lights.ToString()).Replace("{SLOTS}", Math.Max(v.Lights, 1).ToString())
+            string Fill(string src) => src.Replace("{LIGHTS}", v.Lights.ToString()).Replace("{SLOTS}", Math.Max(v.Lights, 1).ToString())
                 .Replace("{SPOTS}", v.SpotMask.ToString()).Replace("{WORLD_UV}", v.WorldUv ? "1" : "0").Replace("{UNLIT}", v.Unlit ? "1" : "0")
-                .Replace("{FOG_MODE}", v.FogMode.ToString()).Replace("{VIGNETTE}", v.Vignette ? "1" : "0");
-            Shader = LoadShaderFromMemory(vs, fs);
+                .Replace("{FOG_MODE}", v.FogMode.ToString()).Replace("{VIGNETTE}", v.Vignette ? "1" : "0").Replace("{VERTEX_COLOR}", v.VertexColor ? "1" : "0");
+            Shader = LoadShaderFromMemory(Fill(vs), Fill(Fs));
             if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile (OpenGL 3.3 is needed).");
             // raylib 5.5 feeds instance matrices to the attribute stored in the model-matrix slot.
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = v.Instanced
@@ -155,7 +191,7 @@ sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>What one compiled program is fixed to: vertex layout, lights, material switches and the view's fog and vignette.</summary>
-    public readonly record struct Variant(bool Instanced, int Lights, int SpotMask, bool WorldUv, bool Unlit, int FogMode, bool Vignette);
+    public readonly record struct Variant(bool Instanced, int Lights, int SpotMask, bool WorldUv, bool Unlit, int FogMode, bool Vignette, bool VertexColor = false);
 
     readonly Dictionary<Variant, Program> programs = new();
 

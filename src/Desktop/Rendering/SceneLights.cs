@@ -47,7 +47,7 @@ sealed class SceneLights
     }
 
     /// <summary>The lights that reach the box (of the given zone, or of none), brightest there first, in raylib space.</summary>
-    public LightSet For(Bounds box, CullingZone? zone)
+    public LightSet For(Bounds box, CullingZone? zone, int cap = LitShader.MaxLights)
     {
         candidates.Clear();
         for (int i = 0; i < lights.Count; i++)
@@ -59,7 +59,7 @@ sealed class SceneLights
             float strength = MathF.Max(e.Color.X, MathF.Max(e.Color.Y, e.Color.Z)) * reach * reach * (e.Spot ? 4f : 1f);
             candidates.Add((-strength, i));
         }
-        int max = Math.Min(MaxPerDraw, LitShader.MaxLights);
+        int max = Math.Min(Math.Min(MaxPerDraw, cap), LitShader.MaxLights);
         candidates.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         set.Count = Math.Min(candidates.Count, max);
         set.SpotMask = 0;

@@ -41,6 +41,8 @@ sealed unsafe class SurfaceDrawer
 
     // This view's values, handed to each program the first time the view uses it.
     int view;
+    Vector3 eye;
+    RenderSettings settings = new();
     Vector3 viewPos, ambient, fogColor, fogParams, screenTint;
     int fogMode;
     float vignette;
@@ -50,6 +52,7 @@ sealed unsafe class SurfaceDrawer
     public void BeginView(Vector3 eyeEngine, RenderSettings rs, PostProcessing? inlineFx, Vector2 size)
     {
         view++;
+        (eye, settings) = (eyeEngine, rs);
         fogMode = !rs.Fog ? 0 : rs.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         viewPos = Space.ToRl(eyeEngine);
         ambient = Space.Rgb(rs.AmbientLight);
@@ -60,9 +63,9 @@ sealed unsafe class SurfaceDrawer
         viewSize = size;
     }
 
-    LitShader.Program Program(bool instanced, LightSet set, bool worldUv, bool unlit)
+    LitShader.Program Program(bool instanced, LightSet set, bool worldUv, bool unlit, bool vertexColor = false)
     {
-        var p = shader.For(new LitShader.Variant(instanced, unlit ? 0 : set.Count, unlit ? 0 : set.SpotMask, worldUv, unlit, fogMode, vignette > 0f));
+        var p = shader.For(new LitShader.Variant(instanced, unlit ? 0 : set.Count, unlit ? 0 : set.SpotMask, worldUv, unlit, fogMode, vignette > 0f, vertexColor));
         if (p.ViewStamp == view) return p;
         p.ViewStamp = view;
         p.Set("viewPos", viewPos);
@@ -94,8 +97,8 @@ sealed unsafe class SurfaceDrawer
     /// <summary>Sets up the plain program for immediate-mode quads (world text) lit by the lights near the box.</summary>
     public void BeginQuads(Texture2D texture, Bounds bounds, CullingZone? zone, bool unlit)
     {
-        var set = lights.For(bounds, zone);
-        var p = Program(instanced: false, set, worldUv: false, unlit);
+        var set = lights.For(bounds, zone, LightsThroughFog(bounds));
+        var p = Program(instanced: false, set, worldUv: false, unlit, vertexColor: true);
         p.Set("uvTransform", new Vector4(1, 1, 0, 0));
         p.Set("emission", Vector3.Zero);
         if (!unlit) p.SetLights(set);
@@ -115,9 +118,16 @@ sealed unsafe class SurfaceDrawer
         Handover();
     }
 
+    // Deep in the fog a surface shows a fraction of its light: the weakest lamps on it are not worth their cost.
+    int LightsThroughFog(Bounds b)
+    {
+        float seen = settings.FogVisibility(b.DistanceTo(eye));
+        return seen < 0.15f ? 2 : seen < 0.4f ? 4 : LitShader.MaxLights;
+    }
+
     LitShader.Program Bind(bool instanced, EngineMaterial m, Bounds bounds, CullingZone? zone)
     {
-        var set = lights.For(bounds, zone);
+        var set = lights.For(bounds, zone, LightsThroughFog(bounds));
         var p = Program(instanced, set, m.WorldSpaceTiling, m.Unlit);
         var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
         Texture2D tex;

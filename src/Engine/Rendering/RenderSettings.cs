@@ -34,6 +34,18 @@ public sealed class RenderSettings
     }
 
     /// <summary>Beyond this distance the fog hides everything (less than 1/256 shows); infinite without fog.</summary>
+    /// <summary>How much of a surface's own colour shows through the fog at a distance: 1 without fog, towards 0 far away.</summary>
+    public float FogVisibility(float distance)
+    {
+        if (!Fog) return 1f;
+        return FogMode switch
+        {
+            FogMode.Linear => Math.Clamp((FogEndDistance - distance) / MathF.Max(FogEndDistance - FogStartDistance, 1e-3f), 0f, 1f),
+            FogMode.Exponential => MathF.Exp(-FogDensity * distance),
+            _ => MathF.Exp(-(FogDensity * distance) * (FogDensity * distance)),
+        };
+    }
+
     public float FogCutoffDistance
     {
         get
