@@ -5,11 +5,12 @@ namespace Afterhours.Game;
 
 /// <summary>
 /// Named places to start the player at, for looking at the school: the staff room by the chair, the long
-/// hall of the ground floor, and a lit classroom facing its chalkboard.
+/// hall of the ground floor, a lit classroom facing its chalkboard, the foot of the stairs, and their top
+/// looking back down the well.
 /// </summary>
 public static class SchoolViews
 {
-    public static readonly string[] Names = { "staff", "hall", "classroom" };
+    public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs" };
 
     /// <summary>Moves the player of the loaded game scene; false when there is no school or no such view.</summary>
     public static bool Place(Runtime runtime, string view)
@@ -17,11 +18,16 @@ public static class SchoolViews
         var school = Singleton<School>.Value;
         var player = runtime.Scene.FindWithTag("Player");
         if (school == null || player == null) return false;
+        var st = school.Plan.Stairs;
+        int row = (st.MinRow + st.MaxRow) / 2;
+        var (c, r) = SchoolPlan.Step(st.Towards);
         (Vector3 At, float Yaw)? spot = view switch
         {
             "staff" => (school.BesideTheChair, 20f),
             "hall" => (school.Plan.Centre(school.Plan.Floors[0].Squares[1, 4]) + new Vector3(0, 0, -1f), 90f),
             "classroom" => (school.Room("A2").roomPoint!.SceneObject.Position + new Vector3(4.2f, 0, -0.2f), 275f),
+            "stairs" => (school.Plan.Centre(school.Plan.Floors[st.LowFloor].Squares[st.MinColumn - c, row - r]), SchoolKit.Yaw(st.Towards)),
+            "upstairs" => (school.Plan.Centre(school.Plan.Floors[st.HighFloor].Squares[st.MaxColumn + c, row + r]), SchoolKit.Yaw(SchoolWalk.Opposite(st.Towards))),
             _ => null,
         };
         if (spot is not { } s) return false;
