@@ -10,11 +10,14 @@ public sealed class FrameStats
     /// <summary>The first frames load textures, fonts and merged meshes; they are left out.</summary>
     public int WarmUpFrames { get; init; } = 10;
 
-    int seen;
+    int seen, collectionsAtStart;
+    long allocatedAtStart;
 
     public void Add(double frameMilliseconds, double renderMilliseconds, int calls)
     {
         if (seen++ < WarmUpFrames) return;
+        // garbage made in play shows as stutter: count it over the measured frames
+        if (frameMs.Count == 0) (collectionsAtStart, allocatedAtStart) = (GC.CollectionCount(0), GC.GetAllocatedBytesForCurrentThread());
         frameMs.Add(frameMilliseconds);
         renderMs.Add(renderMilliseconds);
         drawCalls.Add(calls);
@@ -36,6 +39,6 @@ public sealed class FrameStats
         if (Count == 0) return "Frame stats: too few frames to measure.";
         var calls = drawCalls.Select(c => (double)c).ToArray();
         return FormattableString.Invariant(
-            $"Frame stats over {Count} frames: frame time median {Percentile(frameMs, 0.5):F2} ms, 99th percentile {Percentile(frameMs, 0.99):F2} ms; render stage median {Percentile(renderMs, 0.5):F2} ms; draw calls median {Percentile(calls, 0.5):F0}, max {calls.Max():F0}.");
+            $"Frame stats over {Count} frames: frame time median {Percentile(frameMs, 0.5):F2} ms, 99th percentile {Percentile(frameMs, 0.99):F2} ms; render stage median {Percentile(renderMs, 0.5):F2} ms; draw calls median {Percentile(calls, 0.5):F0}, max {calls.Max():F0}; allocated {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / 1024.0 / Count:F1} KB a frame on the main thread, {GC.CollectionCount(0) - collectionsAtStart} garbage collections.");
     }
 }
