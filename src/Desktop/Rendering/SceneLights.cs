@@ -76,7 +76,6 @@ sealed class SceneLights
         return set;
     }
 
-    // What lies in no zone (walls, halls) takes every light near it: a wall is lit from both its sides.
     // A zone's own lights; those of a zone an opening leads to, when they reach the opening; and a room's
     // lamps on what stands in its doorway, sticking into the room from the space around it (a door leaf).
     static bool Reaches(in Entry e, Bounds box, CullingZone? zone)
