@@ -32,6 +32,13 @@ public sealed class RenderingFixture : IDisposable
         return r;
     }
 
+    public CullingZone Zone(string name, Vector3 min, Vector3 max, float margin = 0.01f)
+    {
+        var z = new SceneObject(Scene, name).AddComponent<CullingZone>();
+        (z.Box, z.Margin) = (Bounds.FromMinMax(min, max), margin);
+        return z;
+    }
+
     public void Dispose()
     {
         try { if (Directory.Exists(folder)) Directory.Delete(folder, true); } catch (IOException) { }

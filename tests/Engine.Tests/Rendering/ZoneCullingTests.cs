@@ -14,9 +14,9 @@ public sealed class ZoneCullingTests : IDisposable
 
     public ZoneCullingTests()
     {
-        a = Zone("A", new Vector3(0, 0, 3), new Vector3(7, 3.5f, 9));
-        b = Zone("B", new Vector3(7, 0, 3), new Vector3(14, 3.5f, 9));
-        c = Zone("C", new Vector3(0, 0, -6), new Vector3(7, 3.5f, 0));
+        a = f.Zone("A", new Vector3(0, 0, 3), new Vector3(7, 3.5f, 9));
+        b = f.Zone("B", new Vector3(7, 0, 3), new Vector3(14, 3.5f, 9));
+        c = f.Zone("C", new Vector3(0, 0, -6), new Vector3(7, 3.5f, 0));
         a.Portals.Add(Door(new Vector3(3, 0, 3), Vector3.UnitX));
         c.Portals.Add(Door(new Vector3(3, 0, 0), Vector3.UnitX));
         b.Portals.Add(Door(new Vector3(11, 0, 3), Vector3.UnitX));
@@ -27,13 +27,6 @@ public sealed class ZoneCullingTests : IDisposable
     }
 
     public void Dispose() => f.Dispose();
-
-    CullingZone Zone(string name, Vector3 min, Vector3 max)
-    {
-        var z = new SceneObject(f.Scene, name).AddComponent<CullingZone>();
-        z.Box = Bounds.FromMinMax(min, max);
-        return z;
-    }
 
     static ZonePortal Door(Vector3 foot, Vector3 along) => new(foot + new Vector3(0, 1.15f, 0), along * 0.6f, new Vector3(0, 1.15f, 0));
 
@@ -99,9 +92,9 @@ public sealed class StoreyCullingTests : IDisposable
 
     public StoreyCullingTests()
     {
-        ground = Zone("Ground", new Vector3(0, -0.2f, 0), new Vector3(20, 3.8f, 20), margin: 0.25f);
-        upper = Zone("Upper", new Vector3(0, 3.8f, 0), new Vector3(20, 7.8f, 20), margin: 0.25f);
-        room = Zone("Room", new Vector3(0, -0.2f, 14), new Vector3(6, 3.8f, 20), margin: 0.01f);
+        ground = f.Zone("Ground", new Vector3(0, -0.2f, 0), new Vector3(20, 3.8f, 20), margin: 0.25f);
+        upper = f.Zone("Upper", new Vector3(0, 3.8f, 0), new Vector3(20, 7.8f, 20), margin: 0.25f);
+        room = f.Zone("Room", new Vector3(0, -0.2f, 14), new Vector3(6, 3.8f, 20), margin: 0.01f);
         var well = new ZonePortal(new Vector3(10, 3.8f, 10), new Vector3(2, 0, 0), new Vector3(0, 4, 0), null, new Vector3(0, 0, 2));
         ground.Portals.Add(well with { To = upper });
         upper.Portals.Add(well with { To = ground });
@@ -110,13 +103,6 @@ public sealed class StoreyCullingTests : IDisposable
     }
 
     public void Dispose() => f.Dispose();
-
-    CullingZone Zone(string name, Vector3 min, Vector3 max, float margin)
-    {
-        var z = new SceneObject(f.Scene, name).AddComponent<CullingZone>();
-        (z.Box, z.Margin) = (Bounds.FromMinMax(min, max), margin);
-        return z;
-    }
 
     [Theory]
     [InlineData(3f, 1f, 17f, 0.2f, "Room")]     // inside the room: the smaller zone wins
