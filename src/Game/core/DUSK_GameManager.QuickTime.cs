@@ -69,7 +69,7 @@ public sealed partial class DUSK_GameManager
             {
                 // Every second left press shows a struggle.
                 leftPresses = 0;
-                Scene.FindComponent<IClothSound>()?.PlayClothSound();
+                soundManager?.PlayClothSound();
                 player.FireBodyTrigger("Resist");
             }
             yield return null;

@@ -40,7 +40,7 @@ public sealed partial class Inventory
     {
         switcherSearched = true;
         var scripts = Scene.FindComponent<ScriptManager>();
-        switcher = (object?)scripts?.bl_ItemSwitcher as IInventorySwitcher;
+        switcher = scripts?.bl_ItemSwitcher;
     }
 
     void UpdateButtons(Item item)

@@ -87,5 +87,5 @@ public sealed partial class DoorAndKeyManager : Component
         }
     }
 
-    static IPlayerHooks? PlayerHooks => DUSK_GameManager.instance?.playerController as IPlayerHooks;
+    static IPlayerController? Player => DUSK_GameManager.instance?.playerController;
 }

@@ -100,7 +100,7 @@ public sealed partial class DynamicObject
         attachedDoor?.UseObject(!otherWay);
     }
 
-    static void Alert(IPursuerHooks pursuer)
+    static void Alert(IYandereController pursuer)
     {
         Log.Info("door alert");
         if (pursuer.GetPlayerDistance() < NoiseReach) pursuer.AlertToPlayerPosition(false, false);
