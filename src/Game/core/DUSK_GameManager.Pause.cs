@@ -7,7 +7,7 @@ public sealed partial class DUSK_GameManager
     /// <summary>The "Pause" button; false when it closed a note and the rest of the frame is skipped.</summary>
     bool PauseButtonStep()
     {
-        if (TouchControls.GetButtonUp("Pause"))
+        if (TouchControls.GetButtonUp(TouchNames.Pause))
         {
             PublisherHooks.ShowPause();
             if (Hud.IsShown(notePanel))

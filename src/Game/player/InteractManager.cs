@@ -43,7 +43,7 @@ public sealed class InteractManager : Component
     {
         scripts = GetComponent<ScriptManager>();
         gameManager = scripts?.m_GameManager ?? DUSK_GameManager.instance;
-        mainCamera = Scene.FindWithTag("MainCamera");
+        mainCamera = Scene.FindWithTag(SceneNames.MainCameraTag);
         default_interactCrosshair = interactCrosshair;
         default_interactSize = interactSize;
         default_crosshairSize = crosshairSize;
@@ -126,11 +126,11 @@ public sealed class InteractManager : Component
         if (dynamic != null)
             gameManager.ShowInteractSprite(1, dynamic.useType == Type_Use.Locked && dynamic.CheckHasKey() ? UnlockText : UseText, UseKey);
         else if (obj.GetComponent<DynamicObjectPlank>() != null) gameManager.ShowInteractSprite(1, RemoveText, UseKey);
-        else if (!obj.CompareTag("OnlyGrab")) gameManager.ShowInteractSprite(1, UseText, UseKey);
+        else if (!obj.CompareTag(SceneNames.OnlyGrabTag)) gameManager.ShowInteractSprite(1, UseText, UseKey);
 
         switch (obj.Tag)
         {
-            case "OnlyGrab":
+            case SceneNames.OnlyGrabTag:
                 gameManager.ShowInteractSprite(1, GrabText, PickupKey);
                 break;
             case "Grab":
@@ -232,7 +232,7 @@ public sealed class InteractManager : Component
         Log.Info(obj.Name);
         gameManager?.HideSprites(hideType.Interact);
         string name = obj.Name;
-        if (name.Contains("door", StringComparison.Ordinal) || name is "locker" or "switch" or "powerswitch") obj.SendMessage("UseObject", false);
+        if (name.Contains(SceneNames.Door, StringComparison.Ordinal) || name is SceneNames.Locker or SceneNames.Switch or SceneNames.PowerSwitch) obj.SendMessage("UseObject", false);
         else obj.SendMessage("UseObject");
         if (obj.GetComponent<KeyNameTag>() != null) HoldInHand(obj);
     }

@@ -37,7 +37,7 @@ public sealed class MouseLook : Component
 
     protected override void Started()
     {
-        configHandler ??= Scene.Find("GAMEMANAGER")?.GetComponent<ConfigHandler>();
+        configHandler ??= Scene.Find(SceneNames.GameManager)?.GetComponent<ConfigHandler>();
         player ??= SceneObject.Root;
         playerController ??= player.GetComponent<PlayerController>();
         referenceCamera ??= isLocalCamera ? GetComponent<Camera>() : Camera.Main;

@@ -119,7 +119,7 @@ public sealed partial class PlayerController : Component, IPlayerController
         var scripts = SceneObject.GetComponentInChildren<ScriptManager>(includeInactive: true);
         inputController = scripts?.m_InputController;
         itemSwitcher = scripts?.GetScript<ItemSwitcher>();
-        mainCamera = Scene.FindWithTag("MainCamera");
+        mainCamera = Scene.FindWithTag(SceneNames.MainCameraTag);
         yandereController ??= Scene.FindComponent<IYandereController>(includeInactive: true);
         if (capsule != null)
         {

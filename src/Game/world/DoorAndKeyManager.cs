@@ -52,7 +52,7 @@ public sealed partial class DoorAndKeyManager : Component
     protected override void Started()
     {
         instance = this;
-        electricity ??= Scene.Find("GAMEMANAGER")?.GetComponent<IElectricity>();
+        electricity ??= Scene.Find(SceneNames.GameManager)?.GetComponent<IElectricity>();
         SetupDoorsAndKey();
         SetupBloodSink();
     }

@@ -109,7 +109,7 @@ public sealed partial class DynamicObject : Component
 
     protected override void Started()
     {
-        var gameManager = Scene.Find("GAMEMANAGER");
+        var gameManager = Scene.Find(SceneNames.GameManager);
         inventory ??= gameManager?.GetComponent<DUSK_GameManager>()?.inventoryScript ?? gameManager?.GetComponent<Inventory>();
     }
 
