@@ -10,19 +10,16 @@ namespace Afterhours.Game;
 /// </summary>
 public static class PlayerTemplate
 {
-    /// <summary>Triggers that only the player sets off know the player's object by this name.</summary>
-    public const string RootName = "_FPSPlayer";
-
     /// <summary>The volume the ambience starts at, and returns to outside the zones.</summary>
     public const float AmbienceVolume = 0.8f;
 
     public static SceneObject Build(Scene scene, DUSK_GameManager gameManager, InputController input)
     {
-        var root = new SceneObject(scene, RootName) { Tag = "Player", Layer = GameLayers.Player };
+        var root = new SceneObject(scene, SceneNames.Player) { Tag = SceneNames.PlayerTag, Layer = GameLayers.Player };
         var shake = new SceneObject(scene, "CameraShake", root);
         var head = new SceneObject(scene, "Head", shake);
         var pivot = new SceneObject(scene, "CameraPivot", head) { LocalPosition = new Vector3(0, 0.9f, 0) };
-        var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };
+        var camera = new SceneObject(scene, SceneNames.MainCamera, pivot) { Tag = SceneNames.MainCameraTag };
         var view = camera.AddComponent<Camera>();
         (view.FieldOfView, view.FarClip) = (60f, 60f);
         view.CullingMask = ~Layers.MaskOf(GameLayers.FirstPersonArms);

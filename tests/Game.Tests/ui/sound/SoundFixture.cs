@@ -17,10 +17,17 @@ sealed class AttackedPlayer : Component, IPlayerController
     public bool controllable { get; set; } = true;
     public bool attacked { get; set; }
     public bool boundedInChair => false;
+    public bool fellDown => false;
+    public int numberOfTimesKidnapped => 0;
     public bool IsDead() => false;
     public void SetCharacterColliderEnabled(bool enabled) { }
     public void FireBodyTrigger(string trigger) { }
-    public ICameraSequences? cameraMotionController => null;
+    public bool hasKeyInHand => false;
+    public int currentKeyIdInHand => -1;
+    public void RemoveKeyFromHand() { }
+    public void HoldKey(int keyId, string keyName) { }
+    public ICameraMotionController? cameraMotionController => null;
+    public IYandereController? yandereController => null;
 }
 
 /// <summary>A game manager with a stand-in player, the sound manager as the school has it, and small clips.</summary>

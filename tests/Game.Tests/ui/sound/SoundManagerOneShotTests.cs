@@ -89,10 +89,10 @@ public sealed class SoundManagerOneShotTests : SoundFixture
     }
 
     [Fact]
-    public void The_instance_is_the_scene_started_manager_and_answers_the_cloth_sound()
+    public void The_instance_is_the_scene_started_manager_and_the_game_manager_reaches_it()
     {
         Assert.Same(Sounds, SoundManager.instance);
-        Assert.Same(Sounds, Runtime.Scene.FindComponent<IClothSound>());
+        Assert.Same(Sounds, DUSK_GameManager.instance!.soundManager);
         Assert.Same(Sounds.GetComponent<AudioSource>(), Sounds.source);
     }
 }

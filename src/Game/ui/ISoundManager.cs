@@ -3,12 +3,16 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 /// <summary>
-/// The scene's one-shot effects and background beds, as the pursuer, the camera sequences, the world's
-/// objects and the afflictions call them. Reached through <c>SoundManager.instance</c> from the first frame on.
+/// The school's sound manager, as the game, the pursuer and the player's condition call it: one-shot
+/// effects and background beds. Reached from the first frame on, never in a creation or start step.
 /// </summary>
-public interface ISoundManager : IClothSound
+public interface ISoundManager
 {
+    /// <summary>The cloth rustle, played while the player struggles in the chair.</summary>
+    void PlayClothSound();
+
     void PlayRandomGlassStepSound();
+    /// <summary>Does nothing: her own voice answers her noticing the player.</summary>
     void PlayRandomAIDetectedSound();
     void PlaySneakAttackSound();
     void PlayFear();
