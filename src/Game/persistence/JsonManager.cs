@@ -18,6 +18,7 @@ public static class JsonManager
 
     static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
     static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+    static readonly JsonDocumentOptions NoRepeatedMembers = new() { AllowDuplicateProperties = false };
 
     static JsonStoreState S => Singleton<JsonStoreState>.Value ?? (Singleton<JsonStoreState>.Value = new JsonStoreState());
 
@@ -207,9 +208,9 @@ public static class JsonManager
             var raw = File.ReadAllBytes(path);
             var body = raw.AsSpan().StartsWith(Utf8Bom) ? raw.AsSpan(3) : raw;
             var json = body.TrimStart(" \t\r\n"u8).StartsWith("{"u8) ? body : SaveCipher.DecryptUtf8(body.Length == raw.Length ? raw : body.ToArray(), s.cipherKey);
-            var reader = new Utf8JsonReader(json);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject || !reader.TrySkip() || reader.Read())
-                throw new JsonException("The save is not one JSON object.");
+            // A repeated member would read fine here and throw at its first use in the game.
+            using (var document = JsonDocument.Parse(json.ToArray(), NoRepeatedMembers))
+                if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The save is not one JSON object.");
             return StrictUtf8.GetString(json);
         }
         catch (FileNotFoundException)
