@@ -11,6 +11,9 @@ public sealed class FirstMainMenu : Component
     /// <summary>In the order Easy, Normal, Hard, Practice, left to right.</summary>
     public readonly Toggle?[] toggles = new Toggle?[4];
 
+    /// <summary>A line under the menu for settings that could not be read; hidden when there are none.</summary>
+    public SceneObject? notice;
+
     public static readonly DifficultyChosen[] ToggleOrder =
         { DifficultyChosen.Easy, DifficultyChosen.Normal, DifficultyChosen.Hard, DifficultyChosen.Practice };
 
@@ -24,6 +27,9 @@ public sealed class FirstMainMenu : Component
         // the toggles show the difficulty kept from the last run (Normal on the first)
         var current = GameData.instance?.difficultyChosen ?? DifficultyChosen.Normal;
         toggles[Array.IndexOf(ToggleOrder, current)]?.SetIsOnWithoutNotify(true);
+        var lost = StoreNotices.Take(Scene.Runtime);
+        Hud.SetText(notice, lost == null ? "" : LineWrap.Wrap(lost, 18f, 1100f));
+        Hud.Show(notice, lost != null);
     }
 
     public void Choose(DifficultyChosen difficulty)
