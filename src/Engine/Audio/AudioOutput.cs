@@ -10,6 +10,9 @@ public interface IAudioOutput
 
     /// <summary>Once a frame: the frame's mix as interleaved stereo (empty when samples are not wanted).</summary>
     void Submit(ReadOnlySpan<float> interleavedStereo, float seconds);
+
+    /// <summary>An output that can mix on by itself while the game is late gives one; the mixer fills it before each submit.</summary>
+    MixSnapshot? Snapshot => null;
 }
 
 /// <summary>Plays nothing; the mixer still runs every voice's clock, so sounds end on time in tests.</summary>
