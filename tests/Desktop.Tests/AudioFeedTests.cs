@@ -15,15 +15,17 @@ public class AudioFeedTests
         public int SampleRate => Synth.DefaultSampleRate;
         public bool WantsSamples => true;
         public MixSnapshot Snapshot => feed.Snapshot;
+        public int TakeCoveredFrames() => feed.TakeCovered();
         public void Submit(ReadOnlySpan<float> interleavedStereo, float seconds) => feed.Write(interleavedStereo);
     }
 
     /// <summary>
     /// A school hall's worth of sound (a looping hum and a one-shot that outlasts the stall) played to a device
     /// that takes a block every 60th of a second. With a stall, the game's frame at <paramref name="stallAt"/>
-    /// takes <paramref name="stallBlocks"/> blocks' time and the device reads on meanwhile.
+    /// takes <paramref name="stallBlocks"/> blocks' time and the device reads on meanwhile. A slam starts at
+    /// <paramref name="slamAt"/> blocks of sound, whichever frame that falls in.
     /// </summary>
-    static (short[] Heard, AudioFeed Feed) Play(int stallAt, int stallBlocks, int frames = 60)
+    static (short[] Heard, AudioFeed Feed) Play(int stallAt, int stallBlocks, int frames = 60, int slamAt = -1)
     {
         var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.GetTempPath(), RandomSeed = 8 });
         var feed = new AudioFeed(Block * 4);
@@ -34,12 +36,15 @@ public class AudioFeedTests
         var stinger = new SceneObject(runtime.Scene, "Sting").AddComponent<AudioSource>();
         stinger.PlayOneShot(Synth.Clip("sting", Synth.Tone(Waveform.Triangle, 440f, 1.5f, 0.2f, 220f)));
 
+        var slam = Synth.Clip("slam", Synth.Decay(Synth.Noise(0.3f, NoiseColor.Brown, 0.5f, seed: 3), 0.05f));
         var heard = new List<short>();
         var block = new short[Block * 2];
         void Device() { feed.Read(block); heard.AddRange(block); }
         for (int f = 0; f < Lead; f++) runtime.Step(FrameSeconds);
-        for (int f = 0; f < frames; f++)
+        for (int f = 0, blocks = 0; f < frames; f++)
         {
+            if (blocks == slamAt) stinger.PlayOneShot(slam);
+            blocks += f == stallAt ? stallBlocks : 1;
             if (f == stallAt)
             {
                 for (int b = 0; b < stallBlocks; b++) Device();
@@ -55,8 +60,9 @@ public class AudioFeedTests
     [Fact]
     public void A_quarter_second_stall_is_mixed_on_by_the_device_without_a_gap_or_a_repeat()
     {
-        var (steady, _) = Play(stallAt: -1, stallBlocks: 0, frames: 60 + 14);
-        var (stalled, feed) = Play(stallAt: 20, stallBlocks: 15);
+        // the slam starts in the first frame after the stall: it must be heard from its start
+        var (steady, _) = Play(stallAt: -1, stallBlocks: 0, frames: 60 + 14, slamAt: 35);
+        var (stalled, feed) = Play(stallAt: 20, stallBlocks: 15, slamAt: 35);
 
         Assert.Equal(steady.Length, stalled.Length);
         int worst = 0;

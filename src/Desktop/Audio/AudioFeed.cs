@@ -25,7 +25,7 @@ sealed class AudioFeed
 
     public int Count { get { lock (gate) return ring.Count; } }
 
-    /// <summary>Frames the device mixed itself while the game was late.</summary>
+    /// <summary>Frames the device mixed itself from the game's snapshot: the game was late, or between two of its frames.</summary>
     public long CoveredFrames { get; private set; }
 
     /// <summary>Frames of silence handed out because there was nothing to mix from yet.</summary>
@@ -36,7 +36,10 @@ sealed class AudioFeed
     /// <summary>From now on a copy of every block the device gets goes to the recording.</summary>
     public void RecordTo(WavRecording to) { lock (gate) recording = to; }
 
-    /// <summary>Game thread: a frame's mix, less what the device already played of it, and the voices at its end.</summary>
+    /// <summary>
+    /// Game thread: a frame's mix and the voices at its end. What the device mixed on by itself after the game
+    /// last asked is skipped here, so nothing plays twice.
+    /// </summary>
     public void Write(ReadOnlySpan<float> interleaved)
     {
         lock (gate)
@@ -49,6 +52,23 @@ sealed class AudioFeed
             // while the device is still ahead of the game, it keeps mixing from its own copy
             if (owed == 0) { latest.CopyFrom(Snapshot); fresh = true; }
         }
+    }
+
+    /// <summary>Game thread: the frames the device mixed itself since last asked, which the game need not mix again.</summary>
+    public int TakeCovered()
+    {
+        lock (gate)
+        {
+            int n = (int)Math.Min(owed, int.MaxValue);
+            owed -= n;
+            return n;
+        }
+    }
+
+    /// <summary>Drops all but the newest frames, uncounted: sound from before the device started.</summary>
+    public void KeepNewest(int frames)
+    {
+        lock (gate) ring.Skip(Math.Max(0, ring.Count - frames));
     }
 
     /// <summary>Device thread: fills the block with what the game mixed, and mixes the rest on from the snapshot.</summary>

@@ -25,7 +25,11 @@ sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     static volatile RaylibAudioOutput? playing;
 
     readonly AudioStream stream;
-    readonly AudioFeed feed = new(BlockFrames * 4);
+    /// <summary>
+    /// Room for a long frame's mix on top of the lead: the device may take its blocks in bursts. The delay stays
+    /// the lead; this is only headroom.
+    /// </summary>
+    readonly AudioFeed feed = new(Rate / 2);
     WavRecording? recording;
     volatile bool started;
     bool disposed;
@@ -71,6 +75,7 @@ sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public int SampleRate => Rate;
     public bool WantsSamples => true;
     public MixSnapshot Snapshot => feed.Snapshot;
+    public int TakeCoveredFrames() => feed.TakeCovered();
 
     /// <summary>From now on what the device gets is written to the file too.</summary>
     public void RecordTo(WavRecording to)
@@ -82,15 +87,21 @@ sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Submit(ReadOnlySpan<float> interleavedStereo, float seconds)
     {
         if (disposed) return;
-        feed.Write(interleavedStereo);
-        if (!started && feed.Count >= StartFrames) started = true;
+        if (!started)
+        {
+            // until the device starts, only the latest lead is kept: nothing older was ever going to play
+            feed.Write(interleavedStereo);
+            feed.KeepNewest(StartFrames);
+            if (feed.Count >= StartFrames) started = true;
+        }
+        else feed.Write(interleavedStereo);
         recording?.Flush();
     }
 
     /// <summary>For the frame-time report: sound the device had to do without, or mixed itself.</summary>
     public string Report() =>
         $"Audio: {feed.SilentFrames * 1000.0 / Rate:F0} ms of silence filled in, {feed.DroppedFrames * 1000.0 / Rate:F0} ms dropped, " +
-        $"{feed.CoveredFrames * 1000.0 / Rate:F0} ms mixed on the device while the game was late.";
+        $"{feed.CoveredFrames * 1000.0 / Rate:F0} ms of it mixed on the device's own thread.";
 
     public void Dispose()
     {

@@ -54,6 +54,14 @@ sealed class StereoRing
         count += frames;
     }
 
+    /// <summary>Forgets the oldest frames without counting them as dropped.</summary>
+    public void Skip(int frames)
+    {
+        int n = Math.Clamp(frames, 0, count);
+        start = (start + n) % Capacity;
+        count -= n;
+    }
+
     /// <summary>
     /// Fills the block with the oldest frames as 16-bit samples and silence after them if too few
     /// are held; returns how many frames of sound it took.

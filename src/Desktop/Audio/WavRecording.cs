@@ -10,7 +10,7 @@ sealed class WavRecording : IDisposable
 {
     readonly object gate = new();
     readonly WavWriter writer;
-    short[] pending = new short[44100];
+    short[] pending = new short[44100], writing = new short[44100];
     int count;
     float[] floats = new float[44100];
 
@@ -26,15 +26,18 @@ sealed class WavRecording : IDisposable
         }
     }
 
+    /// <summary>Game thread: swaps the blocks out under the lock and writes them outside it, so the device never waits on the disk.</summary>
     public void Flush()
     {
+        int n;
         lock (gate)
         {
-            if (floats.Length < count) floats = new float[pending.Length];
-            for (int i = 0; i < count; i++) floats[i] = pending[i] / (float)short.MaxValue;
-            writer.Write(floats.AsSpan(0, count));
-            count = 0;
+            (pending, writing, n, count) = (writing, pending, count, 0);
+            if (pending.Length < writing.Length) pending = new short[writing.Length];
         }
+        if (floats.Length < n) floats = new float[writing.Length];
+        for (int i = 0; i < n; i++) floats[i] = writing[i] / (float)short.MaxValue;
+        writer.Write(floats.AsSpan(0, n));
     }
 
     public void Dispose()

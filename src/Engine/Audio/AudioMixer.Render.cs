@@ -4,6 +4,7 @@ public sealed partial class AudioMixer
 {
     float[] frameBuffer = Array.Empty<float>();
     double pendingFrames;
+    long coveredDebt;
     MasterLimiter limiter;
 
     void RenderFrame(float seconds)
@@ -12,6 +13,7 @@ public sealed partial class AudioMixer
         // A frame of 0.02f s is a hair under 0.02 s; that hair must not cost a sample every frame.
         int frames = (int)(pendingFrames + 1e-4);
         pendingFrames -= frames;
+        frames = Uncovered(frames);
         if (frameBuffer.Length < frames * 2) frameBuffer = new float[frames * 2];
         var span = frameBuffer.AsSpan(0, frames * 2);
         Render(span);
@@ -40,6 +42,31 @@ public sealed partial class AudioMixer
         limiter.Process(interleavedStereo, Output.SampleRate);
     }
 
+    /// <summary>
+    /// What is left to mix of this frame once the voices the device mixed on by itself have been moved on by as
+    /// much; voices started since then begin at their start.
+    /// </summary>
+    int Uncovered(int frames)
+    {
+        int covered = Output.TakeCoveredFrames();
+        if (covered > 0)
+        {
+            double outputRate = Output.SampleRate;
+            for (int i = 0; i < voices.Count; i++)
+            {
+                var v = voices[i];
+                if (!v.Captured || v.Finished || v.Paused) continue;
+                if (!v.Move(covered * StepOf(v, outputRate))) Stop(v, playedOut: true);
+            }
+            Sweep();
+            coveredDebt += covered;
+        }
+        long settled = Math.Min(coveredDebt, frames);
+        coveredDebt -= settled;
+        frames -= (int)settled;
+        return frames;
+    }
+
     static double StepOf(Voice v, double outputRate) => v.Clip.SampleRate * PitchOf(v) / outputRate;
 
     /// <summary>The voices as they sound now, for a device that may have to mix on without the game.</summary>
@@ -53,6 +80,7 @@ public sealed partial class AudioMixer
             var v = voices[i];
             if (v.Finished || v.Paused) continue;
             var (left, right) = GainsFor(v.Owner, v.VolumeScale);
+            v.Captured = true;
             snapshot.Add(new MixSnapshot.VoiceState { Clip = v.Clip, Position = v.Position, Step = StepOf(v, outputRate), Left = left, Right = right, Loops = v.Loops });
         }
     }

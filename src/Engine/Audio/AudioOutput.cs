@@ -13,6 +13,9 @@ public interface IAudioOutput
 
     /// <summary>An output that can mix on by itself while the game is late gives one; the mixer fills it before each submit.</summary>
     MixSnapshot? Snapshot => null;
+
+    /// <summary>Frames the output mixed itself from the snapshot since last asked: the mixer moves those voices on instead of mixing them again.</summary>
+    int TakeCoveredFrames() => 0;
 }
 
 /// <summary>Plays nothing; the mixer still runs every voice's clock, so sounds end on time in tests.</summary>

@@ -9,6 +9,8 @@ internal sealed class Voice
     public double Position;
     public float VolumeScale;
     public bool OneShot, Paused, Finished;
+    /// <summary>In the snapshot the device mixes on from while the game is late.</summary>
+    public bool Captured;
 
     public bool Loops => !OneShot && Owner.Loop;
 
