@@ -18,7 +18,8 @@ public sealed partial class DoorAndKeyManager
             var key = SpawnKey(id, room.roomName, spots[GameRandom.Range(0, spots.Count)].Position);
             if (key != null)
             {
-                onCaptureKeySpawned.Invoke(key);
+                if (nonGlowKeyMat != null)
+                    foreach (var part in key.GetComponentsInChildren<MeshRenderer>()) part.SharedMaterial = nonGlowKeyMat;
                 spawnedRandomDoorKey = key.GetComponent<KeyNameTag>();
             }
         }
