@@ -5,7 +5,7 @@ public class CommandLineTests
     [Fact]
     public void Every_flag_is_read()
     {
-        var o = CommandLine.Parse(new[] { "--frames", "300", "--scene", "Demo", "--screenshot", "/tmp/a.png", "--fullscreen", "--size", "1600x900", "--stats", "--no-vsync", "--quality", "1" });
+        var o = CommandLine.Parse(new[] { "--frames", "300", "--scene", "Demo", "--screenshot", "/tmp/a.png", "--fullscreen", "--size", "1600x900", "--stats", "--no-vsync", "--quality", "1", "--debug" });
         Assert.Equal(300, o.Frames);
         Assert.Equal("Demo", o.Scene);
         Assert.Equal("/tmp/a.png", o.Screenshot);
@@ -14,6 +14,7 @@ public class CommandLineTests
         Assert.True(o.Stats);
         Assert.False(o.VSync);
         Assert.Equal(1, o.Quality);
+        Assert.True(o.Debug);
         Assert.Equal("walk-the-hall", CommandLine.Parse(new[] { "--scenario", "Walk-The-Hall" }).Scenario);
     }
 

@@ -102,7 +102,7 @@ public sealed partial class DynamicObject
 
     static void Alert(IYandereController pursuer)
     {
-        Log.Info("door alert");
+        Log.Debug("door alert");
         if (pursuer.GetPlayerDistance() < NoiseReach) pursuer.AlertToPlayerPosition(false, false);
     }
 
