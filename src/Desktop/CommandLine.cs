@@ -5,7 +5,7 @@ public sealed record CommandLine
 {
     public static string Help => Flags + string.Concat(Afterhours.Game.Scenarios.All.Select(s => $"\n  {s.Name,-22}{s.Summary}"));
 
-    const string Flags = """
+    static string Flags => $"""
         Afterhours — flags:
           --frames N            quit after N frames
           --scene NAME|INDEX    start in the given scene (Demo and Stress show the renderer)
@@ -13,7 +13,7 @@ public sealed record CommandLine
           --fullscreen          open fullscreen (F11 switches while running)
           --size WxH            window size, e.g. 1600x900 (default 1280x720)
           --screenshot PATH     save the last frame as a PNG
-          --view NAME           start the game scene's player at a view: staff, hall or classroom
+          --view NAME           with --scene Game: start the player at {string.Join(", ", Afterhours.Game.SchoolViews.Names)}
           --stats               print the median and 99th-percentile frame time and draw calls at exit
           --no-vsync            do not wait for the display's refresh
           --quality N           quality level 0 (lowest) to 5 (default 3)

@@ -19,6 +19,14 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_help_names_every_view_the_game_scene_knows()
+    {
+        var view = CommandLine.Help.Split('\n').Single(l => l.TrimStart().StartsWith("--view"));
+        Assert.Contains("--scene Game", view);
+        Assert.All(Afterhours.Game.SchoolViews.Names, name => Assert.Contains(name, view));
+    }
+
+    [Fact]
     public void The_defaults_are_a_windowed_1280_by_720_window_with_vsync()
     {
         var o = CommandLine.Parse(Array.Empty<string>());
