@@ -66,6 +66,9 @@ public static class PlayerTemplate
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
         player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
+        // a fright's heavy breathing: the scares find it at root → 1 → 1
+        var breath = new SceneObject(scene, "PlayerBreath", model).AddComponent<AudioSource>();
+        (breath.Clip, breath.Loop, breath.Volume) = (ScareSounds.Shared.Breathing, true, 0.7f);
         root.AddComponent<PlayerOpenDoor>();
         return root;
     }

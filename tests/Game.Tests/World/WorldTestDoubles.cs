@@ -77,6 +77,15 @@ sealed class PursuerProbe : Component, IPursuerHooks
     public float GetPlayerDistance() => Distance;
     public bool IsEnraged() => Enraged;
     public void TriggerDoorOpenCloseEvent() => DoorEvents++;
+
+    public bool IsScaringPlayer { get; set; }
+    public bool IsGivingSpace { get; set; }
+    public bool IsYandereMode { get; set; } = true;
+    public int Attacks, AngerRises;
+    public void SwitchToAttacking() => Attacks++;
+    public void IncreaseAngerNumber() => AngerRises++;
+    public bool canExitAtemptKidnap { get; set; }
+    public CustomTag? lastFloorTag { get; set; }
 }
 
 sealed class ElectricityProbe : Component, IElectricity

@@ -23,7 +23,9 @@ public sealed class LightSwitch : Component
     protected override void Started()
     {
         electricity = Scene.FindComponent<Electricity>();
-        if (electricity != null && !electricity.isPoweredOn) DefaultSwitchOff();
+        if (electricity == null) return;
+        ElectricityOffHint = RestorePowerHint;
+        if (!electricity.isPoweredOn) DefaultSwitchOff();
     }
 
     protected override void Frame() => canSwitchOn = electricity == null || electricity.isPoweredOn;
