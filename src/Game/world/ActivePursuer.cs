@@ -3,7 +3,7 @@ namespace Afterhours.Game;
 /// <summary>The pursuer as the world's objects reach her: through the player, and only while her object is active.</summary>
 public static class ActivePursuer
 {
-    public static IPlayerHooks? Player => DUSK_GameManager.instance?.playerController as IPlayerHooks;
+    public static IPlayerController? Player => DUSK_GameManager.instance?.playerController;
 
-    public static IPursuerHooks? Get() => Player?.yandereController is { } y && y.SceneObject.ActiveInHierarchy ? y : null;
+    public static IYandereController? Get() => Player?.yandereController is { } y && y.SceneObject.ActiveInHierarchy ? y : null;
 }

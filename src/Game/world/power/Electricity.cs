@@ -58,7 +58,7 @@ public sealed class Electricity : Component, IElectricity
     public void SwitcherDown()
     {
         if (!isPoweredOn) return;
-        PowerSwitchSound.Play(Scene);
+        (gameManager ?? DUSK_GameManager.instance)?.soundManager?.PlayPowerSwitch();
         isPoweredOn = false;
         SetIndicatorLamp(false);
         DefaultSwitchOffLights();

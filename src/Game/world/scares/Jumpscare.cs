@@ -18,7 +18,7 @@ public sealed class Jumpscare : Component
 
     protected override void TriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || isPlayed) return;
+        if (!other.SceneObject.CompareTag(SceneNames.PlayerTag) || isPlayed) return;
         AnimationObject?.Play();
         if (AnimationSound != null && Camera.Main is { } cam) AudioSource.PlayClipAtPoint(AnimationSound, cam.SceneObject.Position, SoundVolume);
         effects?.Scare(ScareLevelSec);

@@ -2,24 +2,15 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-/// <summary>The sounds of the power, the puzzles and the scares, made once per process.</summary>
-public sealed class ScareSounds
+/// <summary>The clicks, beeps and knocks of the school's switches, panel, keypad and loose props, made once per process.</summary>
+public sealed class DeviceSounds
 {
-    public static readonly ScareSounds Shared = new();
+    public static readonly DeviceSounds Shared = new();
 
-    public readonly AudioClip Breathing, Stinger, Click, LeverClunk, PanelPress, PanelSuccess, PanelFail, KeyBeep, Granted, Denied, Knock;
+    public readonly AudioClip Click, LeverClunk, PanelPress, PanelSuccess, PanelFail, KeyBeep, Granted, Denied, Knock;
 
-    ScareSounds()
+    DeviceSounds()
     {
-        // in through the teeth, out low and slow, a little quicker than calm breathing
-        var inhale = Synth.Envelope(Synth.BandPass(Synth.Noise(0.9f, NoiseColor.Pink, 0.5f, seed: 31), 900f, 3200f), 0.35f, 0.2f, 0.6f, 0.3f);
-        var exhale = Synth.Envelope(Synth.BandPass(Synth.Noise(1.1f, NoiseColor.Pink, 0.6f, seed: 32), 250f, 1400f), 0.08f, 0.3f, 0.5f, 0.5f);
-        Breathing = Synth.Clip("Heavy breathing", Synth.Normalize(Synth.Concat(inhale, Synth.Silence(0.1f), exhale, Synth.Silence(0.25f)), 0.5f));
-        var cluster = Synth.Mix(
-            Synth.Tone(Waveform.Saw, 233f, 1.6f, 0.35f), Synth.Tone(Waveform.Saw, 247f, 1.6f, 0.35f),
-            Synth.Tone(Waveform.Square, 349f, 1.6f, 0.2f, endFrequency: 330f),
-            Synth.HighPass(Synth.Noise(1.6f, NoiseColor.White, 0.4f, seed: 33), 1500f));
-        Stinger = Synth.Clip("Stinger", Synth.Normalize(Synth.Envelope(cluster, 0.01f, 0.3f, 0.5f, 0.9f), 0.85f));
         Click = Synth.Clip("Switch click", Synth.Decay(Synth.HighPass(Synth.Noise(0.06f, seed: 34), 2500f), 0.008f));
         LeverClunk = Synth.Clip("Lever clunk", Synth.Normalize(Synth.Mix(
             Synth.Decay(Synth.LowPass(Synth.Noise(0.5f, NoiseColor.Brown, 0.9f, seed: 35), 500f), 0.05f),
