@@ -10,6 +10,8 @@ public sealed class FirstMainMenu : Component
 {
     /// <summary>In the order Easy, Normal, Hard, Practice, left to right.</summary>
     public readonly Toggle?[] toggles = new Toggle?[4];
+    /// <summary>Shows why the game came back to the menu, when it did.</summary>
+    public SceneObject? notice;
 
     public static readonly DifficultyChosen[] ToggleOrder =
         { DifficultyChosen.Easy, DifficultyChosen.Normal, DifficultyChosen.Hard, DifficultyChosen.Practice };
@@ -24,6 +26,7 @@ public sealed class FirstMainMenu : Component
         // the toggles show the difficulty kept from the last run (Normal on the first)
         var current = GameData.instance?.difficultyChosen ?? DifficultyChosen.Normal;
         toggles[Array.IndexOf(ToggleOrder, current)]?.SetIsOnWithoutNotify(true);
+        Hud.SetText(notice, MenuNotice.Take() ?? "");
     }
 
     public void Choose(DifficultyChosen difficulty)
