@@ -39,4 +39,13 @@ public sealed partial class PlayerController
     public SceneObject? lastDroppedKey;
     public float timeFoundCornered;
     public int numOfTriggerCorners;
+
+    bool IPlayerController.fellDown => fellDown;
+    int IPlayerController.numberOfTimesKidnapped => numberOfTimesKidnapped;
+    bool IPlayerController.hasKeyInHand => hasKeyInHand;
+    int IPlayerController.currentKeyIdInHand => currentKeyIdInHand;
+
+    // The key stays in the bag until the body can show it in hand and the pursuer can react to it.
+    public void HoldKey(int keyId, string keyName) { }
+    public void RemoveKeyFromHand() { }
 }

@@ -18,7 +18,7 @@ public sealed class RetryFromPauseScenario : Scenario
         yield return Tap(TouchNames.Pause);
         Check(DUSK_GameManager.instance is { isPaused: true }, "the pause card is up");
         yield return Click("Retry");
-        yield return Until(() => GameSceneBuilder.Current is { } s && s != firstSchool && Runtime.Scene.FindWithTag("Player") != null, 60 * 10);
+        yield return Until(() => GameSceneBuilder.Current is { } s && s != firstSchool && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 60 * 10);
         Check(GameSceneBuilder.Current != firstSchool, $"Retry went through {GameScenes.Loading} back to the school (now in '{Runtime.Scenes.ActiveSceneName}')");
         yield return Frames(20);
         Check(DUSK_GameManager.instance is { isPaused: false } && Time.timeScale == 1f, "the new run is not paused and time runs");

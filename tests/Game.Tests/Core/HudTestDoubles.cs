@@ -3,7 +3,7 @@ using Afterhours.Engine;
 namespace Afterhours.Game.Tests.Core;
 
 /// <summary>The parts of the player the game manager drives.</summary>
-sealed class PlayerProbe : Component, IPlayerController, ICameraSequences
+sealed class PlayerProbe : Component, IPlayerController, ICameraMotionController
 {
     public bool controllable { get; set; } = true;
     public bool attacked { get; set; }
@@ -16,12 +16,23 @@ sealed class PlayerProbe : Component, IPlayerController, ICameraSequences
     public bool IsDead() => dead;
     public void SetCharacterColliderEnabled(bool enabled) => colliderEnabled = enabled;
     public void FireBodyTrigger(string trigger) => triggers.Add(trigger);
-    public ICameraSequences? cameraMotionController => this;
+    public ICameraMotionController? cameraMotionController => this;
     public void EscapeKidnap() => escapes++;
     public SceneObject? EyeBlink { get; set; }
+
+    public bool fellDown => false;
+    public int numberOfTimesKidnapped => 0;
+    public bool hasKeyInHand => false;
+    public int currentKeyIdInHand => -1;
+    public void RemoveKeyFromHand() { }
+    public void HoldKey(int keyId, string keyName) { }
+    public IYandereController? yandereController => null;
+    public bool bodyDisabled => false;
+    public void ToggleBodyParts(bool show, bool hasShoes) { }
+    public void SittingInChair() { }
 }
 
-sealed class ClothSoundProbe : Component, IClothSound
+sealed class ClothSoundProbe : Component, ISoundManager
 {
     public int played;
     public void PlayClothSound() => played++;
