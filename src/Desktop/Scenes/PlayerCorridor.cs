@@ -66,19 +66,8 @@ static class PlayerCorridor
             (volume.Size, volume.IsTrigger) = (new Vector3(2f, 0.6f, 2f), true);
         }
 
-        var managerObject = new SceneObject(scene, SceneNames.GameManager);
-        var manager = managerObject.AddComponent<DUSK_GameManager>();
-        var inventory = managerObject.AddComponent<Inventory>();
-        inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
-        manager.inventoryScript = inventory;
-        managerObject.AddComponent<ConfigHandler>();
-        var input = managerObject.AddComponent<InputController>();
-        input.inputMapper = InputScriptable.CreateDefault();
-        manager.inputManager = input;
-        var player = PlayerTemplate.Build(scene, manager, input);
+        var player = GameManagerKit.Build(scene).Player!;
         player.Position = new Vector3(0.3f, 1.02f, 0);
-        manager.Player = player;
-        HudBuilder.Build(scene, manager);
         if (posture >= 0) player.AddComponent<CorridorPilot>().posture = posture;
     }
 

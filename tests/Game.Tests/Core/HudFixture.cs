@@ -25,16 +25,10 @@ sealed class HudFixture : IDisposable
         var scene = Runtime.Scene;
         using (scene.Build())
         {
-            var managerObject = new SceneObject(scene, "GAMEMANAGER");
-            Manager = managerObject.AddComponent<DUSK_GameManager>();
-            Manager.inventoryScript = managerObject.AddComponent<Inventory>();
-            Config = managerObject.AddComponent<ConfigHandler>();
-            var input = managerObject.AddComponent<InputController>();
-            input.inputMapper = InputScriptable.CreateDefault();
-            Manager.inputManager = input;
-            var root = PlayerTemplate.Build(scene, Manager, input);
+            Manager = GameManagerKit.Manager(scene, keys: InputScriptable.CreateDefault());
+            Config = Manager.GetComponent<ConfigHandler>()!;
+            var root = GameManagerKit.Player(Manager);
             Player = root.AddComponent<PlayerProbe>();
-            Manager.Player = root;
             // The template's own controller would be found first; the probe stands in for it here.
             Manager.playerController = Player;
             Cloth = new SceneObject(scene, "Sounds").AddComponent<ClothSoundProbe>();

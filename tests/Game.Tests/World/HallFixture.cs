@@ -34,17 +34,13 @@ sealed class HallFixture : IDisposable
         var scene = Runtime.Scene;
         using (scene.Build())
         {
-            var gm = new SceneObject(scene, "GAMEMANAGER");
-            Manager = gm.AddComponent<DUSK_GameManager>();
-            Inventory = ItemData.Bag(gm);
-            Manager.inventoryScript = Inventory;
-            Power = gm.AddComponent<ElectricityProbe>();
-            var input = gm.AddComponent<InputController>();
+            Manager = GameManagerKit.Manager(scene, ItemData.Database, config: false);
+            Inventory = Manager.inventoryScript!;
+            Power = Manager.SceneObject.AddComponent<ElectricityProbe>();
 
-            var root = PlayerTemplate.Build(scene, Manager, input);
+            var root = GameManagerKit.Player(Manager);
             HudBuilder.Build(scene, Manager);
             Player = root.AddComponent<PlayerHooksProbe>();
-            Manager.Player = root;
             Manager.playerController = Player;
             // The tests place the player by hand; its own movement stays out of it.
             root.GetComponent<PlayerController>()!.Enabled = false;
