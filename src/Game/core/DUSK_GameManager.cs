@@ -92,6 +92,7 @@ public sealed partial class DUSK_GameManager : Component
         Hud.Show(DownExamineUI, false);
         Unpause();
         Hud.Show(HintText, false);
+        if (StoreNotices.Take(Scene.Runtime) is { } lost) WarningMessage(lost);
     }
 
     protected override void Destroyed()

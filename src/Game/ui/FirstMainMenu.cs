@@ -15,6 +15,9 @@ public sealed class FirstMainMenu : Component
     /// <summary>One per entry of <see cref="ToggleOrder"/>.</summary>
     public readonly Toggle?[] toggles = new Toggle?[ToggleOrder.Length];
 
+    /// <summary>A line under the menu for settings that could not be read; hidden when there are none.</summary>
+    public SceneObject? notice;
+
     protected override void Started()
     {
         for (int i = 0; i < toggles.Length; i++)
@@ -24,6 +27,9 @@ public sealed class FirstMainMenu : Component
         }
         // the toggles show the difficulty kept from the last run (Normal on the first)
         toggles[Array.IndexOf(ToggleOrder, GameData.Difficulty)]?.SetIsOnWithoutNotify(true);
+        var lost = StoreNotices.Take(Scene.Runtime);
+        Hud.SetText(notice, lost == null ? "" : LineWrap.Wrap(lost, 18f, 1100f));
+        Hud.Show(notice, lost != null);
     }
 
     public void Choose(DifficultyChosen difficulty)
