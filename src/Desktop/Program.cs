@@ -74,7 +74,7 @@ public static class Program
                 Console.WriteLine("Running headless without a window: the window could not be opened.");
         }
         if (options.Screenshot != null) Console.WriteLine("No screenshot without a window.");
-        return HeadlessLoop.Run(runtime, options.Frames);
+        return HeadlessLoop.Run(runtime, options);
     }
 
     static void StartScene(Runtime runtime, string? scene)

@@ -121,11 +121,7 @@ public sealed partial class DUSK_GameManager : Component
         InventoryKey = keys.GetInput("Inventory");
     }
 
-    void ReadVolume()
-    {
-        if (configHandler == null || !configHandler.ContainsSectionKey("Game", "Volume")) return;
-        AudioListener.Volume = volumeSetting.Read(configHandler.Deserialize("Game", "Volume"), AudioListener.Volume);
-    }
+    void ReadVolume() => volumeSetting.Apply(configHandler);
 
     void InventoryKeyStep()
     {

@@ -14,6 +14,8 @@ public static class GameSceneBuilder
         var gameManager = GameManagerKit.Build(scene);
         var gameManagerObject = gameManager.SceneObject;
         var inventory = gameManager.inventoryScript!;
+        gameManagerObject.AddComponent<AudioVolumeController>();
+        SoundManagerTemplate.Build(scene, SoundPalette.Shared);
 
         var player = gameManager.Player!;
         var interact = player.GetComponentInChildren<InteractManager>();
