@@ -1,16 +1,8 @@
 using Afterhours.Engine;
 using Afterhours.Engine.Testing;
+using Afterhours.Game.Tests.World;
 
 namespace Afterhours.Game.Tests.ui.sound;
-
-/// <summary>A stand-in for the pursuer: the layers read nothing else of her.</summary>
-sealed class PursuerStandIn : IChaseMood
-{
-    public bool inChase { get; set; }
-    public bool playerKnows { get; set; }
-    public RinkaState rinkaState { get; set; } = RinkaState.Yandere;
-    public bool hasPerception { get; set; } = true;
-}
 
 sealed class AttackedPlayer : Component, IPlayerController
 {
@@ -33,7 +25,7 @@ sealed class AttackedPlayer : Component, IPlayerController
 /// <summary>A game manager with a stand-in player, the sound manager as the school has it, and small clips.</summary>
 public abstract class SoundFixture : HeadlessFixture
 {
-    internal readonly PursuerStandIn Her = new();
+    internal readonly PursuerProbe Her;
     internal readonly AttackedPlayer Player;
     protected readonly SoundManager Sounds;
 
@@ -44,6 +36,7 @@ public abstract class SoundFixture : HeadlessFixture
         Player = new SceneObject("Player") { Tag = "Player" }.AddComponent<AttackedPlayer>();
         manager.playerController = Player;
         Sounds = SoundManagerTemplate.Build(Runtime.Scene, SoundPalette.Shared);
+        Her = new SceneObject(SceneNames.Pursuer).AddComponent<PursuerProbe>();
         Sounds.aicontroller = Her;
         Step();
     }
