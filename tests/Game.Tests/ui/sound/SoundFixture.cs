@@ -4,7 +4,7 @@ using Afterhours.Game.Tests.World;
 
 namespace Afterhours.Game.Tests.ui.sound;
 
-sealed class AttackedPlayer : Component, IPlayerController
+sealed class AttackedPlayerProbe : Component, IPlayerController
 {
     public bool controllable { get; set; } = true;
     public bool attacked { get; set; }
@@ -26,14 +26,14 @@ sealed class AttackedPlayer : Component, IPlayerController
 public abstract class SoundFixture : HeadlessFixture
 {
     internal readonly PursuerProbe Her;
-    internal readonly AttackedPlayer Player;
+    internal readonly AttackedPlayerProbe Player;
     protected readonly SoundManager Sounds;
 
     protected SoundFixture() : base(99)
     {
         var gm = new SceneObject("GAMEMANAGER");
         var manager = gm.AddComponent<DUSK_GameManager>();
-        Player = new SceneObject("Player") { Tag = "Player" }.AddComponent<AttackedPlayer>();
+        Player = new SceneObject("Player") { Tag = "Player" }.AddComponent<AttackedPlayerProbe>();
         manager.playerController = Player;
         Sounds = SoundManagerTemplate.Build(Runtime.Scene, SoundPalette.Shared);
         Her = new SceneObject(SceneNames.Pursuer).AddComponent<PursuerProbe>();

@@ -27,7 +27,7 @@ static class ItemData
 }
 
 /// <summary>The player controller as the world sees it.</summary>
-sealed class PlayerHooksProbe : Component, IPlayerController
+sealed class WorldPlayerProbe : Component, IPlayerController
 {
     public bool controllable { get; set; } = true;
     public bool attacked { get; set; }
