@@ -54,7 +54,7 @@ public sealed partial class DynamicObject
         if (!dragged || Joint == null) return;
         Joint.UseMotor = isHolding;
         bool opensDown = Joint.Limits.Min < -1f;
-        if (DebugAngle) Log.Info("Angle: " + Angle + " , Door Close: " + (opensDown ? defaultAngle - 0.5f : defaultAngle + 0.5f));
+        if (DebugAngle) Log.Debug("Angle: " + Angle + " , Door Close: " + (opensDown ? defaultAngle - 0.5f : defaultAngle + 0.5f));
         // Near a yaw of 0 the reading wraps, so the door only reports while clearly above it.
         if (Angle <= 1f) return;
         bool opened, closed;
@@ -112,7 +112,7 @@ public sealed partial class DynamicObject
 
     static void Alert(IYandereController pursuer)
     {
-        Log.Info("door alert");
+        Log.Debug("door alert");
         if (pursuer.GetPlayerDistance() < NoiseReach) pursuer.AlertToPlayerPosition(false, false);
     }
 

@@ -13,13 +13,15 @@ public sealed partial class DynamicObject
     public bool isUp;
     public bool isPlayed;
 
+    public const string CircuitHint = "Solve the circuit connection below.";
+
     void LeverCreated() => isLocked = false;
 
     /// <summary>The power lever does not move until the circuit below it is solved.</summary>
     bool RefusedWithoutPower()
     {
         if (SceneObject.Name != SceneNames.PowerSwitch || DoorAndKeyManager.instance?.electricity is { electricPuzzleSolved: true }) return false;
-        DUSK_GameManager.instance?.ShowHint("Solve the circuit connection below.");
+        DUSK_GameManager.instance?.ShowHint(CircuitHint);
         return true;
     }
 
@@ -28,6 +30,24 @@ public sealed partial class DynamicObject
         if (Hold || dynamicType != Type_Dynamic.Lever) return;
         StartRoutine(WaitEventInvoke());
         Hold = lockOnUp;
+    }
+
+    /// <summary>
+    /// An up lever that may not stay up (the power without its circuit) drops back at once, after its
+    /// lever event has run, without the use that the lever would refuse.
+    /// </summary>
+    public void FallBack()
+    {
+        if (dynamicType != Type_Dynamic.Lever) return;
+        StartRoutine(FallBackAfterEvent());
+    }
+
+    IEnumerator FallBackAfterEvent()
+    {
+        yield return null;
+        if (m_Animation != null && !string.IsNullOrEmpty(backUseAnim)) PlayClip(backUseAnim);
+        isOpened = isUp = isInvoked = Hold = false;
+        loadDisabled = false;
     }
 
     void LeverFrame(bool dragged)
@@ -43,7 +63,7 @@ public sealed partial class DynamicObject
             }
             return;
         }
-        if (DebugAngle) Log.Info("Angle: " + MathF.Round(Angle) + " Min: " + (Angle - 2f) + " Max: " + (Angle + 2f));
+        if (DebugAngle) Log.Debug("Angle: " + MathF.Round(Angle) + " Min: " + (Angle - 2f) + " Max: " + (Angle + 2f));
         // An up lever rests frozen; while the player drags a lever that may fall back, only a down one is let go.
         if (lockOnUp || !isHolding) SetFree(!Hold);
         else if (!Hold) SetFree(true);
