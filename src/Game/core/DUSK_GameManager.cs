@@ -132,7 +132,8 @@ public sealed partial class DUSK_GameManager : Component
 
     void InventoryKeyStep()
     {
-        if (Input.GetKeyDown(InventoryKey))
+        // the touch button follows the input map's "Inventory" key, as every action does
+        if (TouchControls.GetButtonDown(TouchNames.Inventory))
         {
             if (isPressed) isPressed = false;
             else if (!isPaused && !isOverlapping) isPressed = true;
