@@ -17,13 +17,26 @@ public sealed class SchoolSoundWalkScenario : Scenario
 
     public const float Seconds = 60f;
 
-    /// <summary>Stands in for the pursuer, so the chase layer can be heard before she walks the school herself.</summary>
-    sealed class ChaseStandIn : IChaseMood
+    /// <summary>Stands in for the pursuer as the sound hears her, so the walk's chase comes when the script says.</summary>
+    sealed class ChaseStandIn : Component, IYandereController
     {
+        public bool isActive { get; set; } = true;
         public bool inChase { get; set; }
         public bool playerKnows { get; set; }
         public RinkaState rinkaState { get; set; } = RinkaState.Yandere;
         public bool hasPerception => true;
+        public void AlertToPlayerPosition(bool force, bool run) { }
+        public void SlamOnPlayerFace() { }
+        public bool DistanceReachedPlayerAndAI(float distance) => false;
+        public float GetPlayerDistance() => float.MaxValue;
+        public bool IsEnraged() => false;
+        public void TriggerDoorOpenCloseEvent() { }
+        public bool IsLockingRoomAndCounting => false;
+        public bool IsLyingInWait => false;
+        public bool isChoking => false;
+        public void EnterGoodEnding() { }
+        public void Deactivate() { }
+        public void GetUpfromSleep() { }
     }
 
     public readonly record struct Moment(float Seconds, string Bed, float Ambience, float Layer, float Music, float MusicPitch, string Where);
@@ -31,7 +44,7 @@ public sealed class SchoolSoundWalkScenario : Scenario
     public readonly List<Moment> Timeline = new();
     public readonly List<(float Seconds, string What)> Marks = new();
 
-    readonly ChaseStandIn standIn = new();
+    ChaseStandIn standIn = null!;
     double start;
 
     float Now => (float)(Runtime.Clock.RealTime - start);
@@ -41,7 +54,10 @@ public sealed class SchoolSoundWalkScenario : Scenario
         yield return EnterTheSchool();
         start = Runtime.Clock.RealTime;
         var sounds = SoundManager.instance ?? throw new InvalidOperationException("the school has no sound manager");
-        sounds.aicontroller ??= standIn;
+        // her own chases would come at any time; the walk's comes on cue
+        standIn = new SceneObject("Chase stand-in").AddComponent<ChaseStandIn>();
+        var pursuer = sounds.aicontroller;
+        sounds.aicontroller = standIn;
         var ambience = Player.GetChild(1).GetChild(0).GetComponent<AudioSource>()!;
         DUSK_GameManager.instance!.StartRoutine(Sampler(sounds, ambience));
 
@@ -87,6 +103,7 @@ public sealed class SchoolSoundWalkScenario : Scenario
         breath.Stop();
         while (Now < Seconds) yield return null;
         Mark("end");
+        sounds.aicontroller = pursuer;
     }
 
     /// <summary>Opens the room's door from the side the player is on and walks through it, in or out.</summary>
