@@ -96,6 +96,7 @@ public sealed class Runtime
 
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Adds a module; one added from inside another module's hook (a body made by a click) joins the same pass.</summary>
     public void AddModule(IEngineModule module) { if (!modules.Contains(module)) modules.Add(module); }
     public T? GetModule<T>() where T : class, IEngineModule
     {
@@ -124,7 +125,7 @@ public sealed class Runtime
     internal void NotifySceneUnloaded()
     {
         accumulator = 0;
-        foreach (var m in modules) m.SceneUnloaded();
+        for (int i = 0; i < modules.Count; i++) modules[i].SceneUnloaded();
     }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real time.</summary>
@@ -173,7 +174,7 @@ public sealed class Runtime
         Input.BeginFrame();
         InputDevice.Poll(Input);
         Input.EndPoll();
-        foreach (var m in modules) m.AfterInput(Input);
+        for (int i = 0; i < modules.Count; i++) modules[i].AfterInput(Input);
         Touch.Update(Input);
         long t1 = Mark(Stage.Input, t0);
 
@@ -189,8 +190,8 @@ public sealed class Runtime
             {
                 scene.RunPendingStarts();
                 scene.RunPhysicsStep();
-                foreach (var m in modules) m.StepWorld(Clock.FixedStep);
-                foreach (var m in modules) m.DispatchCallbacks();
+                for (int i = 0; i < modules.Count; i++) modules[i].StepWorld(Clock.FixedStep);
+                for (int i = 0; i < modules.Count; i++) modules[i].DispatchCallbacks();
                 clock.PhysicsStepCount++;
                 scene.MarkPhysicsStepForRoutines();
                 scene.RunPhysicsRoutines();
@@ -212,13 +213,13 @@ public sealed class Runtime
         long t4 = Mark(Stage.Routines, t3);
 
         // 5. animation
-        foreach (var m in modules) m.Animate(clock.FrameDeltaTime);
-        foreach (var m in modules) m.AfterAnimate();
+        for (int i = 0; i < modules.Count; i++) modules[i].Animate(clock.FrameDeltaTime);
+        for (int i = 0; i < modules.Count; i++) modules[i].AfterAnimate();
         long t5 = Mark(Stage.Animation, t4);
 
         // 6. late frame
         scene.RunLateFrame();
-        foreach (var m in modules) m.EndFrame(clock.FrameDeltaTime);
+        for (int i = 0; i < modules.Count; i++) modules[i].EndFrame(clock.FrameDeltaTime);
         long t6 = Mark(Stage.LateFrame, t5);
 
         // 7. destruction and scene changes
