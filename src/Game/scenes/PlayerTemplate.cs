@@ -37,7 +37,10 @@ public static class PlayerTemplate
         scripts.m_GameManager = gameManager;
         scripts.m_InputController = input;
         head.AddComponent<InteractManager>().InteractLayer = GameLayers.InteractName;
-        AddLean(head).WeaponCamera = armsView;
+        var lean = AddLean(head);
+        lean.WeaponCamera = armsView;
+        // low and just ahead of the eye: a dropped item falls to the floor in view
+        lean.inventoryDropPos = new SceneObject(scene, "InventoryDropPos", camera) { LocalPosition = new Vector3(0, -0.3f, 0.6f) };
         AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
         PlayerBobClips.AddCamera(cameraBob);
