@@ -89,6 +89,15 @@ public abstract class Scenario
         yield return null;
     }
 
+    /// <summary>Clicks the inventory panel's slot that holds the item, as a player choosing it.</summary>
+    protected IEnumerator ClickSlotOf(int itemId)
+    {
+        var view = Runtime.Scene.FindComponents<InventorySlotView>().FirstOrDefault(v => v.slot?.itemData?.item.ID == itemId && v.SceneObject.ActiveInHierarchy)
+            ?? throw new InvalidOperationException($"no open inventory slot holds item {itemId}");
+        view.OnPointerClick(null!);
+        yield return null;
+    }
+
     /// <summary>Holds a touch button down for some frames, then lets it go (buttons that act on release act then).</summary>
     protected IEnumerator Tap(string button, int frames = 2)
     {

@@ -39,8 +39,8 @@ public static class PlayerTemplate
         head.AddComponent<InteractManager>().InteractLayer = GameLayers.InteractName;
         var lean = AddLean(head);
         lean.WeaponCamera = armsView;
-        // low and just ahead of the eye: a dropped item falls to the floor in view
-        lean.inventoryDropPos = new SceneObject(scene, "InventoryDropPos", camera) { LocalPosition = new Vector3(0, -0.3f, 0.6f) };
+        // far enough ahead that the item lands where the lowest look still sees it
+        lean.inventoryDropPos = new SceneObject(scene, "InventoryDropPos", camera) { LocalPosition = new Vector3(0, -0.3f, 1.1f) };
         AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
         PlayerBobClips.AddCamera(cameraBob);
