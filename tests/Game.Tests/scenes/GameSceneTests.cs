@@ -148,3 +148,40 @@ public class DropOnTheFloorTests
     }
 }
 
+
+public class PickupLineTests : GameFixture
+{
+    [Theory]
+    [InlineData("staff room key", "YOU FOUND {0} DOOR KEY!")]
+    [InlineData("locked classroom's key", "YOU FOUND {0} DOOR KEY!")]
+    [InlineData("dropped key", "PICKED UP {0} DOOR KEY")]
+    public void A_key_pickup_shows_one_line_in_the_way_its_text_asks(string which, string line)
+    {
+        var school = EnterTheSchool();
+        var manager = DUSK_GameManager.instance!;
+        var bag = manager.inventoryScript!;
+        SceneObject key = which switch
+        {
+            "staff room key" => school.Keys.officeRoomKey!,
+            "locked classroom's key" => Runtime.Scene.FindComponents<KeyNameTag>().First(k => k.SceneObject.IsAlive && k.keyId == school.Keys.roomsSelected[0].GetKeyID()).SceneObject,
+            _ => DropOne(bag, 5),
+        };
+        var room = key.GetComponent<KeyNameTag>()!.roomName;
+        Step();
+        int before = manager.Notifications.Count;
+
+        Runtime.Scene.FindComponent<InteractManager>()!.Interact(key);
+        Step();
+
+        var shown = manager.Notifications.Skip(before).Select(n => Hud.GetText(n.GetComponent<ItemPickupNotification>()!.ItemText)).ToList();
+        Assert.Equal([string.Format(line, room.ToUpperInvariant())], shown);
+    }
+
+    SceneObject DropOne(Inventory bag, int id)
+    {
+        bag.AddItem(id, 1);
+        var key = bag.DropItemGroundAndGet(id)!;
+        Step(3);
+        return key;
+    }
+}
