@@ -136,6 +136,13 @@ public abstract class Scenario
         yield return Tap(TouchNames.Use);
     }
 
+    /// <summary>A point on a door's leaf, a little in from the hinge, at hand height: where to aim to use it.</summary>
+    protected static Vector3 DoorLeaf(AIInteractibleObject door)
+    {
+        var frame = door.SceneObject.Parent!;
+        return frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0));
+    }
+
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40)
     {

@@ -6,6 +6,7 @@ namespace Afterhours.Game;
 public sealed partial class DynamicObject
 {
     const float UnlockDelay = 0.1f;
+    public const string LockedHint = "Locked.";
     const float NoiseReach = 30f;
 
     /// <summary>The player's use: tries the key when locked, else swings the object open or shut by its clip.</summary>
@@ -22,7 +23,12 @@ public sealed partial class DynamicObject
         if (CanLockType() && !onceUnlock && isLocked)
         {
             FoundLocked = true;
-            if (LockedTry != null && !CheckHasKey()) PlayAt(LockedTry, m_Volume);
+            if (!CheckHasKey())
+            {
+                if (LockedTry != null) PlayAt(LockedTry, m_Volume);
+                // said on screen too, for a player without sound
+                DUSK_GameManager.instance?.ShowHint(LockedHint);
+            }
             TryUnlock(otherWay);
         }
         if (interactType != Type_Interact.Animation || isLocked) return;

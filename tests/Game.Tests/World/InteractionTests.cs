@@ -66,6 +66,19 @@ public class InteractionTests : IDisposable
         Assert.True(Hud.IsShown(hall.Manager.InteractUI));
     }
 
+    [Theory]
+    [InlineData(false, "Locked.")]
+    [InlineData(true, "")]
+    public void A_locked_door_tried_without_its_key_says_so_on_screen(bool withKey, string hint)
+    {
+        if (withKey) hall.Inventory.AddItem(hall.A1.GetKeyID(), 1);
+        hall.AimAt(hall.A1Door.SceneObject);
+        hall.TapUse();
+        Assert.Equal(hint, hall.Hint);
+        hall.Seconds(0.3f);
+        Assert.Equal(withKey, !hall.A1Door.isLocked);
+    }
+
     [Fact]
     public void A_door_is_used_through_the_message_on_release_once()
     {
