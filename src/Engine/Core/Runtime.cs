@@ -10,8 +10,13 @@ public sealed class RuntimeOptions
     /// <summary>Seed for the global generator; tests only (the game leaves it null).</summary>
     public int? RandomSeed { get; init; }
 
-    /// <summary>Copy every log line to the console as well.</summary>
+    /// <summary>Copy every log line to the console as well (debug lines only with <see cref="EchoDebug"/>).</summary>
     public bool EchoLog { get; init; }
+
+    public bool EchoDebug { get; init; }
+
+    /// <summary>Where the echo goes; null is the console.</summary>
+    public TextWriter? EchoTo { get; init; }
 
     public IInputDevice? InputDevice { get; init; }
     public IRenderer? Renderer { get; init; }
@@ -32,12 +37,14 @@ public sealed class Runtime
     /// <summary>At most this many physics steps per frame, so one slow frame cannot snowball.</summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
+    // walked by index: a module's work may add another (a trigger's sound adds the mixer)
     readonly List<IEngineModule> modules = new();
     readonly List<LogLine> log = new();
     readonly object logLock = new();
     readonly long[] stageTicks = new long[8];
     readonly FrameSynchronizationContext syncContext = new();
-    readonly bool echoLog;
+    readonly bool echoLog, echoDebug;
+    readonly TextWriter? echoTo;
     double accumulator;
     bool quitRequested;
 
@@ -47,6 +54,8 @@ public sealed class Runtime
         current = this;
         DataFolderOverride = options.DataFolder;
         echoLog = options.EchoLog;
+        echoDebug = options.EchoDebug;
+        echoTo = options.EchoTo;
         RandomSource = options.RandomSeed is { } seed ? new System.Random(seed) : new System.Random();
         InputDevice = options.InputDevice ?? new ScriptedInput();
         Renderer = options.Renderer ?? new NullRenderer();
@@ -116,7 +125,7 @@ public sealed class Runtime
             if (log.Count >= 20000) log.RemoveRange(0, 10000);
             log.Add(line);
         }
-        if (echoLog) Console.WriteLine(line.ToString());
+        if (echoLog && (echoDebug || line.Level != LogLevel.Debug)) (echoTo ?? Console.Out).WriteLine(line.ConsoleText);
     }
 
     /// <summary>Time the last frame spent in a stage, in milliseconds.</summary>

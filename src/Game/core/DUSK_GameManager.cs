@@ -92,6 +92,7 @@ public sealed partial class DUSK_GameManager : Component
         Hud.Show(DownExamineUI, false);
         Unpause();
         Hud.Show(HintText, false);
+        if (StoreNotices.Take(Scene.Runtime) is { } lost) WarningMessage(lost);
     }
 
     protected override void Destroyed()
@@ -120,11 +121,7 @@ public sealed partial class DUSK_GameManager : Component
         InventoryKey = keys.GetInput("Inventory");
     }
 
-    void ReadVolume()
-    {
-        if (configHandler == null || !configHandler.ContainsSectionKey("Game", "Volume")) return;
-        AudioListener.Volume = volumeSetting.Read(configHandler.Deserialize("Game", "Volume"), AudioListener.Volume);
-    }
+    void ReadVolume() => volumeSetting.Apply(configHandler);
 
     void InventoryKeyStep()
     {

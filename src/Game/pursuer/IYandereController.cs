@@ -33,4 +33,21 @@ public interface IYandereController
     /// <summary>Hides her and stops her path agent.</summary>
     void Deactivate();
     void GetUpfromSleep();
+
+    // What the power, the keypad and the surveillance cameras read and write of her. A pursuer that
+    // does not answer them keeps these defaults: no sneak attack, no mood, no floor tile.
+
+    /// <summary>She is sneaking up to scare the player.</summary>
+    bool IsScaringPlayer => false;
+    /// <summary>She is keeping her distance from the player.</summary>
+    bool IsGivingSpace => false;
+    /// <summary>She is in her affectionate mode (else the violent one).</summary>
+    bool IsYandereMode => true;
+    /// <summary>She leaves what she is doing and attacks.</summary>
+    void SwitchToAttacking() { }
+    void IncreaseAngerNumber() { }
+    /// <summary>Her kidnap attempts may end at the exit (the access code has been entered).</summary>
+    bool canExitAtemptKidnap { get => false; set { } }
+    /// <summary>The floor tile she last stood on.</summary>
+    CustomTag? lastFloorTag => null;
 }

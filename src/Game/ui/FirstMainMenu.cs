@@ -8,15 +8,15 @@ namespace Afterhours.Game;
 /// </summary>
 public sealed class FirstMainMenu : Component
 {
-    /// <summary>Shows why the game came back to the menu, when it did.</summary>
-    public SceneObject? notice;
-
     /// <summary>The difficulties as the menu shows them, left to right, captioned by their names.</summary>
     public static readonly DifficultyChosen[] ToggleOrder =
         { DifficultyChosen.Easy, DifficultyChosen.Normal, DifficultyChosen.Hard, DifficultyChosen.Practice };
 
     /// <summary>One per entry of <see cref="ToggleOrder"/>.</summary>
     public readonly Toggle?[] toggles = new Toggle?[ToggleOrder.Length];
+
+    /// <summary>A line under the menu for settings that could not be read, or why a load came back here; hidden when there are none.</summary>
+    public SceneObject? notice;
 
     protected override void Started()
     {
@@ -27,7 +27,10 @@ public sealed class FirstMainMenu : Component
         }
         // the toggles show the difficulty kept from the last run (Normal on the first)
         toggles[Array.IndexOf(ToggleOrder, GameData.Difficulty)]?.SetIsOnWithoutNotify(true);
-        Hud.SetText(notice, MenuNotice.Take() ?? "");
+        var lines = new[] { MenuNotice.Take(), StoreNotices.Take(Scene.Runtime) }.OfType<string>().ToList();
+        var lost = lines.Count == 0 ? null : string.Join("\n", lines);
+        Hud.SetText(notice, lost == null ? "" : LineWrap.Wrap(lost, 18f, 1100f));
+        Hud.Show(notice, lost != null);
     }
 
     public void Choose(DifficultyChosen difficulty)

@@ -81,6 +81,15 @@ sealed class PursuerProbe : Component, IYandereController
     public void EnterGoodEnding() { }
     public void Deactivate() { }
     public void GetUpfromSleep() { }
+
+    public bool IsScaringPlayer { get; set; }
+    public bool IsGivingSpace { get; set; }
+    public bool IsYandereMode { get; set; } = true;
+    public int Attacks, AngerRises;
+    public void SwitchToAttacking() => Attacks++;
+    public void IncreaseAngerNumber() => AngerRises++;
+    public bool canExitAtemptKidnap { get; set; }
+    public CustomTag? lastFloorTag { get; set; }
 }
 
 sealed class ElectricityProbe : Component, IElectricity
