@@ -119,6 +119,7 @@ public sealed partial class PlayerController : Component, IPlayerController
         inputController = scripts?.m_InputController;
         itemSwitcher = scripts?.GetScript<ItemSwitcher>();
         mainCamera = Scene.FindWithTag("MainCamera");
+        pursuer ??= yandereController;
         if (capsule != null)
         {
             rayDistance = capsule.Height * 0.5f + 1.1f;
