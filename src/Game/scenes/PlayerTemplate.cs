@@ -36,7 +36,9 @@ public static class PlayerTemplate
         var scripts = head.AddComponent<ScriptManager>();
         scripts.m_GameManager = gameManager;
         scripts.m_InputController = input;
-        head.AddComponent<InteractManager>().InteractLayer = GameLayers.InteractName;
+        var ray = head.AddComponent<InteractManager>();
+        ray.InteractLayer = GameLayers.InteractName;
+        ray.cullLayers = GameLayers.AllButPlayer;
         AddLean(head).WeaponCamera = armsView;
         AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
@@ -67,7 +69,27 @@ public static class PlayerTemplate
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
         player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
         root.AddComponent<PlayerOpenDoor>();
+        AddPursuerMarks(scene, root, pivot, player);
         return root;
+    }
+
+    /// <summary>
+    /// The hitboxes her sight rays look for, and the points around the body she goes to. Below the root,
+    /// so they turn with the player; the head box rides on the camera pivot, so it crouches too.
+    /// </summary>
+    static void AddPursuerMarks(Scene scene, SceneObject root, SceneObject pivot, PlayerController player)
+    {
+        var body = new SceneObject(scene, YandereAI.BodyHitbox, root) { Tag = "Player", Layer = GameLayers.PlayerHitbox };
+        body.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.4f);
+        var head = new SceneObject(scene, YandereAI.HeadHitbox, pivot) { Tag = "Player", Layer = GameLayers.PlayerHitbox };
+        head.AddComponent<SphereCollider>().Radius = 0.15f;
+        player.playerHead = head;
+        // the root stands a metre above the feet
+        player.backSpot = new SceneObject(scene, "BackSpot", root) { LocalPosition = new Vector3(0, -1f, -0.8f) };
+        player.frontSpot = new SceneObject(scene, "FrontSpot", root) { LocalPosition = new Vector3(0, -1f, 0.8f) };
+        player.playerRidePos = new SceneObject(scene, "RidePosition", root) { LocalPosition = new Vector3(0, -0.45f, -0.35f) };
+        player.threatenPoint = new SceneObject(scene, "ThreatenPoint", root) { LocalPosition = new Vector3(0, -1f, 2f) };
+        player.backSpotDetector = new SceneObject(scene, "BackSpotDetector", root) { LocalPosition = new Vector3(0, 0.6f, -1.5f) };
     }
 
     static void AddLook(SceneObject head, SceneObject pivot)

@@ -15,13 +15,27 @@ public static class GameLayers
     /// <summary>The first-person arms, drawn by the arms camera only, so they never sink into walls.</summary>
     public const int FirstPersonArms = 10;
 
-    /// <summary>Every layer but the player's.</summary>
-    public static int AllButPlayer => ~Layers.MaskOf(Player);
+    /// <summary>The pursuer's capsule.</summary>
+    public const int Pursuer = 11;
+
+    /// <summary>The player's "FPSPLAYER" and "head" hitboxes: the pursuer's rays meet them, the player's own capsule and rays do not.</summary>
+    public const int PlayerHitbox = 12;
+
+    /// <summary>Every layer but the player's capsule and hitboxes.</summary>
+    public static int AllButPlayer => ~(Layers.MaskOf(Player) | Layers.MaskOf(PlayerHitbox));
+
+    /// <summary>What blocks her sight and what she sees of the player: everything but the player's capsule, her own and the arms.</summary>
+    public static int PursuerSight => ~(Layers.MaskOf(Player) | Layers.MaskOf(Pursuer) | Layers.MaskOf(FirstPersonArms));
+
+    /// <summary>Walls and furniture around her: her free-space tests ignore the player and herself.</summary>
+    public static int PursuerSurroundings => PursuerSight & ~Layers.MaskOf(PlayerHitbox);
 
     public static void Name()
     {
         Layers.SetName(Interact, InteractName);
         Layers.SetName(Player, "Player");
         Layers.SetName(FirstPersonArms, "FirstPersonArms");
+        Layers.SetName(Pursuer, "Pursuer");
+        Layers.SetName(PlayerHitbox, "PlayerHitbox");
     }
 }

@@ -110,6 +110,9 @@ public sealed partial class YandereController : AfterAnimationBehaviour
     /// <summary>Her speed over 5, as the animation blends read it.</summary>
     public float speed;
 
+    /// <summary>Until the opening scene exists she skips it and hunts from the first step.</summary>
+    public bool huntFromStart;
+
     /// <summary>Writes every step's state to the log, not only the changes.</summary>
     public static bool DebugSteps;
 
@@ -125,6 +128,13 @@ public sealed partial class YandereController : AfterAnimationBehaviour
         breakNeck = false;
         lockerToCheck = null;
         handlers = Handlers();
+    }
+
+    protected override void Started()
+    {
+        if (!huntFromStart) return;
+        ResetToNormalPosition();
+        isActive = true;
     }
 
     AIState State

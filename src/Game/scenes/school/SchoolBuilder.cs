@@ -15,7 +15,9 @@ public sealed record School(
     SchoolExit.Built Exit,
     List<StalkPoint> StalkPoints,
     List<SceneObject> Lockers,
-    NavigationMesh NavigationMesh)
+    NavigationMesh NavigationMesh,
+    WaypointGroup Waypoints,
+    StalkPointGroup StalkGroup)
 {
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
@@ -61,7 +63,7 @@ public static class SchoolBuilder
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
-        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh);
+        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh, waypoints, stalkGroup);
     }
 
     static void Night(RenderSettings rs)
