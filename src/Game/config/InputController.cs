@@ -36,7 +36,8 @@ public sealed class InputController : Component
         if (configHandler == null) { Log.Error("Input Error: Missing ConfigHandler or UICustomOptions script in " + Name); return; }
         if (inputMapper == null) { Log.Error("Input Error: Input Mapper field cannot be null!"); return; }
         bool hasSection = configHandler.ContainsSection(Section);
-        if (!hasSection) Log.Error("Input Error: There are no \"Input\" section in Config File!");
+        // On a first start there is no file yet, and writing the defaults is what should happen.
+        if (!hasSection) Log.Write(configHandler.Error ? LogLevel.Debug : LogLevel.Error, "Input Error: There are no \"Input\" section in Config File!");
         GenerateInputs(configHandler.Error || !hasSection);
     }
 

@@ -45,7 +45,7 @@ public sealed partial class PlayerController
 
     void UpdateBodyParts()
     {
-        bool wanted = (!attacked && cameraMotionController is not { bodyDisabled: true }) || pursuer is { isChoking: true };
+        bool wanted = (!attacked && cameraMotionController is not { bodyDisabled: true }) || yandereController is { isChoking: true };
         if (wanted == isBodyToggled) return;
         isBodyToggled = wanted;
         cameraMotionController?.ToggleBodyParts(wanted, hasShoes);

@@ -94,9 +94,10 @@ public sealed partial class PlayerController : Component, IPlayerController
     public InputController? inputController;
     public ItemSwitcher? itemSwitcher;
     public ICameraMotionController? cameraMotionController;
-    public IPursuerGrip? pursuer;
+    public IYandereController? yandereController;
 
-    ICameraSequences? IPlayerController.cameraMotionController => cameraMotionController;
+    ICameraMotionController? IPlayerController.cameraMotionController => cameraMotionController;
+    IYandereController? IPlayerController.yandereController => yandereController;
 
     SceneObject? mainCamera;
 
@@ -118,15 +119,15 @@ public sealed partial class PlayerController : Component, IPlayerController
         var scripts = SceneObject.GetComponentInChildren<ScriptManager>(includeInactive: true);
         inputController = scripts?.m_InputController;
         itemSwitcher = scripts?.GetScript<ItemSwitcher>();
-        mainCamera = Scene.FindWithTag("MainCamera");
-        pursuer ??= yandereController;
+        mainCamera = Scene.FindWithTag(SceneNames.MainCameraTag);
+        yandereController ??= Scene.FindComponent<IYandereController>(includeInactive: true);
         if (capsule != null)
         {
             rayDistance = capsule.Height * 0.5f + 1.1f;
             slideLimit = capsule.SlopeLimit - 0.2f;
         }
         PrepareClips();
-        if (GameData.instance is { difficultyChosen: DifficultyChosen.Practice }) hasShoes = true;
+        if (GameData.Difficulty == DifficultyChosen.Practice) hasShoes = true;
         boundedInChair = true;
         if (cameraMotionController != null) cameraMotionController.SittingInChair();
         else

@@ -12,17 +12,19 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
-        var gameManagerObject = new SceneObject(scene, "GAMEMANAGER");
+        var gameManagerObject = new SceneObject(scene, SceneNames.GameManager);
         var gameManager = gameManagerObject.AddComponent<DUSK_GameManager>();
         var inventory = gameManagerObject.AddComponent<Inventory>();
         inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
         gameManager.inventoryScript = inventory;
         gameManagerObject.AddComponent<ConfigHandler>();
+        gameManagerObject.AddComponent<AudioVolumeController>();
         var input = gameManagerObject.AddComponent<InputController>();
         input.inputMapper = InputScriptable.CreateDefault();
         gameManager.inputManager = input;
         gameManager.Player = PlayerTemplate.Build(scene, gameManager, input);
         HudBuilder.Build(scene, gameManager);
+        SoundManagerTemplate.Build(scene, SoundPalette.Shared);
 
         var interact = gameManager.Player.GetComponentInChildren<InteractManager>();
         if (interact != null) interact.InteractLayer = SchoolKit.InteractLayerName;

@@ -10,13 +10,16 @@ namespace Afterhours.Game;
 /// </summary>
 public static class PlayerTemplate
 {
+    /// <summary>The volume the ambience starts at, and returns to outside the zones.</summary>
+    public const float AmbienceVolume = 0.8f;
+
     public static SceneObject Build(Scene scene, DUSK_GameManager gameManager, InputController input)
     {
-        var root = new SceneObject(scene, "Player") { Tag = "Player", Layer = GameLayers.Player };
+        var root = new SceneObject(scene, SceneNames.Player) { Tag = SceneNames.PlayerTag, Layer = GameLayers.Player };
         var shake = new SceneObject(scene, "CameraShake", root);
         var head = new SceneObject(scene, "Head", shake);
         var pivot = new SceneObject(scene, "CameraPivot", head) { LocalPosition = new Vector3(0, 0.9f, 0) };
-        var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };
+        var camera = new SceneObject(scene, SceneNames.MainCamera, pivot) { Tag = SceneNames.MainCameraTag };
         var view = camera.AddComponent<Camera>();
         (view.FieldOfView, view.FarClip) = (60f, 60f);
         view.CullingMask = ~Layers.MaskOf(GameLayers.FirstPersonArms);
@@ -65,6 +68,7 @@ public static class PlayerTemplate
         player.fallEffect = head;
         player.fallEffectWeap = arms;
         player.waterFoam = new Template("WaterFoam", o => o.AddComponent<ParticleEmitter>().Kind = ParticleKind.WaterFoam);
+        AddAudio(scene, root);
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
         player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
@@ -79,9 +83,9 @@ public static class PlayerTemplate
     /// </summary>
     static void AddPursuerMarks(Scene scene, SceneObject root, SceneObject pivot, PlayerController player)
     {
-        var body = new SceneObject(scene, YandereAI.BodyHitbox, root) { Tag = "Player", Layer = GameLayers.PlayerHitbox };
+        var body = new SceneObject(scene, SceneNames.PlayerBody, root) { Tag = SceneNames.PlayerTag, Layer = GameLayers.PlayerHitbox };
         body.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.4f);
-        var head = new SceneObject(scene, YandereAI.HeadHitbox, pivot) { Tag = "Player", Layer = GameLayers.PlayerHitbox };
+        var head = new SceneObject(scene, SceneNames.PlayerHead, pivot) { Tag = SceneNames.PlayerTag, Layer = GameLayers.PlayerHitbox };
         head.AddComponent<SphereCollider>().Radius = 0.15f;
         player.playerHead = head;
         // the root stands a metre above the feet
@@ -90,6 +94,17 @@ public static class PlayerTemplate
         player.playerRidePos = new SceneObject(scene, "RidePosition", root) { LocalPosition = new Vector3(0, -0.45f, -0.35f) };
         player.threatenPoint = new SceneObject(scene, "ThreatenPoint", root) { LocalPosition = new Vector3(0, -1f, 2f) };
         player.backSpotDetector = new SceneObject(scene, "BackSpotDetector", root) { LocalPosition = new Vector3(0, 0.6f, -1.5f) };
+    }
+
+    /// <summary>The player's second child: [0] the ambience the zones cross-fade, [1] the breathing of the scares.</summary>
+    static void AddAudio(Scene scene, SceneObject root)
+    {
+        var audio = new SceneObject(scene, "PlayerAudio", root);
+        var palette = SoundPalette.Shared;
+        var ambience = new SceneObject(scene, "Ambience", audio).AddComponent<AudioSource>();
+        (ambience.Clip, ambience.Loop, ambience.PlayOnAwake, ambience.Volume) = (palette.BedOf(Bed.Hall), true, true, AmbienceVolume);
+        var breath = new SceneObject(scene, "PlayerBreath", audio).AddComponent<AudioSource>();
+        (breath.Clip, breath.Loop) = (palette.Breathing, true);
     }
 
     static void AddLook(SceneObject head, SceneObject pivot)

@@ -7,6 +7,7 @@ public sealed partial class DynamicObject
 {
     const float UnlockDelay = 0.1f;
     const float NoiseReach = 30f;
+    public const string CircuitHint = "Solve the circuit connection below.";
 
     /// <summary>The player's use: tries the key when locked, else swings the object open or shut by its clip.</summary>
     public void UseObject(bool otherWay = false)
@@ -31,13 +32,13 @@ public sealed partial class DynamicObject
         if (!ClipPlaying && !Hold)
         {
             var pursuer = ActivePursuer;
-            if (SceneObject.Name == "powerswitch" && DoorAndKeyManager.instance?.electricity is not { electricPuzzleSolved: true })
+            if (SceneObject.Name == SceneNames.PowerSwitch && DoorAndKeyManager.instance?.electricity is not { electricPuzzleSolved: true })
             {
-                DUSK_GameManager.instance?.ShowHint("Solve the circuit connection below.");
+                DUSK_GameManager.instance?.ShowHint(CircuitHint);
                 return;
             }
-            if (SceneObject.Name == "locker" && isOpened && pursuer != null && pursuer.DistanceReachedPlayerAndAI(2f)) return;
-            if (NameHas("door"))
+            if (SceneObject.Name == SceneNames.Locker && isOpened && pursuer != null && pursuer.DistanceReachedPlayerAndAI(2f)) return;
+            if (NameHas(SceneNames.Door))
             {
                 if (pursuer != null && pursuer.IsEnraged() && pursuer.DistanceReachedPlayerAndAI(3f)) return;
                 SetCarving(false);
@@ -46,7 +47,7 @@ public sealed partial class DynamicObject
             if (isOpened) Shut(1f, playerUse: true);
             else OpenUp(otherWay, 1f, playerUse: true);
 
-            if (NameHas("door") && pursuer != null && !pursuer.IsLockingRoomAndCounting) Alert(pursuer);
+            if (NameHas(SceneNames.Door) && pursuer != null && !pursuer.IsLockingRoomAndCounting) Alert(pursuer);
         }
 
         if (!Hold && dynamicType == Type_Dynamic.Lever)
@@ -54,6 +55,24 @@ public sealed partial class DynamicObject
             StartRoutine(WaitEventInvoke());
             Hold = lockOnUp;
         }
+    }
+
+    /// <summary>
+    /// An up lever that may not stay up (the power without its circuit) drops back at once, after its
+    /// lever event has run, without the use that the lever would refuse.
+    /// </summary>
+    public void FallBack()
+    {
+        if (dynamicType != Type_Dynamic.Lever) return;
+        StartRoutine(FallBackAfterEvent());
+    }
+
+    IEnumerator FallBackAfterEvent()
+    {
+        yield return null;
+        if (m_Animation != null && !string.IsNullOrEmpty(backUseAnim)) PlayClip(backUseAnim);
+        isOpened = isUp = isInvoked = Hold = false;
+        loadDisabled = false;
     }
 
     /// <summary>The pursuer's faster use of a door.</summary>
@@ -66,21 +85,21 @@ public sealed partial class DynamicObject
             TryUnlock(otherWay);
         }
         if (interactType != Type_Interact.Animation || dynamicType != Type_Dynamic.Door || isLocked || ClipPlaying || Hold) return;
-        if (NameHas("door")) SetCarving(false);
+        if (NameHas(SceneNames.Door)) SetCarving(false);
         if (isOpened) Shut(2f, playerUse: false);
         else
         {
             isYandereSlam = true;
             OpenUp(otherWay, 2f, playerUse: false);
         }
-        if (NameHas("door") && ActivePursuer is { } pursuer) Alert(pursuer);
+        if (NameHas(SceneNames.Door) && ActivePursuer is { } pursuer) Alert(pursuer);
     }
 
     void Shut(float speed, bool playerUse)
     {
         float yaw = SceneObject.LocalEulerAngles.Y;
-        bool front = yaw > 269f || (playerUse && (NameHas("switch") || NameHas("draws")));
-        if (playerUse && NameHas("locker")) front = false;
+        bool front = yaw > 269f || (playerUse && (NameHas(SceneNames.Switch) || NameHas(SceneNames.Drawer)));
+        if (playerUse && NameHas(SceneNames.Locker)) front = false;
         PlayClip(front ? backUseAnim : backUseAnim2, speed);
         if (playerUse)
         {
@@ -100,9 +119,9 @@ public sealed partial class DynamicObject
         attachedDoor?.UseObject(!otherWay);
     }
 
-    static void Alert(IPursuerHooks pursuer)
+    static void Alert(IYandereController pursuer)
     {
-        Log.Info("door alert");
+        Log.Debug("door alert");
         if (pursuer.GetPlayerDistance() < NoiseReach) pursuer.AlertToPlayerPosition(false, false);
     }
 

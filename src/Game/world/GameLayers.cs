@@ -11,15 +11,19 @@ public static class GameLayers
 
     /// <summary>The player's own capsule: the player's rays and head-room tests look past it.</summary>
     public const int Player = 9;
+    public const string PlayerName = "Player";
 
     /// <summary>The first-person arms, drawn by the arms camera only, so they never sink into walls.</summary>
     public const int FirstPersonArms = 10;
+    public const string FirstPersonArmsName = "FirstPersonArms";
 
     /// <summary>The pursuer's capsule.</summary>
     public const int Pursuer = 11;
+    public const string PursuerName = "Pursuer";
 
     /// <summary>The player's "FPSPLAYER" and "head" hitboxes: the pursuer's rays meet them, the player's own capsule and rays do not.</summary>
     public const int PlayerHitbox = 12;
+    public const string PlayerHitboxName = "PlayerHitbox";
 
     /// <summary>Every layer but the player's capsule and hitboxes.</summary>
     public static int AllButPlayer => ~(Layers.MaskOf(Player) | Layers.MaskOf(PlayerHitbox));
@@ -33,9 +37,9 @@ public static class GameLayers
     public static void Name()
     {
         Layers.SetName(Interact, InteractName);
-        Layers.SetName(Player, "Player");
-        Layers.SetName(FirstPersonArms, "FirstPersonArms");
-        Layers.SetName(Pursuer, "Pursuer");
-        Layers.SetName(PlayerHitbox, "PlayerHitbox");
+        Layers.SetName(Player, PlayerName);
+        Layers.SetName(FirstPersonArms, FirstPersonArmsName);
+        Layers.SetName(Pursuer, PursuerName);
+        Layers.SetName(PlayerHitbox, PlayerHitboxName);
     }
 }

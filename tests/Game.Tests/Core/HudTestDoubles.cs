@@ -3,7 +3,7 @@ using Afterhours.Engine;
 namespace Afterhours.Game.Tests.Core;
 
 /// <summary>The parts of the player the game manager drives.</summary>
-sealed class PlayerProbe : Component, IPlayerController, ICameraSequences
+sealed class PlayerProbe : Component, IPlayerController, ICameraMotionController
 {
     public bool controllable { get; set; } = true;
     public bool attacked { get; set; }
@@ -16,15 +16,53 @@ sealed class PlayerProbe : Component, IPlayerController, ICameraSequences
     public bool IsDead() => dead;
     public void SetCharacterColliderEnabled(bool enabled) => colliderEnabled = enabled;
     public void FireBodyTrigger(string trigger) => triggers.Add(trigger);
-    public ICameraSequences? cameraMotionController => this;
+    public ICameraMotionController? cameraMotionController => this;
     public void EscapeKidnap() => escapes++;
     public SceneObject? EyeBlink { get; set; }
+
+    public bool fellDown => false;
+    public int numberOfTimesKidnapped => 0;
+    public bool hasKeyInHand => false;
+    public int currentKeyIdInHand => -1;
+    public void RemoveKeyFromHand() { }
+    public void HoldKey(int keyId, string keyName) { }
+    public IYandereController? yandereController => null;
+    public bool bodyDisabled => false;
+    public void ToggleBodyParts(bool show, bool hasShoes) { }
+    public void SittingInChair() { }
 }
 
-sealed class ClothSoundProbe : Component, IClothSound
+/// <summary>Counts the cloth rustles; every other sound is ignored.</summary>
+sealed class ClothSoundProbe : Component, ISoundManager
 {
     public int played;
     public void PlayClothSound() => played++;
+
+    public void PlayRandomGlassStepSound() { }
+    public void PlayRandomAIDetectedSound() { }
+    public void PlaySneakAttackSound() { }
+    public void PlayFear() { }
+    public void PutShoesOnSound() { }
+    public void PlayWoodImpact() { }
+    public void PlayNeckStab() { }
+    public void PlayTableSlide() { }
+    public void PlayGotNeckStabbed() { }
+    public void PlayRandomStab() { }
+    public void PlaySlice() { }
+    public void PlayHealthPack() { }
+    public void DoorBanging() { }
+    public void PlayPowerSwitch() { }
+    public void PlayJumpScare() { }
+    public void PlayAudio(AudioClip? clip) { }
+    public void PlayDoorSlam() { }
+    public void PlayDoorClose() { }
+    public void PlayDoorLocked() { }
+    public void PlayScreamEcho() { }
+    public void PlayFearBackground() { }
+    public void PlayNeverFearBackground() { }
+    public void PlayNormalBackground() { }
+    public void StopPlayingMisc() { }
+    public void PlayWordsBackGround(int index) { }
 }
 
 sealed class NotesProbe : Component, ILanguageTexts

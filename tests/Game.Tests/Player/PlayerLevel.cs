@@ -104,4 +104,6 @@ sealed class HealthProbe : Component, IHealthManager
     public float Taken => hits.Sum();
     public void ApplyDamage(float damage) => hits.Add(damage);
     public bool IsDead() => dead;
+    public void ApplyHeal(float amount) { }
+    public bool isMaximum => false;
 }

@@ -27,4 +27,36 @@ public class MainMenuTests : GameFixture
         Assert.NotNull(GameSceneBuilder.Current);
         Assert.Equal(expected, GameData.instance.difficultyChosen);
     }
+
+    [Fact]
+    public void Settings_that_could_not_be_read_are_told_once_and_set_aside_before_they_are_rewritten()
+    {
+        var stored = Path.Combine(DataFolder, SettingsStore.FileName);
+        const string cut = "{\n  \"int\": {\n    \"LoadGame\": 1\n  },\n  \"float\": {\n    \"mouseSens";
+        File.WriteAllText(stored, cut);
+        Directory.CreateDirectory(Path.Combine(DataFolder, "Data"));
+        File.WriteAllText(Path.Combine(DataFolder, "Data", "GameConfig.cfg"), "[Game]\nVolume \"0.5\"\nnot a setting\n");
+        var restarted = new Runtime(new RuntimeOptions { DataFolder = DataFolder });
+        try
+        {
+            GameScenes.Register(restarted.Scenes);
+            restarted.Scenes.LoadScene(GameScenes.MainMenu);
+            restarted.Step(1, Frame);
+            var notice = restarted.Scene.FindComponent<FirstMainMenu>()!.notice!;
+            Assert.True(notice.ActiveSelf);
+            Assert.Contains("StoredSettings.json.corrupt", Hud.GetText(notice));
+            Assert.Contains("GameConfig.cfg.corrupt", Hud.GetText(notice));
+
+            restarted.Scenes.LoadScene(GameScenes.GameScene);
+            restarted.Step(3, Frame);
+            Assert.Empty(DUSK_GameManager.instance!.Notifications);
+            Assert.True(restarted.Settings.Save());
+            Assert.Equal(cut, File.ReadAllText(stored + ".corrupt"));
+
+            restarted.Scenes.LoadScene(GameScenes.MainMenu);
+            restarted.Step(1, Frame);
+            Assert.False(restarted.Scene.FindComponent<FirstMainMenu>()!.notice!.ActiveSelf);
+        }
+        finally { Runtime.MakeCurrent(); }
+    }
 }

@@ -7,8 +7,6 @@ namespace Afterhours.Game;
 // toward her target after her animations are evaluated (they do not move her).
 public sealed partial class YandereController
 {
-    PursuerPeers Peers => new(this);
-
     protected override void Frame()
     {
         if (anim != null)

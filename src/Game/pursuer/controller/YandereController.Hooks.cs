@@ -4,12 +4,30 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 // The operations other components call on her, and those only animations or the scene call by name.
-public sealed partial class YandereController : IPursuer, IPursuerHooks, IPursuerGrip
+public sealed partial class YandereController : IYandereController, IChaseMood
 {
-    // ---- the seams
+    // ---- her contract
 
-    bool IPursuerHooks.IsEnraged() => mood.IsEnraged();
-    void IPursuerHooks.TriggerDoorOpenCloseEvent() => mood.TriggerDoorOpenCloseEvent();
+    bool IYandereController.IsEnraged() => mood.IsEnraged();
+    void IYandereController.TriggerDoorOpenCloseEvent() => mood.TriggerDoorOpenCloseEvent();
+    bool IYandereController.IsScaringPlayer => State == AIState.ScarePlayer;
+    bool IYandereController.IsGivingSpace => State == AIState.GiveSpace;
+    bool IYandereController.IsYandereMode => InYandere;
+    void IYandereController.IncreaseAngerNumber() => mood.angerLevel++;
+    bool IYandereController.canExitAtemptKidnap { get => mood.canExitAtemptKidnap; set => mood.canExitAtemptKidnap = value; }
+    CustomTag? IYandereController.lastFloorTag => lastFloorTag;
+    bool IChaseMood.inChase => inChase;
+    bool IChaseMood.playerKnows => playerKnows;
+    RinkaState IChaseMood.rinkaState => mood.rinkaState;
+    bool IChaseMood.hasPerception => true;
+
+    /// <summary>The power came back while she crept up on the player: she leaves it and attacks.</summary>
+    public void SwitchToAttacking()
+    {
+        State = AIState.Attacking;
+        ChasePlayer();
+    }
+
     public bool DistanceReachedPlayerAndAI(float distance) => aI.DistanceReachedPlayerAndAI(distance);
     public float GetPlayerDistance() => aI.GetPlayerDistance();
     public bool IsLockingRoomAndCounting => State == AIState.LockRoomAndCount;
@@ -61,7 +79,8 @@ public sealed partial class YandereController : IPursuer, IPursuerHooks, IPursue
         if (playerInteractedDoor == null || playerChar == null) return;
         if (Vector3.Distance(playerInteractedDoor.SceneObject.Position, PlayerPosition) >= 4f) return;
         playerInteractedDoor.glassWindow?.Break();
-        Peers.Fall(playerChar)?.StartFallDown(0);
+        IPlayerController player = playerChar;
+        player.StartFallDown(0);
     }
 
     public void SpawnBloodFx()

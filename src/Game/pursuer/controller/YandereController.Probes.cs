@@ -7,7 +7,6 @@ namespace Afterhours.Game;
 // free space behind and beside her.
 public sealed partial class YandereController
 {
-    const string FloorTag = "Floor", PlayerTag = "Player";
     /// <summary>Her close range: a hit farther than this is not in her reach.</summary>
     const float AttackReach = 2f;
 
@@ -20,7 +19,7 @@ public sealed partial class YandereController
         for (int i = 0; i < n; i++)
         {
             var o = overlaps[i].SceneObject;
-            if (!o.CompareTag(FloorTag) || (lastFloorTag != null && o == lastFloorTag.SceneObject)) continue;
+            if (!o.CompareTag(SceneNames.FloorTag) || (lastFloorTag != null && o == lastFloorTag.SceneObject)) continue;
             if (o.GetComponent<CustomTag>() is { } tile) lastFloorTag = tile;
         }
     }
@@ -28,7 +27,7 @@ public sealed partial class YandereController
     public bool CheckObjectInPath() =>
         checkObjectsInPath != null
         && Physics.Raycast(checkObjectsInPath.Position, SceneObject.Forward, out var hit, 1.2f, detectMask)
-        && hit.SceneObject.CompareTag(PlayerTag);
+        && hit.SceneObject.CompareTag(SceneNames.PlayerTag);
 
     public bool CheckBackInPath() =>
         checkObjectsInPath == null || !Physics.Raycast(checkObjectsInPath.Position, -SceneObject.Forward, 2f, backPathMask);
@@ -55,7 +54,7 @@ public sealed partial class YandereController
     {
         int n = Physics.OverlapSphere(Me + Vector3.UnitY, 1.5f, overlaps, detectMask);
         for (int i = 0; i < n; i++)
-            if (overlaps[i].SceneObject.CompareTag(PlayerTag)) return true;
+            if (overlaps[i].SceneObject.CompareTag(SceneNames.PlayerTag)) return true;
         return false;
     }
 

@@ -36,7 +36,7 @@ public sealed partial class YandereController
         ShareWindowsCoolDown();
         if (playerAgent is { IsOnLink: true } && !MoveAcrossNavMeshesStarted)
         {
-            Peers.Sound?.PlayTableSlide();
+            Sound?.PlayTableSlide();
             StartRoutine(MoveAcrossNavMeshLink());
             MoveAcrossNavMeshesStarted = true;
         }
@@ -50,6 +50,9 @@ public sealed partial class YandereController
     }
 
     float StepLength => Time.fixedDeltaTime;
+
+    /// <summary>The school's sound manager; without one her sound cues are skipped.</summary>
+    static ISoundManager? Sound => DUSK_GameManager.instance?.soundManager;
 
     float CountDown(float timer) => timer > 0f ? MathF.Max(0f, timer - StepLength) : 0f;
 
@@ -175,7 +178,7 @@ public sealed partial class YandereController
         else anim.SetLayerWeight(1, 1f);
     }
 
-    Camera? MainCamera => mainCamera ??= Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+    Camera? MainCamera => mainCamera ??= Scene.FindWithTag(SceneNames.MainCameraTag)?.GetComponent<Camera>();
 
     static bool RemembersPlayerIn(AIState s) => s is AIState.Stalking or AIState.Attacking or AIState.Dialogue
         or AIState.FoundYou or AIState.ScarePlayer or AIState.PushPlayerDown or AIState.Kill or AIState.Harrass

@@ -16,6 +16,8 @@ public sealed class YandereMoodController : Component
     public int numberOfTimeSwitchedToYangire, numberOfTimeSwitchedToYandere;
     public int numberOfKeysUnlocked;
     public bool canSlideAttack;
+    /// <summary>Set by the scene: her kidnap attempts may end at the exit.</summary>
+    public bool canExitAtemptKidnap;
     /// <summary>Seconds she has waited at a spot; an alert resets it.</summary>
     public float waitingExpireTimer;
     /// <summary>Raised while she and the player share a side of a room's wall.</summary>

@@ -6,7 +6,6 @@ namespace Afterhours.Game;
 // Sight, hearing and the doors ahead of her.
 public sealed partial class YandereAI
 {
-    public const string HeadHitbox = "head", BodyHitbox = "FPSPLAYER";
     const float SightReach = 100f;
 
     Vector3 HeadPosition => controller?.headPos is { } h ? h.Position : Me + Vector3.UnitY * 1.5f;
@@ -18,7 +17,7 @@ public sealed partial class YandereAI
         var dir = to - from;
         if (dir.LengthSquared() < 1e-10f) return false;
         return Physics.Raycast(from, Vector3.Normalize(dir), out var hit, SightReach, mask)
-            && hit.SceneObject.Name is HeadHitbox or BodyHitbox;
+            && hit.SceneObject.Name is SceneNames.PlayerHead or SceneNames.PlayerBody;
     }
 
     /// <summary>The two heads see each other; a closed locker hides the player both ways.</summary>
@@ -75,13 +74,12 @@ public sealed partial class YandereAI
     /// <summary>A door ahead; in a chase with the player out of sight, also to either side.</summary>
     public AIInteractibleObject? DetectDoor(bool playerAround = false)
     {
-        const string door = "door";
         const float reach = 2f;
         if (!PlayerCanDetectAI() && currentState is AIState.Attacking or AIState.FoundYou or AIState.Kill)
-            return DetectAlong(door, SceneObject.Forward, reach)
-                ?? DetectAlong(door, SceneObject.Right, reach)
-                ?? DetectAlong(door, -SceneObject.Right, reach);
-        return DetectAlong(door, SceneObject.Forward, reach);
+            return DetectAlong(SceneNames.Door, SceneObject.Forward, reach)
+                ?? DetectAlong(SceneNames.Door, SceneObject.Right, reach)
+                ?? DetectAlong(SceneNames.Door, -SceneObject.Right, reach);
+        return DetectAlong(SceneNames.Door, SceneObject.Forward, reach);
     }
 
     AIInteractibleObject? DetectAlong(string name, Vector3 direction, float range) =>
