@@ -148,7 +148,7 @@ public sealed partial class YandereController
         if (playerAgent != null) playerAgent.UpdateRotation = true;
     }
 
-    /// <summary>The crossing of a jump link: a slow take-off, then a fast flight to the far end.</summary>
+    /// <summary>The crossing of a jump link, by her own hand so it can be animated.</summary>
     IEnumerator MoveAcrossNavMeshLink()
     {
         var agent = playerAgent!;
@@ -156,22 +156,17 @@ public sealed partial class YandereController
         jumpCooldown = 5f;
         agent.UpdateRotation = false;
         anim?.SetBool("Jump", true);
-        var start = agent.NextPosition;
-        var end = agent.CurrentLink.EndPosition + new Vector3(0f, agent.BaseOffset, 0f);
-        float distance = Vector3.Distance(start, end);
-        float t = distance > 1e-4f ? 0f : 1f; // a link of no length is crossed at once
-        float rate = t < 1f ? 0.7f * agent.Speed / distance : 0f;
-        while (t < 1f)
+        var crossing = new JumpCrossing(agent.NextPosition, agent.CurrentLink.EndPosition + new Vector3(0f, agent.BaseOffset, 0f));
+        while (!crossing.Done)
         {
-            if (t >= 0.25f) rate = 2.5f * agent.Speed / distance;
-            SceneObject.Position = Vector3.Lerp(start, end, t);
+            SceneObject.Position = crossing.Position;
             agent.SetDestination(SceneObject.Position);
-            t += rate * Time.deltaTime;
-            if (t > 0.9f) anim?.SetBool("Jump", false);
+            crossing.Advance(agent.Speed, Time.deltaTime);
+            if (!crossing.Airborne) anim?.SetBool("Jump", false);
             yield return null;
         }
         anim?.SetBool("Jump", false);
-        SceneObject.Position = end;
+        SceneObject.Position = crossing.End;
         agent.UpdateRotation = true;
         agent.CompleteLink();
         MoveAcrossNavMeshesStarted = false;

@@ -25,10 +25,10 @@ public sealed partial class YandereAI
     {
         if (player == null) return false;
         if (player.isInLocker && player.currentLocker?.dynamicObj is { isOpened: false }) return false;
-        return RayCastToAndFrom(HeadPosition, PlayerHeadPosition);
+        return forcedSight ?? RayCastToAndFrom(HeadPosition, PlayerHeadPosition);
     }
 
-    public bool playerLookingAt() => GetAngleBetweenAIandPlayer() < 55f;
+    public bool playerLookingAt() => forcedLookingAt ?? GetAngleBetweenAIandPlayer() < 55f;
 
     public bool playerLookingAtPoint(Vector3 point) => AngleFromPlayer(point) < 45f;
 
@@ -62,6 +62,7 @@ public sealed partial class YandereAI
     public bool PlayerAttactAI()
     {
         if (player == null) return false;
+        if (forcedHearing is { } heard) return heard;
         float d = GetPlayerDistance();
         float outright = player.hasShoes ? 60f : 40f;
         float limit = player.hasShoes ? 20f : 10f;

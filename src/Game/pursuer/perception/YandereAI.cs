@@ -34,6 +34,9 @@ public sealed partial class YandereAI : Component
     public Texture? yandereEyeTexture, yangireEyeTexture;
     public bool forcedEyeLit;
 
+    /// <summary>Senses answered without looking, for rehearsing her in a test level; null looks for real.</summary>
+    public bool? forcedSight, forcedHearing, forcedLookingAt;
+
     protected override void Created() => controller ??= GetComponent<YandereController>();
 
     protected override void Started() => currentState = AIState.Searching;
