@@ -122,6 +122,8 @@ sealed class PursuerLevel : IDisposable
             var places = new PursuerPlaces(Player, Waypoints, stalkGroup, null, null,
                 kit.Point("Reset point", new Vector3(-8, 0, 0), marks), kit.Point("Intro point", new Vector3(0, 0, 0), marks), kit.Point("Wake-up point", new Vector3(8, 0, 0), marks));
             Rinka = PursuerTemplate.Build(scene, rinkaObject, places);
+            // a disabled controller does not start, so it is handed her here
+            Player.yandereController = Rinka;
             Senses = rinkaObject.GetComponent<YandereAI>()!;
             States = rinkaObject.AddComponent<StateLog>();
         }
