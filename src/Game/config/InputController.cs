@@ -82,7 +82,7 @@ public sealed class InputController : Component
             InputsList.Add(new InputMap(action.InputName, key, row));
         }
         if (defaults.Count > 0) configHandler.Serialize(Section, defaults);
-        FollowUse();
+        FollowBindings();
     }
 
     /// <summary>The row's button: waits for the next key for that action.</summary>
@@ -185,13 +185,10 @@ public sealed class InputController : Component
             var stored = configHandler.Deserialize(Section, b.Input);
             if (stored != null && stored != KeyCodes.Name(b.Key) && KeyCodes.TryParse(stored, out var key)) b.Key = key;
         }
-        FollowUse();
+        FollowBindings();
     }
 
     public void RefreshInputs() => UpdateInputs();
 
-    void FollowUse()
-    {
-        if (ContainsInput(TouchNames.Use)) TouchNames.FollowUseBinding(Scene.Runtime.Touch, GetInput(TouchNames.Use));
-    }
+    void FollowBindings() => TouchNames.FollowBindings(Scene.Runtime.Touch, GetInput);
 }

@@ -4,7 +4,7 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 // The operations other components call on her, and those only animations or the scene call by name.
-public sealed partial class YandereController : IYandereController, IChaseMood
+public sealed partial class YandereController : IYandereController
 {
     // ---- her contract
 
@@ -16,10 +16,10 @@ public sealed partial class YandereController : IYandereController, IChaseMood
     void IYandereController.IncreaseAngerNumber() => mood.angerLevel++;
     bool IYandereController.canExitAtemptKidnap { get => mood.canExitAtemptKidnap; set => mood.canExitAtemptKidnap = value; }
     CustomTag? IYandereController.lastFloorTag => lastFloorTag;
-    bool IChaseMood.inChase => inChase;
-    bool IChaseMood.playerKnows => playerKnows;
-    RinkaState IChaseMood.rinkaState => mood.rinkaState;
-    bool IChaseMood.hasPerception => true;
+    bool IYandereController.inChase => inChase;
+    bool IYandereController.playerKnows => playerKnows;
+    RinkaState IYandereController.rinkaState => mood.rinkaState;
+    bool IYandereController.hasPerception => true;
 
     /// <summary>The power came back while she crept up on the player: she leaves it and attacks.</summary>
     public void SwitchToAttacking()

@@ -36,7 +36,7 @@ public static class SchoolBuilder
         GameLayers.Name();
         var kit = new SchoolKit(scene, plan);
         var root = new SceneObject(scene, "School");
-        Night(scene.RenderSettings);
+        SchoolPalette.Night(scene.RenderSettings);
 
         var tiles = SchoolGeometry.Build(kit, root);
         var mapObject = new SceneObject(scene, "Rooms", root);
@@ -64,15 +64,5 @@ public static class SchoolBuilder
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh, waypoints, stalkGroup);
-    }
-
-    static void Night(RenderSettings rs)
-    {
-        rs.AmbientLight = new Color(0.02f, 0.022f, 0.035f);
-        rs.Fog = true;
-        rs.FogMode = FogMode.ExponentialSquared;
-        rs.FogDensity = 0.045f;
-        rs.FogColor = new Color(0.008f, 0.01f, 0.016f);
-        rs.FogEndDistance = 35f;
     }
 }
