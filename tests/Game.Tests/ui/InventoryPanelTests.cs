@@ -1,5 +1,4 @@
 using Afterhours.Engine;
-using Lumenfold.Configuration;
 using static Afterhours.Game.Tests.ui.PointerSteps;
 
 namespace Afterhours.Game.Tests.ui;
