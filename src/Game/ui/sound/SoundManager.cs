@@ -30,6 +30,7 @@ public sealed partial class SoundManager : Component, ISoundManager
     protected override void Started()
     {
         source = GetComponent<AudioSource>();
+        aicontroller ??= DUSK_GameManager.instance?.yandereController;
         instance = this;
     }
 
