@@ -23,7 +23,7 @@ public static class Program
             return 3;
         }
 
-        var runtime = new Runtime(new RuntimeOptions { EchoLog = true });
+        var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);

@@ -27,7 +27,7 @@ static class ItemData
 }
 
 /// <summary>The player controller as the world sees it.</summary>
-sealed class PlayerHooksProbe : Component, IPlayerController
+sealed class WorldPlayerProbe : Component, IPlayerController
 {
     public bool controllable { get; set; } = true;
     public bool attacked { get; set; }
@@ -77,10 +77,23 @@ sealed class PursuerProbe : Component, IYandereController
     public float GetPlayerDistance() => Distance;
     public bool IsEnraged() => Enraged;
     public void TriggerDoorOpenCloseEvent() => DoorEvents++;
+    public bool inChase { get; set; }
+    public bool playerKnows { get; set; }
+    public RinkaState rinkaState { get; set; } = RinkaState.Yandere;
+    public bool hasPerception { get; set; } = true;
     public bool isChoking => false;
     public void EnterGoodEnding() { }
     public void Deactivate() { }
     public void GetUpfromSleep() { }
+
+    public bool IsScaringPlayer { get; set; }
+    public bool IsGivingSpace { get; set; }
+    public bool IsYandereMode { get; set; } = true;
+    public int Attacks, AngerRises;
+    public void SwitchToAttacking() => Attacks++;
+    public void IncreaseAngerNumber() => AngerRises++;
+    public bool canExitAtemptKidnap { get; set; }
+    public CustomTag? lastFloorTag { get; set; }
 }
 
 sealed class ElectricityProbe : Component, IElectricity

@@ -32,10 +32,37 @@ sealed class PlayerProbe : Component, IPlayerController, ICameraMotionController
     public void SittingInChair() { }
 }
 
+/// <summary>Counts the cloth rustles; every other sound is ignored.</summary>
 sealed class ClothSoundProbe : Component, ISoundManager
 {
     public int played;
     public void PlayClothSound() => played++;
+
+    public void PlayRandomGlassStepSound() { }
+    public void PlayRandomAIDetectedSound() { }
+    public void PlaySneakAttackSound() { }
+    public void PlayFear() { }
+    public void PutShoesOnSound() { }
+    public void PlayWoodImpact() { }
+    public void PlayNeckStab() { }
+    public void PlayTableSlide() { }
+    public void PlayGotNeckStabbed() { }
+    public void PlayRandomStab() { }
+    public void PlaySlice() { }
+    public void PlayHealthPack() { }
+    public void DoorBanging() { }
+    public void PlayPowerSwitch() { }
+    public void PlayJumpScare() { }
+    public void PlayAudio(AudioClip? clip) { }
+    public void PlayDoorSlam() { }
+    public void PlayDoorClose() { }
+    public void PlayDoorLocked() { }
+    public void PlayScreamEcho() { }
+    public void PlayFearBackground() { }
+    public void PlayNeverFearBackground() { }
+    public void PlayNormalBackground() { }
+    public void StopPlayingMisc() { }
+    public void PlayWordsBackGround(int index) { }
 }
 
 sealed class NotesProbe : Component, ILanguageTexts
