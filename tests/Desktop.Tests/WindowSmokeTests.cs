@@ -35,7 +35,7 @@ public class WindowSmokeTests
         }
     }
 
-    static (int Code, string Log) RunGame(params string[] args)
+    internal static (int Code, string Log) RunGame(params string[] args)
     {
         var dll = GameDll();
         var psi = VirtualScreen.HasDisplay ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(VirtualScreen.XvfbRun!);
@@ -46,6 +46,8 @@ public class WindowSmokeTests
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.WorkingDirectory = Path.GetDirectoryName(dll)!;
+        // a fresh data folder: no settings of the machine's own player, and none left behind
+        psi.Environment["AFTERHOURS_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "afterhours-tests", Guid.NewGuid().ToString("N"));
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -64,6 +64,21 @@ public static class SchoolBuilder
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh);
     }
 
+    /// <summary>
+    /// Eyes used to the dark: a faint cool light about the player's head that shows walls, doors and steps a few
+    /// metres off and fades out beyond, so the halls stay dark but can be walked (until the flashlight comes).
+    /// </summary>
+    public static Light GiveNightSight(SceneObject player)
+    {
+        var eye = player.FindDescendant(SceneNames.MainCamera) ?? player;
+        var o = new SceneObject(player.Scene, "Night sight", eye) { LocalPosition = new Vector3(0, 0.25f, -0.2f) };
+        var l = o.AddComponent<Light>();
+        (l.Color, l.Intensity, l.Range) = (new Color(0.6f, 0.66f, 0.85f), NightSightIntensity, NightSightRange);
+        return l;
+    }
+
+    public const float NightSightIntensity = 1.1f, NightSightRange = 8f;
+
     static void Night(RenderSettings rs)
     {
         rs.AmbientLight = new Color(0.02f, 0.022f, 0.035f);
