@@ -16,7 +16,7 @@ public class SchoolDarkTests(ITestOutputHelper output)
         runtime.Scenes.LoadScene(GameScenes.GameScene);
         runtime.Step(2, Clock.FixedStep);
         // the player's own night sight is not the lamp's doing
-        foreach (var l in runtime.Scene.ComponentsOfType<Light>().Where(l => l.SceneObject.Name == "Night sight")) l.Enabled = false;
+        foreach (var l in runtime.Scene.ComponentsOfType<Light>().Where(l => l.SceneObject.Name == SchoolNightSight.Name)) l.Enabled = false;
         var zones = new ZoneCulling();
         zones.SetZones(runtime.Scene.ComponentsOfType<CullingZone>());
 

@@ -92,7 +92,14 @@ public sealed partial class DUSK_GameManager : Component
         Hud.Show(DownExamineUI, false);
         Unpause();
         Hud.Show(HintText, false);
-        if (StoreNotices.Take(Scene.Runtime) is { } lost) WarningMessage(lost);
+        if (StoreNotices.Take(Scene.Runtime) is { } lost) StartRoutine(TellLostSettings(lost));
+    }
+
+    /// <summary>After a second of play: the first frames can take longer than the hint stays up.</summary>
+    IEnumerator TellLostSettings(string lost)
+    {
+        yield return Wait.ForSeconds(1f);
+        ShowHint(LineWrap.Wrap(lost, 22f, 900f));
     }
 
     protected override void Destroyed()

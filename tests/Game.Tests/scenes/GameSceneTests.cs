@@ -197,14 +197,14 @@ public class SchoolMaterialTests : GameFixture
         var keys = school.Keys;
 
         var sinks = keys.bloodSinks.Select(MaterialOf).ToList();
-        Assert.Single(sinks, m => m == keys.bloodySinkMat);
+        Assert.Single(sinks, m => m.Name == "Bloody sink");
         Assert.Equal(sinks.Count - 1, sinks.Count(m => m.Name == "Porcelain"));
 
         var room = school.Rooms.Values.First(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom);
         keys.SpawnRandomDoorLockKeyInRoomAndLockDoor(room);
         var parts = keys.spawnedRandomDoorKey!.SceneObject.GetComponentsInChildren<MeshRenderer>();
         Assert.NotEmpty(parts);
-        Assert.All(parts, r => Assert.Same(keys.nonGlowKeyMat, r.SharedMaterial));
-        Assert.Equal(Color.Black, keys.nonGlowKeyMat!.EmissionColor);
+        Assert.All(parts, r => Assert.Equal("Key, dull", r.SharedMaterial.Name));
+        Assert.All(parts, r => Assert.Equal(Color.Black, r.SharedMaterial.EmissionColor));
     }
 }

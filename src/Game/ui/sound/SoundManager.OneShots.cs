@@ -40,7 +40,7 @@ public sealed partial class SoundManager
 
     public void PlayWordsBackGround(int index)
     {
-        Log.Info("Words background " + index);
+        Log.Debug("Words background " + index);
         if (wordsSource == null || wordsSource.IsPlaying) return;
         if (index < 0 || index >= wordsBackground.Length)
         {

@@ -60,7 +60,7 @@ public sealed class SoundManagerOneShotTests : SoundFixture
         Assert.Same(Sounds.wordsBackground[1], Sounds.wordsSource!.Clip);
         Sounds.PlayWordsBackGround(2);
         Assert.Same(Sounds.wordsBackground[1], Sounds.wordsSource.Clip);
-        Assert.Contains("Words background 2", LogTexts(LogLevel.Info));
+        Assert.Contains("Words background 2", LogTexts(LogLevel.Debug));
     }
 
     [Fact]
