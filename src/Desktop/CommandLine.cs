@@ -12,7 +12,7 @@ public sealed record CommandLine
           --windowed            open in a window (the default)
           --fullscreen          open fullscreen (F11 switches while running)
           --size WxH            window size, e.g. 1600x900 (default 1280x720)
-          --screenshot PATH     save the last frame as a PNG
+          --screenshot PATH     save the last frame as a PNG (with --scenario: the folder for its pictures)
           --view NAME           with --scene Game: start the player at {string.Join(", ", Afterhours.Game.SchoolViews.Names)}
           --stats               print frame and stage times, draw calls and allocations at exit (headless too)
           --no-vsync            do not wait for the display's refresh

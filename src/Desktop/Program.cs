@@ -53,8 +53,10 @@ public static class Program
         }
         var scenario = Scenarios.Find(options.Scenario!)!;
         scenario.LineAdded = Console.WriteLine;
+        // a scripted run names its own pictures; --screenshot is the folder they go to
+        scenario.ShotFolder = options.Screenshot;
         var runner = ScenarioRunner.Start(runtime, scenario);
-        Run(runtime, options);
+        Run(runtime, options with { Screenshot = null });
         runner.Interrupted();
         Console.WriteLine($"Scenario {scenario.Name} {(runner.Passed ? "passed" : "failed")}.");
         return runner.Passed ? 0 : ScenarioFailed;

@@ -9,7 +9,7 @@ namespace Afterhours.Desktop;
 /// Draws a frame: cameras with render targets first, then the screen cameras by depth into the
 /// off-screen view, the screen effects, and the interface list on top. Needs an open window.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IScreenshots, IDisposable
 {
     readonly ProceduralTextures textures = new();
     readonly RenderTargets targets = new();

@@ -27,6 +27,9 @@ public abstract class Scenario
 
     protected Runtime Runtime { get; private set; } = null!;
 
+    /// <summary>Where <see cref="Snapshot"/> saves its pictures; none are taken without it (or without a window).</summary>
+    public string? ShotFolder { get; set; }
+
     internal IEnumerator Begin(Runtime runtime)
     {
         Runtime = runtime;
@@ -67,6 +70,17 @@ public abstract class Scenario
     {
         for (int i = 0; i < maxFrames && !condition(); i++) yield return null;
         held?.Invoke(condition());
+    }
+
+    /// <summary>Saves the next drawn frame as NAME-what.png in <see cref="ShotFolder"/>, when there is a window.</summary>
+    protected IEnumerator Snapshot(string what)
+    {
+        if (ShotFolder != null && Runtime.Renderer is IScreenshots window)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            window.RequestScreenshot(Path.Combine(ShotFolder, Name + "-" + what + ".png"));
+        }
+        yield return Frames(2);
     }
 
     /// <summary>Opens the main menu and presses Play, as a player starts.</summary>
