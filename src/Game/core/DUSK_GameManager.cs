@@ -113,6 +113,7 @@ public sealed partial class DUSK_GameManager : Component
         RefreshPromptKeys();
         ReadVolume();
         if (!uiInteractive) return;
+        FocusStep();
         if (!PauseButtonStep()) return;
         InventoryKeyStep();
         TrimNotifications();

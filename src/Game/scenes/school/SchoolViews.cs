@@ -10,7 +10,10 @@ namespace Afterhours.Game;
 /// </summary>
 public static class SchoolViews
 {
-    public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs" };
+    public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs", "rinka", "rinka-hall" };
+
+    /// <summary>How far in front of the player the portrait views stand the pursuer.</summary>
+    public const float PortraitDistance = 3f;
 
     /// <summary>Moves the player of the loaded game scene; false when there is no school or no such view.</summary>
     public static bool Place(Runtime runtime, string view)
@@ -21,6 +24,8 @@ public static class SchoolViews
         var st = school.Plan.Stairs;
         int row = (st.MinRow + st.MaxRow) / 2;
         var (c, r) = SchoolPlan.Step(st.Towards);
+        bool portrait = view.StartsWith("rinka", StringComparison.Ordinal);
+        if (portrait) view = view == "rinka" ? "classroom" : "hall";
         (Vector3 At, float Yaw)? spot = view switch
         {
             "staff" => (school.BesideTheChair, 20f),
@@ -33,7 +38,21 @@ public static class SchoolViews
         if (spot is not { } s) return false;
         Stand(player, s.At);
         player.EulerAngles = new Vector3(0, s.Yaw, 0);
+        if (portrait) StandPursuerBefore(runtime, s.At, s.Yaw);
         return true;
+    }
+
+    /// <summary>The pursuer stands still in front of the player, facing them, for a look at her.</summary>
+    static void StandPursuerBefore(Runtime runtime, Vector3 at, float yaw)
+    {
+        if (runtime.Scene.FindComponent<YandereController>() is not { } rinka) return;
+        rinka.isActive = false;
+        rinka.huntFromStart = false;
+        var ahead = MathEx.Euler(0, yaw, 0);
+        var agent = rinka.GetComponent<PathAgent>();
+        var spot = at + Vector3.Transform(new Vector3(0, 0, PortraitDistance), ahead);
+        if (agent == null || !agent.Warp(spot)) rinka.SceneObject.Position = spot;
+        rinka.SceneObject.EulerAngles = new Vector3(0, yaw + 180f, 0);
     }
 
     /// <summary>Puts the player on its feet at a point of the floor: the player's object is the middle of its capsule.</summary>
