@@ -13,14 +13,12 @@ public sealed class FlameFlicker : Component
     public float depth = 0.25f;
     public float speed = 9f;
 
-    Light? light;
-    float phase;
+    /// <summary>Where in its waver the flame starts; fixed, so that making a flame draws nothing from the run's random numbers.</summary>
+    public float phase;
 
-    protected override void Created()
-    {
-        light = GetComponent<Light>();
-        phase = GameRandom.Range(0f, 100f);
-    }
+    Light? light;
+
+    protected override void Created() => light = GetComponent<Light>();
 
     protected override void Frame()
     {

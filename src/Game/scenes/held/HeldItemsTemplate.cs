@@ -115,7 +115,8 @@ public static class HeldItemsTemplate
         var glow = new SceneObject(scene, "CandleLight", model) { LocalPosition = new Vector3(0, 0.16f, 0) };
         var light = glow.AddComponent<Light>();
         (light.Type, light.Range, light.Intensity, light.Color) = (LightType.Point, 5f, 1.1f, WarmLight);
-        glow.AddComponent<FlameFlicker>().baseColor = WarmLight;
+        var flicker = glow.AddComponent<FlameFlicker>();
+        (flicker.baseColor, flicker.phase) = (WarmLight, 1.7f);
         var clips = HeldModels.AddClips(model);
         var lowered = HeldModels.Rest + new Vector3(0.05f, -0.39f, -0.05f);
         var blow = HeldModels.Move("BlowOut", 0.9f, (0f, model.LocalPosition, Vector3.Zero), (0.3f, model.LocalPosition + new Vector3(-0.1f, 0.06f, -0.1f), Vector3.Zero),
