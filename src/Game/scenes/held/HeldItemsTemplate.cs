@@ -25,6 +25,7 @@ public static class HeldItemsTemplate
         switcher.ItemList.Add(Flashlight(scene, switcherObject));
         switcher.ItemList.Add(Lantern(scene, switcherObject));
         switcher.ItemList.Add(Candle(scene, switcherObject));
+        switcher.ItemList.Add(RevolverTemplate.Build(scene, switcherObject));
         switcher.currentLightObject = HeldItemIds.FlashlightSlot;
         AddLowering(switcherObject, switcher);
     }
