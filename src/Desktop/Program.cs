@@ -53,8 +53,12 @@ public static class Program
         }
         var scenario = Scenarios.Find(options.Scenario!)!;
         scenario.LineAdded = Console.WriteLine;
-        // a scripted run names its own pictures; --screenshot is the folder they go to
-        scenario.ShotFolder = options.Screenshot;
+        try { if (options.Screenshot != null) Directory.CreateDirectory(scenario.ShotFolder = options.Screenshot); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--screenshot: the folder '{options.Screenshot}' cannot be made: {e.Message}");
+            return 2;
+        }
         var runner = ScenarioRunner.Start(runtime, scenario);
         if (Run(runtime, options with { Screenshot = null }) == NoDisplay) return NoDisplay;
         runner.Interrupted();

@@ -9,7 +9,7 @@ namespace Afterhours.Desktop;
 /// Draws a frame: cameras with render targets first, then the screen cameras by depth into the
 /// off-screen view, the screen effects, and the interface list on top. Needs an open window.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IScreenshots, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     readonly ProceduralTextures textures = new();
     readonly RenderTargets targets = new();
@@ -144,6 +144,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenshots, IDisposable
         foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, Matrix4x4.Identity);
         dynamics.Collect(renderers, cam, reach, zones);
         dynamics.DrawOpaque(drawer);
+        drawer.EndRun();
         Rlgl.EnableColorBlend();
         worldTexts.Draw(texts, cam, drawer, zones);
         Rlgl.DrawRenderBatchActive();
@@ -151,6 +152,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenshots, IDisposable
             if (chunk.Material.IsTransparent && Shows(cam, chunk, eye, reach))
                 drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, Matrix4x4.Identity);
         dynamics.DrawTransparent(drawer);
+        drawer.EndRun();
         int calls = particles.Draw(emitters, cam, lights, rs);
         EndMode3D();
         return calls;

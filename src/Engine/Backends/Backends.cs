@@ -33,12 +33,6 @@ public interface IRenderer
     void Render(Runtime runtime);
 }
 
-/// <summary>A renderer that can save a finished frame as a picture.</summary>
-public interface IScreenshots
-{
-    void RequestScreenshot(string path);
-}
-
 public sealed class NullRenderer : IRenderer
 {
     public void Render(Runtime runtime) { }

@@ -39,7 +39,7 @@ public sealed class DrawTheRevolverScenario : Scenario
         yield return Frames(12);
         Check(Hud.GetText(DUSK_GameManager.instance!.BulletsText) == weapon.bulletsRemaining.ToString() && Hud.IsShown(DUSK_GameManager.instance.AmmoUI),
             $"the HUD shows {Hud.GetText(DUSK_GameManager.instance.BulletsText)} / {Hud.GetText(DUSK_GameManager.instance.MagazinesText)}");
-        yield return Snapshot("wall-mark");
+        yield return Snap("wall-mark");
         int reserve = weapon.bullets;
         yield return Tap(WeaponController.ReloadButton);
         yield return Until(() => !weapon.reloading, 180);

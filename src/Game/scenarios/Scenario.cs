@@ -26,8 +26,7 @@ public abstract class Scenario
     public Action<string>? LineAdded;
 
     protected Runtime Runtime { get; private set; } = null!;
-
-    /// <summary>Where <see cref="Snapshot"/> saves its pictures; none are taken without it (or without a window).</summary>
+    /// <summary>Where <see cref="Snap"/> saves its pictures of the window; null takes none.</summary>
     public string? ShotFolder { get; set; }
 
     internal IEnumerator Begin(Runtime runtime)
@@ -72,15 +71,15 @@ public abstract class Scenario
         held?.Invoke(condition());
     }
 
-    /// <summary>Saves the next drawn frame as NAME-what.png in <see cref="ShotFolder"/>, when there is a window.</summary>
-    protected IEnumerator Snapshot(string what)
+    /// <summary>Saves a picture of the window as it is now, named after the run and the moment.</summary>
+    protected IEnumerator Snap(string moment)
     {
-        if (ShotFolder != null && Runtime.Renderer is IScreenshots window)
-        {
-            Directory.CreateDirectory(ShotFolder);
-            window.RequestScreenshot(Path.Combine(ShotFolder, Name + "-" + what + ".png"));
-        }
+        if (ShotFolder == null) yield break;
+        var path = Path.Combine(ShotFolder, $"{Name}-{moment}.png");
+        Runtime.Screen.RequestScreenshot(path);
+        // the wish reaches the renderer before the next frame, which it then saves
         yield return Frames(2);
+        Say("picture " + path);
     }
 
     /// <summary>Opens the main menu and presses Play, as a player starts.</summary>

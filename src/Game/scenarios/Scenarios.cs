@@ -6,7 +6,8 @@ public static class Scenarios
     public static IReadOnlyList<Scenario> All =>
     [
         new WalkTheHallScenario(), new RetryFromPauseScenario(), new InventoryLookScenario(), new KeyPickupAndDropScenario(),
-        new LockedDoorScenario(), new SchoolSoundWalkScenario(), new TakeTheFlashlightScenario(), new DrawTheRevolverScenario(),
+        new LockedDoorScenario(), new SchoolSoundWalkScenario(), new HandsAtTheWallScenario(), new HallLampScenario(),
+        new TakeTheFlashlightScenario(), new DrawTheRevolverScenario(),
     ];
 
     public static Scenario? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));

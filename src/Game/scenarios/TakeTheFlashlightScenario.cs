@@ -46,6 +46,6 @@ public sealed class TakeTheFlashlightScenario : Scenario
         Say($"INFO the beam stands at {beam.SceneObject.Position}, charge {flashlight.batteryPercentage:F1} %");
         Check(Hud.GetSprite(DUSK_GameManager.instance!.BatteryRemaining) == FlashlightScript.Step(flashlight.batteryPercentage).Image && Hud.IsShown(DUSK_GameManager.instance.BatteryRemaining),
             $"the HUD shows {Hud.GetSprite(DUSK_GameManager.instance.BatteryRemaining)}");
-        yield return Snapshot("hall");
+        yield return Snap("hall");
     }
 }
