@@ -7,6 +7,7 @@ public static class Scenarios
     [
         new WalkTheHallScenario(), new RetryFromPauseScenario(), new InventoryLookScenario(), new KeyPickupAndDropScenario(),
         new LockedDoorScenario(), new SchoolSoundWalkScenario(), new HandsAtTheWallScenario(), new HallLampScenario(),
+        new TakeTheFlashlightScenario(), new DrawTheRevolverScenario(),
     ];
 
     public static Scenario? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
