@@ -84,11 +84,12 @@ public static class DesktopHost
                 if (IsKeyPressed(KeyboardKey.F11)) screen.FullScreen = !screen.FullScreen;
                 ApplyScreen(screen, ref cursorLocked);
                 screen.ReportSize(GetScreenWidth(), GetScreenHeight());
+                screen.ReportFocus(IsWindowFocused() && !IsWindowMinimized());
                 runtime.Ui.ScreenWidth = screen.Width;
                 runtime.Ui.ScreenHeight = screen.Height;
 
                 if (options.Screenshot != null && options.Frames is { } n && frame == n - 1) renderer.RequestScreenshot(options.Screenshot);
-                float dt = frame == 0 ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, 0.25f);
+                float dt = frame == 0 || options.FixedStep ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, 0.25f);
                 runtime.Step(dt);
                 frame++;
 

@@ -42,7 +42,10 @@ public static class PlayerTemplate
         var ray = head.AddComponent<InteractManager>();
         ray.InteractLayer = GameLayers.InteractName;
         ray.cullLayers = GameLayers.AllButPlayer;
-        AddLean(head).WeaponCamera = armsView;
+        var lean = AddLean(head);
+        lean.WeaponCamera = armsView;
+        // far enough ahead that the item lands where the lowest look still sees it
+        lean.inventoryDropPos = new SceneObject(scene, "InventoryDropPos", camera) { LocalPosition = new Vector3(0, -0.3f, 1.1f) };
         AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
         PlayerBobClips.AddCamera(cameraBob);

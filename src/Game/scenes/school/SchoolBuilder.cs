@@ -17,7 +17,9 @@ public sealed record School(
     List<SceneObject> Lockers,
     NavigationMesh NavigationMesh,
     WaypointGroup Waypoints,
-    StalkPointGroup StalkGroup)
+    StalkPointGroup StalkGroup,
+    List<AudioZoneTrigger> AmbienceZones,
+    SchoolSoundTriggers.Built SoundTriggers)
 {
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
@@ -58,11 +60,14 @@ public static class SchoolBuilder
         var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
         if (keysHost.GetComponent<Inventory>() is { } inventory) SchoolDrops.Fill(kit, inventory.dropTemplates);
         var exit = SchoolExit.Build(kit, root);
-        SchoolHallLamps.Build(kit, root);
+        var deadLamps = SchoolHallLamps.Build(kit, root);
+        var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
+        var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, deadLamps);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
-        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh, waypoints, stalkGroup);
+        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
+            waypoints, stalkGroup, zones, triggers);
     }
 }

@@ -30,7 +30,9 @@ public sealed partial class SoundManager : Component, ISoundManager
     protected override void Started()
     {
         source = GetComponent<AudioSource>();
+        aicontroller ??= DUSK_GameManager.instance?.yandereController;
         instance = this;
+        CheckLists();
     }
 
     protected override void Destroyed()
