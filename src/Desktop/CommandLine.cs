@@ -16,6 +16,7 @@ public sealed record CommandLine
           --view NAME           with --scene Game: start the player at {string.Join(", ", Afterhours.Game.SchoolViews.Names)}
           --stats               print frame and stage times, draw calls and allocations at exit (headless too)
           --no-vsync            do not wait for the display's refresh
+          --fixed-step          every frame moves the game on by 1/60 s, however long it took (repeatable screenshots)
           --quality N           quality level 0 (lowest) to 5 (default 3)
           --headless            run the loop without a window
           --record-audio PATH   write what the sound device gets to a WAV file (headless too: the game's mix)
@@ -39,6 +40,8 @@ public sealed record CommandLine
     /// <summary>Where the game scene starts the player, for looking at the school (staff, hall, classroom).</summary>
     public string? View { get; init; }
     public bool VSync { get; init; } = true;
+    /// <summary>Frames advance the game by 1/60 s each, so a screenshot after N frames shows the same moment on any machine.</summary>
+    public bool FixedStep { get; init; }
     public int? Quality { get; init; }
     public string? Scenario { get; init; }
     public string? RecordAudio { get; init; }
@@ -64,6 +67,7 @@ public sealed record CommandLine
                 "--stats" => o with { Stats = true },
                 "--view" => o with { View = Next() },
                 "--no-vsync" => o with { VSync = false },
+                "--fixed-step" => o with { FixedStep = true },
                 "--quality" => o with { Quality = ParseLevel(Next()) },
                 "--scenario" => o with { Scenario = ParseScenario(Next()) },
                 "--record-audio" => o with { RecordAudio = Next() },

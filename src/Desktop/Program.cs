@@ -23,6 +23,8 @@ public static class Program
             return 3;
         }
 
+        // the school's sounds take a few tenths of a second to make; made meanwhile, the scene build does not wait for them
+        _ = Task.Run(() => SoundPalette.Shared);
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);

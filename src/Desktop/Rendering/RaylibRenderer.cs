@@ -144,6 +144,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, Matrix4x4.Identity);
         dynamics.Collect(renderers, cam, reach, zones);
         dynamics.DrawOpaque(drawer);
+        drawer.EndRun();
         Rlgl.EnableColorBlend();
         worldTexts.Draw(texts, cam, drawer, zones);
         Rlgl.DrawRenderBatchActive();
@@ -151,6 +152,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (chunk.Material.IsTransparent && Shows(cam, chunk, eye, reach))
                 drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, Matrix4x4.Identity);
         dynamics.DrawTransparent(drawer);
+        drawer.EndRun();
         int calls = particles.Draw(emitters, cam, lights, rs);
         EndMode3D();
         return calls;

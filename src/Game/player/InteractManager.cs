@@ -56,8 +56,8 @@ public sealed class InteractManager : Component
         inventory = scripts?.bl_Inventory ?? gameManager?.inventoryScript;
         if (scripts?.m_InputController is { } keys && keys.HasInputs())
         {
-            UseKey = keys.GetInput("Use");
-            PickupKey = keys.GetInput("Pickup");
+            UseKey = keys.GetInput(InputNames.Use);
+            PickupKey = keys.GetInput(InputNames.Pickup);
         }
 
         if (TouchControls.GetButtonUp(TouchNames.Use) && RaycastObject != null && !PanelUp && !isPressed && !isHeld && !inUse && PlayerFree())
