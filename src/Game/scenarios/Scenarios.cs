@@ -6,7 +6,7 @@ public static class Scenarios
     public static IReadOnlyList<Scenario> All =>
     [
         new WalkTheHallScenario(), new RetryFromPauseScenario(), new InventoryLookScenario(), new KeyPickupAndDropScenario(),
-        new LockedDoorScenario(), new SchoolSoundWalkScenario(), new HandsAtTheWallScenario(), new HallLampScenario(), new HideInLockerScenario(),
+        new LockedDoorScenario(), new SchoolSoundWalkScenario(), new HandsAtTheWallScenario(), new HallLampScenario(), new HideInLockerScenario(), new PlanBoardScenario(),
     ];
 
     public static Scenario? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
