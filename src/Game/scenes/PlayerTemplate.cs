@@ -34,7 +34,8 @@ public static class PlayerTemplate
         var arms = new SceneObject(scene, "ArmsRig", armsCamera);
         // The held items' sway follows the path head → 0 → 1 → 0 → 0, so it is the rig's first child.
         var sway = new SceneObject(scene, "Sway", arms);
-        new SceneObject(scene, "ItemSwitcher", sway).AddComponent<ItemSwitcher>();
+        var switcherObject = new SceneObject(scene, "ItemSwitcher", sway);
+        HeldItemsTemplate.Build(scene, switcherObject, switcherObject.AddComponent<ItemSwitcher>());
         PlayerFigure.BuildArms(scene, arms);
 
         var scripts = head.AddComponent<ScriptManager>();

@@ -85,8 +85,9 @@ public static class SchoolDoors
             kit.NavBoxes.Add(NavBox.Solid(frame.TransformPoint(new Vector3(-w * 0.5f, h * 0.5f, side * w * 0.5f)), new Vector3(0.06f, h, w), frame.EulerAngles.Y));
         var link = door.AddComponent<AIInteractibleObject>();
         link.room = room;
-        link.pointsOfInteraction.Add(kit.Point("Door point outside", frame.TransformPoint(new Vector3(0, 0, 0.9f)), frame, SchoolKit.Direction(outwards)));
-        link.pointsOfInteraction.Add(kit.Point("Door point inside", frame.TransformPoint(new Vector3(0, 0, -0.9f)), frame, -SchoolKit.Direction(outwards)));
+        // the points hang from the unturned room, so that her facing, taken in their parent's frame, is the world's
+        link.pointsOfInteraction.Add(kit.Point("Door point outside", frame.TransformPoint(new Vector3(0, 0, 0.9f)), parent, SchoolKit.Direction(outwards)));
+        link.pointsOfInteraction.Add(kit.Point("Door point inside", frame.TransformPoint(new Vector3(0, 0, -0.9f)), parent, -SchoolKit.Direction(outwards)));
         if (sign.Length > 0) Sign(kit, frame, sign);
         return link;
     }
@@ -108,7 +109,8 @@ public static class SchoolDoors
     /// </summary>
     public static (AIInteractibleObject Link, SceneObject Tile) Locker(SchoolKit kit, Vector3 back, PlanSide into, AIRoom room, SceneObject parent)
     {
-        const float W = 0.8f, H = LockerHeight, D = 0.72f, T = 0.04f;
+        // deep enough for the player's capsule (0.6 m across) to stand inside with the door shut
+        const float W = 0.8f, H = LockerHeight, D = 0.8f, T = 0.04f;
         var cabinet = new SceneObject(kit.Scene, "Locker cabinet", parent) { Position = back, EulerAngles = new Vector3(0, SchoolKit.Yaw(into), 0) };
         var m = kit.Palette.Locker;
         kit.Box("Locker back", new Vector3(0, H * 0.5f, T * 0.5f), new Vector3(W, H, T), m, cabinet, blocksNavigation: false);
@@ -122,9 +124,10 @@ public static class SchoolDoors
         collider.Size = new Vector3(W, H - 0.05f, 0.03f);
         collider.Centre = new Vector3(W * 0.5f, H * 0.5f, 0);
         LockerDoorPanels(kit, door, W, H, m);
-        var d = Mechanism(door, Swings(door, 100f, 0.6f), Type_Key.Script, 0);
-        // a locker is always used from the front: its door swings out into the room, never through the cabinet
-        (d.useAnim, d.useAnim2) = (d.useAnim2, d.useAnim);
+        // it swings out into the room, not back through the cabinet, so a player inside can reach it and shut it
+        // from where it stands without sweeping them out
+        var mechanism = Mechanism(door, Swings(door, -100f, 0.6f), Type_Key.Script, 0);
+        mechanism.backUseAnim2 = mechanism.backUseAnim;
         var link = door.AddComponent<AIInteractibleObject>();
         link.room = room;
         link.isLocker = true;
