@@ -24,7 +24,8 @@ public sealed record CommandLine
           --debug-pursuer       draw Rinka's path, view cone, hearing and goal with a panel of her state; headless,
                                 print her state, mode and place each second
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
-                                print its checks and exit 0 when all pass, 4 when one fails
+                                print its checks and exit 0 when all pass, 4 when one fails; with --screenshot DIR
+                                it saves its pictures of the moments it checks into that folder
           --help                show this text
         scripted runs:
         """;

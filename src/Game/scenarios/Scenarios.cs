@@ -6,7 +6,9 @@ public static class Scenarios
     public static IReadOnlyList<Scenario> All =>
     [
         new WalkTheHallScenario(), new RetryFromPauseScenario(), new InventoryLookScenario(), new KeyPickupAndDropScenario(),
-        new LockedDoorScenario(), new SchoolSoundWalkScenario(), new LoseThePursuerScenario(),
+        new LockedDoorScenario(), new SchoolSoundWalkScenario(), new HandsAtTheWallScenario(), new HallLampScenario(),
+        new TakeTheFlashlightScenario(), new DrawTheRevolverScenario(),
+        new LoseThePursuerScenario(),
     ];
 
     public static Scenario? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
