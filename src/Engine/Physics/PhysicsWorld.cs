@@ -158,6 +158,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         rigid.BeginCollide += onBeginCollide;
         rigid.EndCollide += onEndCollide;
         objects.Add(o, po);
+        o.MoveQueue = moved;
         return po;
     }
 
@@ -165,6 +166,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         EndContactsOf(po);
         objects.Remove(po.Owner);
+        po.Owner.MoveQueue = null;
         moving.Remove(po);
         movingDirty = true;
         if (po.IsStatic) staticGrid.MarkDirty();
@@ -234,6 +236,9 @@ public sealed partial class PhysicsWorld : IEngineModule
         }
         var keptHinges = hinges.Where(h => h.IsAlive).ToList();
         foreach (var h in hinges) h.Forget();
+        foreach (var po in objects.Values) po.Owner.MoveQueue = null;
+        foreach (var so in moved) so.InMoveQueue = false;
+        moved.Clear();
         objects.Clear();
         moving.Clear();
         shapeOwners.Clear();
