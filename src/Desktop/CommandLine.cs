@@ -22,7 +22,8 @@ public sealed record CommandLine
           --record-audio PATH   write what the sound device gets to a WAV file (headless too: the game's mix)
           --debug               also print the diagnostic lines (what is used, door alerts, publisher hooks)
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
-                                print its checks and exit 0 when all pass, 4 when one fails
+                                print its checks and exit 0 when all pass, 4 when one fails; with --screenshot DIR
+                                it saves its pictures of the moments it checks into that folder
           --help                show this text
         scripted runs:
         """;

@@ -23,6 +23,8 @@ public static class Program
             return 3;
         }
 
+        // the school's sounds take a few tenths of a second to make; made meanwhile, the scene build does not wait for them
+        _ = Task.Run(() => SoundPalette.Shared);
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
@@ -53,8 +55,14 @@ public static class Program
         }
         var scenario = Scenarios.Find(options.Scenario!)!;
         scenario.LineAdded = Console.WriteLine;
+        try { if (options.Screenshot != null) Directory.CreateDirectory(scenario.ShotFolder = options.Screenshot); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--screenshot: the folder '{options.Screenshot}' cannot be made: {e.Message}");
+            return 2;
+        }
         var runner = ScenarioRunner.Start(runtime, scenario);
-        if (Run(runtime, options) == NoDisplay) return NoDisplay;
+        if (Run(runtime, options with { Screenshot = null }) == NoDisplay) return NoDisplay;
         runner.Interrupted();
         Console.WriteLine($"Scenario {scenario.Name} {(runner.Passed ? "passed" : "failed")}.");
         return runner.Passed ? 0 : ScenarioFailed;

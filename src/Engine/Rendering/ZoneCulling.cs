@@ -79,8 +79,12 @@ public sealed class ZoneCulling
         tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathEx.Deg2Rad);
         tanX = tanY * cam.Aspect;
         Array.Clear(reached);
-        Visit(ZoneOf(new Bounds(eye, Vector3.Zero)) is { } z ? indexOf[z] : -1, Rect.Full, 0);
+        EyeZone = ZoneOf(new Bounds(eye, Vector3.Zero));
+        Visit(EyeZone is { } z ? indexOf[z] : -1, Rect.Full, 0);
     }
+
+    /// <summary>The zone the last camera's eye stands in (null: outside every zone).</summary>
+    public CullingZone? EyeZone { get; private set; }
 
     /// <summary>True when a box of the given zone (null: outside every zone) may show in the last camera's view.</summary>
     public bool IsVisible(CullingZone? zone, Bounds b)

@@ -26,6 +26,8 @@ public abstract class Scenario
     public Action<string>? LineAdded;
 
     protected Runtime Runtime { get; private set; } = null!;
+    /// <summary>Where <see cref="Snap"/> saves its pictures of the window; null takes none.</summary>
+    public string? ShotFolder { get; set; }
 
     internal IEnumerator Begin(Runtime runtime)
     {
@@ -67,6 +69,17 @@ public abstract class Scenario
     {
         for (int i = 0; i < maxFrames && !condition(); i++) yield return null;
         held?.Invoke(condition());
+    }
+
+    /// <summary>Saves a picture of the window as it is now, named after the run and the moment.</summary>
+    protected IEnumerator Snap(string moment)
+    {
+        if (ShotFolder == null) yield break;
+        var path = Path.Combine(ShotFolder, $"{Name}-{moment}.png");
+        Runtime.Screen.RequestScreenshot(path);
+        // the wish reaches the renderer before the next frame, which it then saves
+        yield return Frames(2);
+        Say("picture " + path);
     }
 
     /// <summary>Opens the main menu and presses Play, as a player starts.</summary>

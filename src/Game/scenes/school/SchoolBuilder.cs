@@ -58,7 +58,11 @@ public static class SchoolBuilder
 
         var marks = SchoolMarks.Build(kit, root, waypoints, rooms.Rooms.Values);
         var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
-        if (keysHost.GetComponent<Inventory>() is { } inventory) SchoolDrops.Fill(kit, inventory.dropTemplates);
+        if (keysHost.GetComponent<Inventory>() is { } inventory)
+        {
+            SchoolDrops.Fill(kit, inventory.dropTemplates);
+            SchoolPickups.Build(rooms.Rooms.Values, inventory.dropTemplates);
+        }
         var exit = SchoolExit.Build(kit, root);
         var deadLamps = SchoolHallLamps.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);

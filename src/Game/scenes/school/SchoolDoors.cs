@@ -62,8 +62,9 @@ public static class SchoolDoors
             kit.NavBoxes.Add(NavBox.Solid(frame.TransformPoint(new Vector3(-w * 0.5f, h * 0.5f, side * w * 0.5f)), new Vector3(0.06f, h, w), frame.EulerAngles.Y));
         var link = door.AddComponent<AIInteractibleObject>();
         link.room = room;
-        link.pointsOfInteraction.Add(kit.Point("Door point outside", frame.TransformPoint(new Vector3(0, 0, 0.9f)), frame, SchoolKit.Direction(outwards)));
-        link.pointsOfInteraction.Add(kit.Point("Door point inside", frame.TransformPoint(new Vector3(0, 0, -0.9f)), frame, -SchoolKit.Direction(outwards)));
+        // the points hang from the unturned room, so that her facing, taken in their parent's frame, is the world's
+        link.pointsOfInteraction.Add(kit.Point("Door point outside", frame.TransformPoint(new Vector3(0, 0, 0.9f)), parent, SchoolKit.Direction(outwards)));
+        link.pointsOfInteraction.Add(kit.Point("Door point inside", frame.TransformPoint(new Vector3(0, 0, -0.9f)), parent, -SchoolKit.Direction(outwards)));
         if (sign.Length > 0) Sign(kit, frame, sign);
         return link;
     }
@@ -84,7 +85,8 @@ public static class SchoolDoors
     /// </summary>
     public static (AIInteractibleObject Link, SceneObject Tile) Locker(SchoolKit kit, Vector3 back, PlanSide into, AIRoom room, SceneObject parent)
     {
-        const float W = 0.8f, H = 2.0f, D = 0.65f, T = 0.04f;
+        // deep enough for the player's capsule (0.6 m across) to stand inside with the door shut
+        const float W = 0.8f, H = 2.0f, D = 0.8f, T = 0.04f;
         var cabinet = new SceneObject(kit.Scene, "Locker cabinet", parent) { Position = back, EulerAngles = new Vector3(0, SchoolKit.Yaw(into), 0) };
         var m = kit.Palette.Locker;
         kit.Box("Locker back", new Vector3(0, H * 0.5f, T * 0.5f), new Vector3(W, H, T), m, cabinet, blocksNavigation: false);
@@ -100,7 +102,10 @@ public static class SchoolDoors
         kit.Box("Locker door", new Vector3(W * 0.5f, H * 0.5f, 0), new Vector3(W - 0.02f, H - 0.06f, 0.025f), m, door, solid: false, isStatic: false);
         for (int i = 0; i < 3; i++)
             kit.Box("Locker vent", new Vector3(W * 0.5f, 1.55f + i * 0.08f, 0.015f), new Vector3(W * 0.5f, 0.02f, 0.01f), kit.Palette.Metal, door, solid: false, isStatic: false);
-        Mechanism(door, Swings(door, 100f, 0.6f), Type_Key.Script, 0);
+        // it swings out into the room, not back through the cabinet, so a player inside can reach it and shut it
+        // from where it stands without sweeping them out
+        var mechanism = Mechanism(door, Swings(door, -100f, 0.6f), Type_Key.Script, 0);
+        mechanism.backUseAnim2 = mechanism.backUseAnim;
         var link = door.AddComponent<AIInteractibleObject>();
         link.room = room;
         link.isLocker = true;
