@@ -165,6 +165,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     void Remove(PhysicsObject po)
     {
         EndContactsOf(po);
+        shapesRevision++;
         objects.Remove(po.Owner);
         po.Owner.MoveQueue = null;
         moving.Remove(po);
@@ -180,6 +181,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         var r = po.Rigid;
         var so = po.Owner;
         movingDirty = true;
+        shapesRevision++;
         if (po.IsStatic) staticGrid.MarkDirty();
         foreach (var s in r.Shapes) shapeOwners.Remove(s);
         r.ClearShapes(MassInertiaUpdateMode.Preserve);
