@@ -125,6 +125,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EndDrawing();
     }
 
+    /// <summary>A tool's lines, over everything the view drew.</summary>
+    static void DrawDebugLines()
+    {
+        if (DebugLines.IfAny is not { Lines.Count: > 0 } debug) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var l in debug.Lines) DrawLine3D(Space.ToRl(l.From), Space.ToRl(l.To), Space.ToRl(l.Color));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
     int DrawView(Camera cam, Scene scene, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<WorldText> texts, IReadOnlyList<ParticleEmitter> emitters, bool first, PostProcessing? inlineFx)
     {
         switch (cam.ClearFlags)
@@ -167,6 +178,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         dynamics.DrawTransparent(drawer);
         drawer.EndRun();
         int calls = particles.Draw(emitters, cam, lights, rs);
+        if (first) DrawDebugLines();
         EndMode3D();
         return calls;
     }
