@@ -45,6 +45,7 @@ public static class PlayerTemplate
         var ray = head.AddComponent<InteractManager>();
         ray.InteractLayer = GameLayers.InteractName;
         ray.cullLayers = GameLayers.AllButPlayer;
+        AddHands(head);
         var lean = AddLean(head);
         lean.WeaponCamera = armsView;
         // far enough ahead that the item lands where the lowest look still sees it

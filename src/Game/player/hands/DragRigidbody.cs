@@ -246,7 +246,7 @@ public sealed class DragRigidbody : Component
         if (playerFunctions != null) playerFunctions.Enabled = false;
         throwPressed = true;
         DropObject();
-        body?.AddForce(forward * ThrowStrength * 20f, ForceMode.Force);
+        body?.AddForce(forward * ThrowStrength * 20f * Time.fixedDeltaTime, ForceMode.Impulse);
     }
 
     IEnumerator AntiSpam()
