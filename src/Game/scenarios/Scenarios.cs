@@ -7,7 +7,7 @@ public static class Scenarios
     [
         new WalkTheHallScenario(), new RetryFromPauseScenario(), new InventoryLookScenario(), new KeyPickupAndDropScenario(),
         new LockedDoorScenario(), new SchoolSoundWalkScenario(), new HandsAtTheWallScenario(), new HallLampScenario(),
-        new TakeTheFlashlightScenario(), new DrawTheRevolverScenario(),
+        new TakeTheFlashlightScenario(), new DrawTheRevolverScenario(), new PullTheDrawerScenario(), new ReadTheNoteScenario(),
     ];
 
     public static Scenario? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));

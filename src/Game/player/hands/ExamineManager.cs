@@ -22,6 +22,8 @@ public sealed class ExamineManager : Component
     public int ExamineMainCamMask = ~(Layers.MaskOf(GameLayers.Examine) | Layers.MaskOf(GameLayers.FirstPersonArms));
     public int ExamineArmsCamMask = Layers.MaskOf(GameLayers.Examine);
     public string TakeText = "Take", ReadText = "Read";
+    /// <summary>How wide the paper's text runs on screen, in interface units; longer lines are broken.</summary>
+    public float paperTextWidth = 496f;
 
     public SceneObject? objectRaycast, objectHeld;
     public ExamineItem? examinedItem;
@@ -43,6 +45,9 @@ public sealed class ExamineManager : Component
     readonly List<(SceneObject Part, int Layer)> layers = new();
     readonly List<Collider> madeTriggers = new();
     bool rotating;
+    // the shown paper's text broken into lines, made once per paper
+    ExamineItem? wrappedFor;
+    string wrapped = "";
 
     protected override void Started()
     {
@@ -140,8 +145,13 @@ public sealed class ExamineManager : Component
         if (gameManager == null) return;
         Hud.Show(gameManager.PaperTextUI, reading);
         if (!reading || examinedItem == null) return;
-        if (Hud.GetText(gameManager.PaperReadText) != examinedItem.paperReadText) Hud.SetText(gameManager.PaperReadText, examinedItem.paperReadText);
-        if (gameManager.PaperReadText?.GetComponent<Text>() is { } t) t.FontSize = examinedItem.textSize;
+        if (wrappedFor != examinedItem)
+        {
+            wrappedFor = examinedItem;
+            wrapped = LineWrap.Wrap(examinedItem.paperReadText, examinedItem.textSize, paperTextWidth);
+            Hud.SetText(gameManager.PaperReadText, wrapped);
+            if (gameManager.PaperReadText?.GetComponent<Text>() is { } t) t.FontSize = examinedItem.textSize;
+        }
     }
 
     void FirstPhase()
@@ -230,6 +240,7 @@ public sealed class ExamineManager : Component
             gameManager.HideSprites(hideType.Examine);
             gameManager.HideHint();
             Hud.Show(gameManager.PaperTextUI, false);
+            wrappedFor = null;
             gameManager.LockStates(false, true, true, false, 0);
         }
         if (rotating) gameManager?.MouseLookState(true);
