@@ -23,11 +23,14 @@ public static class Program
             return 3;
         }
 
+        // the school's sounds take a few tenths of a second to make; made meanwhile, the scene build does not wait for them
+        _ = Task.Run(() => SoundPalette.Shared);
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);
         if (options.Quality is { } level) runtime.Quality.Level = level;
+        if (options.DebugPursuer) PursuerDebug.Request();
         if (options.Scenario != null) return RunScenario(runtime, options);
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }

@@ -35,8 +35,9 @@ sealed class DynamicDraws : IDisposable
         foreach (var list in groups.Values) list.Clear();
         transparent.Clear();
         var eye = cam.SceneObject.Position;
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.IsStatic || !r.IsActiveAndEnabled || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
             var b = r.Bounds;
             if (b.DistanceTo(eye) >= reach || cam.PixelSize(b) < MinPixels || !cam.CanSee(b)) continue;

@@ -44,8 +44,9 @@ sealed class SceneLights
     {
         lights.Clear();
         heldCount = -1;
-        foreach (var l in scene.ComponentsOfType<Light>())
-            if (l.IsActiveAndEnabled && l.Intensity > 0f && l.Range > 0f)
+        var all = scene.ComponentsOfType<Light>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is var l && l.IsActiveAndEnabled && l.Intensity > 0f && l.Range > 0f)
                 lights.Add(new Entry(l, zones.ZoneOf(new Bounds(l.SceneObject.Position, Vector3.Zero))));
     }
 

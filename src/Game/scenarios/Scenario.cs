@@ -17,6 +17,8 @@ public abstract class Scenario
     public abstract string Name { get; }
     /// <summary>One line for the help text: what the run shows.</summary>
     public abstract string Summary { get; }
+    /// <summary>The run's random seed, so that it meets the same school in the window and in the tests.</summary>
+    public virtual int Seed => 4321;
     /// <summary>A run that takes longer than this has failed.</summary>
     public virtual int MaxFrames => 60 * 120;
 
@@ -93,6 +95,9 @@ public abstract class Scenario
         yield return Frames(20);
     }
 
+    /// <summary>Puts Rinka out of the run (as the chair sequence does), for runs about the school rather than about her.</summary>
+    protected void SendThePursuerAway() => DUSK_GameManager.instance?.DeactivateYandere();
+
     /// <summary>Clicks the active on-screen button whose object has that name.</summary>
     protected IEnumerator Click(string buttonName)
     {
@@ -154,6 +159,32 @@ public abstract class Scenario
     {
         var frame = door.SceneObject.Parent!;
         return frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0));
+    }
+
+    /// <summary>Walks to a door from one side ([0] the hall, [1] inside) and opens it if it is shut; a locked one stays shut.</summary>
+    protected IEnumerator OpenDoor(AIInteractibleObject door, int side)
+    {
+        yield return WalkTo(door.pointsOfInteraction[side].Position, 0.35f);
+        if (door.dynamicObj is { isOpened: true }) yield break;
+        yield return UseAt(DoorLeaf(door));
+        // the leaf swings for most of a second
+        yield return Frames(70);
+    }
+
+    /// <summary>Steers straight at a point off the walkable mesh (into a locker), holding forward; true when it got there.</summary>
+    protected IEnumerator StepInto(Vector3 point, Action<bool> arrived, int maxFrames = 180)
+    {
+        int frames = 0;
+        while (Flat(point - Feet).Length() > 0.12f && frames++ < maxFrames)
+        {
+            AimAxes(Yaw(point - Feet), 0f);
+            Runtime.Touch.SetAxis(TouchNames.Vertical, MathF.Min(1f, Flat(point - Feet).Length() * 2f));
+            yield return null;
+        }
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        AimAxes(null, null);
+        yield return Frames(10);
+        arrived(Flat(point - Feet).Length() <= 0.25f);
     }
 
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>

@@ -66,6 +66,7 @@ public static class SchoolBuilder
         SchoolProps.Build(kit, rooms.Rooms, root);
         var exit = SchoolExit.Build(kit, root);
         var deadLamps = SchoolHallLamps.Build(kit, root);
+        SchoolPlanBoards.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, deadLamps);
 
