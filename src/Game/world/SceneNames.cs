@@ -25,6 +25,9 @@ public static class SceneNames
     public const string PowerSwitch = "powerswitch";
     /// <summary>A desk drawer.</summary>
     public const string Drawer = "draws";
+    public const string Desk = "Desk";
+    /// <summary>The light under a hall fixture.</summary>
+    public const string HallLampLight = "Hall lamp light";
 
     // Tags
     public const string PlayerTag = "Player";
