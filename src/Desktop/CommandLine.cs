@@ -21,6 +21,8 @@ public sealed record CommandLine
           --headless            run the loop without a window
           --record-audio PATH   write what the sound device gets to a WAV file (headless too: the game's mix)
           --debug               also print the diagnostic lines (what is used, door alerts, publisher hooks)
+          --debug-pursuer       draw Rinka's path, view cone, hearing and goal with a panel of her state; headless,
+                                print her state, mode and place each second
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
                                 print its checks and exit 0 when all pass, 4 when one fails; with --screenshot DIR
                                 it saves its pictures of the moments it checks into that folder
@@ -44,6 +46,7 @@ public sealed record CommandLine
     public bool FixedStep { get; init; }
     public int? Quality { get; init; }
     public string? Scenario { get; init; }
+    public bool DebugPursuer { get; init; }
     public string? RecordAudio { get; init; }
     public bool Debug { get; init; }
 
@@ -65,6 +68,7 @@ public sealed record CommandLine
                 "--fullscreen" => o with { Fullscreen = true },
                 "--size" => ParseSize(o, Next()),
                 "--stats" => o with { Stats = true },
+                "--debug-pursuer" => o with { DebugPursuer = true },
                 "--view" => o with { View = Next() },
                 "--no-vsync" => o with { VSync = false },
                 "--fixed-step" => o with { FixedStep = true },

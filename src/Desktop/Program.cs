@@ -30,6 +30,7 @@ public static class Program
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);
         if (options.Quality is { } level) runtime.Quality.Level = level;
+        if (options.DebugPursuer) PursuerDebug.Request();
         if (options.Scenario != null) return RunScenario(runtime, options);
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }

@@ -88,6 +88,7 @@ public static class PursuerTemplate
         // the school's paces: never slower than a Normal run, whatever the difficulty
         (c.patrolSpeed, c.chaseSpeed, c.runSpeed) = (3f, 5f, 9f);
         c.huntFromStart = true;
+        if (PursuerDebug.IsRequested) rinka.AddComponent<PursuerDebug>();
         return c;
     }
 
