@@ -82,6 +82,24 @@ public interface IClothSound
     void PlayClothSound();
 }
 
+/// <summary>The sound manager's cues for the player's condition: packs, glass, shoes and the sequences.</summary>
+public interface ISoundCues : IClothSound
+{
+    void PlayHealthPack();
+    void PlayRandomGlassStepSound();
+    void PutShoesOnSound();
+    void PlayFear();
+    void PlayWoodImpact();
+    void PlayNeckStab();
+    void PlayGotNeckStabbed();
+    void PlayRandomStab();
+    void PlaySlice();
+    void PlayDoorClose();
+    void PlayDoorLocked();
+    void PlayNeverFearBackground();
+    void PlayAudio(AudioClip? clip);
+}
+
 /// <summary>The language table of notes and its font.</summary>
 public interface ILanguageTexts
 {

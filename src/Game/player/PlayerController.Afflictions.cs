@@ -39,4 +39,9 @@ public sealed partial class PlayerController
     public SceneObject? lastDroppedKey;
     public float timeFoundCornered;
     public int numOfTriggerCorners;
+
+    bool IPlayerHooks.fellDown => fellDown;
+    int IPlayerHooks.numberOfTimesKidnapped => numberOfTimesKidnapped;
+    bool IPlayerHooks.hasKeyInHand => hasKeyInHand;
+    int IPlayerHooks.currentKeyIdInHand => currentKeyIdInHand;
 }

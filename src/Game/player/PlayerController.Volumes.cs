@@ -6,6 +6,7 @@ namespace Afterhours.Game;
 // Ladders, forced-crawl volumes, water and loose bodies in the way.
 public sealed partial class PlayerController
 {
+    public const string PlayerTag = "Player";
     public const string LadderTag = "Ladder";
     public const string StartCrawlTag = "StartCrawl";
 

@@ -8,7 +8,7 @@ namespace Afterhours.Game;
 /// crawl, ladders, slopes, falls), keeps the camera height and the bob clips in step with it, and
 /// carries the states through which the pursuer and the world act on the player.
 /// </summary>
-public sealed partial class PlayerController : Component, IPlayerController
+public sealed partial class PlayerController : Component, IPlayerController, IPlayerHooks
 {
     // Movement tuning
     public float walkSpeed = 4f;
@@ -94,11 +94,16 @@ public sealed partial class PlayerController : Component, IPlayerController
     public InputController? inputController;
     public ItemSwitcher? itemSwitcher;
     public ICameraMotionController? cameraMotionController;
-    public IPursuerGrip? pursuer;
+    /// <summary>The pursuer, found when the scene starts; null in a scene without her.</summary>
+    public IPursuerHooks? yandereController { get; set; }
+    public DUSK_GameManager? gameManager;
+    public Inventory? inventory;
 
     ICameraSequences? IPlayerController.cameraMotionController => cameraMotionController;
 
     SceneObject? mainCamera;
+    Camera? mainView;
+    MouseLook? mouseLook;
 
     bool InWater => footsteps != null && footsteps.inWater;
     bool ZoomHeld => Input.GetKey(ZoomKey);
@@ -119,6 +124,13 @@ public sealed partial class PlayerController : Component, IPlayerController
         inputController = scripts?.m_InputController;
         itemSwitcher = scripts?.GetScript<ItemSwitcher>();
         mainCamera = Scene.FindWithTag("MainCamera");
+        mainView = mainCamera?.GetComponent<Camera>();
+        mouseLook = scripts?.GetComponent<MouseLook>();
+        gameManager = scripts?.m_GameManager ?? DUSK_GameManager.instance;
+        inventory ??= gameManager?.inventoryScript;
+        yandereController ??= Scene.FindComponent<IPursuerHooks>();
+        FeetShardsToggle(false);
+        if (fpsKeyObj != null) fpsKeyObj.SetActive(false);
         if (capsule != null)
         {
             rayDistance = capsule.Height * 0.5f + 1.1f;
@@ -135,6 +147,8 @@ public sealed partial class PlayerController : Component, IPlayerController
             ToggleCharacterMotion(true);
         }
     }
+
+    void Hint(string text) => gameManager?.ShowHint(text);
 
     void PrepareClips()
     {

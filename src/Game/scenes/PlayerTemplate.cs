@@ -63,11 +63,23 @@ public static class PlayerTemplate
         player.fallEffect = head;
         player.fallEffectWeap = arms;
         player.waterFoam = new Template("WaterFoam", o => o.AddComponent<ParticleEmitter>().Kind = ParticleKind.WaterFoam);
+        AddHealth(root, gameManager, scripts);
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
         player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
         root.AddComponent<PlayerOpenDoor>();
         return root;
+    }
+
+    static void AddHealth(SceneObject root, DUSK_GameManager gameManager, ScriptManager scripts)
+    {
+        var health = root.AddComponent<HealthManager>();
+        // Heals stop at 100, so the maximum must be 100 for a heal at full health to be refused.
+        health.maximumHealth = 100f;
+        health.scriptManager = scripts;
+        health.lowHealthSettings = true;
+        (health.lowWalkSpeed, health.lowRunSpeed) = (3f, 5f);
+        health.DamageSounds.AddRange(PlayerSounds.Hurt());
     }
 
     static void AddLook(SceneObject head, SceneObject pivot)

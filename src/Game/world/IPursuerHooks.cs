@@ -2,7 +2,7 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-/// <summary>What doors, keys and scares ask of the pursuer. She counts as active while her object is active.</summary>
+/// <summary>What the world and the player ask of the pursuer. She counts as active while her object is active.</summary>
 public interface IPursuerHooks
 {
     SceneObject SceneObject { get; }
@@ -18,4 +18,46 @@ public interface IPursuerHooks
     bool IsLockingRoomAndCounting { get; }
     /// <summary>She waits inside a room or hides in a locker (an unlocked door alerts her then).</summary>
     bool IsLyingInWait { get; }
+
+    // ---- what the player's condition and its sequences read and drive ----
+
+    AIState currentState { get; }
+    /// <summary>Her mode is the affectionate one.</summary>
+    bool IsYandereMode { get; }
+    /// <summary>A choke or kidnap of hers is running.</summary>
+    bool isChoking { get; set; }
+    SlowDownType slowDownType { get; set; }
+    /// <summary>Her hand, which the camera follows while she breaks the player's neck.</summary>
+    SceneObject? handTransToFollow { get; }
+    /// <summary>Her eye point; the player's view turns to it when she attacks.</summary>
+    SceneObject? headPos { get; }
+    bool playerKnows { get; set; }
+    bool enemyKnows { get; set; }
+    bool inChase { get; set; }
+    /// <summary>Fires a trigger on her animation state machine.</summary>
+    void SetTrigger(string trigger);
+    /// <summary>She is saying a voice line.</summary>
+    bool IsPlaying();
+    void PlayVoiceLine(int index);
+    void PlayAngryVoice();
+    void PlayAreYouOk();
+    void PlayForcedRandomLaugh();
+    void IWillKillYou();
+    void PlayerSurprisedForce();
+    /// <summary>The player looks at her.</summary>
+    bool playerLookingAt { get; }
+    /// <summary>She sees the player in her view cone.</summary>
+    bool IsInViewRange();
+    /// <summary>The player's and her head see each other.</summary>
+    bool PlayerCanDetectAI();
+    void WeakensRinka();
+    void SpawnAtGameIntroPos();
+    void PlayFinalMurderAnimation();
+    void StartNeckBreakAnimation();
+    /// <summary>Stops her path agent where she stands.</summary>
+    void StopAgent();
+    void MoveToTauntPosition();
+    void BloodMaterialsOn();
+    void DecapitationTrailOn();
+    void FinalStabBlood();
 }

@@ -23,7 +23,8 @@ sealed class PlayerLevel : IDisposable
     public readonly DUSK_GameManager Manager;
 
     /// <param name="build">Adds level geometry inside the scene build, before the player is created.</param>
-    public PlayerLevel(Action<PlayerLevel>? build = null, Vector3? feet = null, string floorTag = "Untagged")
+    /// <param name="realHealth">The player's own health manager takes the damage instead of <see cref="Health"/>.</param>
+    public PlayerLevel(Action<PlayerLevel>? build = null, Vector3? feet = null, string floorTag = "Untagged", bool realHealth = false)
     {
         Runtime = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = 7, InputDevice = Keys });
         var scene = Runtime.Scene;
@@ -35,22 +36,37 @@ sealed class PlayerLevel : IDisposable
             Manager = managerObject.AddComponent<DUSK_GameManager>();
             Manager.inventoryScript = managerObject.AddComponent<Inventory>();
             var input = managerObject.AddComponent<InputController>();
+            Manager.HintText = HudText(scene, "HintText");
+            Manager.HealthText = HudText(scene, "HealthText");
             Root = PlayerTemplate.Build(scene, Manager, input);
             Root.Position = (feet ?? Vector3.Zero) + new Vector3(0, 1.02f, 0);
             Manager.Player = Root;
             Health = Root.AddComponent<HealthProbe>();
             Player = Root.GetComponent<PlayerController>()!;
+            if (!realHealth) Player.healthManager = Health;
             build?.Invoke(this);
         }
         Frames(5);
     }
 
     public Footsteps Footsteps => Root.GetComponent<Footsteps>()!;
+    public HealthManager RealHealth => Root.GetComponent<HealthManager>()!;
     public MouseLook Look => Head.GetComponent<MouseLook>()!;
     public SceneObject Head => Root.GetChild(0, 0);
     public SceneObject Pivot => Head.GetChild(0);
     public SceneObject Camera => Pivot.GetChild(0);
     public Vector3 Feet => Root.Position - new Vector3(0, 1f, 0);
+
+    static SceneObject HudText(Scene scene, string name)
+    {
+        var o = new SceneObject(scene, name);
+        o.AddComponent<Text>();
+        return o;
+    }
+
+    public string Hint => Hud.GetText(Manager.HintText);
+    public string HealthNumber => Hud.GetText(Manager.HealthText);
+    public bool Logged(string text) => Runtime.LogLines.Any(l => l.Text.Contains(text));
 
     public BoxCollider Box(string name, Vector3 centre, Vector3 size, bool trigger = false, string tag = "Untagged")
     {
@@ -100,8 +116,15 @@ sealed class PlayerLevel : IDisposable
 sealed class HealthProbe : Component, IHealthManager
 {
     public readonly List<float> hits = new();
+    public readonly List<float> bleeds = new();
     public bool dead;
     public float Taken => hits.Sum();
+    public float Health => 100f - Taken - bleeds.Sum();
+    public bool isMaximum => false;
     public void ApplyDamage(float damage) => hits.Add(damage);
+    public void ApplyBleedDamage(float damage) => bleeds.Add(damage);
+    public void ApplyHeal(float amount) { }
+    public void Kill() => dead = true;
+    public void PlayRandomScream() { }
     public bool IsDead() => dead;
 }

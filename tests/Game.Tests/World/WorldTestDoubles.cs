@@ -77,6 +77,42 @@ sealed class PursuerProbe : Component, IPursuerHooks
     public float GetPlayerDistance() => Distance;
     public bool IsEnraged() => Enraged;
     public void TriggerDoorOpenCloseEvent() => DoorEvents++;
+
+    // What the player's condition reads and drives: recorded by name, so a test reads what she was asked.
+    public AIState currentState { get; set; } = AIState.Searching;
+    public bool IsYandereMode { get; set; }
+    public bool isChoking { get; set; }
+    public SlowDownType slowDownType { get; set; }
+    public SceneObject? handTransToFollow { get; set; }
+    public SceneObject? headPos { get; set; }
+    public bool playerKnows { get; set; }
+    public bool enemyKnows { get; set; }
+    public bool inChase { get; set; }
+    public bool Speaking { get; set; }
+    public bool SeesPlayer { get; set; }
+    public bool playerLookingAt { get; set; }
+    public readonly List<string> Calls = new();
+    public readonly List<int> VoiceLines = new();
+
+    public void SetTrigger(string trigger) => Calls.Add("trigger " + trigger);
+    public bool IsPlaying() => Speaking;
+    public void PlayVoiceLine(int index) => VoiceLines.Add(index);
+    public void PlayAngryVoice() => Calls.Add(nameof(PlayAngryVoice));
+    public void PlayAreYouOk() => Calls.Add(nameof(PlayAreYouOk));
+    public void PlayForcedRandomLaugh() => Calls.Add(nameof(PlayForcedRandomLaugh));
+    public void IWillKillYou() => Calls.Add(nameof(IWillKillYou));
+    public void PlayerSurprisedForce() => Calls.Add(nameof(PlayerSurprisedForce));
+    public bool IsInViewRange() => SeesPlayer;
+    public bool PlayerCanDetectAI() => SeesPlayer;
+    public void WeakensRinka() => Calls.Add(nameof(WeakensRinka));
+    public void SpawnAtGameIntroPos() => Calls.Add(nameof(SpawnAtGameIntroPos));
+    public void PlayFinalMurderAnimation() => Calls.Add(nameof(PlayFinalMurderAnimation));
+    public void StartNeckBreakAnimation() => Calls.Add(nameof(StartNeckBreakAnimation));
+    public void StopAgent() => Calls.Add(nameof(StopAgent));
+    public void MoveToTauntPosition() => Calls.Add(nameof(MoveToTauntPosition));
+    public void BloodMaterialsOn() => Calls.Add(nameof(BloodMaterialsOn));
+    public void DecapitationTrailOn() => Calls.Add(nameof(DecapitationTrailOn));
+    public void FinalStabBlood() => Calls.Add(nameof(FinalStabBlood));
 }
 
 sealed class ElectricityProbe : Component, IElectricity
