@@ -3,7 +3,9 @@ namespace Afterhours.Desktop;
 /// <summary>The executable's flags.</summary>
 public sealed record CommandLine
 {
-    public const string Help = """
+    public static string Help => Flags + string.Concat(Afterhours.Game.Scenarios.All.Select(s => $"\n  {s.Name,-22}{s.Summary}"));
+
+    const string Flags = """
         Afterhours — flags:
           --frames N            quit after N frames
           --scene NAME|INDEX    start in the given scene (Demo and Stress show the renderer)
@@ -16,7 +18,10 @@ public sealed record CommandLine
           --no-vsync            do not wait for the display's refresh
           --quality N           quality level 0 (lowest) to 5 (default 3)
           --headless            run the loop without a window
+          --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
+                                print its checks and exit 0 when all pass, 4 when one fails
           --help                show this text
+        scripted runs:
         """;
 
     public int? Frames { get; init; }
@@ -32,6 +37,7 @@ public sealed record CommandLine
     public string? View { get; init; }
     public bool VSync { get; init; } = true;
     public int? Quality { get; init; }
+    public string? Scenario { get; init; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -53,6 +59,7 @@ public sealed record CommandLine
                 "--view" => o with { View = Next() },
                 "--no-vsync" => o with { VSync = false },
                 "--quality" => o with { Quality = ParseLevel(Next()) },
+                "--scenario" => o with { Scenario = ParseScenario(Next()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown flag '{flag}'."),
             };
@@ -62,6 +69,9 @@ public sealed record CommandLine
 
     static int ParseCount(string v) =>
         int.TryParse(v, out var n) && n >= 0 ? n : throw new ArgumentException($"--frames needs a whole number, not '{v}'.");
+
+    static string ParseScenario(string v) =>
+        Afterhours.Game.Scenarios.Find(v)?.Name ?? throw new ArgumentException($"--scenario needs one of {Afterhours.Game.Scenarios.Names}, not '{v}'.");
 
     static int ParseLevel(string v) =>
         int.TryParse(v, out var n) && n >= 0 && n < Afterhours.Engine.QualitySettings.Presets.Count ? n

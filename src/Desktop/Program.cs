@@ -28,6 +28,7 @@ public static class Program
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);
         if (options.Quality is { } level) runtime.Quality.Level = level;
+        if (options.Scenario != null) return RunScenario(runtime, options);
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         if (options.View != null && !Afterhours.Game.SchoolViews.Place(runtime, options.View))
@@ -41,6 +42,25 @@ public static class Program
         Lumenfold.Configuration.ConfigManager.Flush();
         return exit;
     }
+
+    /// <summary>A scripted run starts from the main menu itself, so it takes no --scene or --view.</summary>
+    static int RunScenario(Runtime runtime, CommandLine options)
+    {
+        if (options.Scene != null || options.View != null)
+        {
+            Console.Error.WriteLine("--scenario starts from the main menu; leave out --scene and --view.");
+            return 2;
+        }
+        var scenario = Scenarios.Find(options.Scenario!)!;
+        scenario.LineAdded = Console.WriteLine;
+        var runner = ScenarioRunner.Start(runtime, scenario);
+        Run(runtime, options);
+        runner.Interrupted();
+        Console.WriteLine($"Scenario {scenario.Name} {(runner.Passed ? "passed" : "failed")}.");
+        return runner.Passed ? 0 : ScenarioFailed;
+    }
+
+    const int ScenarioFailed = 4;
 
     static int Run(Runtime runtime, CommandLine options)
     {

@@ -14,6 +14,7 @@ public class CommandLineTests
         Assert.True(o.Stats);
         Assert.False(o.VSync);
         Assert.Equal(1, o.Quality);
+        Assert.Equal("walk-the-hall", CommandLine.Parse(new[] { "--scenario", "Walk-The-Hall" }).Scenario);
     }
 
     [Fact]
@@ -31,6 +32,7 @@ public class CommandLineTests
     [InlineData("--quality", "9", "level from 0")]
     [InlineData("--screenshot", null, "needs a value")]
     [InlineData("--bogus", null, "Unknown flag")]
+    [InlineData("--scenario", "nowhere", "walk-the-hall")]
     public void A_bad_flag_is_refused_with_a_message_naming_the_fault(string flag, string? value, string message)
     {
         var args = value == null ? new[] { flag } : new[] { flag, value };

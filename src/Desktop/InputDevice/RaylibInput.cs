@@ -1,5 +1,6 @@
 using System.Numerics;
 using Afterhours.Engine;
+using Afterhours.Game;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GamepadAxis = Raylib_cs.GamepadAxis;
@@ -54,14 +55,14 @@ public sealed class RaylibInput : IInputDevice
         if (pad)
         {
             delta += new Vector2(Stick(GamepadAxis.RightX), Stick(GamepadAxis.RightY)) * StickLookPixels;
-            runtime.Touch.SetAxis("Horizontal", Stick(GamepadAxis.LeftX));
-            runtime.Touch.SetAxis("Vertical", -Stick(GamepadAxis.LeftY));
+            runtime.Touch.SetAxis(TouchNames.Horizontal, Stick(GamepadAxis.LeftX));
+            runtime.Touch.SetAxis(TouchNames.Vertical, -Stick(GamepadAxis.LeftY));
             gamepadAxesUsed = true;
         }
         else if (gamepadAxesUsed)
         {
-            runtime.Touch.SetAxis("Horizontal", 0f);
-            runtime.Touch.SetAxis("Vertical", 0f);
+            runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
+            runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
             gamepadAxesUsed = false;
         }
 

@@ -41,7 +41,7 @@ static class PlayerCorridor
         var locker = Material.Textured("Locker", "Metal", new(0.30f, 0.38f, 0.48f));
         var wood = Tiled("Bench", "Wood", new(0.5f, 0.36f, 0.24f), 1f);
 
-        Solid(scene, "Floor", new Vector3(0, -0.1f, Length / 2 - 2), new Vector3(2 * Half + 0.4f, 0.2f, Length), floor, "Floor");
+        Solid(scene, "Floor", new Vector3(0, -0.1f, Length / 2 - 2), new Vector3(2 * Half + 0.4f, 0.2f, Length), floor, SceneNames.FloorTag);
         Solid(scene, "Ceiling", new Vector3(0, Height + 0.1f, Length / 2 - 2), new Vector3(2 * Half + 0.4f, 0.2f, Length), ceiling);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -66,7 +66,7 @@ static class PlayerCorridor
             (volume.Size, volume.IsTrigger) = (new Vector3(2f, 0.6f, 2f), true);
         }
 
-        var managerObject = new SceneObject(scene, "GAMEMANAGER");
+        var managerObject = new SceneObject(scene, SceneNames.GameManager);
         var manager = managerObject.AddComponent<DUSK_GameManager>();
         var inventory = managerObject.AddComponent<Inventory>();
         inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
@@ -82,7 +82,7 @@ static class PlayerCorridor
         if (posture >= 0) player.AddComponent<CorridorPilot>().posture = posture;
     }
 
-    static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Material material, string tag = "Untagged")
+    static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Material material, string tag = SceneNames.Untagged)
     {
         var o = Box(scene, name, centre, size, material);
         o.Tag = tag;

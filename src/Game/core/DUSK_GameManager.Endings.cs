@@ -27,7 +27,7 @@ public sealed partial class DUSK_GameManager
 
     public void GoodEnding()
     {
-        Pursuer?.EnterGoodEnding();
+        yandereController?.EnterGoodEnding();
         Hud.Show(Player, false);
         EndRun("YOU ESCAPED!", "GOOD ENDING");
         StartGoodEndingSequence();
@@ -47,7 +47,7 @@ public sealed partial class DUSK_GameManager
     /// <summary>Asks the ending controller to play the escape; without one the completion screen comes at once.</summary>
     public void StartGoodEndingSequence()
     {
-        if (Scene.FindComponent<IEndingSequence>() is { } ending) ending.StartGoodEndingSequence();
+        if (endingSequence is { } ending) ending.StartGoodEndingSequence();
         else
         {
             Log.Warning("DUSK_GameManager: no ending sequence in the scene; showing the completion screen directly.");
@@ -59,7 +59,7 @@ public sealed partial class DUSK_GameManager
     {
         StopTimer();
         Hud.SetText(completionTimerText, FormatRunTime(seconds));
-        if (seconds < RewardSeconds && GameData.instance?.difficultyChosen == DifficultyChosen.Hard) Hud.Show(rewardText, true);
+        if (seconds < RewardSeconds && GameData.Difficulty == DifficultyChosen.Hard) Hud.Show(rewardText, true);
         if (playerController != null)
         {
             playerController.controllable = false;
@@ -84,9 +84,7 @@ public sealed partial class DUSK_GameManager
         Hud.Show(MainGamePanel, false);
     }
 
-    IPursuer? Pursuer => Scene.FindComponent<IPursuer>(includeInactive: true);
-
-    public void DeactivateYandere() => Pursuer?.Deactivate();
+    public void DeactivateYandere() => yandereController?.Deactivate();
 
     public void SecondPhase()
     {
@@ -97,7 +95,7 @@ public sealed partial class DUSK_GameManager
     public void RespawnYandereBack()
     {
         if (objectsToApearLater.Length > 0) Hud.Show(objectsToApearLater[0], false);
-        Pursuer?.GetUpfromSleep();
+        yandereController?.GetUpfromSleep();
     }
 
     // ---- scene changes ----

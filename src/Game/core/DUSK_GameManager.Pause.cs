@@ -7,7 +7,7 @@ public sealed partial class DUSK_GameManager
     /// <summary>The "Pause" button; false when it closed a note and the rest of the frame is skipped.</summary>
     bool PauseButtonStep()
     {
-        if (TouchControls.GetButtonUp("Pause"))
+        if (TouchControls.GetButtonUp(TouchNames.Pause))
         {
             PublisherHooks.ShowPause();
             if (Hud.IsShown(notePanel))
@@ -57,7 +57,7 @@ public sealed partial class DUSK_GameManager
     public void OpenNotePad(int index)
     {
         Hud.Show(notePanel, true);
-        var language = Scene.FindComponent<ILanguageTexts>();
+        var language = languageTexts;
         if (language == null)
         {
             Log.Warning($"The note {index} cannot be read: there is no language table in the scene.");

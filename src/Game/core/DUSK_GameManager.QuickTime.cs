@@ -69,7 +69,7 @@ public sealed partial class DUSK_GameManager
             {
                 // Every second left press shows a struggle.
                 leftPresses = 0;
-                Scene.FindComponent<IClothSound>()?.PlayClothSound();
+                soundManager?.PlayClothSound();
                 player.FireBodyTrigger("Resist");
             }
             yield return null;
@@ -87,14 +87,14 @@ public sealed partial class DUSK_GameManager
         bool pressed;
         if (isLeft)
         {
-            pressed = live && TouchControls.GetButtonUp("QuickLeft");
+            pressed = live && TouchControls.GetButtonUp(TouchNames.QuickLeft);
             if (pressed) { numberOfTimeQuickClicked++; isLeft = false; }
             Hud.Show(LeftQuickButton, true);
             Hud.Show(RightQuickButton, false);
         }
         else
         {
-            pressed = live && TouchControls.GetButtonUp("QuickRight");
+            pressed = live && TouchControls.GetButtonUp(TouchNames.QuickRight);
             if (pressed) { numberOfTimeQuickClicked++; isLeft = true; }
             Hud.Show(LeftQuickButton, false);
             Hud.Show(RightQuickButton, true);

@@ -17,7 +17,7 @@ public sealed partial class DUSK_GameManager : Component
     public SceneObject? Player;
     public IPlayerController? playerController;
     public ScriptManager? scriptManager;
-    public ISaveHandler? saveHandler;
+    public ISaveGameHandler? saveHandler;
     public InputController? inputManager;
     /// <summary>The scene's inventory, handed to the registry.</summary>
     public Inventory? inventoryScript;
@@ -73,7 +73,7 @@ public sealed partial class DUSK_GameManager : Component
     protected override void Created()
     {
         configHandler ??= GetComponent<ConfigHandler>();
-        saveHandler ??= GetComponent<ISaveHandler>();
+        saveHandler ??= GetComponent<ISaveGameHandler>();
         scriptManager = Head?.GetComponent<ScriptManager>();
         if (Player == null) Log.Warning("DUSK_GameManager: Player is not set; player control, quick-time events and endings are limited.");
         uiInteractive = true;
@@ -181,21 +181,19 @@ public sealed partial class DUSK_GameManager : Component
 
     public void MouseLookState(bool State)
     {
-        if (Head?.GetComponent<IMouseLook>() is { } look) look.Enabled = State;
+        if (Head?.GetComponent<MouseLook>() is { } look) look.Enabled = State;
     }
 
     /// <summary>Locks or unlocks interaction and movement. The cursor and blur arguments have no effect.</summary>
     public void LockStates(bool LockState, bool Interact, bool Controller, bool CursorVisible, int BlurLevel)
     {
-        if (Interact && Head?.GetComponent<IInteractionRay>() is { } ray) ray.inUse = LockState;
+        if (Interact && Head?.GetComponent<InteractManager>() is { } ray) ray.inUse = LockState;
         if (Controller)
         {
             if (playerController != null) playerController.controllable = !LockState;
             if (PlayerFunctions != null) PlayerFunctions.Enabled = !LockState;
         }
     }
-
-    IHeldItems? HeldItems => scriptManager?.SceneObject.GetComponentInChildren<IHeldItems>(includeInactive: true);
 
     void DisableItems() => HeldItems?.DisableItems();
 }

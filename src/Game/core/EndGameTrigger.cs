@@ -12,7 +12,7 @@ public sealed class EndGameTrigger : Component
 
     public void Entered(SceneObject other)
     {
-        if (!other.CompareTag("Player") || exitDoor == null || exitDoor.isLocked) return;
+        if (!other.CompareTag(SceneNames.PlayerTag) || exitDoor == null || exitDoor.isLocked) return;
         DUSK_GameManager.instance?.GoodEnding();
     }
 }

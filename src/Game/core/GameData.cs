@@ -10,6 +10,9 @@ public sealed class GameData : Component
     public bool gameOpenFirstTime = true;
     public DifficultyChosen difficultyChosen = DifficultyChosen.Normal;
 
+    /// <summary>The chosen difficulty; Normal until the menu has kept a choice.</summary>
+    public static DifficultyChosen Difficulty => instance?.difficultyChosen ?? DifficultyChosen.Normal;
+
     protected override void Created()
     {
         if (instance != null && instance.IsAlive && instance != this)

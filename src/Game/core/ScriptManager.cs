@@ -29,7 +29,7 @@ public sealed class ScriptManager : Component
         bl_ItemSwitcher = SceneObject.GetComponentInChildren<ItemSwitcher>(includeInactive: true);
         bl_InteractManager = GetComponent<InteractManager>();
         bl_PlayerFunctions = GetComponent<PlayerFunctions>();
-        var post = Scene.FindWithTag("MainCamera")?.GetComponent<PostProcessing>();
+        var post = Scene.FindWithTag(SceneNames.MainCameraTag)?.GetComponent<PostProcessing>();
         if (post != null)
         {
             postProcessingBehaviour = post;

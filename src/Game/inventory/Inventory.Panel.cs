@@ -40,7 +40,7 @@ public sealed partial class Inventory
     {
         switcherSearched = true;
         var scripts = Scene.FindComponent<ScriptManager>();
-        switcher = (object?)scripts?.bl_ItemSwitcher as IInventorySwitcher;
+        switcher = scripts?.bl_ItemSwitcher;
     }
 
     void UpdateButtons(Item item)
@@ -278,7 +278,7 @@ public sealed partial class Inventory
     void PlayAtCamera(AudioClip? clip, float volume)
     {
         if (clip == null) return;
-        var camera = Scene.FindWithTag("MainCamera");
+        var camera = Scene.FindWithTag(SceneNames.MainCameraTag);
         AudioSource.PlayClipAtPoint(clip, camera?.Position ?? SceneObject.Position, volume);
     }
 }

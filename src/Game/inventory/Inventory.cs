@@ -25,8 +25,8 @@ public sealed partial class Inventory : Component
     /// <summary>Sounds for using and combining, by the names the item database uses.</summary>
     public readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);
 
-    public IInventorySwitcher? switcher;
-    public IHealTarget? healthManager;
+    public IItemSwitcher? switcher;
+    public IHealthManager? healthManager;
     public DUSK_GameManager? gameManager;
     /// <summary>Where dropped items appear (the player's drop point).</summary>
     public SceneObject? dropPoint;

@@ -8,7 +8,7 @@ namespace Afterhours.Game;
 /// </summary>
 public static class FootstepSounds
 {
-    public const string Tile = "Floor", Metal = "Metal", Wood = "Wood", Carpet = "Carpet", Water = "Water", Glass = "Glass";
+    public const string Tile = SceneNames.FloorTag, Metal = SceneNames.MetalTag, Wood = SceneNames.WoodTag, Carpet = SceneNames.CarpetTag, Water = SceneNames.WaterTag, Glass = SceneNames.GlassTag;
     const int Takes = 4;
 
     public static List<FootstepSet> Build() =>

@@ -20,7 +20,7 @@ public sealed partial class Footsteps : Component
     /// <summary>Wait for the step sound to end instead of the fixed pause.</summary>
     public bool realStepWalk, realStepRun, realStepCrouch;
     public float extraWalkLenght, extraRunLenght, extraCrouchLenght;
-    public string WaterFootstepTag = "Water";
+    public string WaterFootstepTag = SceneNames.WaterTag;
     /// <summary>The only gate between steps: at most one plays at a time.</summary>
     public bool step = true;
     public string curMat = "";

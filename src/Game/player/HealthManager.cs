@@ -6,7 +6,7 @@ namespace Afterhours.Game;
 /// The player's health: takes hits and bleeding, heals, shows the number on the HUD (red while bleeding
 /// or poisoned, pulsing at low health), slows the player at low health and starts the death.
 /// </summary>
-public sealed class HealthManager : Component, IHealthManager, IHealTarget
+public sealed class HealthManager : Component, IHealthManager
 {
     const float DeathThreshold = 0.9f;
     const float HealCap = 100f;
@@ -45,7 +45,6 @@ public sealed class HealthManager : Component, IHealthManager, IHealTarget
 
     float IHealthManager.Health => Health;
     bool IHealthManager.isMaximum => isMaximum;
-    bool IHealTarget.isMaximum => isMaximum;
 
     protected override void Created()
     {

@@ -57,7 +57,7 @@ public sealed class HealthPack : Component
         }
         else gm?.ShowHint("You are healed for 25 health.");
 
-        if (Scene.FindComponent<ISoundCues>() is { } sounds) sounds.PlayHealthPack();
+        if (gm?.soundManager is { } sounds) sounds.PlayHealthPack();
         else AudioSource.PlayClipAtPoint(healthTake, SceneObject.Position);
         if (bottleEffect == BottleEffect.Antidote) player.GetsCured();
         else

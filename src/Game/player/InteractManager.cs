@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 /// The interaction ray from the player's camera: finds the aimed object, chooses the crosshair and the
 /// prompts for it, and on a tap of "Use" uses it, picks it up, or puts a key in the player's hand.
 /// </summary>
-public sealed class InteractManager : Component, IInteractionRay
+public sealed class InteractManager : Component
 {
     public float RayLength = 3f;
     public int cullLayers = Layers.AllMask;
@@ -25,7 +25,7 @@ public sealed class InteractManager : Component, IInteractionRay
     /// <summary>Written each frame by the drag component: it holds something.</summary>
     public bool isHeld;
     /// <summary>Written by the game manager when interaction is locked.</summary>
-    public bool inUse { get; set; }
+    public bool inUse;
     public KeyCode UseKey, PickupKey;
     public string? default_interactCrosshair;
     public int default_interactSize, default_crosshairSize;
@@ -43,13 +43,13 @@ public sealed class InteractManager : Component, IInteractionRay
     {
         scripts = GetComponent<ScriptManager>();
         gameManager = scripts?.m_GameManager ?? DUSK_GameManager.instance;
-        mainCamera = Scene.FindWithTag("MainCamera");
+        mainCamera = Scene.FindWithTag(SceneNames.MainCameraTag);
         default_interactCrosshair = interactCrosshair;
         default_interactSize = interactSize;
         default_crosshairSize = crosshairSize;
     }
 
-    IPlayerHooks? Player => gameManager?.playerController as IPlayerHooks;
+    IPlayerController? Player => gameManager?.playerController;
 
     protected override void Frame()
     {
@@ -60,12 +60,12 @@ public sealed class InteractManager : Component, IInteractionRay
             PickupKey = keys.GetInput("Pickup");
         }
 
-        if (TouchControls.GetButtonUp("Use") && RaycastObject != null && !isPressed && !isHeld && !inUse && PlayerFree())
+        if (TouchControls.GetButtonUp(TouchNames.Use) && RaycastObject != null && !isPressed && !isHeld && !inUse && PlayerFree())
         {
             Interact(RaycastObject);
             isPressed = true;
         }
-        if (TouchControls.GetButton("Use") && isPressed) isPressed = false;
+        if (TouchControls.GetButton(TouchNames.Use) && isPressed) isPressed = false;
 
         Aim();
         DrawCrosshair();
@@ -126,11 +126,11 @@ public sealed class InteractManager : Component, IInteractionRay
         if (dynamic != null)
             gameManager.ShowInteractSprite(1, dynamic.useType == Type_Use.Locked && dynamic.CheckHasKey() ? UnlockText : UseText, UseKey);
         else if (obj.GetComponent<DynamicObjectPlank>() != null) gameManager.ShowInteractSprite(1, RemoveText, UseKey);
-        else if (!obj.CompareTag("OnlyGrab")) gameManager.ShowInteractSprite(1, UseText, UseKey);
+        else if (!obj.CompareTag(SceneNames.OnlyGrabTag)) gameManager.ShowInteractSprite(1, UseText, UseKey);
 
         switch (obj.Tag)
         {
-            case "OnlyGrab":
+            case SceneNames.OnlyGrabTag:
                 gameManager.ShowInteractSprite(1, GrabText, PickupKey);
                 break;
             case "Grab":
@@ -182,7 +182,7 @@ public sealed class InteractManager : Component, IInteractionRay
             Log.Error($"InteractManager: '{obj.Name}' names item {id}, which the item database lacks.");
             return;
         }
-        var switcher = inventory.switcher ?? (object?)scripts?.bl_ItemSwitcher as IInventorySwitcher;
+        IItemSwitcher? switcher = inventory.switcher ?? scripts?.bl_ItemSwitcher;
         if (pickup.markLightObject && switcher != null) switcher.currentLightObject = item.useSwitcherID;
         if (pickup.ItemType == InventoryItem.Type.BackpackExpand)
         {
@@ -232,7 +232,7 @@ public sealed class InteractManager : Component, IInteractionRay
         Log.Info(obj.Name);
         gameManager?.HideSprites(hideType.Interact);
         string name = obj.Name;
-        if (name.Contains("door", StringComparison.Ordinal) || name is "locker" or "switch" or "powerswitch") obj.SendMessage("UseObject", false);
+        if (name.Contains(SceneNames.Door, StringComparison.Ordinal) || name is SceneNames.Locker or SceneNames.Switch or SceneNames.PowerSwitch) obj.SendMessage("UseObject", false);
         else obj.SendMessage("UseObject");
         if (obj.GetComponent<KeyNameTag>() != null) HoldInHand(obj);
     }

@@ -9,7 +9,7 @@ namespace Afterhours.Game;
 /// Turns the view: yaw turns the player's root, pitch turns the pivot, both within their limits and
 /// scaled by the camera's field of view.
 /// </summary>
-public sealed class MouseLook : Component, IMouseLook
+public sealed class MouseLook : Component
 {
     /// <summary>The field of view looks are scaled by when the scene has no camera to read.</summary>
     public const float DefaultFieldOfView = 60f;
@@ -37,7 +37,7 @@ public sealed class MouseLook : Component, IMouseLook
 
     protected override void Started()
     {
-        configHandler ??= Scene.Find("GAMEMANAGER")?.GetComponent<ConfigHandler>();
+        configHandler ??= Scene.Find(SceneNames.GameManager)?.GetComponent<ConfigHandler>();
         player ??= SceneObject.Root;
         playerController ??= player.GetComponent<PlayerController>();
         referenceCamera ??= isLocalCamera ? GetComponent<Camera>() : Camera.Main;

@@ -40,8 +40,8 @@ public sealed partial class PlayerController
     public float timeFoundCornered;
     public int numOfTriggerCorners;
 
-    bool IPlayerHooks.fellDown => fellDown;
-    int IPlayerHooks.numberOfTimesKidnapped => numberOfTimesKidnapped;
-    bool IPlayerHooks.hasKeyInHand => hasKeyInHand;
-    int IPlayerHooks.currentKeyIdInHand => currentKeyIdInHand;
+    bool IPlayerController.fellDown => fellDown;
+    int IPlayerController.numberOfTimesKidnapped => numberOfTimesKidnapped;
+    bool IPlayerController.hasKeyInHand => hasKeyInHand;
+    int IPlayerController.currentKeyIdInHand => currentKeyIdInHand;
 }

@@ -6,9 +6,9 @@ namespace Afterhours.Game;
 // Ladders, forced-crawl volumes, water and loose bodies in the way.
 public sealed partial class PlayerController
 {
-    public const string PlayerTag = "Player";
-    public const string LadderTag = "Ladder";
-    public const string StartCrawlTag = "StartCrawl";
+    public const string PlayerTag = SceneNames.PlayerTag;
+    public const string LadderTag = SceneNames.LadderTag;
+    public const string StartCrawlTag = SceneNames.StartCrawlTag;
 
     protected override void TriggerStay(Collider other)
     {

@@ -8,7 +8,7 @@ namespace Afterhours.Game;
 /// crawl, ladders, slopes, falls), keeps the camera height and the bob clips in step with it, and
 /// carries the states through which the pursuer and the world act on the player.
 /// </summary>
-public sealed partial class PlayerController : Component, IPlayerController, IPlayerHooks
+public sealed partial class PlayerController : Component, IPlayerController
 {
     // Movement tuning
     public float walkSpeed = 4f;
@@ -94,12 +94,12 @@ public sealed partial class PlayerController : Component, IPlayerController, IPl
     public InputController? inputController;
     public ItemSwitcher? itemSwitcher;
     public ICameraMotionController? cameraMotionController;
-    /// <summary>The pursuer, found when the scene starts; null in a scene without her.</summary>
-    public IPursuerHooks? yandereController { get; set; }
+    public IYandereController? yandereController;
     public DUSK_GameManager? gameManager;
     public Inventory? inventory;
 
-    ICameraSequences? IPlayerController.cameraMotionController => cameraMotionController;
+    ICameraMotionController? IPlayerController.cameraMotionController => cameraMotionController;
+    IYandereController? IPlayerController.yandereController => yandereController;
 
     SceneObject? mainCamera;
     Camera? mainView;
@@ -123,12 +123,12 @@ public sealed partial class PlayerController : Component, IPlayerController, IPl
         var scripts = SceneObject.GetComponentInChildren<ScriptManager>(includeInactive: true);
         inputController = scripts?.m_InputController;
         itemSwitcher = scripts?.GetScript<ItemSwitcher>();
-        mainCamera = Scene.FindWithTag("MainCamera");
+        mainCamera = Scene.FindWithTag(SceneNames.MainCameraTag);
+        yandereController ??= Scene.FindComponent<IYandereController>(includeInactive: true);
         mainView = mainCamera?.GetComponent<Camera>();
         mouseLook = scripts?.GetComponent<MouseLook>();
         gameManager = scripts?.m_GameManager ?? DUSK_GameManager.instance;
         inventory ??= gameManager?.inventoryScript;
-        yandereController ??= Scene.FindComponent<IPursuerHooks>();
         FeetShardsToggle(false);
         if (fpsKeyObj != null) fpsKeyObj.SetActive(false);
         if (capsule != null)
@@ -137,7 +137,7 @@ public sealed partial class PlayerController : Component, IPlayerController, IPl
             slideLimit = capsule.SlopeLimit - 0.2f;
         }
         PrepareClips();
-        if (GameData.instance is { difficultyChosen: DifficultyChosen.Practice }) hasShoes = true;
+        if (GameData.Difficulty == DifficultyChosen.Practice) hasShoes = true;
         boundedInChair = true;
         if (cameraMotionController != null) cameraMotionController.SittingInChair();
         else

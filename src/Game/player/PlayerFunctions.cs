@@ -29,7 +29,7 @@ public sealed class PlayerFunctions : Component
 
     protected override void Started()
     {
-        leanCamera ??= Scene.FindWithTag("MainCamera");
+        leanCamera ??= Scene.FindWithTag(SceneNames.MainCameraTag);
         mainCamera ??= leanCamera?.GetComponent<Camera>();
         keys = GetComponent<ScriptManager>()?.m_InputController;
         if (leanCamera == null) Log.Warning("PlayerFunctions: no main camera; the player cannot lean.");

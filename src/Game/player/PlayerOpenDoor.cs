@@ -6,7 +6,7 @@ namespace Afterhours.Game;
 /// <summary>Toggles the simple door the pointer rests on when E goes down.</summary>
 public sealed class PlayerOpenDoor : Component
 {
-    public const string DoorTag = "Door";
+    public const string DoorTag = SceneNames.DoorTag;
 
     public float rayDistance = 5f;
 

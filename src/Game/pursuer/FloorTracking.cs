@@ -27,7 +27,7 @@ public sealed class FloorTracking
             if (first.aiFloorType is AIFloor.Room or AIFloor.Locker) Enter(first);
             return;
         }
-        if (touched == lastFloor || !touched.CompareTag("Floor")) return;
+        if (touched == lastFloor || !touched.CompareTag(SceneNames.FloorTag)) return;
         var tag = touched.GetComponent<CustomTag>();
         if (tag == null) return;
         SwitchLights(tag, lights);

@@ -52,6 +52,6 @@ public sealed class HideBehind : Component
         var d = to - from;
         if (d.LengthSquared() < 1e-12f) return false;
         return Physics.Raycast(from, Vector3.Normalize(d), out var hit, RayReach, mask)
-               && hit.SceneObject.Name is "head" or "FPSPLAYER";
+               && hit.SceneObject.Name is SceneNames.PlayerHead or SceneNames.PlayerBody;
     }
 }

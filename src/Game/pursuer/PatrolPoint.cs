@@ -6,8 +6,8 @@ namespace Afterhours.Game;
 public sealed class PatrolPoint : Component
 {
     public float radius = 1f;
-    public string PlayerTag = "Player";
-    public string ZombieTag = "Zombie";
+    public string PlayerTag = SceneNames.PlayerTag;
+    public string ZombieTag = SceneNames.ZombieTag;
     public bool InTrigger;
     public bool zombieInTrigger;
 

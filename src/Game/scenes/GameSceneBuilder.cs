@@ -12,7 +12,7 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
-        var gameManagerObject = new SceneObject(scene, "GAMEMANAGER");
+        var gameManagerObject = new SceneObject(scene, SceneNames.GameManager);
         var gameManager = gameManagerObject.AddComponent<DUSK_GameManager>();
         var inventory = gameManagerObject.AddComponent<Inventory>();
         inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));

@@ -30,9 +30,9 @@ public static class MainMenuScene
         Button("Play", root, "Play", Centre, new Vector2(260f, 56f), new Vector2(0f, -30f), menu.Play);
         var group = Box("Difficulty", root, Centre, new Vector2(720f, 50f), new Vector2(0f, 60f));
         var toggleGroup = group.AddComponent<ToggleGroup>();
-        string[] names = { "Easy", "Normal", "Hard", "Practice" };
-        for (int i = 0; i < names.Length; i++)
-            menu.toggles[i] = DifficultyToggle(names[i], group, toggleGroup, new Vector2(-270f + i * 180f, 0f));
+        var order = FirstMainMenu.ToggleOrder;
+        for (int i = 0; i < order.Length; i++)
+            menu.toggles[i] = DifficultyToggle(order[i].ToString(), group, toggleGroup, new Vector2(-270f + i * 180f, 0f));
         Button("Quit", root, "Quit", Centre, new Vector2(260f, 56f), new Vector2(0f, 160f), menu.Quit);
     }
 

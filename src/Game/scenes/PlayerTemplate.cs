@@ -12,11 +12,11 @@ public static class PlayerTemplate
 {
     public static SceneObject Build(Scene scene, DUSK_GameManager gameManager, InputController input)
     {
-        var root = new SceneObject(scene, "Player") { Tag = "Player", Layer = GameLayers.Player };
+        var root = new SceneObject(scene, SceneNames.Player) { Tag = SceneNames.PlayerTag, Layer = GameLayers.Player };
         var shake = new SceneObject(scene, "CameraShake", root);
         var head = new SceneObject(scene, "Head", shake);
         var pivot = new SceneObject(scene, "CameraPivot", head) { LocalPosition = new Vector3(0, 0.9f, 0) };
-        var camera = new SceneObject(scene, "MainCamera", pivot) { Tag = "MainCamera" };
+        var camera = new SceneObject(scene, SceneNames.MainCamera, pivot) { Tag = SceneNames.MainCameraTag };
         var view = camera.AddComponent<Camera>();
         (view.FieldOfView, view.FarClip) = (60f, 60f);
         view.CullingMask = ~Layers.MaskOf(GameLayers.FirstPersonArms);

@@ -8,11 +8,12 @@ namespace Afterhours.Game;
 /// </summary>
 public sealed class FirstMainMenu : Component
 {
-    /// <summary>In the order Easy, Normal, Hard, Practice, left to right.</summary>
-    public readonly Toggle?[] toggles = new Toggle?[4];
-
+    /// <summary>The difficulties as the menu shows them, left to right, captioned by their names.</summary>
     public static readonly DifficultyChosen[] ToggleOrder =
         { DifficultyChosen.Easy, DifficultyChosen.Normal, DifficultyChosen.Hard, DifficultyChosen.Practice };
+
+    /// <summary>One per entry of <see cref="ToggleOrder"/>.</summary>
+    public readonly Toggle?[] toggles = new Toggle?[ToggleOrder.Length];
 
     protected override void Started()
     {
@@ -22,8 +23,7 @@ public sealed class FirstMainMenu : Component
             toggles[i]?.OnValueChanged.AddListener(on => { if (on) Choose(d); });
         }
         // the toggles show the difficulty kept from the last run (Normal on the first)
-        var current = GameData.instance?.difficultyChosen ?? DifficultyChosen.Normal;
-        toggles[Array.IndexOf(ToggleOrder, current)]?.SetIsOnWithoutNotify(true);
+        toggles[Array.IndexOf(ToggleOrder, GameData.Difficulty)]?.SetIsOnWithoutNotify(true);
     }
 
     public void Choose(DifficultyChosen difficulty)

@@ -31,7 +31,7 @@ public sealed partial class DoorAndKeyManager
     public void RemoveSpawnRandomDoorKey()
     {
         if (spawnedRandomDoorKey == null) return;
-        if (PlayerHooks is { hasKeyInHand: true } p && p.currentKeyIdInHand == spawnedRandomDoorKey.keyId) p.RemoveKeyFromHand();
+        if (Player is { hasKeyInHand: true } p && p.currentKeyIdInHand == spawnedRandomDoorKey.keyId) p.RemoveKeyFromHand();
         else spawnedRandomDoorKey.SceneObject.Destroy();
     }
 

@@ -37,7 +37,7 @@ public sealed partial class DoorAndKeyManager
         if (staffRoom != null && officeRoomKey != null && staffRoom.keySpawnPoints.Count > 0)
             officeRoomKey.Position = staffRoom.keySpawnPoints[GameRandom.Range(0, staffRoom.keySpawnPoints.Count)].Position;
 
-        var difficulty = GameData.instance?.difficultyChosen ?? DifficultyChosen.Normal;
+        var difficulty = GameData.Difficulty;
         if (difficulty != DifficultyChosen.Easy) firstAidKit?.SetActive(false);
         if (difficulty.IsHardLike()) shoes?.SetActive(false);
         else PlaceShoes();

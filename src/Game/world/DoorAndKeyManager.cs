@@ -52,7 +52,7 @@ public sealed partial class DoorAndKeyManager : Component
     protected override void Started()
     {
         instance = this;
-        electricity ??= Scene.Find("GAMEMANAGER")?.GetComponent<IElectricity>();
+        electricity ??= Scene.Find(SceneNames.GameManager)?.GetComponent<IElectricity>();
         SetupDoorsAndKey();
         SetupBloodSink();
     }
@@ -87,5 +87,5 @@ public sealed partial class DoorAndKeyManager : Component
         }
     }
 
-    static IPlayerHooks? PlayerHooks => DUSK_GameManager.instance?.playerController as IPlayerHooks;
+    static IPlayerController? Player => DUSK_GameManager.instance?.playerController;
 }

@@ -8,7 +8,7 @@ public sealed class DynamicNode : Component
     public bool isSide;
     public DynamicObject? door;
 
-    static bool PlayerBusy => DUSK_GameManager.instance?.playerController is IPlayerHooks p && (p.attacked || p.fellDown);
+    static bool PlayerBusy => DUSK_GameManager.instance?.playerController is { } p && (p.attacked || p.fellDown);
 
     public void UseObject()
     {

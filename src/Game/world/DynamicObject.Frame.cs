@@ -173,7 +173,7 @@ public sealed partial class DynamicObject
 
     public void DoorOpenEvent()
     {
-        if (!NameHas("door")) return;
+        if (!NameHas(SceneNames.Door)) return;
         ActivePursuer?.TriggerDoorOpenCloseEvent();
         SetCarving(true);
         isYandereSlam = false;
@@ -182,7 +182,7 @@ public sealed partial class DynamicObject
     public void DoorCloseEvent()
     {
         PlayAt(Close, m_Volume);
-        if (!NameHas("door")) return;
+        if (!NameHas(SceneNames.Door)) return;
         if (obstacle != null) obstacle.Carving = false;
         ActivePursuer?.TriggerDoorOpenCloseEvent();
     }

@@ -31,13 +31,13 @@ public sealed partial class DynamicObject
         if (!ClipPlaying && !Hold)
         {
             var pursuer = ActivePursuer;
-            if (SceneObject.Name == "powerswitch" && DoorAndKeyManager.instance?.electricity is not { electricPuzzleSolved: true })
+            if (SceneObject.Name == SceneNames.PowerSwitch && DoorAndKeyManager.instance?.electricity is not { electricPuzzleSolved: true })
             {
                 DUSK_GameManager.instance?.ShowHint("Solve the circuit connection below.");
                 return;
             }
-            if (SceneObject.Name == "locker" && isOpened && pursuer != null && pursuer.DistanceReachedPlayerAndAI(2f)) return;
-            if (NameHas("door"))
+            if (SceneObject.Name == SceneNames.Locker && isOpened && pursuer != null && pursuer.DistanceReachedPlayerAndAI(2f)) return;
+            if (NameHas(SceneNames.Door))
             {
                 if (pursuer != null && pursuer.IsEnraged() && pursuer.DistanceReachedPlayerAndAI(3f)) return;
                 SetCarving(false);
@@ -46,7 +46,7 @@ public sealed partial class DynamicObject
             if (isOpened) Shut(1f, playerUse: true);
             else OpenUp(otherWay, 1f, playerUse: true);
 
-            if (NameHas("door") && pursuer != null && !pursuer.IsLockingRoomAndCounting) Alert(pursuer);
+            if (NameHas(SceneNames.Door) && pursuer != null && !pursuer.IsLockingRoomAndCounting) Alert(pursuer);
         }
 
         if (!Hold && dynamicType == Type_Dynamic.Lever)
@@ -66,21 +66,21 @@ public sealed partial class DynamicObject
             TryUnlock(otherWay);
         }
         if (interactType != Type_Interact.Animation || dynamicType != Type_Dynamic.Door || isLocked || ClipPlaying || Hold) return;
-        if (NameHas("door")) SetCarving(false);
+        if (NameHas(SceneNames.Door)) SetCarving(false);
         if (isOpened) Shut(2f, playerUse: false);
         else
         {
             isYandereSlam = true;
             OpenUp(otherWay, 2f, playerUse: false);
         }
-        if (NameHas("door") && ActivePursuer is { } pursuer) Alert(pursuer);
+        if (NameHas(SceneNames.Door) && ActivePursuer is { } pursuer) Alert(pursuer);
     }
 
     void Shut(float speed, bool playerUse)
     {
         float yaw = SceneObject.LocalEulerAngles.Y;
-        bool front = yaw > 269f || (playerUse && (NameHas("switch") || NameHas("draws")));
-        if (playerUse && NameHas("locker")) front = false;
+        bool front = yaw > 269f || (playerUse && (NameHas(SceneNames.Switch) || NameHas(SceneNames.Drawer)));
+        if (playerUse && NameHas(SceneNames.Locker)) front = false;
         PlayClip(front ? backUseAnim : backUseAnim2, speed);
         if (playerUse)
         {
@@ -100,7 +100,7 @@ public sealed partial class DynamicObject
         attachedDoor?.UseObject(!otherWay);
     }
 
-    static void Alert(IPursuerHooks pursuer)
+    static void Alert(IYandereController pursuer)
     {
         Log.Info("door alert");
         if (pursuer.GetPlayerDistance() < NoiseReach) pursuer.AlertToPlayerPosition(false, false);

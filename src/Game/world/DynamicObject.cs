@@ -109,7 +109,7 @@ public sealed partial class DynamicObject : Component
 
     protected override void Started()
     {
-        var gameManager = Scene.Find("GAMEMANAGER");
+        var gameManager = Scene.Find(SceneNames.GameManager);
         inventory ??= gameManager?.GetComponent<DUSK_GameManager>()?.inventoryScript ?? gameManager?.GetComponent<Inventory>();
     }
 
@@ -145,10 +145,10 @@ public sealed partial class DynamicObject : Component
     bool NameHas(string part) => SceneObject.Name.Contains(part, StringComparison.Ordinal);
     bool ClipPlaying => m_Animation != null && m_Animation.IsPlaying();
 
-    static IPlayerHooks? Player => DUSK_GameManager.instance?.playerController as IPlayerHooks;
+    static IPlayerController? Player => DUSK_GameManager.instance?.playerController;
 
     /// <summary>The pursuer while her object is active in the scene, else null.</summary>
-    static IPursuerHooks? ActivePursuer => Player?.yandereController is { } y && y.SceneObject.ActiveInHierarchy ? y : null;
+    static IYandereController? ActivePursuer => Player?.yandereController is { } y && y.SceneObject.ActiveInHierarchy ? y : null;
 
     void PlayAt(AudioClip? clip, float volume)
     {

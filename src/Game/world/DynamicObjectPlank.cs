@@ -21,7 +21,7 @@ public sealed class DynamicObjectPlank : Component
         body.UseGravity = false;
     }
 
-    protected override void Started() => player = Scene.FindWithTag("MainCamera")?.Root;
+    protected override void Started() => player = Scene.FindWithTag(SceneNames.MainCameraTag)?.Root;
 
     public void UseObject()
     {
@@ -33,9 +33,9 @@ public sealed class DynamicObjectPlank : Component
             foreach (var mine in GetComponents<Collider>())
                 foreach (var theirs in player.GetComponentsInChildren<Collider>(includeInactive: true))
                     Physics.IgnoreCollision(mine, theirs);
-        var camera = Scene.FindWithTag("MainCamera");
+        var camera = Scene.FindWithTag(SceneNames.MainCameraTag);
         if (camera != null) body.AddForce(-camera.Forward * strenght * 10f);
-        SceneObject.Tag = "Untagged";
+        SceneObject.Tag = SceneNames.Untagged;
         SceneObject.Layer = 0;
         DestroySelf();
     }

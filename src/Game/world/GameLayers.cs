@@ -11,9 +11,11 @@ public static class GameLayers
 
     /// <summary>The player's own capsule: the player's rays and head-room tests look past it.</summary>
     public const int Player = 9;
+    public const string PlayerName = "Player";
 
     /// <summary>The first-person arms, drawn by the arms camera only, so they never sink into walls.</summary>
     public const int FirstPersonArms = 10;
+    public const string FirstPersonArmsName = "FirstPersonArms";
 
     /// <summary>Every layer but the player's.</summary>
     public static int AllButPlayer => ~Layers.MaskOf(Player);
@@ -21,7 +23,7 @@ public static class GameLayers
     public static void Name()
     {
         Layers.SetName(Interact, InteractName);
-        Layers.SetName(Player, "Player");
-        Layers.SetName(FirstPersonArms, "FirstPersonArms");
+        Layers.SetName(Player, PlayerName);
+        Layers.SetName(FirstPersonArms, FirstPersonArmsName);
     }
 }

@@ -27,7 +27,7 @@ static class ItemData
 }
 
 /// <summary>The player controller as the world sees it.</summary>
-sealed class PlayerHooksProbe : Component, IPlayerController, IPlayerHooks
+sealed class PlayerHooksProbe : Component, IPlayerController
 {
     public bool controllable { get; set; } = true;
     public bool attacked { get; set; }
@@ -37,8 +37,8 @@ sealed class PlayerHooksProbe : Component, IPlayerController, IPlayerHooks
     public bool hasKeyInHand { get; set; }
     public int currentKeyIdInHand { get; set; } = -1;
     public string keyNameInHand = "";
-    public IPursuerHooks? yandereController { get; set; }
-    public ICameraSequences? cameraMotionController => null;
+    public IYandereController? yandereController { get; set; }
+    public ICameraMotionController? cameraMotionController => null;
     public bool Dead { get; set; }
 
     public bool IsDead() => Dead;
@@ -61,7 +61,7 @@ sealed class PlayerHooksProbe : Component, IPlayerController, IPlayerHooks
 }
 
 /// <summary>The pursuer, placed at a chosen distance from the player.</summary>
-sealed class PursuerProbe : Component, IPursuerHooks
+sealed class PursuerProbe : Component, IYandereController
 {
     public bool isActive { get; set; } = true;
     public float Distance = 50f;
@@ -77,6 +77,9 @@ sealed class PursuerProbe : Component, IPursuerHooks
     public float GetPlayerDistance() => Distance;
     public bool IsEnraged() => Enraged;
     public void TriggerDoorOpenCloseEvent() => DoorEvents++;
+    public void EnterGoodEnding() { }
+    public void Deactivate() { }
+    public void GetUpfromSleep() { }
 
     // What the player's condition reads and drives: recorded by name, so a test reads what she was asked.
     public AIState currentState { get; set; } = AIState.Searching;

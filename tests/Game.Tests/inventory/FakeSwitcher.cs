@@ -1,7 +1,7 @@
 namespace Afterhours.Game.Tests.inventory;
 
 /// <summary>Held objects by index, with one reloadable light.</summary>
-sealed class FakeSwitcher : IInventorySwitcher, IReloadable
+sealed class FakeSwitcher : IItemSwitcher, IReloadable
 {
     public int currentItem { get; set; } = -1;
     public int currentLightObject { get; set; } = -1;
@@ -17,9 +17,15 @@ sealed class FakeSwitcher : IInventorySwitcher, IReloadable
     public void Reload() => Reloads++;
 }
 
-sealed class FakeHealth : IHealTarget
+sealed class FakeHealth : IHealthManager
 {
     public float Healed;
     public bool isMaximum { get; set; }
     public void ApplyHeal(float amount) => Healed += amount;
+    public void ApplyDamage(float damage) { }
+    public bool IsDead() => false;
+    public float Health => 50f;
+    public void ApplyBleedDamage(float damage) { }
+    public void Kill() { }
+    public void PlayRandomScream() { }
 }

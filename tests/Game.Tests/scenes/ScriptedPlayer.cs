@@ -12,7 +12,6 @@ sealed class ScriptedPlayer : GameFixture
 {
     public readonly School School;
     readonly SceneObject camera, player;
-    readonly MouseLook look;
     readonly NavPath path = new();
     public readonly List<string> Story = new();
 
@@ -21,7 +20,6 @@ sealed class ScriptedPlayer : GameFixture
         School = EnterTheSchool();
         camera = Runtime.Scene.FindWithTag("MainCamera")!;
         player = Runtime.Scene.FindWithTag("Player")!;
-        look = Runtime.Scene.FindComponent<MouseLook>()!;
         Step(20);
     }
 
@@ -58,18 +56,7 @@ sealed class ScriptedPlayer : GameFixture
         return true;
     }
 
-    /// <summary>
-    /// Moves the look axes this frame by what the view needs to face the given yaw and pitch, as a hand
-    /// on the mouse would; null leaves the mouse still.
-    /// </summary>
-    void AimAxes(float? yaw, float? pitch)
-    {
-        var now = look.GetRotation();
-        float fov = Camera.Main?.FieldOfView ?? 60f;
-        float perX = look.sensitivityX / 30f * fov, perY = look.sensitivityY / 30f * fov;
-        Runtime.Touch.SetAxis(TouchNames.MouseX, yaw is { } y && perX != 0f ? MathEx.DeltaAngle(now.X, y) / perX : 0f);
-        Runtime.Touch.SetAxis(TouchNames.MouseY, pitch is { } p && perY != 0f ? (p - now.Y) / perY : 0f);
-    }
+    void AimAxes(float? yaw, float? pitch) => Scenario.AimLook(Runtime, yaw, pitch);
 
     /// <summary>Turns the view onto a point and taps "Use" on it.</summary>
     public string? Use(Vector3 point)

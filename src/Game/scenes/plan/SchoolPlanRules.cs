@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 public static class SchoolPlanRules
 {
     public static readonly string[] ClassRooms = { "A1", "A2", "A3", "B1", "B2", "B3", "C1", "C2", "C3", "D1", "D2", "D3" };
-    public static readonly string[] OtherRooms = { "Infirmary", "Library", "Meeting", "Cafeteria", "Cooking", "Storage" };
+    public static readonly string[] OtherRooms = { SceneNames.Infirmary, SceneNames.Library, SceneNames.Meeting, SceneNames.Cafeteria, SceneNames.Cooking, SceneNames.Storage };
     public const int MinimumSinks = 4;
 
     public static void Check(SchoolPlan plan, Func<PlanSquare, int> lineOf, List<string> faults)
@@ -21,7 +21,7 @@ public static class SchoolPlanRules
         foreach (var name in ClassRooms)
             if (plan.Rooms.FirstOrDefault(r => r.Name == name) is { } r && r.Type != RoomType.ClassRoom)
                 Fault(r.Line, $"room {name} must be a ClassRoom, not a {r.Type}");
-        if (plan.Rooms.FirstOrDefault(r => r.Name == "Infirmary") is { } inf && inf.Type != RoomType.Infirmary)
+        if (plan.Rooms.FirstOrDefault(r => r.Name == SceneNames.Infirmary) is { } inf && inf.Type != RoomType.Infirmary)
             Fault(inf.Line, "room Infirmary must be of type Infirmary");
         if (plan.Rooms.Count(r => r.Type == RoomType.StaffRoom) != 1) Fault(1, "the school needs exactly one StaffRoom, where the player wakes");
         if (plan.Rooms.All(r => r.Type != RoomType.UtilityRoom)) Fault(1, "the school needs a UtilityRoom for the fourth key");
@@ -44,7 +44,7 @@ public static class SchoolPlanRules
         foreach (var c in chairs.Where(c => c.Room?.Type != RoomType.StaffRoom))
             Fault(lineOf(c), $"the chair stands in {c.Room?.Name}, not in the staff room");
         var switches = marks.Where(s => s.Mark == PlanMark.PowerSwitch).ToList();
-        if (switches.Count != 1 || switches[0].Room?.Name != "Storage") Fault(switches.Count > 0 ? lineOf(switches[0]) : 1, "the power switch ('p') must stand once, in the Storage room");
+        if (switches.Count != 1 || switches[0].Room?.Name != SceneNames.Storage) Fault(switches.Count > 0 ? lineOf(switches[0]) : 1, "the power switch ('p') must stand once, in the Storage room");
         int sinks = marks.Count(s => s.Mark == PlanMark.Sink);
         if (sinks < MinimumSinks) Fault(1, $"the school has {sinks} sinks ('o'); one of at least {MinimumSinks} gets the blood");
         int exits = marks.Count(s => s.Mark == PlanMark.Exit);

@@ -45,7 +45,7 @@ public static class SchoolDoors
     {
         float w = SchoolGeometry.DoorWidth, h = SchoolGeometry.DoorHeight;
         var frame = new SceneObject(kit.Scene, "Door frame", parent) { Position = edgeMiddle, EulerAngles = new Vector3(0, SchoolKit.Yaw(outwards), 0) };
-        var door = new SceneObject(kit.Scene, "door", frame) { LocalPosition = new Vector3(-w * 0.5f, 0, 0), Layer = SchoolKit.InteractLayer };
+        var door = new SceneObject(kit.Scene, SceneNames.Door, frame) { LocalPosition = new Vector3(-w * 0.5f, 0, 0), Layer = SchoolKit.InteractLayer };
         var collider = door.AddComponent<BoxCollider>();
         collider.Size = new Vector3(w, h, 0.06f);
         collider.Centre = new Vector3(w * 0.5f, h * 0.5f, 0);
@@ -90,7 +90,7 @@ public static class SchoolDoors
         kit.Box("Locker top", new Vector3(0, H - T * 0.5f, D * 0.5f), new Vector3(W, T, D), m, cabinet, blocksNavigation: false);
         kit.NavBoxes.Add(NavBox.Solid(cabinet.TransformPoint(new Vector3(0, H * 0.5f, D * 0.5f)), new Vector3(W, H, D), cabinet.EulerAngles.Y));
 
-        var door = new SceneObject(kit.Scene, "locker", cabinet) { LocalPosition = new Vector3(-W * 0.5f, 0, D), Layer = SchoolKit.InteractLayer };
+        var door = new SceneObject(kit.Scene, SceneNames.Locker, cabinet) { LocalPosition = new Vector3(-W * 0.5f, 0, D), Layer = SchoolKit.InteractLayer };
         var collider = door.AddComponent<BoxCollider>();
         collider.Size = new Vector3(W, H - 0.05f, 0.03f);
         collider.Centre = new Vector3(W * 0.5f, H * 0.5f, 0);
@@ -106,7 +106,7 @@ public static class SchoolDoors
         link.pointsOfInteraction.Add(kit.Point("Locker point beside", cabinet.TransformPoint(new Vector3(W + 0.1f, 0, D + 0.6f)), cabinet, forward));
         link.pointsOfInteraction.Add(kit.Point("Locker point inside", cabinet.TransformPoint(new Vector3(0, 0, D * 0.5f)), cabinet, forward));
 
-        var tile = new SceneObject(kit.Scene, "Floor", cabinet) { Tag = "Floor", LocalPosition = new Vector3(0, 0.03f, D * 0.5f) };
+        var tile = new SceneObject(kit.Scene, "Floor", cabinet) { Tag = SceneNames.FloorTag, LocalPosition = new Vector3(0, 0.03f, D * 0.5f) };
         tile.AddComponent<BoxCollider>().Size = new Vector3(W - 2 * T, 0.06f, D - T);
         var tag = tile.AddComponent<CustomTag>();
         (tag.aiFloorType, tag.room, tag.locker) = (AIFloor.Locker, room, link);

@@ -16,10 +16,10 @@ public static class SchoolExit
         var along = Vector3.Cross(Vector3.UnitY, out_);
         var edge = kit.Edge(s, side);
         var exit = new SceneObject(kit.Scene, "Exit", root);
-        var link = SchoolDoors.Door(kit, edge, side, null, RoomKeyIds.Of("Exit"), exit, "");
+        var link = SchoolDoors.Door(kit, edge, side, null, RoomKeyIds.Of(SceneNames.Exit), exit, "");
         var door = link.dynamicObj ?? link.GetComponent<DynamicObject>()!;
         door.keyType = Type_Key.Script;
-        door.Lock(RoomKeyIds.Of("Exit"));
+        door.Lock(RoomKeyIds.Of(SceneNames.Exit));
 
         var volume = new SceneObject(kit.Scene, "Exit trigger", exit) { Position = edge + out_ * 0.6f + new Vector3(0, 1f, 0) };
         var box = volume.AddComponent<BoxCollider>();

@@ -19,9 +19,9 @@ public static class SchoolFurniture
             case RoomType.Infirmary: Infirmary(kit, room, b, parent); break;
             case RoomType.StaffRoom: StaffRoom(kit, room, b, parent); break;
             default:
-                if (plan.Name == "Library") Library(kit, room, b, parent);
-                else if (plan.Name == "Monitor") MonitorRoom(kit, room, b, parent);
-                else if (plan.Name is "Cooking" or "Storage" or "Washroom") Counters(kit, room, b, parent, plan.Name == "Cooking");
+                if (plan.Name == SceneNames.Library) Library(kit, room, b, parent);
+                else if (plan.Name == SceneNames.Monitor) MonitorRoom(kit, room, b, parent);
+                else if (plan.Name is SceneNames.Cooking or SceneNames.Storage or SceneNames.Washroom) Counters(kit, room, b, parent, plan.Name == SceneNames.Cooking);
                 else Tables(kit, room, b, parent);
                 break;
         }
@@ -35,7 +35,7 @@ public static class SchoolFurniture
     {
         var desk = new SceneObject(kit.Scene, "Desk", parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
         room.keySpawnPoints.Add(kit.Point("Key spot", desk.TransformPoint(new Vector3(0.15f, DeskHeight + 0.02f, 0)), desk));
-        var drawer = new SceneObject(kit.Scene, "draws", desk) { LocalPosition = new Vector3(-0.2f, DeskHeight - 0.12f, 0) };
+        var drawer = new SceneObject(kit.Scene, SceneNames.Drawer, desk) { LocalPosition = new Vector3(-0.2f, DeskHeight - 0.12f, 0) };
         kit.Box("Drawer front", Vector3.Zero, new Vector3(0.4f, 0.14f, 0.5f), kit.Palette.DarkWood, drawer, solid: false, isStatic: false);
         var d = drawer.AddComponent<DynamicObject>();
         d.dynamicType = Type_Dynamic.Drawer;

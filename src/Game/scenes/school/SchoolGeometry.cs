@@ -30,7 +30,7 @@ public static class SchoolGeometry
         var c = kit.Centre(s);
         var size = new Vector3(SchoolPlan.SquareSize, 0.2f, SchoolPlan.SquareSize);
         var tile = kit.Box("Floor", c - new Vector3(0, 0.1f, 0), size, kit.Palette.FloorOf(s), parent, blocksNavigation: false);
-        tile.Tag = "Floor";
+        tile.Tag = SceneNames.FloorTag;
         kit.NavBoxes.Add(NavBox.Floor(c - new Vector3(0, 0.1f, 0), size));
         return tile;
     }
@@ -41,7 +41,7 @@ public static class SchoolGeometry
         var (bottom, top) = RampEnds(kit, s);
         var nav = NavBox.Ramp(bottom, top, SchoolPlan.SquareSize, 0.2f);
         kit.NavBoxes.Add(nav);
-        var tile = new SceneObject(kit.Scene, "Floor", parent) { Tag = "Floor", Position = nav.Center, Rotation = nav.Rotation };
+        var tile = new SceneObject(kit.Scene, "Floor", parent) { Tag = SceneNames.FloorTag, Position = nav.Center, Rotation = nav.Rotation };
         tile.AddComponent<BoxCollider>().Size = nav.Size;
         return tile;
     }

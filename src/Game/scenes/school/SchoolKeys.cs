@@ -28,7 +28,7 @@ public static class SchoolKeys
         var all = rooms.Rooms.Values.ToList();
         var staff = all.Last(r => r.roomType == RoomType.StaffRoom);
         var infirmary = all.Last(r => r.roomType == RoomType.Infirmary);
-        var library = all.First(r => r.roomName == "Library");
+        var library = all.First(r => r.roomName == SceneNames.Library);
 
         keys.officeRoomKey = KeyTemplate(kit, p.Key).Instantiate(staff.SceneObject);
         keys.officeRoomKey.Name = "Staff room key";
@@ -57,7 +57,7 @@ public static class SchoolKeys
         kit.Shape("Head", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.0022f), p.Bed, head, isStatic: false);
         keys.deadHead = head.AddComponent<ApplyForceHead>();
 
-        keys.storageRoom = all.First(r => r.roomName == "Storage");
+        keys.storageRoom = all.First(r => r.roomName == SceneNames.Storage);
         keys.powerSwitch = rooms.PowerSwitch;
         return keys;
     }

@@ -30,7 +30,7 @@ public static class SchoolMarks
             var hideRoom = classrooms[i * 2 % classrooms.Count];
             spawner.hideAndSeekPos.Add(kit.Point("Hide and seek", hideRoom.roomPoint!.SceneObject.Position + new Vector3(1.0f, 0, 0), spawnerObject));
         }
-        var pursuer = new SceneObject(kit.Scene, "Rinka", root) { Position = spawner.randomPositions[0].Position };
+        var pursuer = new SceneObject(kit.Scene, SceneNames.Pursuer, root) { Position = spawner.randomPositions[0].Position };
         spawner.aIEnemy = pursuer;
 
         var shoes = new List<ShoesSpawnPoints>();

@@ -40,9 +40,9 @@ public sealed class SchoolPalette
     {
         null => s.IsStairs ? Stairs : HallFloor,
         RoomType.ClassRoom => RoomFloor,
-        RoomType.StaffRoom or RoomType.SideRoom => s.Room.Name == "Cafeteria" ? HallFloor : Carpet,
+        RoomType.StaffRoom or RoomType.SideRoom => s.Room.Name == SceneNames.Cafeteria ? HallFloor : Carpet,
         RoomType.Infirmary => WashFloor,
-        _ => s.Room.Name == "Storage" ? Stairs : WashFloor,
+        _ => s.Room.Name == SceneNames.Storage ? Stairs : WashFloor,
     };
 
     static Material Tiled(string name, string texture, Color c, float perMetre) =>

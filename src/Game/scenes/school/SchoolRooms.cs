@@ -89,7 +89,7 @@ public static class SchoolRooms
         var into = SchoolWalk.Opposite(wall);
         var front = kit.Edge(s, wall) - SchoolKit.Direction(wall) * 0.15f;
         kit.Box("Power box", front + new Vector3(0, 1.6f, 0), new Vector3(0.6f, 0.7f, 0.2f), kit.Palette.Metal, parent, yaw: SchoolKit.Yaw(into));
-        var lever = new SceneObject(kit.Scene, "powerswitch", parent) { Position = front + new Vector3(0, 1.6f, 0) + SchoolKit.Direction(into) * 0.12f, Layer = SchoolKit.InteractLayer };
+        var lever = new SceneObject(kit.Scene, SceneNames.PowerSwitch, parent) { Position = front + new Vector3(0, 1.6f, 0) + SchoolKit.Direction(into) * 0.12f, Layer = SchoolKit.InteractLayer };
         lever.EulerAngles = new Vector3(0, SchoolKit.Yaw(into), 0);
         kit.Box("Lever", new Vector3(0, 0.1f, 0.05f), new Vector3(0.06f, 0.3f, 0.06f), kit.Palette.ExitSign, lever, solid: false, isStatic: false);
         lever.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.4f, 0.15f);
@@ -141,7 +141,7 @@ public static class SchoolRooms
 
             // the light switch stands inside, beside the main door
             // flush with the wall, so that nobody walking along it catches on the plate
-            var sw = new SceneObject(kit.Scene, "switch", o) { Position = edge - out_ * 0.105f + along * 0.85f + new Vector3(0, 1.3f, 0), Layer = SchoolKit.InteractLayer };
+            var sw = new SceneObject(kit.Scene, SceneNames.Switch, o) { Position = edge - out_ * 0.105f + along * 0.85f + new Vector3(0, 1.3f, 0), Layer = SchoolKit.InteractLayer };
             sw.EulerAngles = new Vector3(0, MathF.Atan2(-out_.X, -out_.Z) * 180f / MathF.PI, 0);
             kit.Box("Switch plate", Vector3.Zero, new Vector3(0.09f, 0.13f, 0.015f), kit.Palette.Porcelain, sw, solid: false, isStatic: false);
             sw.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.16f, 0.012f);

@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 public static class SchoolTiles
 {
     /// <summary>The tiles of the monitor room carry this label.</summary>
-    public const string MonitorRoomTag = "Start";
+    public const string MonitorRoomTag = SceneNames.MonitorRoomTag;
 
     public static void Tag(SchoolKit kit, Dictionary<PlanSquare, Engine.SceneObject> tiles, Dictionary<PlanRoom, AIRoom> rooms)
     {
@@ -18,7 +18,7 @@ public static class SchoolTiles
             if (s.Room != null)
             {
                 (tag.aiFloorType, tag.room) = (AIFloor.Room, rooms[s.Room]);
-                if (s.Room.Name == "Monitor") tag.Tag = MonitorRoomTag;
+                if (s.Room.Name == SceneNames.Monitor) tag.Tag = MonitorRoomTag;
                 continue;
             }
             tag.aiFloorType = s.Hall?.FloorType ?? AIFloor.Hall;

@@ -16,7 +16,7 @@ public static class SchoolViews
     public static bool Place(Runtime runtime, string view)
     {
         var school = Singleton<School>.Value;
-        var player = runtime.Scene.FindWithTag("Player");
+        var player = runtime.Scene.FindWithTag(SceneNames.PlayerTag);
         if (school == null || player == null) return false;
         var st = school.Plan.Stairs;
         int row = (st.MinRow + st.MaxRow) / 2;

@@ -2,11 +2,16 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-/// <summary>What the world and the player ask of the pursuer. She counts as active while her object is active.</summary>
-public interface IPursuerHooks
+/// <summary>
+/// The pursuer as the rest of the game reaches it: doors, keys and scares, the player's body, the game
+/// manager's endings. She counts as active while her object is active.
+/// </summary>
+public interface IYandereController
 {
     SceneObject SceneObject { get; }
     bool isActive { get; set; }
+
+    // Doors, keys and scares
     void AlertToPlayerPosition(bool force, bool run);
     void SlamOnPlayerFace();
     /// <summary>She is closer to the player than <paramref name="distance"/>.</summary>
@@ -19,13 +24,21 @@ public interface IPursuerHooks
     /// <summary>She waits inside a room or hides in a locker (an unlocked door alerts her then).</summary>
     bool IsLyingInWait { get; }
 
+    // The player's body
+    /// <summary>She is choking the player: the first-person body stays visible.</summary>
+    bool isChoking { get; set; }
+
+    // Endings and the second phase
+    void EnterGoodEnding();
+    /// <summary>Hides her and stops her path agent.</summary>
+    void Deactivate();
+    void GetUpfromSleep();
+
     // ---- what the player's condition and its sequences read and drive ----
 
     AIState currentState { get; }
     /// <summary>Her mode is the affectionate one.</summary>
     bool IsYandereMode { get; }
-    /// <summary>A choke or kidnap of hers is running.</summary>
-    bool isChoking { get; set; }
     SlowDownType slowDownType { get; set; }
     /// <summary>Her hand, which the camera follows while she breaks the player's neck.</summary>
     SceneObject? handTransToFollow { get; }

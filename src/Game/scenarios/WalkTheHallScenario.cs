@@ -1,0 +1,30 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Afterhours.Game;
+
+/// <summary>From beside the chair: open the staff room's door and walk out into the hall.</summary>
+public sealed class WalkTheHallScenario : Scenario
+{
+    public const string Id = "walk-the-hall";
+    public override string Name => Id;
+    public override string Summary => "open the staff room's door and walk out into the hall";
+
+    protected override IEnumerator Script()
+    {
+        yield return EnterTheSchool();
+        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+        var door = staff.door[0];
+        var start = Feet;
+        yield return WalkTo(door.pointsOfInteraction[1].Position, 0.2f);
+        Check(Vector3.Distance(start, Feet) > 1f, $"walked {Vector3.Distance(start, Feet):F1} m to the staff room's door");
+        var frame = door.SceneObject.Parent!;
+        yield return UseAt(frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0)));
+        yield return Until(() => door.dynamicObj!.isOpened, 60);
+        Check(door.dynamicObj!.isOpened, "Use opened the staff room's door");
+        yield return Frames(90);
+        yield return WalkTo(door.pointsOfInteraction[0].Position + (door.pointsOfInteraction[0].Position - door.pointsOfInteraction[1].Position), 0.3f);
+        var room = Player.GetComponent<Footsteps>()?.floor.currentRoom;
+        Check(room != staff, $"stands outside the staff room ({room?.roomName ?? "in the hall"})");
+    }
+}

@@ -1,0 +1,48 @@
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>
+/// The object names and tags the game finds or matches on. Builders name objects with these and the
+/// matches read them, so a name is spelled once. Layers are in <see cref="GameLayers"/>.
+/// </summary>
+public static class SceneNames
+{
+    // Objects found by name
+    public const string GameManager = "GAMEMANAGER";
+    public const string Player = "Player";
+    public const string MainCamera = "MainCamera";
+    public const string Pursuer = "Rinka";
+    /// <summary>The player's hit boxes her sight rays look for.</summary>
+    public const string PlayerBody = "FPSPLAYER", PlayerHead = "head";
+
+    // Usable objects that hear which side they were used from
+    /// <summary>Matched as a part of the name, so every door counts ("door", "Exit door", …).</summary>
+    public const string Door = "door";
+    public const string Locker = "locker";
+    public const string Switch = "switch";
+    public const string PowerSwitch = "powerswitch";
+    /// <summary>A desk drawer.</summary>
+    public const string Drawer = "draws";
+
+    // Tags
+    public const string PlayerTag = "Player";
+    public const string MainCameraTag = Camera.MainCameraTag;
+    public const string Untagged = "Untagged";
+    public const string OnlyGrabTag = "OnlyGrab";
+    public const string ZombieTag = "Zombie";
+    public const string LadderTag = "Ladder";
+    public const string StartCrawlTag = "StartCrawl";
+    /// <summary>The simple hinged doors the player opens by looking at them.</summary>
+    public const string DoorTag = "Door";
+    /// <summary>The monitor room's tiles.</summary>
+    public const string MonitorRoomTag = "Start";
+
+    // Ground tags: the floor tiles the pursuer's map reads, and the footsteps' surfaces
+    public const string FloorTag = "Floor";
+    public const string MetalTag = "Metal", WoodTag = "Wood", CarpetTag = "Carpet", WaterTag = "Water", GlassTag = "Glass";
+
+    // Rooms of the plan that the builders dress or the rules require by name
+    public const string Library = "Library", Monitor = "Monitor", Cooking = "Cooking", Storage = "Storage", Washroom = "Washroom";
+    public const string Infirmary = "Infirmary", Meeting = "Meeting", Cafeteria = "Cafeteria", Exit = "Exit";
+}
