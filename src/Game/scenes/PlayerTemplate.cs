@@ -80,6 +80,7 @@ public static class PlayerTemplate
         health.lowHealthSettings = true;
         (health.lowWalkSpeed, health.lowRunSpeed) = (3f, 5f);
         health.DamageSounds.AddRange(PlayerSounds.Hurt());
+        if (gameManager.inventoryScript != null) gameManager.inventoryScript.healthManager = health;
     }
 
     static void AddLook(SceneObject head, SceneObject pivot)
