@@ -77,6 +77,8 @@ static class PlayerCorridor
         manager.inputManager = input;
         var player = PlayerTemplate.Build(scene, manager, input);
         player.Position = new Vector3(0.3f, 1.02f, 0);
+        // The corridor has no chair: the player starts free.
+        if (player.GetComponentInChildren<CameraMotionController>() is { } sequences) sequences.skipOpening = true;
         manager.Player = player;
         HudBuilder.Build(scene, manager);
         if (posture >= 0) player.AddComponent<CorridorPilot>().posture = posture;

@@ -14,12 +14,40 @@ public sealed partial class CameraMotionController
     bool PursuerPlaysOpening() => Pursuer is { currentState: AIState.Intro or AIState.GoAndResetPosition } her
         && her.SceneObject.ActiveInHierarchy;
 
-    public void SittingInChair() => StartRoutine(sittingInChair(), nameof(sittingInChair));
+    /// <summary>Set before the scene starts, the opening is skipped: the player starts free where they stand.</summary>
+    public bool skipOpening;
+
+    public void SittingInChair()
+    {
+        if (skipOpening && playerController is { canBeKidnapped: false })
+        {
+            skipOpening = false;
+            SkipTheOpening();
+            return;
+        }
+        StartRoutine(sittingInChair(), nameof(sittingInChair));
+    }
     public void EscapeChair() => StartRoutine(escapeChair(), nameof(escapeChair));
     public void EscapeKidnap() => StartRoutine(escapeKidnap(), nameof(escapeKidnap));
     public void WakeUpFromKidnap() => StartRoutine(wakeUpFromKidnap(), nameof(wakeUpFromKidnap));
     public void PlayKidnapAnim() => StartRoutine(playKidnappedAnim(), nameof(playKidnappedAnim));
     public void PlaySleepAnim() => StartRoutine(playSleepAnim(), nameof(playSleepAnim));
+
+    /// <summary>Starts free, as after an opening already seen: untied, out of the chair, every follow off.</summary>
+    public void SkipTheOpening()
+    {
+        StopRoutine(nameof(sittingInChair));
+        if (playerController != null)
+        {
+            playerController.boundedInChair = false;
+            playerController.ToggleCharacterMotion(true);
+        }
+        Look(true);
+        BodyModel?.SetBool("Sitting", false);
+        DisableAllCameraFollow();
+        chairWithRope?.SetActive(false);
+        if (cameraMotionAnim != null) cameraMotionAnim.Enabled = true;
+    }
 
     IEnumerator sittingInChair()
     {
@@ -27,6 +55,7 @@ public sealed partial class CameraMotionController
         if (p == null) { Log.Warning("CameraMotionController: no player to bind to the chair."); yield break; }
         DoorAndKeyManager.instance?.CloseDoorAndLockRegistryRoom();
         chairAnim?.SetTrigger("Idle");
+        RecordChair();
         if (chairTransform != null)
         {
             chairTransform.SetParent(chairOriginalParent, worldPositionStays: false);

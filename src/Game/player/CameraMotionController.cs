@@ -53,8 +53,17 @@ public sealed partial class CameraMotionController : Component, ICameraMotionCon
     protected override void Started()
     {
         source ??= GetComponent<AudioSource>();
-        if (chairTransform != null)
-            (chairPos, chairRot, chairScale) = (chairTransform.LocalPosition, chairTransform.LocalEulerAngles, chairTransform.LocalScale);
+        RecordChair();
+    }
+
+    bool chairRecorded;
+
+    // The player's start may bind them before this component's own start: whichever comes first records.
+    void RecordChair()
+    {
+        if (chairRecorded || chairTransform == null) return;
+        chairRecorded = true;
+        (chairPos, chairRot, chairScale) = (chairTransform.LocalPosition, chairTransform.LocalEulerAngles, chairTransform.LocalScale);
     }
 
     // ---- follow modes: a later mode overrides an earlier one ----
@@ -117,14 +126,14 @@ public sealed partial class CameraMotionController : Component, ICameraMotionCon
         var p = playerController;
         if (p == null) return;
         var turn = p.RotateTowardsYandere(target);
+        p.SceneObject.LocalRotation = turn;
         if (mouseLook != null)
         {
-            mouseLook.originalRotation = Quaternion.Identity;
-            mouseLook.playerOriginalRotation = turn;
-            if (mouseLook.pivot != null) mouseLook.pivot.LocalRotation = Quaternion.Identity;
-            mouseLook.SetRotation(new Vector2(0f, 0f));
+            // The look goes on from the new heading, level.
+            if (mouseLook.pivot != null) mouseLook.pivot.LocalRotation = mouseLook.originalRotation;
+            var relative = Quaternion.Inverse(mouseLook.playerOriginalRotation) * turn;
+            mouseLook.SetRotation(new Vector2(MathEx.NormalizeAngle(MathEx.ToEuler(relative).Y), 0f));
         }
-        p.SceneObject.LocalRotation = turn;
         if (!freeze) return;
         if (mouseLook != null) mouseLook.Enabled = false;
         p.ToggleCharacterMotion(false);

@@ -36,6 +36,9 @@ public sealed class HealthManager : Component, IHealthManager
     public ScriptManager? scriptManager;
 
     public PlayerController? player;
+    /// <summary>The red screen edge: a hit flashes it, bleeding and low health hold it.</summary>
+    public CameraBloodEffect? bloodEffect;
+    public float hitFlash = 0.8f, bleedingBlood = 0.45f, lowHealthBlood = 0.3f;
     public AudioSource? source;
     DUSK_GameManager? gameManager;
     readonly Lumenfold.Helper.Random.Random soundPick = new();
@@ -56,6 +59,7 @@ public sealed class HealthManager : Component, IHealthManager
     {
         gameManager = scriptManager?.m_GameManager ?? DUSK_GameManager.instance;
         HealthText ??= gameManager?.HealthText;
+        bloodEffect ??= Scene.FindWithTag(SceneNames.MainCameraTag)?.GetComponent<CameraBloodEffect>();
         if (player != null) (normalWalk, normalRun) = (player.walkSpeed, player.runSpeed);
         CurColor = HealthColor;
     }
@@ -66,6 +70,7 @@ public sealed class HealthManager : Component, IHealthManager
     {
         if (Health <= 0f) return;
         Health -= damage;
+        bloodEffect?.Flash(hitFlash);
         PlayRandomScream();
         StopTimers();
         if (Health <= lowHealth) EnterLowHealth();
@@ -129,6 +134,8 @@ public sealed class HealthManager : Component, IHealthManager
             }
         }
         Regenerate();
+        if (bloodEffect != null)
+            bloodEffect.hold = player is { isBleeding: true } ? bleedingBlood : lowHealthMode ? lowHealthBlood : 0f;
         if (Health <= DeathThreshold) Die();
         Health = MathF.Min(Health, maximumHealth);
         isMaximum = Health >= maximumHealth;

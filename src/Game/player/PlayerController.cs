@@ -138,6 +138,7 @@ public sealed partial class PlayerController : Component, IPlayerController
         }
         PrepareClips();
         if (GameData.Difficulty == DifficultyChosen.Practice) hasShoes = true;
+        cameraMotionController?.ToggleBodyParts(isBodyToggled, hasShoes);
         boundedInChair = true;
         if (cameraMotionController != null) cameraMotionController.SittingInChair();
         else

@@ -80,6 +80,20 @@ public abstract class Scenario
         yield return Frames(20);
     }
 
+    protected PlayerController Body => Player.GetComponent<PlayerController>() ?? throw new InvalidOperationException("no player controller");
+
+    /// <summary>Bound in the chair: taps left and right in turn until the rope gives and the player stands free.</summary>
+    protected IEnumerator StruggleFree(int maxFrames = 60 * 20)
+    {
+        yield return Until(() => Hud.IsShown(DUSK_GameManager.instance?.quickTimeButtons is [{ } left, ..] ? left : null) || !Body.boundedInChair, 60 * 5);
+        for (int i = 0; i < maxFrames && Body.boundedInChair; i++)
+        {
+            yield return Tap(i % 2 == 0 ? TouchNames.QuickLeft : TouchNames.QuickRight, 1);
+            if (!Body.boundedInChair) break;
+        }
+        yield return Until(() => Body.controllable, maxFrames);
+    }
+
     /// <summary>Clicks the active on-screen button whose object has that name.</summary>
     protected IEnumerator Click(string buttonName)
     {

@@ -38,6 +38,7 @@ public static class GameSceneBuilder
         var school = SchoolBuilder.Build(scene, plan, gameManagerObject, inventory.inventoryDatabase);
         // until the opening sequence binds the player to the chair, they stand beside it
         SchoolViews.Stand(gameManager.Player, school.BesideTheChair);
+        SchoolChair.Wire(school.Chair, gameManager.Player);
         Singleton<School>.Value = school;
     }
 }

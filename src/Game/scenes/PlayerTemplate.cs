@@ -38,7 +38,7 @@ public static class PlayerTemplate
         scripts.m_InputController = input;
         head.AddComponent<InteractManager>().InteractLayer = GameLayers.InteractName;
         AddLean(head).WeaponCamera = armsView;
-        AddLook(head, pivot);
+        var look = AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
         PlayerBobClips.AddCamera(cameraBob);
         var armsBob = arms.AddComponent<ClipPlayer>();
@@ -66,7 +66,9 @@ public static class PlayerTemplate
         AddHealth(root, gameManager, scripts);
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
-        player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
+        var figure = PlayerFigure.BuildBody(scene, model);
+        player.playerAnimModel.Controller = PlayerBodyMachine.Create(figure, player);
+        PlayerConditionParts.Build(scene, root, shake, camera, arms, look, figure, player);
         root.AddComponent<PlayerOpenDoor>();
         return root;
     }
@@ -83,7 +85,7 @@ public static class PlayerTemplate
         if (gameManager.inventoryScript != null) gameManager.inventoryScript.healthManager = health;
     }
 
-    static void AddLook(SceneObject head, SceneObject pivot)
+    static MouseLook AddLook(SceneObject head, SceneObject pivot)
     {
         var look = head.AddComponent<MouseLook>();
         look.pivot = pivot;
@@ -92,6 +94,7 @@ public static class PlayerTemplate
         look.minimumY = -70f;
         look.maximumY = 75f;
         look.sensitivityX = look.sensitivityY = 2f;
+        return look;
     }
 
     static PlayerFunctions AddLean(SceneObject head)

@@ -42,6 +42,8 @@ sealed class HudFixture : IDisposable
             HudBuilder.Build(scene, Manager);
         }
         Runtime.Step(FrameSeconds);
+        // The template's own body would begin the opening and its chair escape; the probe stands in for it.
+        Manager.Player.GetComponentInChildren<CameraMotionController>()?.SkipTheOpening();
     }
 
     public void Frames(int n) => Runtime.Step(n, FrameSeconds);

@@ -23,8 +23,9 @@ sealed class PlayerLevel : IDisposable
     public readonly DUSK_GameManager Manager;
 
     /// <param name="build">Adds level geometry inside the scene build, before the player is created.</param>
+    /// <param name="bound">The player stays bound to the chair, as the opening starts; otherwise they start free.</param>
     /// <param name="realHealth">The player's own health manager takes the damage instead of <see cref="Health"/>.</param>
-    public PlayerLevel(Action<PlayerLevel>? build = null, Vector3? feet = null, string floorTag = "Untagged", bool realHealth = false)
+    public PlayerLevel(Action<PlayerLevel>? build = null, Vector3? feet = null, string floorTag = "Untagged", bool realHealth = false, bool bound = false)
     {
         Runtime = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = 7, InputDevice = Keys });
         var scene = Runtime.Scene;
@@ -46,11 +47,14 @@ sealed class PlayerLevel : IDisposable
             if (!realHealth) Player.healthManager = Health;
             build?.Invoke(this);
         }
-        Frames(5);
+        Frames(1);
+        if (!bound) Sequences.SkipTheOpening();
+        Frames(4);
     }
 
     public Footsteps Footsteps => Root.GetComponent<Footsteps>()!;
     public HealthManager RealHealth => Root.GetComponent<HealthManager>()!;
+    public CameraMotionController Sequences => Root.GetComponentInChildren<CameraMotionController>()!;
     public MouseLook Look => Head.GetComponent<MouseLook>()!;
     public SceneObject Head => Root.GetChild(0, 0);
     public SceneObject Pivot => Head.GetChild(0);

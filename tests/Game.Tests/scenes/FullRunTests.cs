@@ -19,6 +19,11 @@ public class FullRunTests
         using var run = new ScriptedPlayer(seed);
         var school = run.School;
         var staff = school.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+        Assert.True(run.StruggleFree(), "never got free of the chair");
+        Assert.True(staff.door[0].dynamicObj!.isLocked, "the staff room is locked while the player is bound");
+        var staffKey = school.Keys.officeRoomKey!;
+        run.WalkTo(staffKey.Position, "the staff room key");
+        run.Story.Add($"took the staff room key (aimed at {run.Use(staffKey.Position)})");
         run.OpenDoor(staff.door[0], 1);
         var visited = new HashSet<AIRoom> { staff };
         var locked = school.Keys.roomsSelected.ToList();

@@ -23,6 +23,24 @@ sealed class ScriptedPlayer : GameFixture
         Step(20);
     }
 
+    public PlayerController Body => player.GetComponent<PlayerController>()!;
+
+    /// <summary>Bound in the chair, taps left and right in turn until the player is free; false when they never get free.</summary>
+    public bool StruggleFree()
+    {
+        Step(75);
+        for (int i = 0; i < 200 && Body.boundedInChair; i++)
+        {
+            Runtime.Touch.SetButton(i % 2 == 0 ? TouchNames.QuickLeft : TouchNames.QuickRight, true);
+            Step();
+            Runtime.Touch.SetButton(i % 2 == 0 ? TouchNames.QuickLeft : TouchNames.QuickRight, false);
+            Step();
+        }
+        for (int i = 0; i < 300 && !Body.controllable; i++) Step();
+        Story.Add($"struggled free of the chair: {Body.controllable}");
+        return Body.controllable;
+    }
+
     public Runtime Engine => Runtime;
     public Inventory Inventory => DUSK_GameManager.instance!.inventoryScript!;
 
