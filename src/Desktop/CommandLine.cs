@@ -5,7 +5,7 @@ public sealed record CommandLine
 {
     public static string Help => Flags + string.Concat(Afterhours.Game.Scenarios.All.Select(s => $"\n  {s.Name,-22}{s.Summary}"));
 
-    const string Flags = """
+    static string Flags => $"""
         Afterhours — flags:
           --frames N            quit after N frames
           --scene NAME|INDEX    start in the given scene (Demo and Stress show the renderer)
@@ -13,11 +13,12 @@ public sealed record CommandLine
           --fullscreen          open fullscreen (F11 switches while running)
           --size WxH            window size, e.g. 1600x900 (default 1280x720)
           --screenshot PATH     save the last frame as a PNG
-          --view NAME           start the game scene's player at a view: staff, hall or classroom
-          --stats               print the median and 99th-percentile frame time and draw calls at exit
+          --view NAME           with --scene Game: start the player at {string.Join(", ", Afterhours.Game.SchoolViews.Names)}
+          --stats               print frame and stage times, draw calls and allocations at exit (headless too)
           --no-vsync            do not wait for the display's refresh
           --quality N           quality level 0 (lowest) to 5 (default 3)
           --headless            run the loop without a window
+          --debug               also print the diagnostic lines (what is used, door alerts, publisher hooks)
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
                                 print its checks and exit 0 when all pass, 4 when one fails
           --help                show this text
@@ -38,6 +39,7 @@ public sealed record CommandLine
     public bool VSync { get; init; } = true;
     public int? Quality { get; init; }
     public string? Scenario { get; init; }
+    public bool Debug { get; init; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -51,6 +53,7 @@ public sealed record CommandLine
                 "--frames" => o with { Frames = ParseCount(Next()) },
                 "--scene" => o with { Scene = Next() },
                 "--headless" => o with { Headless = true },
+                "--debug" => o with { Debug = true },
                 "--screenshot" => o with { Screenshot = Next() },
                 "--windowed" => o with { Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true },

@@ -23,7 +23,7 @@ public static class Program
             return 3;
         }
 
-        var runtime = new Runtime(new RuntimeOptions { EchoLog = true });
+        var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);
@@ -74,7 +74,7 @@ public static class Program
                 Console.WriteLine("Running headless without a window: the window could not be opened.");
         }
         if (options.Screenshot != null) Console.WriteLine("No screenshot without a window.");
-        return HeadlessLoop.Run(runtime, options.Frames);
+        return HeadlessLoop.Run(runtime, options);
     }
 
     static void StartScene(Runtime runtime, string? scene)

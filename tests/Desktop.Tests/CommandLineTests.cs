@@ -5,7 +5,7 @@ public class CommandLineTests
     [Fact]
     public void Every_flag_is_read()
     {
-        var o = CommandLine.Parse(new[] { "--frames", "300", "--scene", "Demo", "--screenshot", "/tmp/a.png", "--fullscreen", "--size", "1600x900", "--stats", "--no-vsync", "--quality", "1" });
+        var o = CommandLine.Parse(new[] { "--frames", "300", "--scene", "Demo", "--screenshot", "/tmp/a.png", "--fullscreen", "--size", "1600x900", "--stats", "--no-vsync", "--quality", "1", "--debug" });
         Assert.Equal(300, o.Frames);
         Assert.Equal("Demo", o.Scene);
         Assert.Equal("/tmp/a.png", o.Screenshot);
@@ -14,7 +14,16 @@ public class CommandLineTests
         Assert.True(o.Stats);
         Assert.False(o.VSync);
         Assert.Equal(1, o.Quality);
+        Assert.True(o.Debug);
         Assert.Equal("walk-the-hall", CommandLine.Parse(new[] { "--scenario", "Walk-The-Hall" }).Scenario);
+    }
+
+    [Fact]
+    public void The_help_names_every_view_the_game_scene_knows()
+    {
+        var view = CommandLine.Help.Split('\n').Single(l => l.TrimStart().StartsWith("--view"));
+        Assert.Contains("--scene Game", view);
+        Assert.All(Afterhours.Game.SchoolViews.Names, name => Assert.Contains(name, view));
     }
 
     [Fact]

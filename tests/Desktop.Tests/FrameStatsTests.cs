@@ -2,6 +2,8 @@ namespace Afterhours.Desktop.Tests;
 
 public class FrameStatsTests
 {
+    static readonly double[] Stages = [0.1, 0.2, 0.3, 0.4, 0.5, 0.6, 0.7, 8];
+
     [Theory]
     [InlineData(0.5, 50.0)]
     [InlineData(0.99, 99.0)]
@@ -17,11 +19,41 @@ public class FrameStatsTests
     public void Warm_up_frames_are_left_out_of_the_report()
     {
         var stats = new FrameStats { WarmUpFrames = 2 };
-        stats.Add(500, 400, 9);
-        stats.Add(500, 400, 9);
-        for (int i = 0; i < 4; i++) stats.Add(10, 8, 120);
+        stats.Add(500, Stages, 9);
+        stats.Add(500, Stages, 9);
+        for (int i = 0; i < 4; i++) stats.Add(10, Stages, 120);
         Assert.Equal(4, stats.Count);
         Assert.Contains("median 10.00 ms", stats.Report());
         Assert.Contains("draw calls median 120", stats.Report());
+    }
+
+    [Fact]
+    public void The_report_names_every_stage_and_leaves_out_draw_calls_without_a_renderer()
+    {
+        var stats = new FrameStats { WarmUpFrames = 0 };
+        for (int i = 0; i < 5; i++) stats.Add(10, Stages, calls: null);
+        var report = stats.Report();
+        Assert.Contains("render stage median 8.00 ms", report);
+        Assert.Contains("input 0.10, physics 0.20, frame 0.30, routines 0.40, animation 0.50, late frame 0.60, destruction 0.70, render 8.00 ms", report);
+        Assert.DoesNotContain("draw calls", report);
+    }
+
+    [Fact]
+    public void Samples_outgrowing_their_room_are_not_counted_as_the_frames_garbage()
+    {
+        var stats = new FrameStats(expectedFrames: 16) { WarmUpFrames = 0 };
+        for (int i = 0; i < 5000; i++) stats.Add(1, Stages, 3);
+        Assert.Contains("allocated 0 B a frame", stats.Report());
+    }
+
+    [Fact]
+    public void Slow_frames_after_the_first_seconds_are_counted_as_hitches()
+    {
+        var stats = new FrameStats { WarmUpFrames = 0 };
+        stats.Add(FrameStats.SettledMilliseconds, Stages, 1);  // loading: left out
+        stats.Add(40, Stages, 1);
+        stats.Add(50, Stages, 1);
+        stats.Add(10, Stages, 1);
+        Assert.Contains("2 over 33 ms after the first 5 s (worst 50.00 ms)", stats.Report());
     }
 }

@@ -71,7 +71,7 @@ public static class DesktopHost
         var audio = RaylibAudioOutput.Open();
         var mixer = AudioMixer.Of(runtime);
         if (audio != null) mixer.Output = audio;
-        var stats = new FrameStats();
+        var stats = new FrameStats(ExpectedFrames(options));
         bool cursorLocked = false;
         long frame = 0;
         var watch = Stopwatch.StartNew();
@@ -92,7 +92,7 @@ public static class DesktopHost
                 frame++;
 
                 double now = watch.Elapsed.TotalMilliseconds;
-                stats.Add(now - last, runtime.StageMilliseconds(Runtime.Stage.Render), renderer.DrawCalls);
+                stats.Add(now - last, runtime, renderer.DrawCalls);
                 last = now;
             }
         }
@@ -109,6 +109,9 @@ public static class DesktopHost
         if (options.Stats && audio != null) Console.WriteLine(audio.Report());
         return 0;
     }
+
+    /// <summary>Room for the frames a measured run asks for, so collecting them makes no garbage.</summary>
+    public static int ExpectedFrames(CommandLine options) => Math.Clamp(options.Frames ?? 4096, 16, 1 << 20);
 
     static void ApplyScreen(ScreenSettings screen, ref bool cursorLocked)
     {

@@ -1,26 +1,63 @@
+using Afterhours.Engine;
+
 namespace Afterhours.Desktop;
 
-/// <summary>Frame times and draw calls collected for <c>--stats</c>.</summary>
+/// <summary>Frame times, stage times and draw calls collected for <c>--stats</c>, in the window and headless.</summary>
 public sealed class FrameStats
 {
-    readonly List<double> frameMs = new();
-    readonly List<double> renderMs = new();
-    readonly List<int> drawCalls = new();
+    static readonly Runtime.Stage[] Stages = Enum.GetValues<Runtime.Stage>();
+
+    readonly List<double> frameMs;
+    readonly List<double>[] stageMs;
+    readonly List<double> drawCalls;
+
+    /// <param name="expectedFrames">Room kept from the start, so the samples themselves make no garbage while they are taken.</param>
+    public FrameStats(int expectedFrames = 4096)
+    {
+        frameMs = new List<double>(expectedFrames);
+        stageMs = Stages.Select(_ => new List<double>(expectedFrames)).ToArray();
+        drawCalls = new List<double>(expectedFrames);
+    }
 
     /// <summary>The first frames load textures, fonts and merged meshes; they are left out.</summary>
     public int WarmUpFrames { get; init; } = 10;
 
-    int seen, collectionsAtStart;
-    long allocatedAtStart;
+    /// <summary>Frames over this long after <see cref="SettledMilliseconds"/> are counted as hitches.</summary>
+    public const double HitchMilliseconds = 33;
+    public const double SettledMilliseconds = 5000;
 
-    public void Add(double frameMilliseconds, double renderMilliseconds, int calls)
+    int seen, collectionsAtStart, fullCollectionsAtStart;
+    long allocatedAtStart, ownAllocations;
+    double elapsedMs, worstSettledMs;
+    int hitches;
+
+    /// <summary>One frame: its length, the time of each <see cref="Runtime.Stage"/> in order, and its draw calls (null without a renderer).</summary>
+    public void Add(double frameMilliseconds, ReadOnlySpan<double> stageMilliseconds, int? calls)
     {
+        elapsedMs += frameMilliseconds;
         if (seen++ < WarmUpFrames) return;
         // garbage made in play shows as stutter: count it over the measured frames
-        if (frameMs.Count == 0) (collectionsAtStart, allocatedAtStart) = (GC.CollectionCount(0), GC.GetAllocatedBytesForCurrentThread());
+        if (frameMs.Count == 0)
+            (collectionsAtStart, fullCollectionsAtStart, allocatedAtStart) = (GC.CollectionCount(0), GC.CollectionCount(2), GC.GetAllocatedBytesForCurrentThread());
+        if (elapsedMs > SettledMilliseconds)
+        {
+            worstSettledMs = Math.Max(worstSettledMs, frameMilliseconds);
+            if (frameMilliseconds > HitchMilliseconds) hitches++;
+        }
+        // a list that outgrows its room allocates: that is the report's garbage, not the game's
+        long before = GC.GetAllocatedBytesForCurrentThread();
         frameMs.Add(frameMilliseconds);
-        renderMs.Add(renderMilliseconds);
-        drawCalls.Add(calls);
+        for (int i = 0; i < stageMs.Length && i < stageMilliseconds.Length; i++) stageMs[i].Add(stageMilliseconds[i]);
+        if (calls is { } c) drawCalls.Add(c);
+        ownAllocations += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>One frame of <paramref name="runtime"/>, its stage times read from the runtime.</summary>
+    public void Add(double frameMilliseconds, Runtime runtime, int? calls)
+    {
+        Span<double> stages = stackalloc double[Stages.Length];
+        for (int i = 0; i < Stages.Length; i++) stages[i] = runtime.StageMilliseconds(Stages[i]);
+        Add(frameMilliseconds, stages, calls);
     }
 
     public int Count => frameMs.Count;
@@ -37,8 +74,17 @@ public sealed class FrameStats
     public string Report()
     {
         if (Count == 0) return "Frame stats: too few frames to measure.";
-        var calls = drawCalls.Select(c => (double)c).ToArray();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart - ownAllocations;
+        var stages = string.Join(", ", Stages.Select((s, i) => FormattableString.Invariant($"{StageName(s)} {Percentile(stageMs[i], 0.5):F2}")));
+        var calls = drawCalls.Count == 0 ? "" : FormattableString.Invariant($"draw calls median {Percentile(drawCalls, 0.5):F0}, max {drawCalls.Max():F0}; ");
+        var settled = elapsedMs <= SettledMilliseconds ? "" : FormattableString.Invariant($", {hitches} over {HitchMilliseconds:F0} ms after the first {SettledMilliseconds / 1000:F0} s (worst {worstSettledMs:F2} ms)");
         return FormattableString.Invariant(
-            $"Frame stats over {Count} frames: frame time median {Percentile(frameMs, 0.5):F2} ms, 99th percentile {Percentile(frameMs, 0.99):F2} ms; render stage median {Percentile(renderMs, 0.5):F2} ms; draw calls median {Percentile(calls, 0.5):F0}, max {calls.Max():F0}; allocated {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / 1024.0 / Count:F1} KB a frame on the main thread, {GC.CollectionCount(0) - collectionsAtStart} garbage collections.");
+            $"Frame stats over {Count} frames: frame time median {Percentile(frameMs, 0.5):F2} ms, 99th percentile {Percentile(frameMs, 0.99):F2} ms{settled}; render stage median {Percentile(stageMs[(int)Runtime.Stage.Render], 0.5):F2} ms; stage medians {stages} ms; {calls}allocated {Math.Max(0, allocated) / (double)Count:F0} B a frame on the main thread, {GC.CollectionCount(0) - collectionsAtStart} garbage collections ({GC.CollectionCount(2) - fullCollectionsAtStart} full).");
     }
+
+    static string StageName(Runtime.Stage s) => s switch
+    {
+        Runtime.Stage.LateFrame => "late frame",
+        _ => s.ToString().ToLowerInvariant(),
+    };
 }

@@ -6,7 +6,7 @@ namespace Afterhours.Engine;
 /// <summary>
 /// The small persistent key-value store (ints, floats and strings in separate tables, so 2f never
 /// reads back as an int). Kept in "StoredSettings.json" in the data folder. A corrupt file logs a
-/// warning and the store starts empty; the file is left alone until the next save.
+/// warning and the store starts empty; the next save first sets it aside as ".corrupt".
 /// </summary>
 public sealed class SettingsStore
 {
@@ -16,6 +16,8 @@ public sealed class SettingsStore
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, string> strings = new();
     readonly string? path;
+    bool setAsidePending;
+    string? notice;
 
     /// <summary>A store with no file behind it (tests, tools).</summary>
     public SettingsStore() { }
@@ -43,7 +45,17 @@ public sealed class SettingsStore
         {
             ints.Clear(); floats.Clear(); strings.Clear();
             Log.Warning($"Stored settings could not be read ({e.Message}); starting with empty settings. The file is kept until the next save: {path}");
+            setAsidePending = true;
+            notice = $"The stored settings in {FileName} could not be read and were reset. The old file is kept as {FileName}.corrupt.";
         }
+    }
+
+    /// <summary>The one-time line for the player when the file could not be read; null afterwards.</summary>
+    public string? TakeNotice()
+    {
+        var n = notice;
+        notice = null;
+        return n;
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
@@ -73,6 +85,8 @@ public sealed class SettingsStore
         };
         try
         {
+            if (setAsidePending && File.Exists(path)) File.Copy(path, path + ".corrupt", overwrite: true);
+            setAsidePending = false;
             SafeFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             return true;
         }

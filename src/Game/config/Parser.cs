@@ -6,12 +6,12 @@ namespace Lumenfold.Helper.Parser;
 
 /// <summary>
 /// Value texts to typed values and back, always in the invariant culture, so a German desktop still
-/// writes and reads "0.8".
+/// writes and reads "0.8". A comma is never part of a number: "0,8" is a bad value, not 8.
 /// </summary>
 public static class Parser
 {
     static readonly CultureInfo C = CultureInfo.InvariantCulture;
-    const NumberStyles Float = NumberStyles.Float | NumberStyles.AllowThousands;
+    const NumberStyles Float = NumberStyles.Float;
 
     /// <summary>The value as T, or T's default when the text does not read as T.</summary>
     public static T? Convert<T>(string value) => TryConvert<T>(value, out var result) ? result : default;
@@ -56,14 +56,23 @@ public static class Parser
         _ => value.ToString() ?? "",
     };
 
-    static float F(string t) => float.TryParse(t.Trim(), Float, C, out var f) ? f : 0f;
+    /// <summary>The component texts as numbers; a bad one reads as 0 and the value warns once.</summary>
+    static float[] Components(params string[] texts)
+    {
+        var values = new float[texts.Length];
+        List<string>? bad = null;
+        for (int i = 0; i < texts.Length; i++)
+            if (!float.TryParse(texts[i].Trim(), Float, C, out values[i])) (bad ??= new()).Add('"' + texts[i] + '"');
+        if (bad != null) Log.Warning($"<color=yellow>Parser Warning: {string.Join(", ", bad)} is not a number; 0 is used.</color>");
+        return values;
+    }
 
-    public static Vector2 Convert(string x, string y) => new(F(x), F(y));
-    public static Vector3 Convert(string x, string y, string z) => new(F(x), F(y), F(z));
+    public static Vector2 Convert(string x, string y) { var v = Components(x, y); return new(v[0], v[1]); }
+    public static Vector3 Convert(string x, string y, string z) { var v = Components(x, y, z); return new(v[0], v[1], v[2]); }
 
     public static object ParseVector2(string x, string y) => Convert(x, y);
     public static object ParseVector3(string x, string y, string z) => Convert(x, y, z);
-    public static object ParseVector4(string x, string y, string z, string w) => new Vector4(F(x), F(y), F(z), F(w));
-    public static object ParseQuaternion(string x, string y, string z, string w) => new Quaternion(F(x), F(y), F(z), F(w));
+    public static object ParseVector4(string x, string y, string z, string w) { var v = Components(x, y, z, w); return new Vector4(v[0], v[1], v[2], v[3]); }
+    public static object ParseQuaternion(string x, string y, string z, string w) { var v = Components(x, y, z, w); return new Quaternion(v[0], v[1], v[2], v[3]); }
     public static object ParseColor(string text) => Color.TryParseHtml(text, out var c) ? c : Color.Clear;
 }

@@ -76,7 +76,7 @@ public sealed partial class DUSK_GameManager
 
     public void CloseNotePad()
     {
-        Log.Info("closed note pad");
+        Log.Debug("closed note pad");
         LockStates(false, true, true, false, 0);
         Hud.Show(notePanel, false);
         Hud.Show(MainGamePanel, true);

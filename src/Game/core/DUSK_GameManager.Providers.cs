@@ -10,9 +10,12 @@ public sealed partial class DUSK_GameManager
     ISoundManager? sound;
     IEndingSequence? ending;
     ILanguageTexts? language;
+    CCTVCameraSystem? cameras;
 
     /// <summary>The pursuer, active or not; null in a scene without her.</summary>
     public IYandereController? yandereController => yandere ??= Scene.FindComponent<IYandereController>(includeInactive: true);
+    /// <summary>The surveillance cameras, whose live channel the pursuer watches for.</summary>
+    public CCTVCameraSystem? camSystem => cameras ??= Scene.FindComponent<CCTVCameraSystem>(includeInactive: true);
     public ISoundManager? soundManager => sound ??= Scene.FindComponent<ISoundManager>();
     public ICameraMotionController? cameraMotionController => playerController?.cameraMotionController;
     /// <summary>The held objects, through the player's registry.</summary>

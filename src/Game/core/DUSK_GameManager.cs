@@ -92,6 +92,14 @@ public sealed partial class DUSK_GameManager : Component
         Hud.Show(DownExamineUI, false);
         Unpause();
         Hud.Show(HintText, false);
+        if (StoreNotices.Take(Scene.Runtime) is { } lost) StartRoutine(TellLostSettings(lost));
+    }
+
+    /// <summary>After a second of play: the first frames can take longer than the hint stays up.</summary>
+    IEnumerator TellLostSettings(string lost)
+    {
+        yield return Wait.ForSeconds(1f);
+        ShowHint(LineWrap.Wrap(lost, 22f, 900f));
     }
 
     protected override void Destroyed()
@@ -120,15 +128,12 @@ public sealed partial class DUSK_GameManager : Component
         InventoryKey = keys.GetInput("Inventory");
     }
 
-    void ReadVolume()
-    {
-        if (configHandler == null || !configHandler.ContainsSectionKey("Game", "Volume")) return;
-        AudioListener.Volume = volumeSetting.Read(configHandler.Deserialize("Game", "Volume"), AudioListener.Volume);
-    }
+    void ReadVolume() => volumeSetting.Apply(configHandler);
 
     void InventoryKeyStep()
     {
-        if (Input.GetKeyDown(InventoryKey))
+        // the touch button follows the input map's "Inventory" key, as every action does
+        if (TouchControls.GetButtonDown(TouchNames.Inventory))
         {
             if (isPressed) isPressed = false;
             else if (!isPaused && !isOverlapping) isPressed = true;

@@ -14,6 +14,8 @@ public sealed class ItemPickupNotification : Component
     public SceneObject? ItemImage;
     public bool isFaded;
 
+    Routine? fade;
+
     public void SetPickupNotification(string notification) => Begin("PICKED UP " + notification.ToUpperInvariant(), null);
 
     public void SetNotification(string notification) => Begin(notification.ToUpperInvariant(), null);
@@ -28,8 +30,13 @@ public sealed class ItemPickupNotification : Component
             Hud.SetSprite(ItemImage, icon);
             Hud.Show(ItemImage, true);
         }
-        StartRoutine(FadeAway());
+        // The pause hides the panel this entry lives under, which would stop a routine of its own
+        // for good; the game manager is never hidden.
+        Component owner = DUSK_GameManager.instance is { IsAlive: true } manager ? manager : this;
+        fade = owner.StartRoutine(FadeAway());
     }
+
+    protected override void Destroyed() => fade?.Stop();
 
     IEnumerator FadeAway()
     {

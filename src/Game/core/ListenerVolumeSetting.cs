@@ -1,5 +1,6 @@
 using System.Globalization;
 using Afterhours.Engine;
+using Lumenfold.Configuration;
 
 namespace Afterhours.Game;
 
@@ -11,6 +12,13 @@ namespace Afterhours.Game;
 public sealed class ListenerVolumeSetting
 {
     string? lastBadText;
+
+    /// <summary>Sets the listener's volume from "Game"/"Volume" when the configuration holds it.</summary>
+    public void Apply(ConfigHandler? config)
+    {
+        if (config == null || !config.ContainsSectionKey("Game", "Volume")) return;
+        AudioListener.Volume = Read(config.Deserialize("Game", "Volume"), AudioListener.Volume);
+    }
 
     /// <summary>The volume the text gives, or <paramref name="current"/> when it is not a number.</summary>
     public float Read(string? text, float current)

@@ -156,7 +156,7 @@ public sealed partial class Inventory
         if (id < 0) slot = SelectedSlot;
         else
         {
-            Log.Info("item id of dropping " + id);
+            Log.Debug("item id of dropping " + id);
             slot = GetSlotId(id) is var s and >= 0 ? slots[s] : null;
         }
         if (slot?.itemData is not { } data) return null;

@@ -13,11 +13,11 @@ namespace Lumenfold.JsonManager;
 /// </summary>
 public static class JsonManager
 {
-    public const string DefaultSaveName = "Save0";
     const string SavedGameFolder = "SavedGame";
 
     static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
     static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+    static readonly JsonDocumentOptions NoRepeatedMembers = new() { AllowDuplicateProperties = false };
 
     static JsonStoreState S => Singleton<JsonStoreState>.Value ?? (Singleton<JsonStoreState>.Value = new JsonStoreState());
 
@@ -71,14 +71,20 @@ public static class JsonManager
         _ => null,
     };
 
-    /// <summary>A bare name after the naming rule: with a full stop as it is, otherwise with ".sav".</summary>
-    public static string FileNameOf(string filename)
-    {
-        var bare = BareFileName.OrDefault(filename, DefaultSaveName, "Save name");
-        return bare.Contains('.') ? bare : bare + ".sav";
-    }
+    /// <summary>The name after the naming rule: with a full stop as it is, otherwise with ".sav".</summary>
+    public static string FileNameOf(string filename) => filename.Contains('.') ? filename : filename + ".sav";
 
-    public static string CheckFilename(string filename) => Path.Combine(CurrentFolder(), FileNameOf(filename));
+    /// <summary>The file in the current folder; null for a name that is not bare.</summary>
+    public static string? CheckFilename(string filename) => PathIn(CurrentFolder(), filename);
+
+    /// <summary>
+    /// A name with a folder part would write or read outside the save folder, and standing in another
+    /// slot for it would overwrite a save the player did not choose: it is refused.
+    /// </summary>
+    static string? PathIn(string folder, string filename) =>
+        BareFileName.IsBare(filename) ? Path.Combine(folder, FileNameOf(filename)) : null;
+
+    static string NotBare(string filename, string what) => $"The save name \"{filename}\" is not a plain file name; nothing was {what}.";
 
     public static string? GetCurrentPath() => S.folderPath;
 
@@ -116,8 +122,10 @@ public static class JsonManager
     public static bool SerializeJsonData(string filename, bool isHidden = false)
     {
         var s = S;
-        s.fullPath = CheckFilename(filename);
-        return Finish(s, Write(s.fullPath, RenderFileBytes(), isHidden));
+        var path = CheckFilename(filename);
+        if (path == null) return Finish(s, NotBare(filename, "saved"));
+        s.fullPath = path;
+        return Finish(s, Write(path, RenderFileBytes(), isHidden));
     }
 
     public static bool SerializeJsonData(FilePath filePath, string filename, bool isHidden = false)
@@ -133,7 +141,9 @@ public static class JsonManager
     public static async Task<bool> SerializeJsonDataAsync(string filename, bool isHidden = false)
     {
         var s = S;
-        var path = s.fullPath = CheckFilename(filename);
+        var path = CheckFilename(filename);
+        if (path == null) return Finish(s, NotBare(filename, "saved"));
+        s.fullPath = path;
         var bytes = RenderFileBytes();
         var error = await Task.Run(() => Write(path, bytes, isHidden));
         return Finish(s, error);
@@ -162,23 +172,29 @@ public static class JsonManager
     }
 
     /// <summary>Reads a file of the current folder into the buffer; false when it is missing or damaged.</summary>
-    public static bool DeserializeData(string filename) => Read(CheckFilename(filename));
+    public static bool DeserializeData(string filename) => Read(CheckFilename(filename), filename);
 
     /// <summary>Reads from the given folder; the current folder does not change.</summary>
     public static bool DeserializeData(FilePath filePath, string filename) =>
-        Read(Path.Combine(GetFilePath(filePath) ?? CurrentFolder(), FileNameOf(filename)));
+        Read(PathIn(GetFilePath(filePath) ?? CurrentFolder(), filename), filename);
 
     /// <summary>Reads the file an open stream names (the stream itself is left to its owner).</summary>
-    public static bool DeserializeData(FileStream stream) => Read(stream.Name);
+    public static bool DeserializeData(FileStream stream) => Read(stream.Name, stream.Name);
 
     /// <summary>Reads the backup the last good write left beside the file.</summary>
-    public static bool DeserializeBackup(string filename) => Read(CheckFilename(filename) + ".bak");
+    public static bool DeserializeBackup(string filename) => Read(CheckFilename(filename) is { } path ? path + ".bak" : null, filename);
 
-    public static bool HasBackup(string filename) => File.Exists(CheckFilename(filename) + ".bak");
+    public static bool HasBackup(string filename) => CheckFilename(filename) is { } path && File.Exists(path + ".bak");
 
-    static bool Read(string path)
+    static bool Read(string? path, string filename)
     {
         var s = S;
+        if (path == null)
+        {
+            s.lastError = NotBare(filename, "loaded");
+            Log.Error(s.lastError);
+            return false;
+        }
         s.fullPath = path;
         if (!File.Exists(path))
         {
@@ -207,9 +223,9 @@ public static class JsonManager
             var raw = File.ReadAllBytes(path);
             var body = raw.AsSpan().StartsWith(Utf8Bom) ? raw.AsSpan(3) : raw;
             var json = body.TrimStart(" \t\r\n"u8).StartsWith("{"u8) ? body : SaveCipher.DecryptUtf8(body.Length == raw.Length ? raw : body.ToArray(), s.cipherKey);
-            var reader = new Utf8JsonReader(json);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject || !reader.TrySkip() || reader.Read())
-                throw new JsonException("The save is not one JSON object.");
+            // A repeated member would read fine here and throw at its first use in the game.
+            using (var document = JsonDocument.Parse(json.ToArray(), NoRepeatedMembers))
+                if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The save is not one JSON object.");
             return StrictUtf8.GetString(json);
         }
         catch (FileNotFoundException)

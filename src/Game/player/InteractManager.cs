@@ -229,7 +229,7 @@ public sealed class InteractManager : Component
     /// <summary>Tells the object it was used; doors, lockers and switches hear which way (false: the front).</summary>
     public void Pickup(SceneObject obj)
     {
-        Log.Info(obj.Name);
+        Log.Debug(obj.Name);
         gameManager?.HideSprites(hideType.Interact);
         string name = obj.Name;
         if (name.Contains(SceneNames.Door, StringComparison.Ordinal) || name is SceneNames.Locker or SceneNames.Switch or SceneNames.PowerSwitch) obj.SendMessage("UseObject", false);

@@ -34,43 +34,59 @@ public interface IYandereController
     void Deactivate();
     void GetUpfromSleep();
 
-    // ---- what the player's condition and its sequences read and drive ----
+    // What the power, the keypad and the surveillance cameras read and write of her. A pursuer that
+    // does not answer them keeps these defaults: no sneak attack, no mood, no floor tile.
 
-    AIState currentState { get; }
-    /// <summary>Her mode is the affectionate one.</summary>
-    bool IsYandereMode { get; }
-    SlowDownType slowDownType { get; set; }
+    /// <summary>She is sneaking up to scare the player.</summary>
+    bool IsScaringPlayer => false;
+    /// <summary>She is keeping her distance from the player.</summary>
+    bool IsGivingSpace => false;
+    /// <summary>She is in her affectionate mode (else the violent one).</summary>
+    bool IsYandereMode => true;
+    /// <summary>She leaves what she is doing and attacks.</summary>
+    void SwitchToAttacking() { }
+    void IncreaseAngerNumber() { }
+    /// <summary>Her kidnap attempts may end at the exit (the access code has been entered).</summary>
+    bool canExitAtemptKidnap { get => false; set { } }
+    /// <summary>The floor tile she last stood on.</summary>
+    CustomTag? lastFloorTag => null;
+
+    // What the player's condition and its sequences read and drive. A pursuer that does not answer them
+    // keeps these defaults: she is searching, sees nothing, says nothing and leaves the player be.
+
+    AIState currentState => AIState.Searching;
+    SlowDownType slowDownType { get => SlowDownType.Normal; set { } }
     /// <summary>Her hand, which the camera follows while she breaks the player's neck.</summary>
-    SceneObject? handTransToFollow { get; }
+    SceneObject? handTransToFollow => null;
     /// <summary>Her eye point; the player's view turns to it when she attacks.</summary>
-    SceneObject? headPos { get; }
-    bool playerKnows { get; set; }
-    bool enemyKnows { get; set; }
-    bool inChase { get; set; }
+    SceneObject? headPos => null;
+    bool playerKnows { get => false; set { } }
+    bool enemyKnows { get => false; set { } }
+    bool inChase { get => false; set { } }
     /// <summary>Fires a trigger on her animation state machine.</summary>
-    void SetTrigger(string trigger);
+    void SetTrigger(string trigger) { }
     /// <summary>She is saying a voice line.</summary>
-    bool IsPlaying();
-    void PlayVoiceLine(int index);
-    void PlayAngryVoice();
-    void PlayAreYouOk();
-    void PlayForcedRandomLaugh();
-    void IWillKillYou();
-    void PlayerSurprisedForce();
+    bool IsPlaying() => false;
+    void PlayVoiceLine(int index) { }
+    void PlayAngryVoice() { }
+    void PlayAreYouOk() { }
+    void PlayForcedRandomLaugh() { }
+    void IWillKillYou() { }
+    void PlayerSurprisedForce() { }
     /// <summary>The player looks at her.</summary>
-    bool playerLookingAt { get; }
+    bool playerLookingAt => false;
     /// <summary>She sees the player in her view cone.</summary>
-    bool IsInViewRange();
+    bool IsInViewRange() => false;
     /// <summary>The player's and her head see each other.</summary>
-    bool PlayerCanDetectAI();
-    void WeakensRinka();
-    void SpawnAtGameIntroPos();
-    void PlayFinalMurderAnimation();
-    void StartNeckBreakAnimation();
+    bool PlayerCanDetectAI() => false;
+    void WeakensRinka() { }
+    void SpawnAtGameIntroPos() { }
+    void PlayFinalMurderAnimation() { }
+    void StartNeckBreakAnimation() { }
     /// <summary>Stops her path agent where she stands.</summary>
-    void StopAgent();
-    void MoveToTauntPosition();
-    void BloodMaterialsOn();
-    void DecapitationTrailOn();
-    void FinalStabBlood();
+    void StopAgent() { }
+    void MoveToTauntPosition() { }
+    void BloodMaterialsOn() { }
+    void DecapitationTrailOn() { }
+    void FinalStabBlood() { }
 }

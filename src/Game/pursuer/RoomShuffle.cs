@@ -1,6 +1,6 @@
 namespace Afterhours.Game;
 
-/// <summary>The in-place shuffle the rooms and the key distribution share, each with its own generator.</summary>
+/// <summary>The in-place shuffle the rooms, the key distribution and the puzzles share, each with its own generator.</summary>
 public static class RoomShuffle
 {
     public static void Shuffle<T>(IList<T> list, System.Random rng)

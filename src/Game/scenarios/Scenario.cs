@@ -51,8 +51,8 @@ public abstract class Scenario
 
     // ---- what a player does ----
 
-    protected SceneObject Player => Runtime.Scene.FindWithTag("Player") ?? throw new InvalidOperationException("no player in the scene");
-    protected SceneObject Eye => Runtime.Scene.FindWithTag("MainCamera") ?? throw new InvalidOperationException("no main camera in the scene");
+    protected SceneObject Player => Runtime.Scene.FindWithTag(SceneNames.PlayerTag) ?? throw new InvalidOperationException("no player in the scene");
+    protected SceneObject Eye => Runtime.Scene.FindWithTag(SceneNames.MainCameraTag) ?? throw new InvalidOperationException("no main camera in the scene");
     protected School School => GameSceneBuilder.Current ?? throw new InvalidOperationException("no school in the scene");
     protected Inventory Bag => DUSK_GameManager.instance?.inventoryScript ?? throw new InvalidOperationException("no inventory in the scene");
     protected Vector3 Feet => Player.Position - new Vector3(0, (Player.GetComponent<CharacterCapsule>()?.Height ?? 0f) * 0.5f, 0);
@@ -69,15 +69,16 @@ public abstract class Scenario
         held?.Invoke(condition());
     }
 
-    /// <summary>Opens the main menu and presses Play, as a player starts.</summary>
-    protected IEnumerator EnterTheSchool()
+    /// <summary>Opens the main menu and presses Play, as a player starts; with <paramref name="free"/> the player then struggles out of the chair.</summary>
+    protected IEnumerator EnterTheSchool(bool free = true)
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         yield return Frames(2);
         yield return Click("Play");
-        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag("Player") != null, 120);
+        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
         yield return Frames(20);
+        if (free) yield return StruggleFree();
     }
 
     protected PlayerController Body => Player.GetComponent<PlayerController>() ?? throw new InvalidOperationException("no player controller");

@@ -12,7 +12,7 @@ public sealed class WalkTheHallScenario : Scenario
 
     protected override IEnumerator Script()
     {
-        yield return EnterTheSchool();
+        yield return EnterTheSchool(free: false);
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         var door = staff.door[0];
         yield return StruggleFree();

@@ -18,11 +18,13 @@ public static class GameSceneBuilder
         inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
         gameManager.inventoryScript = inventory;
         gameManagerObject.AddComponent<ConfigHandler>();
+        gameManagerObject.AddComponent<AudioVolumeController>();
         var input = gameManagerObject.AddComponent<InputController>();
         input.inputMapper = InputScriptable.CreateDefault();
         gameManager.inputManager = input;
         gameManager.Player = PlayerTemplate.Build(scene, gameManager, input);
         HudBuilder.Build(scene, gameManager);
+        SoundManagerTemplate.Build(scene, SoundPalette.Shared);
 
         var interact = gameManager.Player.GetComponentInChildren<InteractManager>();
         if (interact != null) interact.InteractLayer = SchoolKit.InteractLayerName;

@@ -34,6 +34,7 @@ public static class MainMenuScene
         for (int i = 0; i < order.Length; i++)
             menu.toggles[i] = DifficultyToggle(order[i].ToString(), group, toggleGroup, new Vector2(-270f + i * 180f, 0f));
         Button("Quit", root, "Quit", Centre, new Vector2(260f, 56f), new Vector2(0f, 160f), menu.Quit);
+        menu.notice = Label("Notice", root, "", 18f, Accent, Bottom, new Vector2(1100f, 90f), new Vector2(0f, -40f));
     }
 
     static Toggle DifficultyToggle(string name, SceneObject parent, ToggleGroup group, Vector2 offset)

@@ -10,6 +10,9 @@ namespace Afterhours.Game;
 /// </summary>
 public static class PlayerTemplate
 {
+    /// <summary>The volume the ambience starts at, and returns to outside the zones.</summary>
+    public const float AmbienceVolume = 0.8f;
+
     public static SceneObject Build(Scene scene, DUSK_GameManager gameManager, InputController input)
     {
         var root = new SceneObject(scene, SceneNames.Player) { Tag = SceneNames.PlayerTag, Layer = GameLayers.Player };
@@ -63,6 +66,7 @@ public static class PlayerTemplate
         player.fallEffect = head;
         player.fallEffectWeap = arms;
         player.waterFoam = new Template("WaterFoam", o => o.AddComponent<ParticleEmitter>().Kind = ParticleKind.WaterFoam);
+        AddAudio(scene, root);
         AddHealth(root, gameManager, scripts);
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
@@ -83,6 +87,17 @@ public static class PlayerTemplate
         (health.lowWalkSpeed, health.lowRunSpeed) = (3f, 5f);
         health.DamageSounds.AddRange(PlayerSounds.Hurt());
         if (gameManager.inventoryScript != null) gameManager.inventoryScript.healthManager = health;
+    }
+
+    /// <summary>The player's second child: [0] the ambience the zones cross-fade, [1] the breathing of the scares.</summary>
+    static void AddAudio(Scene scene, SceneObject root)
+    {
+        var audio = new SceneObject(scene, "PlayerAudio", root);
+        var palette = SoundPalette.Shared;
+        var ambience = new SceneObject(scene, "Ambience", audio).AddComponent<AudioSource>();
+        (ambience.Clip, ambience.Loop, ambience.PlayOnAwake, ambience.Volume) = (palette.BedOf(Bed.Hall), true, true, AmbienceVolume);
+        var breath = new SceneObject(scene, "PlayerBreath", audio).AddComponent<AudioSource>();
+        (breath.Clip, breath.Loop) = (palette.Breathing, true);
     }
 
     static MouseLook AddLook(SceneObject head, SceneObject pivot)

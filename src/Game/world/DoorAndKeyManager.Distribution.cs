@@ -148,7 +148,7 @@ public sealed partial class DoorAndKeyManager
         if (deadbody.bodyForce != null) deadbody.bodyForce.locker = locker.dynamicObj;
         // Inside the cabinet, not on its swinging door.
         deadbody.PutInsideLocker(locker.SceneObject.Parent ?? locker.SceneObject);
-        Log.Info("dead body spawned in : " + room.roomName);
+        Log.Debug("dead body spawned in : " + room.roomName);
     }
 
     /// <summary>A copy of the key template at the location, set to open the named room.</summary>

@@ -41,7 +41,7 @@ public sealed partial class DynamicObject
         if (!dragged || Joint == null) return;
         Joint.UseMotor = isHolding;
         bool opensDown = Joint.Limits.Min < -1f;
-        if (DebugAngle) Log.Info("Angle: " + Angle + " , Door Close: " + (opensDown ? defaultAngle - 0.5f : defaultAngle + 0.5f));
+        if (DebugAngle) Log.Debug("Angle: " + Angle + " , Door Close: " + (opensDown ? defaultAngle - 0.5f : defaultAngle + 0.5f));
         // Near a yaw of 0 the reading wraps, so the door only reports while clearly above it.
         if (Angle <= 1f) return;
         bool opened, closed;
@@ -104,7 +104,7 @@ public sealed partial class DynamicObject
             }
             return;
         }
-        if (DebugAngle) Log.Info("Angle: " + MathF.Round(Angle) + " Min: " + (Angle - 2f) + " Max: " + (Angle + 2f));
+        if (DebugAngle) Log.Debug("Angle: " + MathF.Round(Angle) + " Min: " + (Angle - 2f) + " Max: " + (Angle + 2f));
         // An up lever rests frozen; while the player drags a lever that may fall back, only a down one is let go.
         if (lockOnUp || !isHolding) SetFree(!Hold);
         else if (!Hold) SetFree(true);

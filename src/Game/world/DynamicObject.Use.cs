@@ -7,6 +7,7 @@ public sealed partial class DynamicObject
 {
     const float UnlockDelay = 0.1f;
     const float NoiseReach = 30f;
+    public const string CircuitHint = "Solve the circuit connection below.";
 
     /// <summary>The player's use: tries the key when locked, else swings the object open or shut by its clip.</summary>
     public void UseObject(bool otherWay = false)
@@ -33,7 +34,7 @@ public sealed partial class DynamicObject
             var pursuer = ActivePursuer;
             if (SceneObject.Name == SceneNames.PowerSwitch && DoorAndKeyManager.instance?.electricity is not { electricPuzzleSolved: true })
             {
-                DUSK_GameManager.instance?.ShowHint("Solve the circuit connection below.");
+                DUSK_GameManager.instance?.ShowHint(CircuitHint);
                 return;
             }
             if (SceneObject.Name == SceneNames.Locker && isOpened && pursuer != null && pursuer.DistanceReachedPlayerAndAI(2f)) return;
@@ -54,6 +55,24 @@ public sealed partial class DynamicObject
             StartRoutine(WaitEventInvoke());
             Hold = lockOnUp;
         }
+    }
+
+    /// <summary>
+    /// An up lever that may not stay up (the power without its circuit) drops back at once, after its
+    /// lever event has run, without the use that the lever would refuse.
+    /// </summary>
+    public void FallBack()
+    {
+        if (dynamicType != Type_Dynamic.Lever) return;
+        StartRoutine(FallBackAfterEvent());
+    }
+
+    IEnumerator FallBackAfterEvent()
+    {
+        yield return null;
+        if (m_Animation != null && !string.IsNullOrEmpty(backUseAnim)) PlayClip(backUseAnim);
+        isOpened = isUp = isInvoked = Hold = false;
+        loadDisabled = false;
     }
 
     /// <summary>The pursuer's faster use of a door.</summary>
@@ -102,7 +121,7 @@ public sealed partial class DynamicObject
 
     static void Alert(IYandereController pursuer)
     {
-        Log.Info("door alert");
+        Log.Debug("door alert");
         if (pursuer.GetPlayerDistance() < NoiseReach) pursuer.AlertToPlayerPosition(false, false);
     }
 

@@ -145,10 +145,10 @@ public sealed partial class DynamicObject : Component
     bool NameHas(string part) => SceneObject.Name.Contains(part, StringComparison.Ordinal);
     bool ClipPlaying => m_Animation != null && m_Animation.IsPlaying();
 
-    static IPlayerController? Player => DUSK_GameManager.instance?.playerController;
+    static IPlayerController? Player => Game.ActivePursuer.Player;
 
     /// <summary>The pursuer while her object is active in the scene, else null.</summary>
-    static IYandereController? ActivePursuer => Player?.yandereController is { } y && y.SceneObject.ActiveInHierarchy ? y : null;
+    static IYandereController? ActivePursuer => Game.ActivePursuer.Get();
 
     void PlayAt(AudioClip? clip, float volume)
     {

@@ -10,7 +10,8 @@ public static class SceneNames
 {
     // Objects found by name
     public const string GameManager = "GAMEMANAGER";
-    public const string Player = "Player";
+    /// <summary>The player's root; triggers only the player sets off know it by this name.</summary>
+    public const string Player = "_FPSPlayer";
     public const string MainCamera = "MainCamera";
     public const string Pursuer = "Rinka";
     /// <summary>The player's hit boxes her sight rays look for.</summary>

@@ -21,12 +21,16 @@ public class StoredSettingsTests : EngineFixture
         Assert.Equal(7, fresh.GetInt("mouseSensitive", 7));
         fresh.DeleteKey("LoadGame");
         Assert.False(fresh.HasKey("LoadGame"));
+        Assert.Null(fresh.TakeNotice());
+        Assert.True(fresh.Save());
+        Assert.False(File.Exists(FilePath + ".corrupt"));
     }
 
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("{\"int\": {\"a\": \"text\"}}")]
+    [InlineData("{\n  \"int\": {\n    \"LoadGame\": 1\n  },\n  \"float\": {\n    \"mouseSens")]
     public void A_corrupt_file_starts_empty_with_a_warning_and_is_kept_until_the_next_save(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -39,5 +43,10 @@ public class StoredSettingsTests : EngineFixture
         store.SetInt("a", 3);
         Assert.True(store.Save());
         Assert.Equal(3, new SettingsStore(FilePath).GetInt("a"));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+        Assert.True(store.Save());
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+        Assert.Contains("StoredSettings.json.corrupt", store.TakeNotice());
+        Assert.Null(store.TakeNotice());
     }
 }

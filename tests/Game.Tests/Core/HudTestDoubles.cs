@@ -46,25 +46,37 @@ sealed class PlayerProbe : Component, IPlayerController, ICameraMotionController
     public void DisableAllCameraFollow() { }
 }
 
-/// <summary>The sound manager: counts the cloth rustles and records every other cue by name.</summary>
+/// <summary>Counts the cloth rustles; every other sound is ignored.</summary>
 sealed class ClothSoundProbe : Component, ISoundManager
 {
     public int played;
-    public readonly List<string> cues = new();
     public void PlayClothSound() => played++;
-    public void PlayHealthPack() => cues.Add(nameof(PlayHealthPack));
-    public void PlayRandomGlassStepSound() => cues.Add(nameof(PlayRandomGlassStepSound));
-    public void PutShoesOnSound() => cues.Add(nameof(PutShoesOnSound));
-    public void PlayFear() => cues.Add(nameof(PlayFear));
-    public void PlayWoodImpact() => cues.Add(nameof(PlayWoodImpact));
-    public void PlayNeckStab() => cues.Add(nameof(PlayNeckStab));
-    public void PlayGotNeckStabbed() => cues.Add(nameof(PlayGotNeckStabbed));
-    public void PlayRandomStab() => cues.Add(nameof(PlayRandomStab));
-    public void PlaySlice() => cues.Add(nameof(PlaySlice));
-    public void PlayDoorClose() => cues.Add(nameof(PlayDoorClose));
-    public void PlayDoorLocked() => cues.Add(nameof(PlayDoorLocked));
-    public void PlayNeverFearBackground() => cues.Add(nameof(PlayNeverFearBackground));
-    public void PlayAudio(AudioClip? clip) => cues.Add(nameof(PlayAudio));
+
+    public void PlayRandomGlassStepSound() { }
+    public void PlayRandomAIDetectedSound() { }
+    public void PlaySneakAttackSound() { }
+    public void PlayFear() { }
+    public void PutShoesOnSound() { }
+    public void PlayWoodImpact() { }
+    public void PlayNeckStab() { }
+    public void PlayTableSlide() { }
+    public void PlayGotNeckStabbed() { }
+    public void PlayRandomStab() { }
+    public void PlaySlice() { }
+    public void PlayHealthPack() { }
+    public void DoorBanging() { }
+    public void PlayPowerSwitch() { }
+    public void PlayJumpScare() { }
+    public void PlayAudio(AudioClip? clip) { }
+    public void PlayDoorSlam() { }
+    public void PlayDoorClose() { }
+    public void PlayDoorLocked() { }
+    public void PlayScreamEcho() { }
+    public void PlayFearBackground() { }
+    public void PlayNeverFearBackground() { }
+    public void PlayNormalBackground() { }
+    public void StopPlayingMisc() { }
+    public void PlayWordsBackGround(int index) { }
 }
 
 sealed class NotesProbe : Component, ILanguageTexts

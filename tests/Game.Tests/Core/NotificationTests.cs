@@ -60,6 +60,25 @@ public sealed class NotificationTests
         Assert.False(entry.SceneObject.IsAlive);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_entry_shown_when_the_game_pauses_still_fades_and_goes(bool reallyPause)
+    {
+        using var game = new HudFixture();
+        game.Manager.reallyPause = reallyPause;
+        game.Manager.AddMessage("door unlocked");
+        var entry = game.Manager.Notifications[0];
+        game.Seconds(0.5f);
+        game.Press("Pause");
+        game.Seconds(3f);
+        // Game time stands still while paused for real, so the entry is only gone when it runs on.
+        Assert.Equal(reallyPause, entry.IsAlive);
+        game.Press("Pause");
+        game.Seconds(2.5f);
+        Assert.False(entry.IsAlive);
+    }
+
     [Fact]
     public void The_save_notice_fades_in_holds_and_fades_out()
     {

@@ -29,6 +29,25 @@ public class InteractionTests : IDisposable
     }
 
     [Fact]
+    public void A_picked_up_key_leaves_the_ray_and_its_prompt_in_the_same_frame_and_further_taps_add_nothing()
+    {
+        var key = hall.Keys.SpawnKey(hall.A1.GetKeyID(), "A1", new Vector3(0, 1, 3))!;
+        hall.AimAt(key);
+        Assert.True(Hud.IsShown(hall.Manager.InteractUI));
+
+        hall.Runtime.Touch.SetButton("Use", true);
+        hall.Frames(1);
+        hall.Runtime.Touch.SetButton("Use", false);
+        hall.Frames(1);
+        Assert.Null(hall.Ray.RaycastObject);
+        Assert.False(Hud.IsShown(hall.Manager.InteractUI));
+
+        for (int i = 0; i < 3; i++) hall.TapUse();
+        Assert.Equal(1, hall.Inventory.GetItemAmount(hall.A1.GetKeyID()));
+        Assert.Single(hall.Inventory.ItemsCache);
+    }
+
+    [Fact]
     public void A_door_is_used_through_the_message_on_release_once()
     {
         DynamicObject door;

@@ -83,7 +83,6 @@ sealed class PursuerProbe : Component, IYandereController
 
     // What the player's condition reads and drives: recorded by name, so a test reads what she was asked.
     public AIState currentState { get; set; } = AIState.Searching;
-    public bool IsYandereMode { get; set; }
     public bool isChoking { get; set; }
     public SlowDownType slowDownType { get; set; }
     public SceneObject? handTransToFollow { get; set; }
@@ -116,6 +115,15 @@ sealed class PursuerProbe : Component, IYandereController
     public void BloodMaterialsOn() => Calls.Add(nameof(BloodMaterialsOn));
     public void DecapitationTrailOn() => Calls.Add(nameof(DecapitationTrailOn));
     public void FinalStabBlood() => Calls.Add(nameof(FinalStabBlood));
+
+    public bool IsScaringPlayer { get; set; }
+    public bool IsGivingSpace { get; set; }
+    public bool IsYandereMode { get; set; } = true;
+    public int Attacks, AngerRises;
+    public void SwitchToAttacking() => Attacks++;
+    public void IncreaseAngerNumber() => AngerRises++;
+    public bool canExitAtemptKidnap { get; set; }
+    public CustomTag? lastFloorTag { get; set; }
 }
 
 sealed class ElectricityProbe : Component, IElectricity

@@ -140,6 +140,32 @@ public class ConfigManagerTests : GameFixture
         finally { CultureInfo.CurrentCulture = culture; }
     }
 
+    [Theory]
+    [InlineData("en-US", "0,8")]
+    [InlineData("en-US", "1,5")]
+    [InlineData("en-US", "1,000.5")]
+    [InlineData("de-DE", "0,8")]
+    [InlineData("de-DE", "1.000,5")]
+    public void A_number_with_a_comma_is_a_bad_value_whatever_the_culture(string cultureName, string text)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(cultureName);
+            GivenFile($"[Game]\nVolume \"{text}\"\nSensitivity \"{text}\"\n");
+
+            Assert.Equal(0.5f, ConfigManager.Deserialize("Game", "Volume", 0.5f));
+            Assert.Equal(2.0, ConfigManager.Deserialize("Game", "Sensitivity", 2.0));
+            Assert.Equal(new System.Numerics.Vector3(0f, 2f, 0f), Parser.Convert(text, "2", text));
+            Assert.Equal(new System.Numerics.Vector2(0f, 1f), (System.Numerics.Vector2)Parser.ParseVector2(text, "1"));
+            var warnings = LogTexts(LogLevel.Warning).ToList();
+            Assert.Single(warnings, w => w.Contains("Volume"));
+            Assert.Single(warnings, w => w.Contains("Sensitivity"));
+            Assert.Equal(2, warnings.Count(w => w.Contains("Parser Warning")));
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+
     [Fact]
     public void The_game_scene_without_a_file_reports_it_and_the_first_value_creates_it()
     {

@@ -32,13 +32,25 @@ public class JsonManagerTests : GameFixture
     [InlineData("../outside")]
     [InlineData("/tmp/rooted")]
     [InlineData("sub/Save1")]
-    public void A_save_name_with_a_folder_part_falls_back_to_the_first_slot(string name)
+    [InlineData("..")]
+    [InlineData("")]
+    public async Task A_save_name_that_is_not_bare_is_refused_and_nothing_is_written(string name)
     {
         JsonManager.Settings(Asset(), debug: false);
-        JsonManager.SerializeJsonData(name);
+        JsonManager.UpdateArray("scene", "First");
+        Assert.True(JsonManager.SerializeJsonData("Save0"));
+        JsonManager.ClearArray();
+        JsonManager.UpdateArray("scene", "Second");
 
-        Assert.Equal(Path.Combine(SavesFolder, "Save0.sav"), JsonManager.fullPath);
-        Assert.Contains(LogTexts(LogLevel.Warning), t => t.Contains("not a plain file name"));
+        Assert.False(JsonManager.SerializeJsonData(name));
+        Assert.Contains("not a plain file name", JsonManager.LastError);
+        Assert.False(await JsonManager.SerializeJsonDataAsync(name));
+        Runtime.MakeCurrent();
+        Assert.False(JsonManager.DeserializeData(name));
+
+        Assert.Equal(["Save0.sav"], Directory.GetFiles(SavesFolder).Select(Path.GetFileName));
+        Assert.Contains("First", File.ReadAllText(Path.Combine(SavesFolder, "Save0.sav")));
+        Assert.Contains(LogTexts(LogLevel.Error), t => t.Contains("not a plain file name") && t.Contains("nothing was saved"));
     }
 
     [Fact]

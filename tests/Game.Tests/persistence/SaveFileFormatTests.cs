@@ -45,6 +45,8 @@ public class SaveFileFormatTests : GameFixture
         { "not Base64", t => "#" + t[1..] },
         { "empty", _ => "" },
         { "plain and cut", _ => "{\n  \"scene\": \"Ga" },
+        { "a member repeated", _ => "{\"scene\": \"Game\", \"scene\": \"Game\"}" },
+        { "a nested member repeated", _ => "{\"inventoryData\": {\"inv_slots_count\": 8, \"inv_slots_count\": 9}}" },
     };
 
     /// <summary>Flips the lowest bit of the last plain byte, the padding length, which CBC passes through unchanged.</summary>

@@ -17,8 +17,6 @@ public class FirstRunTests
             School = EnterTheSchool();
             camera = Runtime.Scene.FindWithTag("MainCamera")!;
             player = Runtime.Scene.FindWithTag("Player")!;
-            // This run is about the key: it starts free, as after an opening already seen.
-            Runtime.Scene.FindComponent<CameraMotionController>()!.SkipTheOpening();
         }
 
         public Runtime Engine => Runtime;

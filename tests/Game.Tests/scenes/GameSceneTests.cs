@@ -126,3 +126,26 @@ public class DropInTheSchoolTests : GameFixture
         Assert.False(key.IsAlive);
     }
 }
+
+public class SchoolMaterialTests : GameFixture
+{
+    static Material MaterialOf(SceneObject o) => o.GetComponent<MeshRenderer>()!.SharedMaterial;
+
+    [Fact]
+    public void One_sink_is_bloody_and_a_key_dropped_by_a_capture_is_dull()
+    {
+        var school = EnterTheSchool();
+        var keys = school.Keys;
+
+        var sinks = keys.bloodSinks.Select(MaterialOf).ToList();
+        Assert.Single(sinks, m => m.Name == "Bloody sink");
+        Assert.Equal(sinks.Count - 1, sinks.Count(m => m.Name == "Porcelain"));
+
+        var room = school.Rooms.Values.First(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom);
+        keys.SpawnRandomDoorLockKeyInRoomAndLockDoor(room);
+        var parts = keys.spawnedRandomDoorKey!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(parts);
+        Assert.All(parts, r => Assert.Equal("Key, dull", r.SharedMaterial.Name));
+        Assert.All(parts, r => Assert.Equal(Color.Black, r.SharedMaterial.EmissionColor));
+    }
+}

@@ -17,7 +17,7 @@ sealed class ScriptedPlayer : GameFixture
 
     public ScriptedPlayer(int seed) : base(seed)
     {
-        School = EnterTheSchool();
+        School = EnterTheSchool(free: false);
         camera = Runtime.Scene.FindWithTag("MainCamera")!;
         player = Runtime.Scene.FindWithTag("Player")!;
         Step(20);

@@ -22,6 +22,7 @@ public static class SchoolKeys
         keys.roomManager = manager;
         keys.keysToSpawn = 4;
         keys.keyTemplate = KeyTemplate(kit, p.Key);
+        keys.nonGlowKeyMat = p.KeyDull;
         int antidote = Id("Antidote"), firstAid = Id("First-aid kit"), shoes = Id("Protective shoes");
         keys.antidoteTemplate = new Template("Antidote bottle", b => Pickup(kit, b, PrimitiveMesh.Cylinder, new Vector3(0.08f, 0.22f, 0.08f), p.Glass, antidote));
         keys.firstAidKitTemplate = new Template("First aid kit", b => Pickup(kit, b, PrimitiveMesh.Box, new Vector3(0.3f, 0.12f, 0.2f), p.Porcelain, firstAid));
@@ -39,6 +40,7 @@ public static class SchoolKeys
         keys.infirmaryKeySpawns = library.keySpawnPoints[0];
 
         keys.bloodSinks.AddRange(rooms.Sinks);
+        keys.bloodySinkMat = p.BloodySink;
         keys.bloodInSink = kit.Box("Blood in sink", Vector3.Zero, new Vector3(0.4f, 0.02f, 0.3f), new Material("Blood") { MainTexture = new Texture("Blood"), Color = new(0.4f, 0.02f, 0.02f) }, root, solid: false, isStatic: false);
 
         keys.firstAidKit = keys.firstAidKitTemplate.Instantiate(staff.SceneObject);
