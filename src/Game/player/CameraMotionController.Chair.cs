@@ -78,7 +78,7 @@ public sealed partial class CameraMotionController
             var gm = GameManager;
             if (p.numberOfTimesKidnapped <= 0)
             {
-                if ((GameData.instance?.difficultyChosen ?? DifficultyChosen.Normal) == DifficultyChosen.Normal) Pursuer?.WeakensRinka();
+                if (GameData.Difficulty == DifficultyChosen.Normal) Pursuer?.WeakensRinka();
                 gm?.SecondPhase();
                 WakeUpFromKidnap();
                 quickTime = true;

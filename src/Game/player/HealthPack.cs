@@ -19,7 +19,7 @@ public sealed class HealthPack : Component
     {
         player = Scene.FindComponent<PlayerController>();
         if (isHealthBottle && bottleEffect == BottleEffect.None)
-            bottleEffect = DrawEffect(player?.numberOfTimesUsedBottles ?? 0, GameData.instance?.difficultyChosen ?? DifficultyChosen.Normal);
+            bottleEffect = DrawEffect(player?.numberOfTimesUsedBottles ?? 0, GameData.Difficulty);
     }
 
     /// <summary>The side effect of a bottle found after <paramref name="bottlesUsed"/> bottles.</summary>

@@ -17,6 +17,7 @@ public static class HudBuilder
         root.AddComponent<Canvas>().SortOrder = 10;
 
         BuildPlayPanel(m, root);
+        BuildEyelids(m, root);
         BuildTouchControls(m, root);
         BuildSaveNotice(m, root);
         BuildNotePanel(m, root);
@@ -24,6 +25,24 @@ public static class HudBuilder
         BuildDeadPanel(m, root);
         BuildCompletePanel(m, root);
         return root;
+    }
+
+    /// <summary>The lids over the view; the player's camera sequences close and open them.</summary>
+    static void BuildEyelids(DUSK_GameManager m, SceneObject root)
+    {
+        var lids = Fill("EyeBlink", root);
+        var overlay = lids.AddComponent<EyelidOverlay>();
+        var top = Box("TopLid", lids, Top, new Vector2(1500f, 0f), pivot: new Vector2(0.5f, 0f));
+        Paint(top, Color.Black);
+        var bottom = Box("BottomLid", lids, Bottom, new Vector2(1500f, 0f), pivot: new Vector2(0.5f, 1f));
+        Paint(bottom, Color.Black);
+        var black = Fill("Black", lids);
+        overlay.black = Paint(black, Color.Black.WithAlpha(0f));
+        (overlay.topLid, overlay.bottomLid) = (top.GetComponent<RectLayout>(), bottom.GetComponent<RectLayout>());
+        overlay.marker = new SceneObject(lids.Scene, "LidMarker", lids) { LocalScale = new Vector3(0f, 0f, 1f) };
+        var animator = lids.AddComponent<StateMachineAnimator>();
+        animator.Controller = EyelidMachine.Create(overlay.marker);
+        if (m.Player?.GetComponentInChildren<CameraMotionController>() is { } sequences) sequences.eyeBlinkAnim = animator;
     }
 
     static void BuildPlayPanel(DUSK_GameManager m, SceneObject root)

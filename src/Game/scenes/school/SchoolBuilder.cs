@@ -15,7 +15,8 @@ public sealed record School(
     SchoolExit.Built Exit,
     List<StalkPoint> StalkPoints,
     List<SceneObject> Lockers,
-    NavigationMesh NavigationMesh)
+    NavigationMesh NavigationMesh,
+    SchoolTraps.Built Traps)
 {
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
@@ -53,15 +54,16 @@ public static class SchoolBuilder
         manager.roomsSets[AIRoomManager.StartSet].roomsIndexs.AddRange(Enumerable.Range(0, manager.lightControlRooms.Count));
 
         var marks = SchoolMarks.Build(kit, root, waypoints, rooms.Rooms.Values);
-        var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
+        var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks);
         if (keysHost.GetComponent<Inventory>() is { } inventory) SchoolDrops.Fill(kit, inventory.dropTemplates);
         var exit = SchoolExit.Build(kit, root);
+        var traps = SchoolTraps.Build(kit, root, rooms.Rooms.Values.Last(r => r.roomType == RoomType.StaffRoom), keys);
         SchoolHallLamps.Build(kit, root);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
-        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh);
+        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh, traps);
     }
 
     static void Night(RenderSettings rs)
