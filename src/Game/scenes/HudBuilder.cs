@@ -32,10 +32,8 @@ public static class HudBuilder
     {
         var lids = Fill("EyeBlink", root);
         var overlay = lids.AddComponent<EyelidOverlay>();
-        var top = Box("TopLid", lids, Top, new Vector2(1500f, 0f), pivot: new Vector2(0.5f, 0f));
-        Paint(top, Color.Black);
-        var bottom = Box("BottomLid", lids, Bottom, new Vector2(1500f, 0f), pivot: new Vector2(0.5f, 1f));
-        Paint(bottom, Color.Black);
+        var top = Lid("TopLid", lids, 0f);
+        var bottom = Lid("BottomLid", lids, 1f);
         var black = Fill("Black", lids);
         overlay.black = Paint(black, Color.Black.WithAlpha(0f));
         (overlay.topLid, overlay.bottomLid) = (top.GetComponent<RectLayout>(), bottom.GetComponent<RectLayout>());
@@ -43,6 +41,16 @@ public static class HudBuilder
         var animator = lids.AddComponent<StateMachineAnimator>();
         animator.Controller = EyelidMachine.Create(overlay.marker);
         if (m.Player?.GetComponentInChildren<CameraMotionController>() is { } sequences) sequences.eyeBlinkAnim = animator;
+    }
+
+    /// <summary>A black band across the screen's width along its top (0) or bottom (1) edge; the overlay sets its height.</summary>
+    static SceneObject Lid(string name, SceneObject parent, float edge)
+    {
+        var lid = Box(name, parent, new Vector2(0.5f, edge), new Vector2(0f, 0f), pivot: new Vector2(0.5f, edge));
+        var rect = lid.GetComponent<RectLayout>()!;
+        (rect.AnchorMin, rect.AnchorMax) = (new Vector2(0f, edge), new Vector2(1f, edge));
+        Paint(lid, Color.Black);
+        return lid;
     }
 
     static void BuildPlayPanel(DUSK_GameManager m, SceneObject root)
