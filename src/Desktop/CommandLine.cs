@@ -18,6 +18,7 @@ public sealed record CommandLine
           --no-vsync            do not wait for the display's refresh
           --quality N           quality level 0 (lowest) to 5 (default 3)
           --headless            run the loop without a window
+          --record-audio PATH   write what the sound device gets to a WAV file (headless too: the game's mix)
           --debug               also print the diagnostic lines (what is used, door alerts, publisher hooks)
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
                                 print its checks and exit 0 when all pass, 4 when one fails
@@ -39,6 +40,7 @@ public sealed record CommandLine
     public bool VSync { get; init; } = true;
     public int? Quality { get; init; }
     public string? Scenario { get; init; }
+    public string? RecordAudio { get; init; }
     public bool Debug { get; init; }
 
     public static CommandLine Parse(string[] args)
@@ -63,6 +65,7 @@ public sealed record CommandLine
                 "--no-vsync" => o with { VSync = false },
                 "--quality" => o with { Quality = ParseLevel(Next()) },
                 "--scenario" => o with { Scenario = ParseScenario(Next()) },
+                "--record-audio" => o with { RecordAudio = Next() },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown flag '{flag}'."),
             };

@@ -71,6 +71,7 @@ public static class DesktopHost
         var audio = RaylibAudioOutput.Open();
         var mixer = AudioMixer.Of(runtime);
         if (audio != null) mixer.Output = audio;
+        using var recorder = AudioRecorder.Attach(runtime, options.RecordAudio, audio);
         var stats = new FrameStats(ExpectedFrames(options));
         bool cursorLocked = false;
         long frame = 0;

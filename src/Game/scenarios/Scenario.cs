@@ -95,6 +95,14 @@ public abstract class Scenario
         yield return Until(() => Body.controllable, maxFrames);
     }
 
+    /// <summary>The player wakes behind the staff room's locked doors: walks to its key and takes it in hand.</summary>
+    protected IEnumerator TakeTheStaffKey()
+    {
+        var key = School.Keys.officeRoomKey ?? throw new InvalidOperationException("the school has no staff room key");
+        yield return WalkTo(key.Position);
+        yield return UseAt(key.Position);
+    }
+
     /// <summary>Clicks the active on-screen button whose object has that name.</summary>
     protected IEnumerator Click(string buttonName)
     {

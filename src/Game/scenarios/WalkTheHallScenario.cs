@@ -17,9 +17,7 @@ public sealed class WalkTheHallScenario : Scenario
         var door = staff.door[0];
         yield return StruggleFree();
         Check(Body.controllable && !Body.boundedInChair, "struggled free of the chair");
-        var key = School.Keys.officeRoomKey!;
-        yield return WalkTo(key.Position);
-        yield return UseAt(key.Position);
+        yield return TakeTheStaffKey();
         Check(Body.hasKeyInHand, "took the staff room's key in hand");
         var start = Feet;
         yield return WalkTo(door.pointsOfInteraction[1].Position, 0.2f);

@@ -32,16 +32,12 @@ sealed class PlayerLevel : IDisposable
         using (scene.Build())
         {
             Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200)).SceneObject.Tag = floorTag;
-            var managerObject = new SceneObject(scene, "GAMEMANAGER");
-            Config = managerObject.AddComponent<ConfigHandler>();
-            Manager = managerObject.AddComponent<DUSK_GameManager>();
-            Manager.inventoryScript = managerObject.AddComponent<Inventory>();
-            var input = managerObject.AddComponent<InputController>();
+            Manager = GameManagerKit.Manager(scene);
+            Config = Manager.GetComponent<ConfigHandler>()!;
             Manager.HintText = HudText(scene, "HintText");
             Manager.HealthText = HudText(scene, "HealthText");
-            Root = PlayerTemplate.Build(scene, Manager, input);
+            Root = GameManagerKit.Player(Manager);
             Root.Position = (feet ?? Vector3.Zero) + new Vector3(0, 1.02f, 0);
-            Manager.Player = Root;
             Health = Root.AddComponent<HealthProbe>();
             Player = Root.GetComponent<PlayerController>()!;
             if (!realHealth) Player.healthManager = Health;

@@ -25,7 +25,7 @@ sealed class PowerFixture : IDisposable
     public readonly WallLamp LitHallLamp, GlowHallLamp;
     public readonly CCTVCameraSystem Cameras;
     public readonly List<CTVMonitor> Monitors = new();
-    public readonly PlayerHooksProbe Player;
+    public readonly WorldPlayerProbe Player;
     public readonly PursuerProbe Pursuer;
     public readonly AudioClip Press = Clip("Press"), Success = Clip("Success"), Fail = Clip("Fail"), SwitchOn = Clip("On"), SwitchOff = Clip("Off");
     public readonly AudioSource PanelSource;
@@ -44,7 +44,7 @@ sealed class PowerFixture : IDisposable
             var root = PlayerTemplate.Build(scene, Manager, input);
             HudBuilder.Build(scene, Manager);
             root.GetComponent<PlayerController>()!.Enabled = false;
-            Player = root.AddComponent<PlayerHooksProbe>();
+            Player = root.AddComponent<WorldPlayerProbe>();
             Manager.Player = root;
             Manager.playerController = Player;
             Pursuer = new SceneObject(scene, "Rinka").AddComponent<PursuerProbe>();

@@ -16,6 +16,8 @@ public sealed record School(
     List<StalkPoint> StalkPoints,
     List<SceneObject> Lockers,
     NavigationMesh NavigationMesh,
+    List<AudioZoneTrigger> AmbienceZones,
+    SchoolSoundTriggers.Built SoundTriggers,
     SchoolTraps.Built Traps)
 {
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
@@ -35,7 +37,7 @@ public static class SchoolBuilder
         GameLayers.Name();
         var kit = new SchoolKit(scene, plan);
         var root = new SceneObject(scene, "School");
-        Night(scene.RenderSettings);
+        SchoolPalette.Night(scene.RenderSettings);
 
         var tiles = SchoolGeometry.Build(kit, root);
         var mapObject = new SceneObject(scene, "Rooms", root);
@@ -58,21 +60,13 @@ public static class SchoolBuilder
         if (keysHost.GetComponent<Inventory>() is { } inventory) SchoolDrops.Fill(kit, inventory.dropTemplates);
         var exit = SchoolExit.Build(kit, root);
         var traps = SchoolTraps.Build(kit, root, rooms.Rooms.Values.Last(r => r.roomType == RoomType.StaffRoom), keys);
-        SchoolHallLamps.Build(kit, root);
+        var deadLamps = SchoolHallLamps.Build(kit, root);
+        var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
+        var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, deadLamps);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
-        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh, traps);
-    }
-
-    static void Night(RenderSettings rs)
-    {
-        rs.AmbientLight = new Color(0.02f, 0.022f, 0.035f);
-        rs.Fog = true;
-        rs.FogMode = FogMode.ExponentialSquared;
-        rs.FogDensity = 0.045f;
-        rs.FogColor = new Color(0.008f, 0.01f, 0.016f);
-        rs.FogEndDistance = 35f;
+        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh, zones, triggers, traps);
     }
 }

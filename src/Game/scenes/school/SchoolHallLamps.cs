@@ -6,18 +6,21 @@ namespace Afterhours.Game;
 /// <summary>The halls stay dark: a fixture every ten metres, and only every other one still gives a weak light.</summary>
 public static class SchoolHallLamps
 {
-    public static void Build(SchoolKit kit, SceneObject root)
+    /// <summary>Builds the fixtures and returns the dead ones.</summary>
+    public static List<SceneObject> Build(SchoolKit kit, SceneObject root)
     {
+        var deadOnes = new List<SceneObject>();
         var parent = new SceneObject(kit.Scene, "Hall lamps", root);
         foreach (var s in kit.Plan.Walkable().Where(s => s.Hall != null && s.Column % 5 == 2 && kit.Plan.Beside(s, PlanSide.South)?.Hall == s.Hall))
         {
             var at = kit.Centre(s) + new Vector3(0, SchoolKit.CeilingHeight - 0.05f, -SchoolPlan.SquareSize * 0.5f);
             bool lit = s.Column % 10 == 2;
             var fixture = kit.Box("Hall lamp", at, new Vector3(1.2f, 0.07f, 0.28f), lit ? kit.Palette.LampOn : kit.Palette.LampOff, parent, solid: false);
-            if (!lit) continue;
+            if (!lit) { deadOnes.Add(fixture); continue; }
             var o = new SceneObject(kit.Scene, "Hall lamp light", fixture) { Position = at - new Vector3(0, 0.35f, 0) };
             var l = o.AddComponent<Light>();
             (l.Color, l.Intensity, l.Range) = (new Color(0.8f, 0.88f, 1f), 1.4f, 7f);
         }
+        return deadOnes;
     }
 }
