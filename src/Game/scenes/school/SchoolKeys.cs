@@ -46,7 +46,8 @@ public static class SchoolKeys
         keys.bloodInSink = kit.Box("Blood in sink", Vector3.Zero, new Vector3(0.4f, 0.02f, 0.3f), new Material("Blood") { MainTexture = new Texture("Blood"), Color = new(0.4f, 0.02f, 0.02f) }, root, solid: false, isStatic: false);
 
         keys.firstAidKit = keys.firstAidKitTemplate.Instantiate(staff.SceneObject);
-        keys.firstAidKit.Position = staff.keySpawnPoints[^1].Position;
+        // On the floor beside the chair, where the one who wakes there finds it (the shelves' points lie inside them).
+        keys.firstAidKit.Position = rooms.Chair.TransformPoint(new Vector3(1.1f, 0, 0.4f));
         keys.shoes = new Template("Shoes", b =>
         {
             Usable(kit, b, PrimitiveMesh.Box, new Vector3(0.3f, 0.12f, 0.12f), p.DarkWood);
@@ -100,7 +101,8 @@ public static class SchoolKeys
     static void Usable(SchoolKit kit, SceneObject o, PrimitiveMesh mesh, Vector3 size, Material m)
     {
         o.Layer = SchoolKit.InteractLayer;
-        o.AddComponent<BoxCollider>().Size = size;
+        var box = o.AddComponent<BoxCollider>();
+        (box.Size, box.Centre) = (size, new Vector3(0, size.Y * 0.5f, 0));
         kit.Shape("Model", mesh, new Vector3(0, size.Y * 0.5f, 0), size, m, o, isStatic: false);
     }
 }

@@ -41,7 +41,14 @@ public static class SchoolTraps
         // She pushes from the landing side, the player's back to the flight.
         foreach (float side in new[] { -0.6f, 0.6f })
             trap.pointsForRinkaToBe.Add(kit.Point("Push point", top + up * 1.4f + new Vector3(up.Z, 0, -up.X) * side, trapObject, facing: -up));
-        var dropObject = Volume(kit, root, "Stair drop", foot + new Vector3(0, 1f, 0), new Vector3(SchoolPlan.SquareSize, 2f, SchoolPlan.SquareSize));
+        // A push from the top throws the player about 4.5 m back: the drop reaches from the foot up the
+        // flight to near its top, so the fall ends in it.
+        var flight = new Vector3(top.X - foot.X, 0, top.Z - foot.Z);
+        var from = foot - up * (SchoolPlan.SquareSize * 0.5f);
+        var to = foot + flight * 0.8f;
+        float length = Vector3.Distance(from, to), across = SchoolPlan.SquareSize;
+        var size = new Vector3(MathF.Abs(up.X) * length + MathF.Abs(up.Z) * across, top.Y - foot.Y + 2f, MathF.Abs(up.Z) * length + MathF.Abs(up.X) * across);
+        var dropObject = Volume(kit, root, "Stair drop", (from + to) * 0.5f + new Vector3(0, size.Y * 0.5f, 0), size);
         return (trap, dropObject.AddComponent<StairDrop>());
     }
 
