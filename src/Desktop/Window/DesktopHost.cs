@@ -84,6 +84,7 @@ public static class DesktopHost
                 if (IsKeyPressed(KeyboardKey.F11)) screen.FullScreen = !screen.FullScreen;
                 ApplyScreen(screen, ref cursorLocked);
                 screen.ReportSize(GetScreenWidth(), GetScreenHeight());
+                screen.ReportFocus(IsWindowFocused() && !IsWindowMinimized());
                 runtime.Ui.ScreenWidth = screen.Width;
                 runtime.Ui.ScreenHeight = screen.Height;
 

@@ -105,6 +105,7 @@ public sealed class Runtime
 
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Adds a module; one added from inside another module's hook (a body made by a click) joins the same pass.</summary>
     public void AddModule(IEngineModule module) { if (!modules.Contains(module)) modules.Add(module); }
     public T? GetModule<T>() where T : class, IEngineModule
     {

@@ -113,6 +113,7 @@ public sealed partial class DUSK_GameManager : Component
         RefreshPromptKeys();
         ReadVolume();
         if (!uiInteractive) return;
+        FocusStep();
         if (!PauseButtonStep()) return;
         InventoryKeyStep();
         TrimNotifications();
@@ -121,11 +122,11 @@ public sealed partial class DUSK_GameManager : Component
     void RefreshPromptKeys()
     {
         if (inputManager is not { } keys || !keys.HasInputs()) return;
-        UseKey = keys.GetInput("Use");
-        GrabKey = keys.GetInput("Pickup");
-        ThrowKey = keys.GetInput("Throw");
-        RotateKey = keys.GetInput("Fire");
-        InventoryKey = keys.GetInput("Inventory");
+        UseKey = keys.GetInput(InputNames.Use);
+        GrabKey = keys.GetInput(InputNames.Pickup);
+        ThrowKey = keys.GetInput(InputNames.Throw);
+        RotateKey = keys.GetInput(InputNames.Fire);
+        InventoryKey = keys.GetInput(InputNames.Inventory);
     }
 
     void ReadVolume() => volumeSetting.Apply(configHandler);

@@ -69,8 +69,6 @@ public sealed partial class PlayerController
     }
 
     public void ApplyDamage(float damage) => healthManager?.ApplyDamage(damage);
-    public float GetHealth() => healthManager?.Health ?? 0f;
-    public float checkHealth() => GetHealth();
     public void SetDead() => healthManager?.Kill();
     public void PlayRandomScream() => healthManager?.PlayRandomScream();
 }

@@ -16,7 +16,6 @@ public sealed partial class PlayerController
     public SceneObject? bloodPatchSpot;
     public List<BloodMesh> smallBloodMesh = new(), bigBloodMesh = new();
     public SceneObject? spawnedBloodPool;
-    public SceneObject? backSpot, frontSpot, threatenPoint, backSpotDetector, playerHeadPos, playerRidePos;
     public SceneObject? kidnappedSpot, kidnappedLookingAt;
 
     public void SpawnBlood() => SpawnPatch(smallBloodMesh);

@@ -112,6 +112,15 @@ public abstract class Scenario
         yield return null;
     }
 
+    /// <summary>Clicks the inventory panel's slot that holds the item, as a player choosing it.</summary>
+    protected IEnumerator ClickSlotOf(int itemId)
+    {
+        var view = Runtime.Scene.FindComponents<InventorySlotView>().FirstOrDefault(v => v.slot?.itemData?.item.ID == itemId && v.SceneObject.ActiveInHierarchy)
+            ?? throw new InvalidOperationException($"no open inventory slot holds item {itemId}");
+        view.OnPointerClick(null!);
+        yield return null;
+    }
+
     /// <summary>Holds a touch button down for some frames, then lets it go (buttons that act on release act then).</summary>
     protected IEnumerator Tap(string button, int frames = 2)
     {
@@ -148,6 +157,13 @@ public abstract class Scenario
     {
         yield return LookAt(point);
         yield return Tap(TouchNames.Use);
+    }
+
+    /// <summary>A point on a door's leaf, a little in from the hinge, at hand height: where to aim to use it.</summary>
+    protected static Vector3 DoorLeaf(AIInteractibleObject door)
+    {
+        var frame = door.SceneObject.Parent!;
+        return frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0));
     }
 
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>

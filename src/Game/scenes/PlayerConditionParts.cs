@@ -28,12 +28,6 @@ public static class PlayerConditionParts
             glass.LocalEulerAngles = new Vector3(20f, 30f, 0f);
             player.feetGlass.Add(glass);
         }
-        Point(scene, root, "BackSpot", new Vector3(0, 0, -1f), out player.backSpot);
-        Point(scene, root, "FrontSpot", new Vector3(0, 0, 1f), out player.frontSpot);
-        Point(scene, root, "ThreatenPoint", new Vector3(0, 0, 1.4f), out player.threatenPoint);
-        Point(scene, root, "BackSpotDetector", new Vector3(0, 0, -0.7f), out player.backSpotDetector);
-        Point(scene, root, "PlayerHeadPos", new Vector3(0, 0.8f, 0), out player.playerHeadPos);
-        Point(scene, root, "PlayerRidePos", new Vector3(0, 0.3f, -0.3f), out player.playerRidePos);
         camera.AddComponent<CameraBloodEffect>();
     }
 

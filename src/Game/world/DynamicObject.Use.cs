@@ -6,6 +6,7 @@ namespace Afterhours.Game;
 public sealed partial class DynamicObject
 {
     const float UnlockDelay = 0.1f;
+    public const string LockedHint = "Locked.";
     const float NoiseReach = 30f;
 
     bool inUse;
@@ -42,7 +43,12 @@ public sealed partial class DynamicObject
     {
         if (!CanLockType() || onceUnlock || !isLocked) return;
         FoundLocked = true;
-        if (LockedTry != null && !CheckHasKey()) PlayAt(LockedTry, m_Volume);
+        if (!CheckHasKey())
+        {
+            if (LockedTry != null) PlayAt(LockedTry, m_Volume);
+            // said on screen too, for a player without sound
+            DUSK_GameManager.instance?.ShowHint(LockedHint);
+        }
         TryUnlock(otherWay);
     }
 

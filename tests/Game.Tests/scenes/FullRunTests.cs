@@ -16,7 +16,7 @@ public class FullRunTests
     [InlineData(40)]
     public void From_the_chair_the_player_finds_every_key_and_unlocks_every_locked_classroom(int seed)
     {
-        using var run = new ScriptedPlayer(seed);
+        using var run = new ScriptedPlayer(seed, free: false);
         var school = run.School;
         var staff = school.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         Assert.True(run.StruggleFree(), "never got free of the chair");

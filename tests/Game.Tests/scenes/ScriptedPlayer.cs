@@ -15,13 +15,19 @@ sealed class ScriptedPlayer : GameFixture
     readonly NavPath path = new();
     public readonly List<string> Story = new();
 
-    public ScriptedPlayer(int seed) : base(seed)
+    /// <param name="free">Starts untied; otherwise the player wakes bound to the chair and must struggle free.</param>
+    public ScriptedPlayer(int seed, bool free = true) : base(seed)
     {
-        School = EnterTheSchool(free: false);
+        School = EnterTheSchool(free);
         camera = Runtime.Scene.FindWithTag("MainCamera")!;
         player = Runtime.Scene.FindWithTag("Player")!;
+        // these runs tell the player's story alone: the pursuer is taken out of the school
+        Runtime.Scene.FindComponent<YandereController>()!.SceneObject.SetActive(false);
         Step(20);
     }
+
+    /// <summary>The player walks: the jump links over desks are the pursuer's.</summary>
+    static readonly PathFilter OnFoot = new() { AreaMask = ~(1 << NavigationMesh.JumpArea) };
 
     public PlayerController Body => player.GetComponent<PlayerController>()!;
 
@@ -53,7 +59,7 @@ sealed class ScriptedPlayer : GameFixture
         float floorY = goal.Y < SchoolKit.StoreyHeight - 0.5f ? 0f : SchoolKit.StoreyHeight;
         if (!mesh.SamplePosition(new Vector3(goal.X, floorY, goal.Z), 1.5f, out var end)) { Story.Add($"{what}: off the mesh"); return false; }
         var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
-        var status = mesh.CalculatePath(start, end.Position, path);
+        var status = mesh.CalculatePath(start, end.Position, path, OnFoot);
         if (status != PathStatus.Complete) { Story.Add($"{what}: no path from {Feet} ({start} to {end.Position}: {status}, ends {path.End}, explored {mesh.LastSearchExplored})"); return false; }
         var corners = path.Corners.ToList();
         int frames = 0;

@@ -16,6 +16,8 @@ public sealed record School(
     List<StalkPoint> StalkPoints,
     List<SceneObject> Lockers,
     NavigationMesh NavigationMesh,
+    WaypointGroup Waypoints,
+    StalkPointGroup StalkGroup,
     List<AudioZoneTrigger> AmbienceZones,
     SchoolSoundTriggers.Built SoundTriggers,
     SchoolTraps.Built Traps)
@@ -67,6 +69,7 @@ public static class SchoolBuilder
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
-        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh, zones, triggers, traps);
+        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
+            waypoints, stalkGroup, zones, triggers, traps);
     }
 }

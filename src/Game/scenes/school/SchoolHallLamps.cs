@@ -6,6 +6,9 @@ namespace Afterhours.Game;
 /// <summary>The halls stay dark: a fixture every ten metres, and only every other one still gives a weak light.</summary>
 public static class SchoolHallLamps
 {
+    /// <summary>Whether the fixture over this column still gives light.</summary>
+    public static bool IsLit(int column) => column % 10 == 2;
+
     /// <summary>Builds the fixtures and returns the dead ones.</summary>
     public static List<SceneObject> Build(SchoolKit kit, SceneObject root)
     {
@@ -14,7 +17,7 @@ public static class SchoolHallLamps
         foreach (var s in kit.Plan.Walkable().Where(s => s.Hall != null && s.Column % 5 == 2 && kit.Plan.Beside(s, PlanSide.South)?.Hall == s.Hall))
         {
             var at = kit.Centre(s) + new Vector3(0, SchoolKit.CeilingHeight - 0.05f, -SchoolPlan.SquareSize * 0.5f);
-            bool lit = s.Column % 10 == 2;
+            bool lit = IsLit(s.Column);
             var fixture = kit.Box("Hall lamp", at, new Vector3(1.2f, 0.07f, 0.28f), lit ? kit.Palette.LampOn : kit.Palette.LampOff, parent, solid: false);
             if (!lit) { deadOnes.Add(fixture); continue; }
             var o = new SceneObject(kit.Scene, "Hall lamp light", fixture) { Position = at - new Vector3(0, 0.35f, 0) };

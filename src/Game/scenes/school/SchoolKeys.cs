@@ -35,10 +35,10 @@ public static class SchoolKeys
 
         keys.officeRoomKey = KeyTemplate(kit, p.Key).Instantiate(staff.SceneObject);
         keys.officeRoomKey.Name = "Staff room key";
-        Label(keys.officeRoomKey, SchoolRooms.StaffRoomKeyId, staff.roomName);
+        DoorAndKeyManager.LabelKey(keys.officeRoomKey, SchoolRooms.StaffRoomKeyId, staff.roomName);
         keys.infirmaryKey = KeyTemplate(kit, p.Key).Instantiate(infirmary.SceneObject);
         keys.infirmaryKey.Name = "Infirmary key";
-        Label(keys.infirmaryKey, infirmary.GetKeyID(), infirmary.roomName);
+        DoorAndKeyManager.LabelKey(keys.infirmaryKey, infirmary.GetKeyID(), infirmary.roomName);
         keys.infirmaryKeySpawns = library.keySpawnPoints[0];
 
         keys.bloodSinks.AddRange(rooms.Sinks);
@@ -81,8 +81,7 @@ public static class SchoolKeys
         var label = new SceneObject(kit.Scene, "Key tag text", k) { LocalPosition = new Vector3(-0.08f, 0.05f, 0), LocalEulerAngles = new Vector3(90f, 0, 0) };
         var text = label.AddComponent<WorldText>();
         (text.Size, text.Color, text.Emissive) = (0.05f, new Color(1f, 0.9f, 0.6f), true);
-        var pickup = k.AddComponent<InventoryItem>();
-        pickup.messageType = InventoryItem.MessageType.ItemName;
+        k.AddComponent<InventoryItem>();
         var tag = k.AddComponent<KeyNameTag>();
         tag.textMesh = label;
         var writer = k.AddComponent<KeyTagLabel>();

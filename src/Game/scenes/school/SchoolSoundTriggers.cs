@@ -48,7 +48,7 @@ public static class SchoolSoundTriggers
         var glass = Volume<TriggerSound>(kit, parent, "Glass underfoot", kit.Centre(hallD[hallD.Count / 2]));
         glass.m_Sound = palette.GlassCrunch;
 
-        var locker = HallLocker(kit, parent, palette, HallSquares(plan, "B").OrderBy(s => s.Column).ElementAt(6));
+        var locker = HallLocker(kit, parent, palette, LockerSpot(plan));
         var chair = CafeteriaChair(kit, parent, palette, plan.Room(SceneNames.Cafeteria));
         var hallC = HallSquares(plan, "C").OrderBy(s => s.Column).ToList();
         var (panelTrigger, panel) = CeilingPanel(kit, parent, palette, hallC[hallC.Count / 2]);
@@ -79,6 +79,13 @@ public static class SchoolSoundTriggers
         return plan.Floors[st.LowFloor].At(column, st.MinRow)!;
     }
 
+    /// <summary>Against a plain stretch of hall B's wall under a lamp that still works, so the swing can be seen.</summary>
+    static PlanSquare LockerSpot(SchoolPlan plan)
+    {
+        var north = HallSquares(plan, "B").Where(s => plan.Beside(s, PlanSide.North) is { Room: not null }).OrderBy(s => s.Column).ToList();
+        return north.FirstOrDefault(s => SchoolHallLamps.IsLit(s.Column) && plan.Beside(s, PlanSide.North)!.Mark == PlanMark.None) ?? north[north.Count / 2];
+    }
+
     public static IEnumerable<PlanSquare> HallSquares(SchoolPlan plan, string corridor) =>
         plan.Walkable().Where(s => s.Hall?.Corridor == corridor);
 
@@ -100,16 +107,19 @@ public static class SchoolSoundTriggers
         var wall = kit.Edge(square, PlanSide.North) + new Vector3(0, 0, -0.35f);
         var locker = new SceneObject(kit.Scene, "Hall locker", parent) { Position = wall };
         kit.Box("Cabinet", new Vector3(0, 0.95f, 0.1f), new Vector3(0.55f, 1.9f, 0.45f), kit.Palette.Locker, locker);
+        // the empty inside, dark behind the door once it swings away
+        kit.Box("Locker inside", new Vector3(0, 0.95f, -0.125f), new Vector3(0.47f, 1.78f, 0.01f), kit.Palette.Sign, locker, solid: false);
         var pivot = new SceneObject(kit.Scene, "Door pivot", locker) { LocalPosition = new Vector3(-0.27f, 0, -0.13f) };
         kit.Box("Locker door", new Vector3(0.27f, 0.95f, 0), new Vector3(0.53f, 1.86f, 0.02f), kit.Palette.Locker, pivot, solid: false, isStatic: false);
         var swing = new AnimationClip("Swing") { WrapMode = WrapMode.ClampForever };
-        swing.Track("Door pivot").Euler(0f, Vector3.Zero).Euler(0.25f, new Vector3(0, -20f, 0)).Euler(0.9f, new Vector3(0, -105f, 0)).Euler(1.05f, new Vector3(0, -98f, 0));
+        swing.Track("Door pivot").Euler(0f, Vector3.Zero).Euler(0.25f, new Vector3(0, 20f, 0)).Euler(0.9f, new Vector3(0, 105f, 0)).Euler(1.05f, new Vector3(0, 98f, 0));
         swing.AddEvent(0.9f, nameof(AnimationSoundEvents.EventPlaySound), "Bang");
         locker.AddComponent<ClipPlayer>().AddClip(swing);
         var sounds = locker.AddComponent<AnimationSoundEvents>();
         sounds.SoundEvents.Add(new events { eventName = "Bang", eventSound = palette.WoodImpact, playMode = SoundMode.Once });
         var box = locker.AddComponent<BoxCollider>();
-        (box.Size, box.IsTrigger, box.Centre) = (new Vector3(3f, 2.4f, 1.6f), true, new Vector3(0, 1.2f, -1f));
+        // the whole width of the hall in front of it, so passing by sets it off
+        (box.Size, box.IsTrigger, box.Centre) = (new Vector3(3f, 2.4f, 3.4f), true, new Vector3(0, 1.2f, -1.9f));
         var t = locker.AddComponent<TriggerAnimSound>();
         t.m_Sound = palette.LockerCreak;
         return t;

@@ -32,6 +32,7 @@ public sealed partial class SoundManager : Component, ISoundManager
         source = GetComponent<AudioSource>();
         aicontroller ??= DUSK_GameManager.instance?.yandereController;
         instance = this;
+        CheckLists();
     }
 
     protected override void Destroyed()

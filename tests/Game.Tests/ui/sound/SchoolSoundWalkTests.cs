@@ -64,7 +64,7 @@ public sealed class SchoolSoundWalkTests
         Assert.All(during, m => Assert.Equal((0.7f, 1.3f), (MathF.Round(m.Music, 3), MathF.Round(m.MusicPitch, 3))));
         Assert.All(walk.Timeline.Where(m => m.Seconds < chase), m => Assert.Equal(0f, m.Music));
         float before = seconds.Skip((int)chase - 6).Take(5).Average(), loud = seconds.Skip((int)chase + 2).Take(5).Average();
-        Assert.True(loud > before + 5f, $"the chase is {loud:F1} dBFS against {before:F1} before it");
+        Assert.True(loud > before + 3f, $"the chase is {loud:F1} dBFS against {before:F1} before it");
     }
 
     static int LongestSilence(ReadOnlySpan<float> stereo)

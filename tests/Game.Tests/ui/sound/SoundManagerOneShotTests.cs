@@ -89,6 +89,18 @@ public sealed class SoundManagerOneShotTests : SoundFixture
     }
 
     [Fact]
+    public void A_manager_with_short_lists_says_so_when_the_scene_starts()
+    {
+        var short_ = new SceneObject("Short sounds").AddComponent<SoundManager>();
+        (short_.stabbingSound, short_.tableSlide, short_.glassSound) = ([Tone("a"), Tone("b")], [Tone("c")], []);
+        Step();
+        var warnings = LogTexts(LogLevel.Warning).Where(t => t.StartsWith("SoundManager:")).ToList();
+        Assert.Equal(3, warnings.Count);
+        short_.PlayRandomStab();
+        Assert.Equal(3, LogTexts(LogLevel.Warning).Count(t => t.StartsWith("SoundManager:")));
+    }
+
+    [Fact]
     public void The_instance_is_the_scene_started_manager_and_the_game_manager_reaches_it()
     {
         Assert.Same(Sounds, SoundManager.instance);

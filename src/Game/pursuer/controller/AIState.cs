@@ -1,6 +1,6 @@
 namespace Afterhours.Game;
 
-/// <summary>The pursuer's behaviour state.</summary>
+/// <summary>The pursuer's behaviour state, kept in <see cref="YandereAI.currentState"/>. The values are stored; never renumber.</summary>
 public enum AIState
 {
     Idle = 0, FindingSpot = 1, Chasing = 2, Stalking = 3, Attacking = 4, Waiting = 5, KnockedOut = 6, Moving = 7,
