@@ -106,6 +106,7 @@ public sealed partial class CameraMotionController
                 if (!PursuerPlaysOpening())
                 {
                     Log.Info("No pursuer plays the opening: the player struggles free from the chair.");
+                    introCamAnim?.SetTrigger("LookAtRope");
                     GameManager?.StartEscapeKidnapQuickTimeEvents();
                 }
             }

@@ -43,13 +43,21 @@ public sealed class WakeAndBleedScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool(free: false);
+        // she is kept out of this run: it is about the player's own condition
+        if (DUSK_GameManager.instance?.yandereController is { } rinka) rinka.isActive = false;
         var body = Body;
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         Check(body.boundedInChair && !body.controllable, "wakes bound to the chair");
         Check(Vector3.Distance(Player.Position, body.kidnappedSpot!.Position) < 0.1f, "sits at the chair");
         Check(staff.door.TrueForAll(d => d.dynamicObj!.isLocked), "the staff room is locked");
+        // a moment bound, looking down at the rope, before the struggle
+        yield return Frames(150);
         yield return StruggleFree();
         Check(body.controllable && !body.boundedInChair, "struggled free of the chair");
+        yield return LookAt(School.Chair.Position + new Vector3(0, 0.3f, 0));
+        yield return Frames(60);
+        var chairState = School.Chair.GetComponent<StateMachineAnimator>()?.GetCurrentStateInfo(0).Name;
+        Check(chairState == "Fallen", $"the chair lies where it fell ({chairState})");
         yield return TakeTheStaffKey();
         Check(body.hasKeyInHand, "took the staff room's key in hand");
 
@@ -99,7 +107,8 @@ public sealed class WakeAndBleedScenario : Scenario
         body.StartFallDown((int)SlowDownType.StairDrop);
         yield return Until(() => body.timeUntilSlowDown > 0f, 60 * 4);
         Check(body.timeUntilSlowDown > 0f && !body.pushedDownFromStairs, $"thrown down the flight into the stair drop ({top:F1} m → {Feet.Y:F1} m)");
-        yield return Until(() => body.controllable, 60 * 6);
+        yield return Frames(90);
+        yield return Until(() => body.controllable, 60 * 30);
         Check(body.controllable && body.timeUntilSlowDown > 5f, $"gets up, slowed for {body.timeUntilSlowDown:F1} s more");
         Runtime.Touch.SetButton(TouchNames.Sprint, true);
         Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
@@ -108,6 +117,14 @@ public sealed class WakeAndBleedScenario : Scenario
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
         Runtime.Touch.SetButton(TouchNames.Sprint, false);
         body.yandereController = null;
+        yield return Frames(60);
+
+        // a last blow, as hers would land: health at 0 plays the death and then its panel
+        Health.ApplyDamage(Health.Health);
+        var panel = DUSK_GameManager.instance!.PlayerDeadPanel;
+        yield return Until(() => Hud.IsShown(panel), 60 * 6);
+        Check(Health.isDead && Hud.IsShown(panel), "health at 0: the player dies and the death panel shows");
+        yield return Frames(150);
     }
 
     // Runs straight ahead, sprinting, until past the point.

@@ -35,20 +35,21 @@ public static class EyelidMachine
         choked.Pose = p => Lids(p, marker, 0.45f + 0.15f * MathF.Sin(p.Phase * 2f * MathF.PI), 0.2f, 3f * MathF.Sin(p.Phase * 4f * MathF.PI));
         down.Pose = p => Lids(p, marker, 0.22f, 0f, 0f);
 
-        layer.AddAnyStateTransition(dizzy, 0.2f).When("dizzy");
+        // A trigger that comes while its state already plays is taken then, so it cannot fire again later.
+        layer.AddAnyStateTransition(dizzy, 0.2f).When("dizzy").CanTransitionToSelf = true;
         dizzy.AddTransition(open, 0.3f).AfterExitTime(1f);
         open.AddTransition(sleepy, 0.8f).When("sleepy");
         sleepy.AddTransition(open, 0.5f).WhenNot("sleepy");
         foreach (var t in new[] { "Dies", "startSleep", "NeckBreak", "decapitated", "FallDown" })
-            layer.AddAnyStateTransition(dying, 0.1f).When(t);
+            layer.AddAnyStateTransition(dying, 0.1f).When(t).CanTransitionToSelf = true;
         dying.AddTransition(dead, 0.05f).AfterExitTime(1f);
-        layer.AddAnyStateTransition(wake, 0.05f).When("WakeUp");
+        layer.AddAnyStateTransition(wake, 0.05f).When("WakeUp").CanTransitionToSelf = true;
         wake.AddTransition(open, 0.2f).AfterExitTime(1f);
         foreach (var t in new[] { "LookingAtRope", "NeckStabbed" })
-            layer.AddAnyStateTransition(blink, 0.05f).When(t);
+            layer.AddAnyStateTransition(blink, 0.05f).When(t).CanTransitionToSelf = true;
         blink.AddTransition(open, 0.05f).AfterExitTime(1f);
-        layer.AddAnyStateTransition(choked, 0.2f).When("GettingChoked");
-        layer.AddAnyStateTransition(open, 0.3f).When("OpenEyes");
+        layer.AddAnyStateTransition(choked, 0.2f).When("GettingChoked").CanTransitionToSelf = true;
+        layer.AddAnyStateTransition(open, 0.3f).When("OpenEyes").CanTransitionToSelf = true;
         open.AddTransition(down, 0.3f).When("DropDown");
         down.AddTransition(open, 0.4f).WhenNot("DropDown");
         return c;

@@ -62,7 +62,7 @@ public static class PlayerBodyMachine
         sit.AddTransition(resist, 0.1f).When("Resist");
         resist.AddTransition(sit, 0.1f).AfterExitTime(1f);
         foreach (var t in new[] { "PushedDown", "Dies", "ChokedFromBehind", "GetsNeckStabbed" })
-            layer.AddAnyStateTransition(fall, 0.1f).When(t);
+            layer.AddAnyStateTransition(fall, 0.1f).When(t).CanTransitionToSelf = true;
         fall.AddTransition(down, 0.05f).AfterExitTime(1f);
         down.AddTransition(getUp, 0.1f).When("GotUp");
         fall.AddTransition(getUp, 0.1f).When("GotUp");

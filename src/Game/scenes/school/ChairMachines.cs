@@ -19,7 +19,8 @@ public static class ChairMachines
         fallen.Pose = p => Tip(p, frame, 1f);
         idle.AddTransition(escape, 0.05f).When("Escape");
         escape.AddTransition(fallen, 0.05f).AfterExitTime(1f);
-        layer.AddAnyStateTransition(idle, 0.05f).When("Idle");
+        // "Idle" comes while the chair already stands: taking it then uses it up, so it cannot undo a later escape.
+        layer.AddAnyStateTransition(idle, 0.05f).When("Idle").CanTransitionToSelf = true;
         return c;
     }
 
@@ -49,11 +50,11 @@ public static class ChairMachines
         down.Pose = p => View(p, view, 50f, 0f);
         around.Pose = p => View(p, view, 50f * (1f - Smooth(MathF.Min(1f, p.Phase * 3f))) + 5f, 45f * MathF.Sin(p.Phase * 2f * MathF.PI));
         wake.Pose = p => View(p, view, 40f * (1f - Smooth(p.Phase)), 0f);
-        layer.AddAnyStateTransition(rope, 0.1f).When("LookAtRope");
+        layer.AddAnyStateTransition(rope, 0.1f).When("LookAtRope").CanTransitionToSelf = true;
         rope.AddTransition(down, 0.05f).AfterExitTime(1f);
-        layer.AddAnyStateTransition(around, 0.2f).When("LookAround");
+        layer.AddAnyStateTransition(around, 0.2f).When("LookAround").CanTransitionToSelf = true;
         around.AddTransition(ahead, 0.3f).AfterExitTime(1f);
-        layer.AddAnyStateTransition(wake, 0.05f).When("WakeUp");
+        layer.AddAnyStateTransition(wake, 0.05f).When("WakeUp").CanTransitionToSelf = true;
         wake.AddTransition(ahead, 0.3f).AfterExitTime(1f);
         return c;
     }
