@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Drives the real desktop window through the newcomer's first minute and saves a screenshot per step:
-# main menu -> Play -> walk -> look -> use a door -> inventory -> pause -> Resume.
+# main menu -> Play (wake bound to the chair) -> struggle free -> walk -> look -> use a door -> inventory -> pause -> Resume.
 # Needs an X display (e.g. `Xvfb :77 -screen 0 1280x720x24 &` and `export DISPLAY=:77`), xdotool
 # and imagemagick, and a Release build (`dotnet build -c Release src/Desktop`).
 # Usage: tools/window-flow.sh [output folder]   (default /tmp/afterhours-flow)
@@ -22,7 +22,10 @@ click() { xdotool mousemove "$1" "$2"; sleep 0.2; xdotool mousedown 1; sleep 0.1
 hold() { xdotool keydown "$1"; sleep "$2"; xdotool keyup "$1"; }
 
 sleep 7; shot 0-menu 0
-click 640 330; shot 1-game 6                 # Play
+click 640 330; shot 1-game 6                 # Play: bound to the chair
+sleep 1.5; shot 1a-bound 0                   # the struggle's left and right taps show
+for i in $(seq 8); do hold Left 0.12; hold Right 0.12; done
+shot 1b-free 6                               # the rope gives, the chair tips over
 hold w 0.8; shot 2-walk 0.3
 xdotool mousemove_relative -- 130 0; shot 3-look 0.4
 hold e 0.1; shot 4-door 1.5

@@ -16,6 +16,9 @@ public sealed partial class PlayerController
     public SceneObject? bloodPatchSpot;
     public List<BloodMesh> smallBloodMesh = new(), bigBloodMesh = new();
     public SceneObject? spawnedBloodPool;
+    /// <summary>Patches kept on the floor; past this many the oldest goes, so a long bleed does not pile them up.</summary>
+    public int maxBloodPatches = 40;
+    readonly Queue<SceneObject> bloodPatchesLaid = new();
     public SceneObject? kidnappedSpot, kidnappedLookingAt;
 
     public void SpawnBlood() => SpawnPatch(smallBloodMesh);
@@ -30,6 +33,8 @@ public sealed partial class PlayerController
         patch.LocalScale = shape.Size;
         if (patch.GetComponent<MeshRenderer>() is { } r) r.Mesh = shape.Mesh;
         patch.SetActive(true);
+        bloodPatchesLaid.Enqueue(patch);
+        while (bloodPatchesLaid.Count > maxBloodPatches) bloodPatchesLaid.Dequeue().Destroy();
     }
 
     public void PlayBloodSpray()

@@ -9,6 +9,8 @@ public sealed partial class PlayerController
     const float DrugSeconds = 60f, DizzyBelow = 50f, SleepyBelow = 20f;
     const int DrowsyVoiceLine = 18, BreathlessVoiceLine = 19;
     const float PoisonDelay = 10f;
+    // One wait reused for every tick, so a long poisoning leaves nothing to collect.
+    static readonly Wait.Seconds PoisonTick = Wait.ForSeconds(1f);
 
     StateMachineAnimator? EyeBlink => cameraMotionController?.eyeBlinkAnim;
 
@@ -84,7 +86,7 @@ public sealed partial class PlayerController
                 saidLine = true;
                 y.PlayVoiceLine(BreathlessVoiceLine);
             }
-            yield return Wait.ForSeconds(1f);
+            yield return PoisonTick;
             healthManager?.ApplyBleedDamage(1f);
         }
     }

@@ -51,11 +51,11 @@ public sealed class WakeAndBleedScenario : Scenario
         Check(Vector3.Distance(Player.Position, body.kidnappedSpot!.Position) < 0.1f, "sits at the chair");
         Check(staff.door.TrueForAll(d => d.dynamicObj!.isLocked), "the staff room is locked");
         // a moment bound, looking down at the rope, before the struggle
-        yield return Frames(150);
+        yield return Hold(2.5f);
         yield return StruggleFree();
         Check(body.controllable && !body.boundedInChair, "struggled free of the chair");
         yield return LookAt(School.Chair.Position + new Vector3(0, 0.3f, 0));
-        yield return Frames(60);
+        yield return Hold(1.5f);
         var chairState = School.Chair.GetComponent<StateMachineAnimator>()?.GetCurrentStateInfo(0).Name;
         Check(chairState == "Fallen", $"the chair lies where it fell ({chairState})");
         yield return TakeTheStaffKey();
@@ -105,10 +105,10 @@ public sealed class WakeAndBleedScenario : Scenario
         yield return LookAt(trap.pointsForRinkaToBe[0].Position + new Vector3(0, 1.4f, 0));
         float top = Feet.Y;
         body.StartFallDown((int)SlowDownType.StairDrop);
-        yield return Until(() => body.timeUntilSlowDown > 0f, 60 * 4);
+        yield return UntilSeconds(() => body.timeUntilSlowDown > 0f, 4f);
         Check(body.timeUntilSlowDown > 0f && !body.pushedDownFromStairs, $"thrown down the flight into the stair drop ({top:F1} m → {Feet.Y:F1} m)");
-        yield return Frames(90);
-        yield return Until(() => body.controllable, 60 * 30);
+        yield return Hold(1.5f);
+        yield return UntilSeconds(() => body.controllable, 8f);
         Check(body.controllable && body.timeUntilSlowDown > 5f, $"gets up, slowed for {body.timeUntilSlowDown:F1} s more");
         Runtime.Touch.SetButton(TouchNames.Sprint, true);
         Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
@@ -122,9 +122,18 @@ public sealed class WakeAndBleedScenario : Scenario
         // a last blow, as hers would land: health at 0 plays the death and then its panel
         Health.ApplyDamage(Health.Health);
         var panel = DUSK_GameManager.instance!.PlayerDeadPanel;
-        yield return Until(() => Hud.IsShown(panel), 60 * 6);
+        yield return UntilSeconds(() => Hud.IsShown(panel), 6f);
         Check(Health.isDead && Hud.IsShown(panel), "health at 0: the player dies and the death panel shows");
-        yield return Frames(150);
+        yield return Hold(2.5f);
+    }
+
+    // In game seconds, so the window's frame rate does not change what the run waits for.
+    static IEnumerator Hold(float seconds) => UntilSeconds(() => false, seconds);
+
+    static IEnumerator UntilSeconds(Func<bool> condition, float seconds)
+    {
+        float end = Time.time + seconds;
+        while (!condition() && Time.time < end) yield return null;
     }
 
     // Runs straight ahead, sprinting, until past the point.

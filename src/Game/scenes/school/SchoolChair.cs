@@ -9,6 +9,8 @@ namespace Afterhours.Game;
 /// </summary>
 public static class SchoolChair
 {
+    static readonly Material RopeFibre = new("Rope") { Color = new Color(0.62f, 0.52f, 0.34f) };
+
     const string Frame = "Chair frame", Rope = "Chair rope", IntroRig = "Intro camera", IntroView = "Intro view",
         Seat = "Kidnapped spot", Facing = "Kidnapped looking at";
 
@@ -22,8 +24,10 @@ public static class SchoolChair
         foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
             kit.Box("Chair leg", new Vector3(x * 0.21f, 0.22f, z * 0.21f), new Vector3(0.04f, 0.44f, 0.04f), kit.Palette.DarkWood, frame, solid: false, isStatic: false);
         var rope = new SceneObject(kit.Scene, Rope, frame);
-        kit.Shape("Rope round the back", PrimitiveMesh.Cylinder, new Vector3(0, 0.75f, -0.12f), new Vector3(0.6f, 0.04f, 0.5f), kit.Palette.Wood, rope, isStatic: false);
-        kit.Shape("Rope round the legs", PrimitiveMesh.Cylinder, new Vector3(0, 0.3f, 0.05f), new Vector3(0.55f, 0.04f, 0.55f), kit.Palette.Wood, rope, isStatic: false);
+        // Bands across the chest and the lap, tied off round the backrest: what the captive sees looking down.
+        kit.Box("Rope across the chest", new Vector3(0, 0.98f, -0.08f), new Vector3(0.54f, 0.05f, 0.05f), RopeFibre, rope, solid: false, isStatic: false);
+        kit.Box("Rope across the lap", new Vector3(0, 0.6f, 0.14f), new Vector3(0.56f, 0.05f, 0.05f), RopeFibre, rope, solid: false, isStatic: false);
+        kit.Box("Rope round the back", new Vector3(0, 0.8f, -0.26f), new Vector3(0.54f, 0.05f, 0.05f), RopeFibre, rope, solid: false, isStatic: false);
         var chairAnimator = chair.AddComponent<StateMachineAnimator>();
         chairAnimator.Controller = ChairMachines.Chair(frame);
 
