@@ -19,6 +19,9 @@ sealed class ProceduralTextures : IDisposable
         "White", "Tiles", "Checker", "Wood", "Plaster", "Concrete", "Brick", "Metal", "Noise", "CeilingTiles", "Carpet", "Chalkboard", "Blood", "Skin", "Paper",
     };
 
+    /// <summary>Textures made so far: making one leaves no texture bound.</summary>
+    public int Made { get; private set; }
+
     public Texture2D White => white.Id != 0 ? white : white = Make("White");
 
     public Texture2D Get(string name)
@@ -34,6 +37,7 @@ sealed class ProceduralTextures : IDisposable
 
     unsafe Texture2D Make(string name)
     {
+        Made++;
         var img = GenImageColor(Size, Size, Color.White);
         var px = (Color*)img.Data;
         var rnd = new Random(name.GetHashCode(StringComparison.OrdinalIgnoreCase) & 0x7fffffff);

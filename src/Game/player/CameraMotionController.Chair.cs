@@ -45,6 +45,8 @@ public sealed partial class CameraMotionController
         Look(true);
         BodyModel?.SetBool("Sitting", false);
         DisableAllCameraFollow();
+        // the view is the player's own at once, not a frame later
+        (SceneObject.LocalPosition, SceneObject.LocalRotation, wasFollowing) = (restPosition, restRotation, false);
         chairWithRope?.SetActive(false);
         if (cameraMotionAnim != null) cameraMotionAnim.Enabled = true;
     }

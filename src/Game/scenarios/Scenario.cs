@@ -17,6 +17,8 @@ public abstract class Scenario
     public abstract string Name { get; }
     /// <summary>One line for the help text: what the run shows.</summary>
     public abstract string Summary { get; }
+    /// <summary>The run's random seed, so that it meets the same school in the window and in the tests.</summary>
+    public virtual int Seed => 4321;
     /// <summary>A run that takes longer than this has failed.</summary>
     public virtual int MaxFrames => 60 * 120;
 
@@ -26,6 +28,8 @@ public abstract class Scenario
     public Action<string>? LineAdded;
 
     protected Runtime Runtime { get; private set; } = null!;
+    /// <summary>Where <see cref="Snap"/> saves its pictures of the window; null takes none.</summary>
+    public string? ShotFolder { get; set; }
 
     internal IEnumerator Begin(Runtime runtime)
     {
@@ -69,7 +73,21 @@ public abstract class Scenario
         held?.Invoke(condition());
     }
 
-    /// <summary>Opens the main menu and presses Play, as a player starts; with <paramref name="free"/> the player then struggles out of the chair.</summary>
+    /// <summary>Saves a picture of the window as it is now, named after the run and the moment.</summary>
+    protected IEnumerator Snap(string moment)
+    {
+        if (ShotFolder == null) yield break;
+        var path = Path.Combine(ShotFolder, $"{Name}-{moment}.png");
+        Runtime.Screen.RequestScreenshot(path);
+        // the wish reaches the renderer before the next frame, which it then saves
+        yield return Frames(2);
+        Say("picture " + path);
+    }
+
+    /// <summary>
+    /// Opens the main menu and presses Play, as a player starts; with <paramref name="free"/> the player then
+    /// struggles out of the chair, takes the staff room's key and stands beside the chair, ready to leave.
+    /// </summary>
     protected IEnumerator EnterTheSchool(bool free = true)
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
@@ -78,7 +96,15 @@ public abstract class Scenario
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
         yield return Frames(20);
-        if (free) yield return StruggleFree();
+        if (!free) yield break;
+        // she waits while the player gets out of the chair and the room, so each run meets her as the school left her
+        var her = DUSK_GameManager.instance?.yandereController;
+        bool wasActive = her?.isActive ?? false;
+        if (her != null) her.isActive = false;
+        yield return StruggleFree();
+        yield return TakeTheStaffKey();
+        yield return WalkTo(School.BesideTheChair, 0.3f);
+        if (her != null) her.isActive = wasActive;
     }
 
     protected PlayerController Body => Player.GetComponent<PlayerController>() ?? throw new InvalidOperationException("no player controller");
@@ -95,13 +121,17 @@ public abstract class Scenario
         yield return Until(() => Body.controllable, maxFrames);
     }
 
-    /// <summary>The player wakes behind the staff room's locked doors: walks to its key and takes it in hand.</summary>
+    /// <summary>The player wakes behind the staff room's locked doors: walks to its key and takes it in hand (once).</summary>
     protected IEnumerator TakeTheStaffKey()
     {
         var key = School.Keys.officeRoomKey ?? throw new InvalidOperationException("the school has no staff room key");
+        if (!key.IsAlive || !key.ActiveInHierarchy) yield break;
         yield return WalkTo(key.Position);
         yield return UseAt(key.Position);
     }
+
+    /// <summary>Puts Rinka out of the run (as the chair sequence does), for runs about the school rather than about her.</summary>
+    protected void SendThePursuerAway() => DUSK_GameManager.instance?.DeactivateYandere();
 
     /// <summary>Clicks the active on-screen button whose object has that name.</summary>
     protected IEnumerator Click(string buttonName)
@@ -166,6 +196,32 @@ public abstract class Scenario
         return frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0));
     }
 
+    /// <summary>Walks to a door from one side ([0] the hall, [1] inside) and opens it if it is shut; a locked one stays shut.</summary>
+    protected IEnumerator OpenDoor(AIInteractibleObject door, int side)
+    {
+        yield return WalkTo(door.pointsOfInteraction[side].Position, 0.35f);
+        if (door.dynamicObj is { isOpened: true }) yield break;
+        yield return UseAt(DoorLeaf(door));
+        // the leaf swings for most of a second
+        yield return Frames(70);
+    }
+
+    /// <summary>Steers straight at a point off the walkable mesh (into a locker), holding forward; true when it got there.</summary>
+    protected IEnumerator StepInto(Vector3 point, Action<bool> arrived, int maxFrames = 180)
+    {
+        int frames = 0;
+        while (Flat(point - Feet).Length() > 0.12f && frames++ < maxFrames)
+        {
+            AimAxes(Yaw(point - Feet), 0f);
+            Runtime.Touch.SetAxis(TouchNames.Vertical, MathF.Min(1f, Flat(point - Feet).Length() * 2f));
+            yield return null;
+        }
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        AimAxes(null, null);
+        yield return Frames(10);
+        arrived(Flat(point - Feet).Length() <= 0.25f);
+    }
+
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40)
     {
@@ -188,7 +244,7 @@ public abstract class Scenario
                 {
                     Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
                     AimAxes(null, null);
-                    throw new InvalidOperationException($"stuck at {Feet} on the way to {corner}");
+                    throw new InvalidOperationException($"stuck at {Feet} on the way to {corner}{HeldBack()}");
                 }
             }
         }
@@ -198,6 +254,11 @@ public abstract class Scenario
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Why the player may not have moved: what holds them, if anything.</summary>
+    string HeldBack() => (Player.GetComponent<PlayerController>() is { } p && !p.controllable
+        ? $" (not controllable: attacked {p.attacked}, on the floor {p.fellDown}, bound {p.boundedInChair}, dead {p.IsDead()})"
+        : "") + (DUSK_GameManager.instance?.yandereController is { } her ? $"; she stands at {her.SceneObject.Position}" : "");
     static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
 
     void AimAxes(float? yaw, float? pitch) => AimLook(Runtime, yaw, pitch);

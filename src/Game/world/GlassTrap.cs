@@ -59,7 +59,7 @@ public sealed class GlassTrap : Component
 
     static void Alert(PlayerController p, float within)
     {
-        if (p.yandereController is { } her && her.SceneObject.ActiveInHierarchy && her.DistanceReachedPlayerAndAI(within))
+        if (p.yandereController is { isActive: true } her && her.SceneObject.ActiveInHierarchy && her.DistanceReachedPlayerAndAI(within))
             her.AlertToPlayerPosition(false, false);
     }
 

@@ -22,6 +22,7 @@ sealed class PursuerLevel : IDisposable
     public readonly SceneObject PlayerRoot;
     public readonly PlayerController Player;
     public readonly PlayerHealth Health;
+    public readonly CameraProbe Camera;
     public readonly YandereController Rinka;
     public readonly YandereAI Senses;
     public readonly AIRoom A1, A2;
@@ -113,6 +114,7 @@ sealed class PursuerLevel : IDisposable
             PlayerRoot = PlayerTemplate.Build(scene, Manager, input);
             Manager.Player = PlayerRoot;
             Health = PlayerRoot.AddComponent<PlayerHealth>();
+            Camera = new SceneObject(scene, "Camera sequences", PlayerRoot).AddComponent<CameraProbe>();
             Player = PlayerRoot.GetComponent<PlayerController>()!;
             // the tests set the player's health through the probe, not the template's own health
             Player.healthManager = Health;
@@ -238,6 +240,32 @@ sealed class PlayerHealth : Component, IHealthManager
     public void ApplyBleedDamage(float damage) => Health -= damage;
     public void Kill() => Health = 0f;
     public void PlayRandomScream() { }
+}
+
+/// <summary>The player's camera sequences, writing down which were asked for.</summary>
+sealed class CameraProbe : Component, ICameraMotionController
+{
+    public readonly List<string> Asked = new();
+    public bool bodyDisabled => false;
+    public void ToggleBodyParts(bool show, bool hasShoes) => Asked.Add(nameof(ToggleBodyParts));
+    // the run starts free: no chair
+    public void SittingInChair() => Asked.Add(nameof(SittingInChair));
+    public void EscapeKidnap() => Asked.Add(nameof(EscapeKidnap));
+    public SceneObject? EyeBlink => null;
+    public StateMachineAnimator? eyeBlinkAnim => null;
+    public void EscapeChair() => Asked.Add(nameof(EscapeChair));
+    public void PlayKidnapAnim() => Asked.Add(nameof(PlayKidnapAnim));
+    public void PlaySleepAnim() => Asked.Add(nameof(PlaySleepAnim));
+    public void PlayFallDown() => Asked.Add(nameof(PlayFallDown));
+    public void PlayerGetUp() => Asked.Add(nameof(PlayerGetUp));
+    public void PlayChoking() => Asked.Add(nameof(PlayChoking));
+    public void PlayNeckStabAnimation() => Asked.Add(nameof(PlayNeckStabAnimation));
+    public void PlayNeckBreakAnimation() => Asked.Add(nameof(PlayNeckBreakAnimation));
+    public void PlayDieAnim() => Asked.Add(nameof(PlayDieAnim));
+    public void PlayFinalDeathAnimation() => Asked.Add(nameof(PlayFinalDeathAnimation));
+    public void BadEndingFatality() => Asked.Add(nameof(BadEndingFatality));
+    public void PlayFallDownHardSound() => Asked.Add(nameof(PlayFallDownHardSound));
+    public void DisableAllCameraFollow() => Asked.Add(nameof(DisableAllCameraFollow));
 }
 
 /// <summary>A door's glass pane that remembers being broken.</summary>

@@ -59,10 +59,15 @@ public static class SchoolBuilder
 
         var marks = SchoolMarks.Build(kit, root, waypoints, rooms.Rooms.Values);
         var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks);
-        if (keysHost.GetComponent<Inventory>() is { } inventory) SchoolDrops.Fill(kit, inventory.dropTemplates);
+        if (keysHost.GetComponent<Inventory>() is { } inventory)
+        {
+            SchoolDrops.Fill(kit, inventory.dropTemplates);
+            SchoolPickups.Build(rooms.Rooms.Values, inventory.dropTemplates);
+        }
         var exit = SchoolExit.Build(kit, root);
         var traps = SchoolTraps.Build(kit, root, rooms.Rooms.Values.Last(r => r.roomType == RoomType.StaffRoom), keys);
         var deadLamps = SchoolHallLamps.Build(kit, root);
+        SchoolPlanBoards.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, deadLamps);
 

@@ -23,6 +23,10 @@ public static class SchoolHallLamps
             var o = new SceneObject(kit.Scene, "Hall lamp light", fixture) { Position = at - new Vector3(0, 0.35f, 0) };
             var l = o.AddComponent<Light>();
             (l.Color, l.Intensity, l.Range) = (new Color(0.8f, 0.88f, 1f), 1.4f, 7f);
+            // the wide glow alone barely reaches the floor; the fixture also throws a pool of light straight down
+            var down = new SceneObject(kit.Scene, "Hall lamp pool", fixture) { Position = at - new Vector3(0, 0.1f, 0), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) };
+            var pool = down.AddComponent<Light>();
+            (pool.Type, pool.Color, pool.Intensity, pool.Range, pool.SpotAngle) = (LightType.Spot, new Color(0.8f, 0.88f, 1f), 3f, 6f, 110f);
         }
         return deadOnes;
     }
