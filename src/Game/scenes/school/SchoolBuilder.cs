@@ -63,6 +63,7 @@ public static class SchoolBuilder
             SchoolDrops.Fill(kit, inventory.dropTemplates);
             SchoolPickups.Build(rooms.Rooms.Values, inventory.dropTemplates);
         }
+        SchoolProps.Build(kit, rooms.Rooms, root);
         var exit = SchoolExit.Build(kit, root);
         var deadLamps = SchoolHallLamps.Build(kit, root);
         SchoolPlanBoards.Build(kit, root);
