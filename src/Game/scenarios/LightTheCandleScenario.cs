@@ -14,14 +14,8 @@ public sealed class LightTheCandleScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
-        foreach (int id in new[] { HeldItemIds.Candle, HeldItemIds.Matchbox })
-        {
-            var pickup = Runtime.Scene.FindComponents<InventoryItem>().First(i => i.InventoryID == id && i.IsInWorld);
-            var at = pickup.SceneObject.Position;
-            yield return WalkTo(at, 0.4f);
-            yield return UseAt(at + new Vector3(0, 0.03f, 0));
-            Check(Bag.CheckItemIDInventory(id), $"Use took the {pickup.message}");
-        }
+        yield return Take(HeldItemIds.Candle);
+        yield return Take(HeldItemIds.Matchbox);
         var candle = Player.GetComponentInChildren<ItemSwitcher>(includeInactive: true)!.ItemList[HeldItemIds.CandleSlot].GetComponent<CandleItem>()!;
         yield return Tap(TouchNames.Inventory);
         yield return ClickSlotOf(HeldItemIds.Matchbox);
