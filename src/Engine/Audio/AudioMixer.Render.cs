@@ -35,8 +35,8 @@ public sealed partial class AudioMixer
         {
             var v = voices[i];
             if (v.Finished || v.Paused) continue;
-            var (left, right) = GainsFor(v.Owner, v.VolumeScale);
-            if (!MixVoice(interleavedStereo, v.Clip, ref v.Position, StepOf(v, outputRate), left, right, v.Loops)) Stop(v, playedOut: true);
+            var (left, right, filter) = Hear(v.Owner, v.VolumeScale, Output.SampleRate);
+            if (!MixVoice(interleavedStereo, v.Clip, ref v.Position, StepOf(v, outputRate), left, right, v.Loops, filter, ref v.Low)) Stop(v, playedOut: true);
         }
         Sweep();
         limiter.Process(interleavedStereo, Output.SampleRate);
@@ -79,23 +79,37 @@ public sealed partial class AudioMixer
         {
             var v = voices[i];
             if (v.Finished || v.Paused) continue;
-            var (left, right) = GainsFor(v.Owner, v.VolumeScale);
+            var (left, right, filter) = Hear(v.Owner, v.VolumeScale, Output.SampleRate);
             v.Captured = true;
-            snapshot.Add(new MixSnapshot.VoiceState { Clip = v.Clip, Position = v.Position, Step = StepOf(v, outputRate), Left = left, Right = right, Loops = v.Loops });
+            snapshot.Add(new MixSnapshot.VoiceState { Clip = v.Clip, Position = v.Position, Step = StepOf(v, outputRate), Left = left, Right = right, Loops = v.Loops, Filter = filter, Low = v.Low });
         }
     }
 
-    /// <summary>Adds one voice into the span from its position on; false once a voice that does not loop has ended.</summary>
-    internal static bool MixVoice(Span<float> stereo, AudioClip clip, ref double position, double step, float left, float right, bool loops)
+    /// <summary>
+    /// Adds one voice into the span from its position on, through its low-pass (<paramref name="filter"/> 1 lets
+    /// everything by); false once a voice that does not loop has ended.
+    /// </summary>
+    internal static bool MixVoice(Span<float> stereo, AudioClip clip, ref double position, double step, float left, float right, bool loops, float filter, ref float low)
     {
-        int frames = stereo.Length / 2;
+        // the clip's own interpolation and end test, written out: this loop is most of the mix's time
+        var data = clip.Samples;
+        int count = data.Length, frames = stereo.Length / 2;
+        double pos = position;
+        float y = low;
         for (int f = 0; f < frames; f++)
         {
-            float s = clip.SampleAt(position);
-            stereo[2 * f] += s * left;
-            stereo[2 * f + 1] += s * right;
-            if (!Voice.Move(ref position, step, clip.SampleCount, loops)) return false;
+            int i = (int)pos;
+            float a = (uint)i < (uint)count ? data[i] : 0f;
+            float b = (uint)(i + 1) < (uint)count ? data[i + 1] : 0f;
+            y += filter * (a + (b - a) * (float)(pos - i) - y);
+            stereo[2 * f] += y * left;
+            stereo[2 * f + 1] += y * right;
+            pos += step;
+            if (pos + 1e-3 < count) continue;
+            if (!loops || count == 0) { (position, low) = (pos, y); return false; }
+            pos %= count;
         }
+        (position, low) = (pos, y);
         return true;
     }
 }

@@ -222,6 +222,17 @@ public abstract class Scenario
         arrived(Flat(point - Feet).Length() <= 0.25f);
     }
 
+    /// <summary>Walks to the pickup of that item lying in the school and taps Use on it; checks that it went into the bag.</summary>
+    protected IEnumerator Take(int itemId, float near = 0.4f)
+    {
+        var pickup = Runtime.Scene.FindComponents<InventoryItem>().FirstOrDefault(i => i.InventoryID == itemId && i.IsInWorld)
+            ?? throw new InvalidOperationException($"no item {itemId} lies in the school");
+        var at = pickup.SceneObject.Position;
+        yield return WalkTo(at, near);
+        yield return UseAt(at + new Vector3(0, 0.03f, 0));
+        Check(Bag.CheckItemIDInventory(itemId), $"Use took the {(pickup.message.Length > 0 ? pickup.message : pickup.SceneObject.Name)}");
+    }
+
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40)
     {

@@ -64,6 +64,7 @@ public static class SchoolBuilder
             SchoolDrops.Fill(kit, inventory.dropTemplates);
             SchoolPickups.Build(rooms.Rooms.Values, inventory.dropTemplates);
         }
+        SchoolProps.Build(kit, rooms.Rooms, root);
         var exit = SchoolExit.Build(kit, root);
         var traps = SchoolTraps.Build(kit, root, rooms.Rooms.Values.Last(r => r.roomType == RoomType.StaffRoom), keys);
         var deadLamps = SchoolHallLamps.Build(kit, root);
@@ -74,6 +75,7 @@ public static class SchoolBuilder
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
+        AudioMixer.Of(scene.Runtime).Paths = SchoolSoundPaths.Build(kit, rooms.Rooms);
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
             waypoints, stalkGroup, zones, triggers, traps);
     }

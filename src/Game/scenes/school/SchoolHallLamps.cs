@@ -20,7 +20,7 @@ public static class SchoolHallLamps
             bool lit = IsLit(s.Column);
             var fixture = kit.Box("Hall lamp", at, new Vector3(1.2f, 0.07f, 0.28f), lit ? kit.Palette.LampOn : kit.Palette.LampOff, parent, solid: false);
             if (!lit) { deadOnes.Add(fixture); continue; }
-            var o = new SceneObject(kit.Scene, "Hall lamp light", fixture) { Position = at - new Vector3(0, 0.35f, 0) };
+            var o = new SceneObject(kit.Scene, SceneNames.HallLampLight, fixture) { Position = at - new Vector3(0, 0.35f, 0) };
             var l = o.AddComponent<Light>();
             (l.Color, l.Intensity, l.Range) = (new Color(0.8f, 0.88f, 1f), 1.4f, 7f);
             // the wide glow alone barely reaches the floor; the fixture also throws a pool of light straight down
