@@ -26,7 +26,7 @@ public sealed class HallLampScenario : Scenario
         var under = lamp.SceneObject.Position with { Y = Feet.Y };
         yield return WalkTo(under, 0.4f);
         // back off a little along the hall and look down at the spot
-        yield return HoldAxis(TouchNames.Vertical, -1f, 20);
+        yield return BackAway(under, 1.3f);
         yield return LookAt(under);
         Check(Vector3.Distance(Feet, under) < 4f, $"the player stands {Vector3.Distance(Feet, under):F1} m from the spot under the lamp");
         yield return Snap("floor-under-lamp");

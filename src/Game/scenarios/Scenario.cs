@@ -134,6 +134,18 @@ public abstract class Scenario
         yield return null;
     }
 
+    /// <summary>Walks backwards until the feet are <paramref name="metres"/> from a point (by distance, whatever the frame rate).</summary>
+    protected IEnumerator BackAway(Vector3 from, float metres, int maxFrames = 300)
+    {
+        for (int i = 0; i < maxFrames && Flat(from - Feet).Length() < metres; i++)
+        {
+            Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
+            yield return null;
+        }
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        yield return Frames(5);
+    }
+
     /// <summary>Turns the view onto a point, over a few frames, through the look axes.</summary>
     protected IEnumerator LookAt(Vector3 point)
     {
