@@ -13,7 +13,7 @@ public sealed class WalkTheHallScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
-        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+        var staff = StaffRoom;
         var door = staff.door[0];
         var start = Feet;
         yield return WalkTo(door.pointsOfInteraction[1].Position, 0.2f);
