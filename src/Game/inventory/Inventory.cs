@@ -164,13 +164,29 @@ public sealed partial class Inventory : Component
 
     public bool CheckItemInventory(Item item) => ItemsCache.Exists(i => i.ID == item.ID);
 
-    public bool CheckItemIDInventory(int id) => ItemsCache.Exists(i => i.ID == id);
+    // Asked every frame by each held item: loops, as a lambda over the id would be garbage each call.
+    public bool CheckItemIDInventory(int id)
+    {
+        for (int i = 0; i < ItemsCache.Count; i++)
+            if (ItemsCache[i].ID == id) return true;
+        return false;
+    }
 
-    public bool CheckSWIDInventory(int switcherID) => ItemsCache.Exists(i => i.useSwitcherID == switcherID);
+    public bool CheckSWIDInventory(int switcherID)
+    {
+        for (int i = 0; i < ItemsCache.Count; i++)
+            if (ItemsCache[i].useSwitcherID == switcherID) return true;
+        return false;
+    }
 
     public int GetItemAmount(int id) => GetSlotId(id) is var s and >= 0 ? slots[s].itemData!.m_amount : -1;
 
-    public int GetSlotId(int id) => slots.FindIndex(s => s.itemData?.item.ID == id);
+    public int GetSlotId(int id)
+    {
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].itemData?.item.ID == id) return i;
+        return -1;
+    }
 
     public int GetSlotByItem(Item item) => slots.FindIndex(s => ReferenceEquals(s.itemData?.item, item));
 
