@@ -164,18 +164,16 @@ public sealed partial class Inventory : Component
 
     public bool CheckItemInventory(Item item) => ItemsCache.Exists(i => i.ID == item.ID);
 
-    // Asked every frame by each held item: loops, as a lambda over the id would be garbage each call.
+    // loops, not lambdas: the held items ask these every frame, and a capturing lambda allocates each call
     public bool CheckItemIDInventory(int id)
     {
-        for (int i = 0; i < ItemsCache.Count; i++)
-            if (ItemsCache[i].ID == id) return true;
+        foreach (var i in ItemsCache) if (i.ID == id) return true;
         return false;
     }
 
     public bool CheckSWIDInventory(int switcherID)
     {
-        for (int i = 0; i < ItemsCache.Count; i++)
-            if (ItemsCache[i].useSwitcherID == switcherID) return true;
+        foreach (var i in ItemsCache) if (i.useSwitcherID == switcherID) return true;
         return false;
     }
 
@@ -183,8 +181,7 @@ public sealed partial class Inventory : Component
 
     public int GetSlotId(int id)
     {
-        for (int i = 0; i < slots.Count; i++)
-            if (slots[i].itemData?.item.ID == id) return i;
+        for (int s = 0; s < slots.Count; s++) if (slots[s].itemData?.item.ID == id) return s;
         return -1;
     }
 

@@ -34,6 +34,7 @@ public static class PlayerTemplate
         var arms = new SceneObject(scene, "ArmsRig", armsCamera);
         // The held items' sway follows the path head → 0 → 1 → 0 → 0, so it is the rig's first child.
         var sway = new SceneObject(scene, "Sway", arms);
+        sway.AddComponent<DelayEffect>();
         var switcherObject = new SceneObject(scene, "ItemSwitcher", sway);
         HeldItemsTemplate.Build(scene, switcherObject, switcherObject.AddComponent<ItemSwitcher>());
         PlayerFigure.BuildArms(scene, arms);
@@ -44,11 +45,12 @@ public static class PlayerTemplate
         var ray = head.AddComponent<InteractManager>();
         ray.InteractLayer = GameLayers.InteractName;
         ray.cullLayers = GameLayers.AllButPlayer;
+        AddHands(head);
         var lean = AddLean(head);
         lean.WeaponCamera = armsView;
         // far enough ahead that the item lands where the lowest look still sees it
         lean.inventoryDropPos = new SceneObject(scene, "InventoryDropPos", camera) { LocalPosition = new Vector3(0, -0.3f, 1.1f) };
-        AddLook(head, pivot);
+        var look = AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
         PlayerBobClips.AddCamera(cameraBob);
         var armsBob = arms.AddComponent<ClipPlayer>();
@@ -74,12 +76,27 @@ public static class PlayerTemplate
         player.fallEffectWeap = arms;
         player.waterFoam = new Template("WaterFoam", o => o.AddComponent<ParticleEmitter>().Kind = ParticleKind.WaterFoam);
         AddAudio(scene, root);
+        AddHealth(root, gameManager, scripts);
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
-        player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
+        var figure = PlayerFigure.BuildBody(scene, model);
+        player.playerAnimModel.Controller = PlayerBodyMachine.Create(figure, player);
+        PlayerConditionParts.Build(scene, root, shake, camera, arms, look, figure, player);
         root.AddComponent<PlayerOpenDoor>();
         AddPursuerMarks(scene, root, pivot, player);
         return root;
+    }
+
+    static void AddHealth(SceneObject root, DUSK_GameManager gameManager, ScriptManager scripts)
+    {
+        var health = root.AddComponent<HealthManager>();
+        // Heals stop at 100, so the maximum must be 100 for a heal at full health to be refused.
+        health.maximumHealth = 100f;
+        health.scriptManager = scripts;
+        health.lowHealthSettings = true;
+        (health.lowWalkSpeed, health.lowRunSpeed) = (3f, 5f);
+        health.DamageSounds.AddRange(PlayerSounds.Hurt());
+        if (gameManager.inventoryScript != null) gameManager.inventoryScript.healthManager = health;
     }
 
     /// <summary>
@@ -88,6 +105,8 @@ public static class PlayerTemplate
     /// </summary>
     static void AddPursuerMarks(Scene scene, SceneObject root, SceneObject pivot, PlayerController player)
     {
+        // the hitboxes are for her rays only: nothing bumps into them and no trigger counts them
+        for (int layer = 0; layer < Layers.Count; layer++) Physics.IgnoreLayerCollision(GameLayers.PlayerHitbox, layer);
         var body = new SceneObject(scene, SceneNames.PlayerBody, root) { Tag = SceneNames.PlayerTag, Layer = GameLayers.PlayerHitbox };
         body.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.4f);
         var head = new SceneObject(scene, SceneNames.PlayerHead, pivot) { Tag = SceneNames.PlayerTag, Layer = GameLayers.PlayerHitbox };
@@ -112,7 +131,18 @@ public static class PlayerTemplate
         (breath.Clip, breath.Loop) = (palette.Breathing, true);
     }
 
-    static void AddLook(SceneObject head, SceneObject pivot)
+    // What the hands reach for: loose props, things to examine and drag-mode pieces, past the player and the arms.
+    static void AddHands(SceneObject head)
+    {
+        int reach = GameLayers.AllButPlayer & ~Layers.MaskOf(GameLayers.FirstPersonArms);
+        head.AddComponent<DragRigidbody>().CullLayers = reach;
+        head.AddComponent<ExamineManager>().CullLayers = reach;
+        var drag = head.AddComponent<DynamicObjectController>();
+        (drag.CullLayers, drag.RayLength, drag.MaxHoldDistance) = (reach, 2.5f, 2.6f);
+        (drag.doorMoveSpeed, drag.drawerMoveSpeed, drag.leverMoveSpeed) = (2f, 1f, 2f);
+    }
+
+    static MouseLook AddLook(SceneObject head, SceneObject pivot)
     {
         var look = head.AddComponent<MouseLook>();
         look.pivot = pivot;
@@ -121,6 +151,7 @@ public static class PlayerTemplate
         look.minimumY = -70f;
         look.maximumY = 75f;
         look.sensitivityX = look.sensitivityY = 2f;
+        return look;
     }
 
     static PlayerFunctions AddLean(SceneObject head)

@@ -39,6 +39,10 @@ public static class SceneNames
     public const string StartCrawlTag = "StartCrawl";
     /// <summary>The simple hinged doors the player opens by looking at them.</summary>
     public const string DoorTag = "Door";
+    /// <summary>Drag-mode pieces the player's hand moves.</summary>
+    public const string DynamicObjectTag = "DynamicObject";
+    /// <summary>Loose props the player can grab and throw, and small things and papers to examine.</summary>
+    public const string GrabTag = "Grab", ExamineTag = "Examine", PaperTag = "Paper";
     /// <summary>The monitor room's tiles.</summary>
     public const string MonitorRoomTag = "Start";
 
