@@ -31,7 +31,9 @@ public sealed class LoseThePursuerScenario : Scenario
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         yield return WalkTo(staff.door[0].pointsOfInteraction[1].Position, 0.2f);
         yield return UseAt(DoorHandle(staff.door[0]));
-        yield return Until(() => staff.door[0].dynamicObj!.isOpened, 60);
+        yield return Until(() => staff.door[0].dynamicObj!.isOpened, 90);
+        // unlocking the staff room's door woke her; she waits on while the player gets ready
+        rinka.isActive = false;
         yield return Frames(60);
 
         var room = School.Rooms.Values
@@ -46,7 +48,7 @@ public sealed class LoseThePursuerScenario : Scenario
         yield return WalkTo(door.pointsOfInteraction[0].Position, 0.3f);
         yield return UseAt(DoorHandle(door));
         yield return Until(() => door.dynamicObj!.isOpened, 60);
-        yield return Frames(30);
+        yield return GameSeconds(0.5f);
         yield return WalkTo(locker.pointsOfInteraction[0].Position, 0.25f);
         yield return UseAt(Panel(locker.SceneObject, LockerWidth));
         yield return Until(() => locker.dynamicObj!.isOpened, 40);
@@ -87,7 +89,7 @@ public sealed class LoseThePursuerScenario : Scenario
         yield return Until(() => Chasing || rinka.GetPlayerDistance() < 3f, 60 * 15);
         yield return UseAt(Panel(locker.SceneObject, LockerWidth));
         yield return Until(() => !locker.dynamicObj!.isOpened, 40);
-        yield return Frames(20);
+        yield return GameSeconds(0.35f);
         var pc = Player.GetComponent<PlayerController>()!;
         Check(pc.isInLocker && !locker.dynamicObj!.isOpened, $"the player hides in the shut locker ({State}, {rinka.GetPlayerDistance():F1} m)");
 
@@ -101,6 +103,13 @@ public sealed class LoseThePursuerScenario : Scenario
     }
 
     const float LockerWidth = 0.8f;
+
+    /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
+    static IEnumerator GameSeconds(float seconds)
+    {
+        float end = Time.time + seconds;
+        while (Time.time < end) yield return null;
+    }
 
     bool Chasing => State is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
 

@@ -15,9 +15,10 @@ sealed class ScriptedPlayer : GameFixture
     readonly NavPath path = new();
     public readonly List<string> Story = new();
 
-    public ScriptedPlayer(int seed) : base(seed)
+    /// <param name="free">Starts untied; otherwise the player wakes bound to the chair and must struggle free.</param>
+    public ScriptedPlayer(int seed, bool free = true) : base(seed)
     {
-        School = EnterTheSchool();
+        School = EnterTheSchool(free);
         camera = Runtime.Scene.FindWithTag("MainCamera")!;
         player = Runtime.Scene.FindWithTag("Player")!;
         // these runs tell the player's story alone: the pursuer is taken out of the school
@@ -27,6 +28,24 @@ sealed class ScriptedPlayer : GameFixture
 
     /// <summary>The player walks: the jump links over desks are the pursuer's.</summary>
     static readonly PathFilter OnFoot = new() { AreaMask = ~(1 << NavigationMesh.JumpArea) };
+
+    public PlayerController Body => player.GetComponent<PlayerController>()!;
+
+    /// <summary>Bound in the chair, taps left and right in turn until the player is free; false when they never get free.</summary>
+    public bool StruggleFree()
+    {
+        Step(75);
+        for (int i = 0; i < 200 && Body.boundedInChair; i++)
+        {
+            Runtime.Touch.SetButton(i % 2 == 0 ? TouchNames.QuickLeft : TouchNames.QuickRight, true);
+            Step();
+            Runtime.Touch.SetButton(i % 2 == 0 ? TouchNames.QuickLeft : TouchNames.QuickRight, false);
+            Step();
+        }
+        for (int i = 0; i < 300 && !Body.controllable; i++) Step();
+        Story.Add($"struggled free of the chair: {Body.controllable}");
+        return Body.controllable;
+    }
 
     public Runtime Engine => Runtime;
     public Inventory Inventory => DUSK_GameManager.instance!.inventoryScript!;

@@ -19,7 +19,8 @@ public sealed record School(
     WaypointGroup Waypoints,
     StalkPointGroup StalkGroup,
     List<AudioZoneTrigger> AmbienceZones,
-    SchoolSoundTriggers.Built SoundTriggers)
+    SchoolSoundTriggers.Built SoundTriggers,
+    SchoolTraps.Built Traps)
 {
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
@@ -57,7 +58,7 @@ public static class SchoolBuilder
         manager.roomsSets[AIRoomManager.StartSet].roomsIndexs.AddRange(Enumerable.Range(0, manager.lightControlRooms.Count));
 
         var marks = SchoolMarks.Build(kit, root, waypoints, rooms.Rooms.Values);
-        var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
+        var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks);
         if (keysHost.GetComponent<Inventory>() is { } inventory)
         {
             SchoolDrops.Fill(kit, inventory.dropTemplates);
@@ -65,6 +66,7 @@ public static class SchoolBuilder
         }
         SchoolProps.Build(kit, rooms.Rooms, root);
         var exit = SchoolExit.Build(kit, root);
+        var traps = SchoolTraps.Build(kit, root, rooms.Rooms.Values.Last(r => r.roomType == RoomType.StaffRoom), keys);
         var deadLamps = SchoolHallLamps.Build(kit, root);
         SchoolPlanBoards.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
@@ -76,6 +78,6 @@ public static class SchoolBuilder
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
         AudioMixer.Of(scene.Runtime).Paths = SchoolSoundPaths.Build(kit, rooms.Rooms);
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
-            waypoints, stalkGroup, zones, triggers);
+            waypoints, stalkGroup, zones, triggers, traps);
     }
 }
