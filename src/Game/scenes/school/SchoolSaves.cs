@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 /// <summary>What of the school a save keeps: its doors, lockers and drawers, the pickups, and the autosave points.</summary>
 public static class SchoolSaves
 {
-    /// <summary>Autosave points sit on paths every run takes, just outside these rooms' doors.</summary>
+    /// <summary>Autosave points sit on paths every run takes: at these rooms' doors, on the hall side.</summary>
     static readonly RoomType[] SavedDoorways = [RoomType.StaffRoom, RoomType.UtilityRoom, RoomType.Infirmary];
 
     public static void Build(SchoolKit kit, SceneObject root, IEnumerable<AIRoom> rooms)
@@ -48,8 +48,9 @@ public static class SchoolSaves
 
     static void Volume(SchoolKit kit, SceneObject root, AIRoom room)
     {
-        var outside = room.door[0].pointsOfInteraction[0].Position;
-        var o = new SceneObject(kit.Scene, "Autosave " + room.roomName, root) { Position = outside };
+        // the staff room's inside, where the player stands with its key before the locked door
+        var at = room.door[0].pointsOfInteraction[room.roomType == RoomType.StaffRoom ? 1 : 0].Position;
+        var o = new SceneObject(kit.Scene, "Autosave " + room.roomName, root) { Position = at };
         var box = o.AddComponent<BoxCollider>();
         (box.Size, box.IsTrigger, box.Centre) = (new Vector3(1.6f, 2.4f, 1.6f), true, new Vector3(0, 1.2f, 0));
         o.AddComponent<Autosave>();
