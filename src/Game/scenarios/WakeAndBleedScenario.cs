@@ -77,13 +77,13 @@ public sealed class WakeAndBleedScenario : Scenario
         yield return WalkTo(trap.SceneObject.Position - new Vector3(0, 1f, 0), 0.4f);
         Check(body.canDropFromStairs && body.currentStairTrap == trap, "stands in the stair trap at the top of the flight");
         // pushes as she would: for the stair drop, with no other will of her own
-        var her = new SceneObject("Push stand-in") { Position = trap.pointsForRinkaToBe[0].Position }.AddComponent<PursuerStandIn>();
+        var her = new SceneObject("Push stand-in") { Position = (trap.pointsForRinkaToBe[0].Position + trap.pointsForRinkaToBe[^1].Position) * 0.5f }.AddComponent<PursuerStandIn>();
         her.hasPerception = false;
         body.yandereController = her;
         // the push as hers would be: her reason, the flag the stair drop consumes, and the fall
         her.slowDownType = SlowDownType.StairDrop;
         body.pushedDownFromStairs = true;
-        yield return LookAt(trap.pointsForRinkaToBe[0].Position + new Vector3(0, 1.4f, 0));
+        yield return LookAt(her.SceneObject.Position + new Vector3(0, 1.4f, 0));
         float top = Feet.Y;
         body.StartFallDown((int)SlowDownType.StairDrop);
         yield return UntilSeconds(() => body.timeUntilSlowDown > 0f, 4f);
