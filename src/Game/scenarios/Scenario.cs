@@ -137,7 +137,8 @@ public abstract class Scenario
         var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
         if (mesh.CalculatePath(start, end.Position, path) != PathStatus.Complete)
             throw new InvalidOperationException($"no path from {Feet} to {goal}");
-        int frames = 0;
+        int frames = 0, still = 0, side = 1;
+        var last = Feet;
         foreach (var corner in path.Corners.ToList())
         {
             while (Flat(corner - Feet).Length() > near)
@@ -145,6 +146,17 @@ public abstract class Scenario
                 AimAxes(Yaw(corner - Feet), 0f);
                 Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
                 yield return null;
+                // caught on a wall's end: back off and sidestep, as a player would
+                still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
+                last = Feet;
+                if (still > 20)
+                {
+                    Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
+                    Runtime.Touch.SetAxis(TouchNames.Horizontal, side);
+                    yield return Frames(12);
+                    Runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
+                    (still, side) = (0, -side);
+                }
                 if (++frames > maxFrames)
                 {
                     Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);

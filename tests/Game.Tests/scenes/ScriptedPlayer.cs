@@ -38,7 +38,8 @@ sealed class ScriptedPlayer : GameFixture
         var status = mesh.CalculatePath(start, end.Position, path);
         if (status != PathStatus.Complete) { Story.Add($"{what}: no path from {Feet} ({start} to {end.Position}: {status}, ends {path.End}, explored {mesh.LastSearchExplored})"); return false; }
         var corners = path.Corners.ToList();
-        int frames = 0;
+        int frames = 0, still = 0, side = 1;
+        var last = Feet;
         foreach (var corner in corners)
         {
             Vector3 d;
@@ -47,6 +48,17 @@ sealed class ScriptedPlayer : GameFixture
                 AimAxes(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
                 Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
                 Step();
+                // caught on a wall's end: back off and sidestep, as a player would
+                still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
+                last = Feet;
+                if (still > 20)
+                {
+                    Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
+                    Runtime.Touch.SetAxis(TouchNames.Horizontal, side);
+                    Step(12);
+                    Runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
+                    (still, side) = (0, -side);
+                }
                 if (++frames > 60 * 50) { Runtime.Touch.SetAxis(TouchNames.Vertical, 0f); AimAxes(null, null); Story.Add($"{what}: stuck at {Feet} on the way to {corner}"); return false; }
             }
         }

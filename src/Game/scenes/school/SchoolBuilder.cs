@@ -17,6 +17,12 @@ public sealed record School(
     List<SceneObject> Lockers,
     NavigationMesh NavigationMesh)
 {
+    public Electricity Power { get; init; } = null!;
+    public ElectricPuzzle Panel { get; init; } = null!;
+    public List<LightSwitch> LightSwitches { get; init; } = new();
+    public CCTVCameraSystem Cameras { get; init; } = null!;
+    public List<Jumpscare> Scares { get; init; } = new();
+
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
     /// <summary>Where the player stands until the opening sequence binds them to the chair: beside it.</summary>
@@ -56,12 +62,19 @@ public static class SchoolBuilder
         var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
         if (keysHost.GetComponent<Inventory>() is { } inventory) SchoolDrops.Fill(kit, inventory.dropTemplates);
         var exit = SchoolExit.Build(kit, root);
-        SchoolHallLamps.Build(kit, root);
+        var hallSwitches = SchoolHallLamps.Build(kit, root);
+        var power = SchoolPower.Build(kit, root, keysHost, rooms, hallSwitches);
+        keys.letterPuzzleManager = SchoolCode.Build(kit, keysHost, exit);
+        var cameras = SchoolCameras.Build(kit, root, tiles, rooms.Rooms);
+        var scares = SchoolScares.Build(kit, root, rooms.Rooms);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
-        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh);
+        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh)
+        {
+            Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares,
+        };
     }
 
     static void Night(RenderSettings rs)
