@@ -13,7 +13,7 @@ public sealed record CommandLine
           --fullscreen          open fullscreen (F11 switches while running)
           --size WxH            window size, e.g. 1600x900 (default 1280x720)
           --screenshot PATH     save the last frame as a PNG
-          --view NAME           start the game scene's player at a view: staff, hall or classroom
+          --view NAME           start the game scene's player at a view: staff, hall, classroom, stairs, upstairs, storage, board, keypad or monitors
           --stats               print frame and stage times, draw calls and allocations at exit (headless too)
           --no-vsync            do not wait for the display's refresh
           --quality N           quality level 0 (lowest) to 5 (default 3)

@@ -137,8 +137,10 @@ sealed unsafe class SurfaceDrawer
             uv = new Vector4(uv.X, -uv.Y, uv.Z, 1f - uv.W);  // render textures are stored upside down
         }
         else tex = m.MainTexture is { } t ? textures.Get(t.Name) : textures.White;
+        var color = m.Color;
+        DecalLook.Apply(m, ref uv, ref color);
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRl(m.Color);
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRl(color);
         p.Set("uvTransform", uv);
         p.Set("emission", Space.Rgb(m.EffectiveEmission));
         if (!m.Unlit) p.SetLights(set);

@@ -130,44 +130,84 @@ public abstract class Scenario
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40)
     {
+        // to the other floor by the middle of the stairs, as a player takes them, not along their railing
+        if (FloorOf(Feet) != FloorOf(goal))
+        {
+            var (low, high) = StairEnds();
+            var (from, to) = FloorOf(Feet) == 0 ? (low, high) : (high, low);
+            yield return WalkTo(from, 0.3f, maxFrames);
+            for (int i = 0; i < 60 * 20 && Flat(to - Feet).Length() > 0.4f; i++)
+            {
+                AimAxes(Yaw(to - Feet), 0f);
+                Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
+                yield return null;
+            }
+        }
         var mesh = School.NavigationMesh;
         float floorY = goal.Y < SchoolKit.StoreyHeight - 0.5f ? 0f : SchoolKit.StoreyHeight;
         if (!mesh.SamplePosition(new Vector3(goal.X, floorY, goal.Z), 1.5f, out var end))
             throw new InvalidOperationException($"{goal} is off the walkable floor");
-        var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
-        if (mesh.CalculatePath(start, end.Position, path) != PathStatus.Complete)
-            throw new InvalidOperationException($"no path from {Feet} to {goal}");
-        int frames = 0, still = 0, side = 1;
-        var last = Feet;
-        foreach (var corner in path.Corners.ToList())
+        int frames = 0, side = 1, catches = 0, veer = 0;
+        // caught on a wall's end, it backs off, sidesteps and plans again from where it stands, as a player would
+        for (bool caught = true; caught;)
         {
-            while (Flat(corner - Feet).Length() > near)
+            caught = false;
+            var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
+            if (mesh.CalculatePath(start, end.Position, path) != PathStatus.Complete)
+                throw new InvalidOperationException($"no path from {Feet} to {goal}");
+            int still = 0;
+            var last = Feet;
+            var corners = path.Corners.ToList();
+            // a long way (one end of the school to the other, by the stairs) gets the time it needs at walking pace
+            float length = 0f;
+            for (int i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
+            maxFrames = Math.Max(maxFrames, frames + (int)(length * 60f / 1.2f));
+            foreach (var corner in corners)
             {
-                AimAxes(Yaw(corner - Feet), 0f);
-                Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
-                yield return null;
-                // caught on a wall's end: back off and sidestep, as a player would
-                still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
-                last = Feet;
-                if (still > 20)
+                while (!caught && Flat(corner - Feet).Length() > near)
                 {
-                    Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
-                    Runtime.Touch.SetAxis(TouchNames.Horizontal, side);
-                    yield return Frames(12);
-                    Runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
-                    (still, side) = (0, -side);
+                    // after a catch it heads off at an angle for a while, away from what held it
+                    AimAxes(Yaw(corner - Feet) + (veer > 0 ? -side * 30f : 0f), 0f);
+                    Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
+                    yield return null;
+                    if (veer > 0) veer--;
+                    still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
+                    last = Feet;
+                    if (still > 20)
+                    {
+                        // each time caught it backs off further: a door leaf or a corner needs more room than a wall's end
+                        if (++catches > 25) throw new InvalidOperationException($"caught {catches} times at {Feet} on the way to {corner}");
+                        Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
+                        Runtime.Touch.SetAxis(TouchNames.Horizontal, side);
+                        yield return Frames(12 + 6 * Math.Min(catches, 8));
+                        Runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
+                        (caught, side, veer) = (true, -side, 40);
+                    }
+                    if (++frames > maxFrames)
+                    {
+                        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+                        AimAxes(null, null);
+                        throw new InvalidOperationException($"stuck at {Feet} on the way to {corner}");
+                    }
                 }
-                if (++frames > maxFrames)
-                {
-                    Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
-                    AimAxes(null, null);
-                    throw new InvalidOperationException($"stuck at {Feet} on the way to {corner}");
-                }
+                if (caught) break;
             }
         }
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
         AimAxes(null, null);
         yield return Frames(10);
+    }
+
+    static int FloorOf(Vector3 p) => p.Y < SchoolKit.StoreyHeight - 0.5f ? 0 : 1;
+
+    /// <summary>The squares just off the foot and the top of the stairs, in line with their middle.</summary>
+    (Vector3 Low, Vector3 High) StairEnds()
+    {
+        var plan = School.Plan;
+        var st = plan.Stairs;
+        int row = (st.MinRow + st.MaxRow) / 2;
+        var (c, r) = SchoolPlan.Step(st.Towards);
+        return (plan.Centre(plan.Floors[st.LowFloor].Squares[st.MinColumn - c, row - r]), plan.Centre(plan.Floors[st.HighFloor].Squares[st.MaxColumn + c, row + r]));
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

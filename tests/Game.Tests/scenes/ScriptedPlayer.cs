@@ -34,32 +34,37 @@ sealed class ScriptedPlayer : GameFixture
         var mesh = School.NavigationMesh;
         float floorY = goal.Y < SchoolKit.StoreyHeight - 0.5f ? 0f : SchoolKit.StoreyHeight;
         if (!mesh.SamplePosition(new Vector3(goal.X, floorY, goal.Z), 1.5f, out var end)) { Story.Add($"{what}: off the mesh"); return false; }
-        var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
-        var status = mesh.CalculatePath(start, end.Position, path);
-        if (status != PathStatus.Complete) { Story.Add($"{what}: no path from {Feet} ({start} to {end.Position}: {status}, ends {path.End}, explored {mesh.LastSearchExplored})"); return false; }
-        var corners = path.Corners.ToList();
-        int frames = 0, still = 0, side = 1;
-        var last = Feet;
-        foreach (var corner in corners)
+        int frames = 0, side = 1;
+        // caught on a wall's end, it backs off, sidesteps and plans again from where it stands, as a player would
+        for (bool caught = true; caught;)
         {
-            Vector3 d;
-            while ((d = corner - Feet) is var v && new Vector2(v.X, v.Z).Length() > near)
+            caught = false;
+            var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
+            var status = mesh.CalculatePath(start, end.Position, path);
+            if (status != PathStatus.Complete) { Story.Add($"{what}: no path from {Feet} ({start} to {end.Position}: {status}, ends {path.End}, explored {mesh.LastSearchExplored})"); return false; }
+            int still = 0;
+            var last = Feet;
+            foreach (var corner in path.Corners.ToList())
             {
-                AimAxes(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
-                Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
-                Step();
-                // caught on a wall's end: back off and sidestep, as a player would
-                still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
-                last = Feet;
-                if (still > 20)
+                Vector3 d;
+                while (!caught && (d = corner - Feet) is var v && new Vector2(v.X, v.Z).Length() > near)
                 {
-                    Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
-                    Runtime.Touch.SetAxis(TouchNames.Horizontal, side);
-                    Step(12);
-                    Runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
-                    (still, side) = (0, -side);
+                    AimAxes(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
+                    Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
+                    Step();
+                    still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
+                    last = Feet;
+                    if (still > 20)
+                    {
+                        Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
+                        Runtime.Touch.SetAxis(TouchNames.Horizontal, side);
+                        Step(12);
+                        Runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
+                        (caught, side) = (true, -side);
+                    }
+                    if (++frames > 60 * 50) { Runtime.Touch.SetAxis(TouchNames.Vertical, 0f); AimAxes(null, null); Story.Add($"{what}: stuck at {Feet} on the way to {corner}"); return false; }
                 }
-                if (++frames > 60 * 50) { Runtime.Touch.SetAxis(TouchNames.Vertical, 0f); AimAxes(null, null); Story.Add($"{what}: stuck at {Feet} on the way to {corner}"); return false; }
+                if (caught) break;
             }
         }
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);

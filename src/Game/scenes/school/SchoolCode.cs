@@ -28,7 +28,7 @@ public static class SchoolCode
         var letters = host.AddComponent<LettersPuzzleManager>();
         letters.keyPad = keypad;
         for (int d = 0; d < 10; d++)
-            letters.materials.Add(new Material("Chalk digit " + d) { MainTexture = new Texture(DigitTexture(d)), Color = new(0.85f, 0.9f, 0.85f) });
+            letters.materials.Add(new Material("Chalk digit " + d) { MainTexture = new Texture(DigitTexture(d)) });
         return letters;
     }
 

@@ -30,6 +30,10 @@ public static class SchoolPower
         var panel = Panel(kit, rooms.CircuitBoard);
         power.electricPuzzle = panel;
         power.LampIndicator = Indicators(kit, lever.SceneObject, panel);
+        // a battery lamp over the box, so that the panel can be worked in the dark
+        var work = new SceneObject(kit.Scene, "Panel work light", rooms.CircuitBoard) { LocalPosition = new Vector3(0, 1.6f, 0.6f) };
+        var wl = work.AddComponent<Light>();
+        (wl.Color, wl.Intensity, wl.Range) = (SchoolHallLamps.EmergencyColor, 0.7f, 3.2f);
 
         var switches = new List<LightSwitch>(hallSwitches);
         foreach (var room in rooms.Rooms.Values)
@@ -49,9 +53,9 @@ public static class SchoolPower
     static void Lever(DynamicObject lever)
     {
         var clips = lever.SceneObject.AddComponent<ClipPlayer>();
-        var up = new AnimationClip(LeverUpClip, WrapMode.ClampForever);
+        var up = new AnimationClip(LeverUpClip, WrapMode.Once);
         up.Track(LeverPivot).Euler(0f, LeverDown).Euler(0.45f, LeverUp);
-        var down = new AnimationClip(LeverDownClip, WrapMode.ClampForever);
+        var down = new AnimationClip(LeverDownClip, WrapMode.Once);
         down.Track(LeverPivot).Euler(0f, LeverUp).Euler(0.4f, LeverDown);
         clips.AddClip(up);
         clips.AddClip(down);

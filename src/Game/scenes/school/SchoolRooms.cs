@@ -93,7 +93,7 @@ public static class SchoolRooms
         lever.EulerAngles = new Vector3(0, SchoolKit.Yaw(into), 0);
         // the handle turns on a pivot at its foot: pointing down while the power is off
         var pivot = new SceneObject(kit.Scene, SchoolPower.LeverPivot, lever) { LocalPosition = new Vector3(0, 0, 0.05f), LocalEulerAngles = SchoolPower.LeverDown };
-        kit.Box("Lever", new Vector3(0, 0.15f, 0), new Vector3(0.06f, 0.3f, 0.06f), kit.Palette.ExitSign, pivot, solid: false, isStatic: false);
+        kit.Box("Lever", new Vector3(0, 0.15f, 0), new Vector3(0.06f, 0.3f, 0.06f), new Material("Lever handle") { Color = new(0.7f, 0.08f, 0.06f) }, pivot, solid: false, isStatic: false);
         lever.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.4f, 0.15f);
         var d = lever.AddComponent<DynamicObject>();
         d.dynamicType = Type_Dynamic.Lever;

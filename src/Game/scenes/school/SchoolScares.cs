@@ -65,7 +65,7 @@ public static class SchoolScares
         kit.Shape("Figure head", PrimitiveMesh.Sphere, new Vector3(0, 1.6f, 0), new Vector3(0.26f), dark, o, isStatic: false);
         kit.Box("Figure hair", new Vector3(0, 1.45f, -0.08f), new Vector3(0.3f, 0.45f, 0.12f), dark, o, solid: false, isStatic: false);
         var clips = o.AddComponent<ClipPlayer>();
-        var cross = new AnimationClip("Cross", WrapMode.ClampForever);
+        var cross = new AnimationClip("Cross", WrapMode.Once);
         cross.Track().Scale(0f, Vector3.One).Position(0f, from).Position(1.1f, from + by).Scale(1.1f, Vector3.One).Scale(1.15f, Vector3.Zero);
         clips.AddClip(cross);
         clips.DefaultClip = "Cross";
@@ -78,7 +78,7 @@ public static class SchoolScares
         var o = new SceneObject(kit.Scene, "Falling crate", parent) { Position = floorAt + new Vector3(0, 1.5f, -0.4f) };
         kit.Box("Crate", new Vector3(0, 0.2f, 0), new Vector3(0.45f, 0.4f, 0.4f), kit.Palette.DarkWood, o, solid: false, isStatic: false);
         var clips = o.AddComponent<ClipPlayer>();
-        var fall = new AnimationClip("Fall", WrapMode.ClampForever);
+        var fall = new AnimationClip("Fall", WrapMode.Once);
         fall.Track().Position(0f, o.Position).Position(0.45f, floorAt + new Vector3(0, 0, 0.3f))
             .Euler(0f, Vector3.Zero).Euler(0.45f, new Vector3(70f, 20f, 0)).Euler(0.6f, new Vector3(90f, 20f, 0));
         clips.AddClip(fall);

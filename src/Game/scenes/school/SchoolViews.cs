@@ -10,7 +10,7 @@ namespace Afterhours.Game;
 /// </summary>
 public static class SchoolViews
 {
-    public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs" };
+    public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs", "storage", "board", "keypad", "monitors" };
 
     /// <summary>Moves the player of the loaded game scene; false when there is no school or no such view.</summary>
     public static bool Place(Runtime runtime, string view)
@@ -28,6 +28,10 @@ public static class SchoolViews
             "classroom" => (school.Room("A2").roomPoint!.SceneObject.Position + new Vector3(4.2f, 0, -0.2f), 275f),
             "stairs" => (school.Plan.Centre(school.Plan.Floors[st.LowFloor].Squares[st.MinColumn - c, row - r]), SchoolKit.Yaw(st.Towards)),
             "upstairs" => (school.Plan.Centre(school.Plan.Floors[st.HighFloor].Squares[st.MaxColumn + c, row + r]), SchoolKit.Yaw(SchoolWalk.Opposite(st.Towards))),
+            "storage" => Facing(school.Panel.SceneObject, 1.9f),
+            "board" => Facing(LockedBoard(school), 2.6f),
+            "keypad" => Facing(school.Exit.Keypad, -0.9f),
+            "monitors" => Facing(school.Cameras.monitors.Count > 1 ? school.Cameras.monitors[1].SceneObject : school.Cameras.SceneObject, 1.4f),
             _ => null,
         };
         if (spot is not { } s) return false;
@@ -35,6 +39,20 @@ public static class SchoolViews
         player.EulerAngles = new Vector3(0, s.Yaw, 0);
         return true;
     }
+
+    /// <summary>Standing <paramref name="distance"/> in front of the object's +z face (behind it when negative), facing it.</summary>
+    static (Vector3, float) Facing(SceneObject o, float distance)
+    {
+        var ahead = o.TransformDirection(Vector3.UnitZ);
+        ahead = Vector3.Normalize(new Vector3(ahead.X, 0, ahead.Z)) * distance;
+        var at = o.Position + ahead;
+        return (new Vector3(at.X, MathF.Floor(o.Position.Y / SchoolKit.StoreyHeight) * SchoolKit.StoreyHeight, at.Z), MathF.Atan2(-ahead.X, -ahead.Z) * 180f / MathF.PI);
+    }
+
+    /// <summary>The chalkboard of the first room locked this run: it shows a digit.</summary>
+    static SceneObject LockedBoard(School school) =>
+        (school.Keys.roomsSelected.Select(r => r.SceneObject.GetComponentInChildren<LettersPuzzleBoard>()).FirstOrDefault(b => b != null)
+            ?? school.Room("A2").SceneObject.GetComponentInChildren<LettersPuzzleBoard>()!).SceneObject;
 
     /// <summary>Puts the player on its feet at a point of the floor: the player's object is the middle of its capsule.</summary>
     public static void Stand(SceneObject player, Vector3 floor)
