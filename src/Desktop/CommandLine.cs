@@ -5,7 +5,7 @@ public sealed record CommandLine
 {
     public static string Help => Flags + string.Concat(Afterhours.Game.Scenarios.All.Select(s => $"\n  {s.Name,-22}{s.Summary}"));
 
-    const string Flags = """
+    static string Flags => $"""
         Afterhours — flags:
           --frames N            quit after N frames
           --scene NAME|INDEX    start in the given scene (Demo and Stress show the renderer)
@@ -13,11 +13,13 @@ public sealed record CommandLine
           --fullscreen          open fullscreen (F11 switches while running)
           --size WxH            window size, e.g. 1600x900 (default 1280x720)
           --screenshot PATH     save the last frame as a PNG
-          --view NAME           start the game scene's player at a view: staff, hall, classroom, stairs, upstairs, storage, board, keypad or monitors
+          --view NAME           with --scene Game: start the player at {string.Join(", ", Afterhours.Game.SchoolViews.Names)}
           --stats               print frame and stage times, draw calls and allocations at exit (headless too)
           --no-vsync            do not wait for the display's refresh
           --quality N           quality level 0 (lowest) to 5 (default 3)
           --headless            run the loop without a window
+          --record-audio PATH   write what the sound device gets to a WAV file (headless too: the game's mix)
+          --debug               also print the diagnostic lines (what is used, door alerts, publisher hooks)
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
                                 print its checks and exit 0 when all pass, 4 when one fails
           --help                show this text
@@ -38,6 +40,8 @@ public sealed record CommandLine
     public bool VSync { get; init; } = true;
     public int? Quality { get; init; }
     public string? Scenario { get; init; }
+    public string? RecordAudio { get; init; }
+    public bool Debug { get; init; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -51,6 +55,7 @@ public sealed record CommandLine
                 "--frames" => o with { Frames = ParseCount(Next()) },
                 "--scene" => o with { Scene = Next() },
                 "--headless" => o with { Headless = true },
+                "--debug" => o with { Debug = true },
                 "--screenshot" => o with { Screenshot = Next() },
                 "--windowed" => o with { Fullscreen = false },
                 "--fullscreen" => o with { Fullscreen = true },
@@ -60,6 +65,7 @@ public sealed record CommandLine
                 "--no-vsync" => o with { VSync = false },
                 "--quality" => o with { Quality = ParseLevel(Next()) },
                 "--scenario" => o with { Scenario = ParseScenario(Next()) },
+                "--record-audio" => o with { RecordAudio = Next() },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown flag '{flag}'."),
             };

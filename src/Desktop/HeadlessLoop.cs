@@ -12,6 +12,7 @@ public static class HeadlessLoop
         var stats = options.Stats ? new FrameStats(DesktopHost.ExpectedFrames(options)) : null;
         long start = Stopwatch.GetTimestamp(), last = start;
         long count = 0;
+        using var recorder = AudioRecorder.Attach(runtime, options.RecordAudio, device: null);
         while (!runtime.QuitRequested && (options.Frames == null || count < options.Frames))
         {
             runtime.Step(FrameSeconds);

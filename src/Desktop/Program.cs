@@ -23,7 +23,7 @@ public static class Program
             return 3;
         }
 
-        var runtime = new Runtime(new RuntimeOptions { EchoLog = true });
+        var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);
@@ -54,24 +54,23 @@ public static class Program
         var scenario = Scenarios.Find(options.Scenario!)!;
         scenario.LineAdded = Console.WriteLine;
         var runner = ScenarioRunner.Start(runtime, scenario);
-        Run(runtime, options);
+        if (Run(runtime, options) == NoDisplay) return NoDisplay;
         runner.Interrupted();
         Console.WriteLine($"Scenario {scenario.Name} {(runner.Passed ? "passed" : "failed")}.");
         return runner.Passed ? 0 : ScenarioFailed;
     }
 
-    const int ScenarioFailed = 4;
+    const int ScenarioFailed = 4, NoDisplay = 5;
 
     static int Run(Runtime runtime, CommandLine options)
     {
         if (!options.Headless)
         {
-            if (DesktopHost.MissingDisplayReason() is { } why)
-                Console.WriteLine($"Running headless without a window: {why}.");
-            else if (DesktopHost.Run(runtime, options) is { } code)
-                return code;
-            else
-                Console.WriteLine("Running headless without a window: the window could not be opened.");
+            // a game nobody can see would only burn a core; headless play is asked for by name
+            var why = DesktopHost.MissingDisplayReason();
+            if (why == null && DesktopHost.Run(runtime, options) is { } code) return code;
+            Console.Error.WriteLine($"No window: {why ?? "the window could not be opened"}. Start it where a display is, or pass --headless to run without one.");
+            return NoDisplay;
         }
         if (options.Screenshot != null) Console.WriteLine("No screenshot without a window.");
         return HeadlessLoop.Run(runtime, options);

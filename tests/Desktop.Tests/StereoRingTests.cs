@@ -1,3 +1,5 @@
+using Afterhours.Engine;
+
 namespace Afterhours.Desktop.Tests;
 
 public class StereoRingTests

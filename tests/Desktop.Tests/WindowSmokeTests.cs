@@ -58,7 +58,7 @@ public class WindowSmokeTests
     }
 
     // The executable built next to this test, in the same configuration.
-    static string GameDll()
+    internal static string GameDll()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         string framework = here.Name, configuration = here.Parent!.Name;

@@ -1,3 +1,5 @@
+using Afterhours.Engine;
+
 namespace Afterhours.Desktop;
 
 /// <summary>
@@ -50,6 +52,14 @@ sealed class StereoRing
         interleaved[..(first * 2)].CopyTo(samples.AsSpan(end * 2));
         interleaved[(first * 2)..(frames * 2)].CopyTo(samples);
         count += frames;
+    }
+
+    /// <summary>Forgets the oldest frames without counting them as dropped.</summary>
+    public void Skip(int frames)
+    {
+        int n = Math.Clamp(frames, 0, count);
+        start = (start + n) % Capacity;
+        count -= n;
     }
 
     /// <summary>

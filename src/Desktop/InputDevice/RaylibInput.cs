@@ -20,9 +20,7 @@ public sealed class RaylibInput : IInputDevice
     readonly Runtime runtime;
     readonly HashSet<KeyboardKey> tapped = new();
     bool gamepadAxesUsed;
-    bool wasLocked;
-    // The first frames report the pointer's jump from the corner to where the system put it.
-    int settleFrames = 2;
+    readonly PointerSettle settle = new();
 
     public RaylibInput(Runtime runtime) => this.runtime = runtime;
 
@@ -41,17 +39,7 @@ public sealed class RaylibInput : IInputDevice
             state.SetKey(code, pad && (IsGamepadButtonDown(0, button) || IsGamepadButtonPressed(0, button)));
 
         var delta = GetMouseDelta();
-        // Catching or freeing the cursor warps it; that jump is not a turn of the view.
-        if (runtime.Screen.CursorLocked != wasLocked)
-        {
-            wasLocked = runtime.Screen.CursorLocked;
-            settleFrames = 2;
-        }
-        if (settleFrames > 0)
-        {
-            settleFrames--;
-            delta = Vector2.Zero;
-        }
+        if (settle.Drop(runtime.Screen.CursorLocked, IsWindowFocused(), GetScreenWidth(), GetScreenHeight())) delta = Vector2.Zero;
         if (pad)
         {
             delta += new Vector2(Stick(GamepadAxis.RightX), Stick(GamepadAxis.RightY)) * StickLookPixels;

@@ -75,6 +75,9 @@ static class Sprites
             case "Mouse1": Mouse(r, col, 1); break;
             case "Mouse2": Mouse(r, col, 2); break;
             case "Crosshair": Crosshair(r, col); break;
+            case "CrosshairOpen": Ring(r, col); break;
+            case "CrosshairLocked": Padlock(r, col); break;
+            case "CrosshairKey": Key(r, col); break;
             case "Circle": Circle(r, col, fill); break;
             case "RoundedRect":
                 DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), 0.35f, 8, col);
@@ -115,6 +118,35 @@ static class Sprites
         DrawLineEx(c with { Y = c.Y - s }, c with { Y = c.Y - gap }, t, col);
         DrawLineEx(c with { Y = c.Y + gap }, c with { Y = c.Y + s }, t, col);
         DrawCircleV(c, t * 0.6f, col);
+    }
+
+    // What the aim can do with a door: a ring to open, a padlock when locked, a key to unlock.
+    static void Ring(RectF r, RlColor col)
+    {
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float rad = MathF.Min(r.Width, r.Height) / 2, t = MathF.Max(1.5f, rad * 0.16f);
+        DrawRing(c, rad * 0.55f - t, rad * 0.55f, 0f, 360f, 32, col);
+        DrawCircleV(c, t * 0.7f, col);
+    }
+
+    static void Padlock(RectF r, RlColor col)
+    {
+        float s = MathF.Min(r.Width, r.Height), t = MathF.Max(1.5f, s * 0.1f);
+        var body = new Rectangle(r.X + (r.Width - s * 0.7f) / 2, r.Y + r.Height / 2 - s * 0.05f, s * 0.7f, s * 0.5f);
+        DrawRectangleRounded(body, 0.25f, 6, col);
+        var top = new Vector2(r.X + r.Width / 2, body.Y);
+        DrawRing(top, s * 0.22f - t, s * 0.22f, 180f, 360f, 16, col);
+    }
+
+    static void Key(RectF r, RlColor col)
+    {
+        float s = MathF.Min(r.Width, r.Height), t = MathF.Max(1.5f, s * 0.12f);
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var bow = c with { X = c.X - s * 0.25f };
+        DrawRing(bow, s * 0.2f - t, s * 0.2f, 0f, 360f, 20, col);
+        DrawLineEx(bow with { X = bow.X + s * 0.2f }, c with { X = c.X + s * 0.45f }, t, col);
+        DrawLineEx(c with { X = c.X + s * 0.3f }, new Vector2(c.X + s * 0.3f, c.Y + s * 0.18f), t, col);
+        DrawLineEx(c with { X = c.X + s * 0.42f }, new Vector2(c.X + s * 0.42f, c.Y + s * 0.14f), t, col);
     }
 
     // A disc; a fill below 1 draws that fraction of it clockwise from the top (a radial gauge).

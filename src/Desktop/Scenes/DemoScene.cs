@@ -1,5 +1,6 @@
 using System.Numerics;
 using Afterhours.Engine;
+using Afterhours.Game;
 using static Afterhours.Desktop.SceneKit;
 
 namespace Afterhours.Desktop;
@@ -12,34 +13,6 @@ namespace Afterhours.Desktop;
 static class DemoScene
 {
     const float H = 3f, Wall = 0.15f, CorridorHalf = 1.6f;
-
-    sealed class Palette
-    {
-        public readonly Material CorridorFloor = Tiled("Corridor floor", "Tiles", new(0.50f, 0.52f, 0.47f), 0.5f);
-        public readonly Material RoomFloor = Tiled("Classroom floor", "Wood", new(0.50f, 0.36f, 0.24f), 0.6f);
-        public readonly Material WallLow = Tiled("Wall paint, lower", "Plaster", new(0.36f, 0.47f, 0.42f), 0.5f);
-        public readonly Material WallHigh = Tiled("Wall paint, upper", "Plaster", new(0.78f, 0.74f, 0.63f), 0.5f);
-        public readonly Material Skirting = Tiled("Skirting", "Wood", new(0.22f, 0.17f, 0.13f), 1f);
-        public readonly Material Ceiling = Tiled("Ceiling", "CeilingTiles", new(0.72f, 0.72f, 0.68f), 0.5f);
-        public readonly Material DeskTop = Tiled("Desk top", "Wood", new(0.62f, 0.45f, 0.28f), 1.2f);
-        public readonly Material MetalLeg = Tiled("Desk legs", "Metal", new(0.32f, 0.34f, 0.36f), 1f);
-        public readonly Material Locker = Material.Textured("Locker", "Metal", new(0.30f, 0.38f, 0.48f));
-        public readonly Material Door = Material.Textured("Door", "Wood", new(0.45f, 0.30f, 0.18f), new Vector2(0.5f, 0.5f));
-        public readonly Material Board = Tiled("Chalkboard", "Chalkboard", new(0.30f, 0.40f, 0.33f), 0.6f);
-        public readonly Material Frame = Tiled("Frame", "Wood", new(0.35f, 0.25f, 0.15f), 1f);
-        public readonly Material Glass = new("Glass") { Color = new(0.55f, 0.68f, 0.78f, 0.28f) };
-        public readonly Material NightSky = new("Night outside") { Color = new(0.02f, 0.03f, 0.06f), EmissionColor = new(0.03f, 0.05f, 0.10f) };
-        public readonly Material LampOn = new("Lamp, lit") { Color = new(0.9f, 0.9f, 0.85f), EmissionColor = new(1.1f, 1.1f, 1.0f) };
-        public readonly Material LampOff = Tiled("Lamp, dead", "Metal", new(0.45f, 0.45f, 0.42f), 1f);
-        public readonly Material ExitSign = new("Exit sign") { Color = new(0.1f, 0.5f, 0.2f), EmissionColor = new(0.1f, 0.9f, 0.3f) };
-        public readonly Material Blood = new("Blood") { MainTexture = new Texture("Blood"), Color = new(0.35f, 0.02f, 0.02f, 0.92f) };
-        public readonly Material Paper = Tiled("Notice paper", "Paper", new(0.85f, 0.83f, 0.74f), 1f);
-        public readonly Material Cork = Tiled("Noticeboard", "Concrete", new(0.55f, 0.40f, 0.25f), 1f);
-        public readonly Material LampShade = new("Desk lamp shade") { Color = new(0.15f, 0.25f, 0.18f), EmissionColor = new(0.25f, 0.2f, 0.08f) };
-
-        static Material Tiled(string name, string texture, Color c, float perMetre) =>
-            new(name) { MainTexture = new Texture(texture), Color = c, Tiling = new Vector2(perMetre), WorldSpaceTiling = true };
-    }
 
     public static void BuildCorridorView(Scene scene) => Build(scene, new Vector3(0.35f, 1.62f, -1.2f), -5f, 7f);
 
@@ -57,14 +30,8 @@ static class DemoScene
 
     static void Build(Scene scene, Vector3 eye, float yaw, float pitch)
     {
-        var p = new Palette();
-        var rs = scene.RenderSettings;
-        rs.AmbientLight = new Color(0.018f, 0.02f, 0.03f);
-        rs.Fog = true;
-        rs.FogMode = FogMode.ExponentialSquared;
-        rs.FogDensity = 0.05f;
-        rs.FogColor = new Color(0.008f, 0.01f, 0.016f);
-        rs.FogEndDistance = 30f;
+        var p = new SchoolPalette();
+        SchoolPalette.Night(scene.RenderSettings);
 
         Corridor(scene, p);
         ClassroomA(scene, p);
@@ -78,7 +45,7 @@ static class DemoScene
         Box(s, name, (min + max) / 2, max - min, m, isStatic);
 
     /// <summary>A painted wall along Z at x, from z0 to z1, with door gaps (z from, z to, height).</summary>
-    static void WallAlongZ(Scene s, Palette p, float x, float z0, float z1, params (float From, float To, float Top)[] gaps)
+    static void WallAlongZ(Scene s, SchoolPalette p, float x, float z0, float z1, params (float From, float To, float Top)[] gaps)
     {
         float at = z0;
         foreach (var g in gaps.OrderBy(g => g.From).Append((From: z1, To: z1, Top: 0f)))
@@ -89,7 +56,7 @@ static class DemoScene
         }
     }
 
-    static void WallAlongX(Scene s, Palette p, float z, float x0, float x1, params (float From, float To, float Bottom, float Top)[] windows)
+    static void WallAlongX(Scene s, SchoolPalette p, float z, float x0, float x1, params (float From, float To, float Bottom, float Top)[] windows)
     {
         float at = x0;
         foreach (var w in windows.OrderBy(w => w.From).Append((From: x1, To: x1, Bottom: 0f, Top: 0f)))
@@ -106,30 +73,30 @@ static class DemoScene
     }
 
     // Lower band in green, upper in cream, a dark skirting board at the foot.
-    static void PaintedPanel(Scene s, Palette p, Vector3 min, Vector3 max)
+    static void PaintedPanel(Scene s, SchoolPalette p, Vector3 min, Vector3 max)
     {
         const float Band = 1.1f;
         if (max.Y <= Band) { Slab(s, "Wall", min, max, p.WallLow); return; }
         Slab(s, "Wall, lower", min, max with { Y = Band }, p.WallLow);
         Slab(s, "Wall, upper", min with { Y = Band }, max, p.WallHigh);
         var grow = new Vector3(0.015f, 0, 0.015f);
-        Slab(s, "Skirting", min - grow, (max + grow) with { Y = 0.12f }, p.Skirting);
-        Slab(s, "Dado rail", (min - grow) with { Y = Band - 0.03f }, (max + grow) with { Y = Band + 0.03f }, p.Skirting);
+        Slab(s, "Skirting", min - grow, (max + grow) with { Y = 0.12f }, p.DarkWood);
+        Slab(s, "Dado rail", (min - grow) with { Y = Band - 0.03f }, (max + grow) with { Y = Band + 0.03f }, p.DarkWood);
     }
 
-    static void Window(Scene s, Palette p, Vector3 min, Vector3 max)
+    static void Window(Scene s, SchoolPalette p, Vector3 min, Vector3 max)
     {
         var size = max - min;
         var c = (min + max) / 2;
         Box(s, "Night beyond the window", c + new Vector3(0, 0, -0.6f), new Vector3(size.X + 1f, size.Y + 1f, 0.05f), p.NightSky);
         Box(s, "Window glass", c, new Vector3(size.X, size.Y, 0.02f), p.Glass);
-        Box(s, "Window mullion", c, new Vector3(0.06f, size.Y, 0.08f), p.Frame);
-        Box(s, "Window transom", c, new Vector3(size.X, 0.06f, 0.08f), p.Frame);
-        Box(s, "Window sill", new Vector3(c.X, min.Y - 0.03f, c.Z + 0.08f), new Vector3(size.X + 0.1f, 0.05f, 0.25f), p.Frame);
+        Box(s, "Window mullion", c, new Vector3(0.06f, size.Y, 0.08f), p.DarkWood);
+        Box(s, "Window transom", c, new Vector3(size.X, 0.06f, 0.08f), p.DarkWood);
+        Box(s, "Window sill", new Vector3(c.X, min.Y - 0.03f, c.Z + 0.08f), new Vector3(size.X + 0.1f, 0.05f, 0.25f), p.DarkWood);
         PointLight(s, "Moonlight", c + new Vector3(0, 0.4f, -0.3f), new Color(0.35f, 0.45f, 0.8f), 0.5f, 5.5f);
     }
 
-    static void CeilingLamp(Scene s, Palette p, Vector3 at, bool on, float intensity = 1.25f, bool flicker = false, float length = 1.2f)
+    static void CeilingLamp(Scene s, SchoolPalette p, Vector3 at, bool on, float intensity = 1.25f, bool flicker = false, float length = 1.2f)
     {
         var fixture = Box(s, "Ceiling lamp", at, new Vector3(0.28f, 0.07f, length), on ? p.LampOn : p.LampOff, isStatic: !flicker);
         if (!on) return;
@@ -144,10 +111,10 @@ static class DemoScene
         f.Sparks.Kind = ParticleKind.Sparks;
     }
 
-    static void Corridor(Scene s, Palette p)
+    static void Corridor(Scene s, SchoolPalette p)
     {
         const float Z0 = -3f, Z1 = 32f;
-        Slab(s, "Corridor floor", new Vector3(-CorridorHalf, -0.2f, Z0), new Vector3(CorridorHalf, 0, Z1), p.CorridorFloor);
+        Slab(s, "Corridor floor", new Vector3(-CorridorHalf, -0.2f, Z0), new Vector3(CorridorHalf, 0, Z1), p.HallFloor);
         Slab(s, "Corridor ceiling", new Vector3(-CorridorHalf, H, Z0), new Vector3(CorridorHalf, H + 0.2f, Z1), p.Ceiling);
         WallAlongZ(s, p, -CorridorHalf, Z0, Z1, (5.0f, 6.2f, 2.15f));
         WallAlongZ(s, p, CorridorHalf, Z0, Z1, (15.0f, 16.2f, 2.15f));
@@ -207,16 +174,16 @@ static class DemoScene
 
     static readonly RenderTexture Monitor = new(320, 180, "Corridor camera picture");
 
-    static void Sign(Scene s, Palette p, Vector3 at, float yaw, string text)
+    static void Sign(Scene s, SchoolPalette p, Vector3 at, float yaw, string text)
     {
-        var plate = Box(s, "Room sign", at, new Vector3(0.4f, 0.2f, 0.03f), p.Frame);
+        var plate = Box(s, "Room sign", at, new Vector3(0.4f, 0.2f, 0.03f), p.DarkWood);
         plate.LocalEulerAngles = new Vector3(0, yaw, 0);
         var label = new SceneObject(s, "Room sign text", plate) { LocalPosition = new Vector3(0, 0, -0.6f), LocalScale = new Vector3(1f / 0.4f, 1f / 0.2f, 1f / 0.03f) };
         var t = label.AddComponent<WorldText>();
         (t.Text, t.Size, t.Color) = (text, 0.13f, new Color(0.95f, 0.92f, 0.8f));
     }
 
-    static void ClassroomA(Scene s, Palette p)
+    static void ClassroomA(Scene s, SchoolPalette p)
     {
         float x0 = -9.6f, x1 = -CorridorHalf, z0 = 4f, z1 = 12f;
         Slab(s, "Floor 2-B", new Vector3(x0, -0.2f, z0), new Vector3(x1, 0, z1), p.RoomFloor);
@@ -227,7 +194,7 @@ static class DemoScene
 
         // Chalkboard on the far wall, with the day's last lesson still on it.
         Box(s, "Chalkboard", new Vector3(x0 + 0.1f, 1.55f, 8f), new Vector3(0.05f, 1.1f, 3.2f), p.Board);
-        Box(s, "Chalk ledge", new Vector3(x0 + 0.15f, 0.98f, 8f), new Vector3(0.1f, 0.04f, 3.2f), p.Frame);
+        Box(s, "Chalk ledge", new Vector3(x0 + 0.15f, 0.98f, 8f), new Vector3(0.1f, 0.04f, 3.2f), p.DarkWood);
         var writing = new SceneObject(s, "Chalk writing") { Position = new Vector3(x0 + 0.14f, 1.7f, 8f), EulerAngles = new Vector3(0, -90f, 0) };
         var w = writing.AddComponent<WorldText>();
         (w.Text, w.Size, w.Color) = ("Homework: p. 42\nDON'T STAY LATE", 0.2f, new Color(0.85f, 0.85f, 0.8f));
@@ -238,9 +205,9 @@ static class DemoScene
                 DeskAndChair(s, p, new Vector3(-7.6f + row * 1.35f, 0, 5.8f + col * 2.0f), tipped: row == 2 && col == 0);
 
         // Teacher's desk with a lamp and the monitor.
-        Slab(s, "Teacher's desk", new Vector3(-8.9f, 0.72f, 10.2f), new Vector3(-7.5f, 0.78f, 11.3f), p.DeskTop);
-        Slab(s, "Teacher's desk front", new Vector3(-7.55f, 0.05f, 10.2f), new Vector3(-7.5f, 0.72f, 11.3f), p.DeskTop);
-        Shape(s, "Lamp stem", PrimitiveMesh.Cylinder, new Vector3(-8.6f, 0.95f, 11.1f), new Vector3(0.04f, 0.17f, 0.04f), p.MetalLeg);
+        Slab(s, "Teacher's desk", new Vector3(-8.9f, 0.72f, 10.2f), new Vector3(-7.5f, 0.78f, 11.3f), p.Wood);
+        Slab(s, "Teacher's desk front", new Vector3(-7.55f, 0.05f, 10.2f), new Vector3(-7.5f, 0.72f, 11.3f), p.Wood);
+        Shape(s, "Lamp stem", PrimitiveMesh.Cylinder, new Vector3(-8.6f, 0.95f, 11.1f), new Vector3(0.04f, 0.17f, 0.04f), p.Metal);
         Shape(s, "Lamp shade", PrimitiveMesh.Sphere, new Vector3(-8.6f, 1.13f, 11.1f), new Vector3(0.22f, 0.14f, 0.22f), p.LampShade);
         PointLight(s, "Desk lamp", new Vector3(-8.55f, 1.0f, 11.0f), new Color(1f, 0.72f, 0.38f), 1.6f, 4.5f);
         // The picture faces the room (a quad shows its -Z side); the casing sits just behind it.
@@ -249,33 +216,33 @@ static class DemoScene
         var screen = Shape(s, "Monitor picture", PrimitiveMesh.Quad, screenAt, new Vector3(0.48f, 0.27f, 1f),
             new Material("Monitor") { MainTexture = Monitor, Color = new Color(0.75f, 1f, 0.8f), Unlit = true }, isStatic: false);
         screen.LocalRotation = facing;
-        var casing = Box(s, "Monitor casing", screenAt + Vector3.Transform(Vector3.UnitZ, facing) * 0.03f, new Vector3(0.54f, 0.33f, 0.05f), p.MetalLeg);
+        var casing = Box(s, "Monitor casing", screenAt + Vector3.Transform(Vector3.UnitZ, facing) * 0.03f, new Vector3(0.54f, 0.33f, 0.05f), p.Metal);
         casing.LocalRotation = facing;
-        Shape(s, "Monitor stand", PrimitiveMesh.Cylinder, new Vector3(-8.28f, 0.84f, 10.5f), new Vector3(0.05f, 0.06f, 0.05f), p.MetalLeg);
+        Shape(s, "Monitor stand", PrimitiveMesh.Cylinder, new Vector3(-8.28f, 0.84f, 10.5f), new Vector3(0.05f, 0.06f, 0.05f), p.Metal);
 
         CeilingLamp(s, p, new Vector3(-5.6f, H - 0.04f, 6f), on: false);
         CeilingLamp(s, p, new Vector3(-5.6f, H - 0.04f, 10f), on: true, intensity: 0.55f);
     }
 
-    static void DeskAndChair(Scene s, Palette p, Vector3 at, bool tipped)
+    static void DeskAndChair(Scene s, SchoolPalette p, Vector3 at, bool tipped)
     {
-        Slab(s, "Desk top", at + new Vector3(-0.35f, 0.72f, -0.55f), at + new Vector3(0.35f, 0.76f, 0.55f), p.DeskTop);
+        Slab(s, "Desk top", at + new Vector3(-0.35f, 0.72f, -0.55f), at + new Vector3(0.35f, 0.76f, 0.55f), p.Wood);
         foreach (var (dx, dz) in new[] { (-0.3f, -0.5f), (0.3f, -0.5f), (-0.3f, 0.5f), (0.3f, 0.5f) })
-            Slab(s, "Desk leg", at + new Vector3(dx - 0.02f, 0, dz - 0.02f), at + new Vector3(dx + 0.02f, 0.72f, dz + 0.02f), p.MetalLeg);
+            Slab(s, "Desk leg", at + new Vector3(dx - 0.02f, 0, dz - 0.02f), at + new Vector3(dx + 0.02f, 0.72f, dz + 0.02f), p.Metal);
         var chair = at + new Vector3(0.6f, 0, 0);
         if (tipped)
         {
-            var seat = Box(s, "Fallen chair", chair + new Vector3(0.3f, 0.22f, 0.1f), new Vector3(0.42f, 0.04f, 0.42f), p.DeskTop);
+            var seat = Box(s, "Fallen chair", chair + new Vector3(0.3f, 0.22f, 0.1f), new Vector3(0.42f, 0.04f, 0.42f), p.Wood);
             seat.LocalEulerAngles = new Vector3(0, 20f, 78f);
             return;
         }
-        Slab(s, "Chair seat", chair + new Vector3(-0.2f, 0.42f, -0.2f), chair + new Vector3(0.2f, 0.46f, 0.2f), p.DeskTop);
-        Slab(s, "Chair back", chair + new Vector3(0.18f, 0.46f, -0.2f), chair + new Vector3(0.21f, 0.85f, 0.2f), p.DeskTop);
+        Slab(s, "Chair seat", chair + new Vector3(-0.2f, 0.42f, -0.2f), chair + new Vector3(0.2f, 0.46f, 0.2f), p.Wood);
+        Slab(s, "Chair back", chair + new Vector3(0.18f, 0.46f, -0.2f), chair + new Vector3(0.21f, 0.85f, 0.2f), p.Wood);
         foreach (var (dx, dz) in new[] { (-0.17f, -0.17f), (0.17f, -0.17f), (-0.17f, 0.17f), (0.17f, 0.17f) })
-            Slab(s, "Chair leg", chair + new Vector3(dx - 0.015f, 0, dz - 0.015f), chair + new Vector3(dx + 0.015f, 0.42f, dz + 0.015f), p.MetalLeg);
+            Slab(s, "Chair leg", chair + new Vector3(dx - 0.015f, 0, dz - 0.015f), chair + new Vector3(dx + 0.015f, 0.42f, dz + 0.015f), p.Metal);
     }
 
-    static void ClassroomB(Scene s, Palette p)
+    static void ClassroomB(Scene s, SchoolPalette p)
     {
         float x0 = CorridorHalf, x1 = 9.6f, z0 = 14f, z1 = 22f;
         Slab(s, "Floor 3-A", new Vector3(x0, -0.2f, z0), new Vector3(x1, 0, z1), p.RoomFloor);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Afterhours.Engine;
 using Afterhours.Game;
-using Lumenfold.Configuration;
 using static Afterhours.Desktop.SceneKit;
 
 namespace Afterhours.Desktop;
@@ -21,25 +20,11 @@ static class PlayerCorridor
     /// <summary>The corridor to try the controls in: no pilot, the game's HUD, the pointer captured.</summary>
     public static void BuildFree(Scene scene) => Build(scene, -1);
 
-    static Material Tiled(string name, string texture, Color c, float perMetre) =>
-        new(name) { MainTexture = new Texture(texture), Color = c, Tiling = new Vector2(perMetre), WorldSpaceTiling = true };
-
     static void Build(Scene scene, int posture)
     {
-        var rs = scene.RenderSettings;
-        rs.AmbientLight = new Color(0.03f, 0.032f, 0.04f);
-        rs.Fog = true;
-        rs.FogMode = FogMode.ExponentialSquared;
-        rs.FogDensity = 0.045f;
-        rs.FogColor = new Color(0.01f, 0.012f, 0.018f);
-        rs.FogEndDistance = 30f;
-
-        var floor = Tiled("Corridor floor", "Tiles", new(0.5f, 0.52f, 0.47f), 0.5f);
-        var wallLow = Tiled("Wall paint, lower", "Plaster", new(0.36f, 0.47f, 0.42f), 0.5f);
-        var wallHigh = Tiled("Wall paint, upper", "Plaster", new(0.78f, 0.74f, 0.63f), 0.5f);
-        var ceiling = Tiled("Ceiling", "CeilingTiles", new(0.72f, 0.72f, 0.68f), 0.5f);
-        var locker = Material.Textured("Locker", "Metal", new(0.30f, 0.38f, 0.48f));
-        var wood = Tiled("Bench", "Wood", new(0.5f, 0.36f, 0.24f), 1f);
+        SchoolPalette.Night(scene.RenderSettings);
+        var p = new SchoolPalette();
+        var (floor, wallLow, wallHigh, ceiling, locker, wood) = (p.HallFloor, p.WallLow, p.WallHigh, p.Ceiling, p.Locker, p.DarkWood);
 
         Solid(scene, "Floor", new Vector3(0, -0.1f, Length / 2 - 2), new Vector3(2 * Half + 0.4f, 0.2f, Length), floor, SceneNames.FloorTag);
         Solid(scene, "Ceiling", new Vector3(0, Height + 0.1f, Length / 2 - 2), new Vector3(2 * Half + 0.4f, 0.2f, Length), ceiling);
@@ -66,19 +51,8 @@ static class PlayerCorridor
             (volume.Size, volume.IsTrigger) = (new Vector3(2f, 0.6f, 2f), true);
         }
 
-        var managerObject = new SceneObject(scene, SceneNames.GameManager);
-        var manager = managerObject.AddComponent<DUSK_GameManager>();
-        var inventory = managerObject.AddComponent<Inventory>();
-        inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
-        manager.inventoryScript = inventory;
-        managerObject.AddComponent<ConfigHandler>();
-        var input = managerObject.AddComponent<InputController>();
-        input.inputMapper = InputScriptable.CreateDefault();
-        manager.inputManager = input;
-        var player = PlayerTemplate.Build(scene, manager, input);
+        var player = GameManagerKit.Build(scene).Player!;
         player.Position = new Vector3(0.3f, 1.02f, 0);
-        manager.Player = player;
-        HudBuilder.Build(scene, manager);
         if (posture >= 0) player.AddComponent<CorridorPilot>().posture = posture;
     }
 

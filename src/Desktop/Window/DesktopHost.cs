@@ -71,6 +71,7 @@ public static class DesktopHost
         var audio = RaylibAudioOutput.Open();
         var mixer = AudioMixer.Of(runtime);
         if (audio != null) mixer.Output = audio;
+        using var recorder = AudioRecorder.Attach(runtime, options.RecordAudio, audio);
         var stats = new FrameStats(ExpectedFrames(options));
         bool cursorLocked = false;
         long frame = 0;
@@ -83,6 +84,7 @@ public static class DesktopHost
                 if (IsKeyPressed(KeyboardKey.F11)) screen.FullScreen = !screen.FullScreen;
                 ApplyScreen(screen, ref cursorLocked);
                 screen.ReportSize(GetScreenWidth(), GetScreenHeight());
+                screen.ReportFocus(IsWindowFocused() && !IsWindowMinimized());
                 runtime.Ui.ScreenWidth = screen.Width;
                 runtime.Ui.ScreenHeight = screen.Height;
 

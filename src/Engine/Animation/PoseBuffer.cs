@@ -77,7 +77,8 @@ internal sealed class PoseBuffer
     public void AddPosition(SceneObject target, Vector3 value, float weight)
     {
         if (weight <= 0f) return;
-        ref var c = ref parts[IndexOf(target)].Position;
+        int i = IndexOf(target); // may grow the array, so before taking the reference
+        ref var c = ref parts[i].Position;
         c.Layer = c.LayerWeight <= 0f ? value : Vector3.Lerp(c.Layer, value, weight / (c.LayerWeight + weight));
         c.LayerWeight += weight;
     }
@@ -85,7 +86,8 @@ internal sealed class PoseBuffer
     public void AddScale(SceneObject target, Vector3 value, float weight)
     {
         if (weight <= 0f) return;
-        ref var c = ref parts[IndexOf(target)].Scale;
+        int i = IndexOf(target); // may grow the array, so before taking the reference
+        ref var c = ref parts[i].Scale;
         c.Layer = c.LayerWeight <= 0f ? value : Vector3.Lerp(c.Layer, value, weight / (c.LayerWeight + weight));
         c.LayerWeight += weight;
     }
@@ -93,7 +95,8 @@ internal sealed class PoseBuffer
     public void AddRotation(SceneObject target, Quaternion value, float weight)
     {
         if (weight <= 0f) return;
-        ref var c = ref parts[IndexOf(target)].Rotation;
+        int i = IndexOf(target); // may grow the array, so before taking the reference
+        ref var c = ref parts[i].Rotation;
         c.Layer = c.LayerWeight <= 0f ? value : Quaternion.Slerp(c.Layer, value, weight / (c.LayerWeight + weight));
         c.LayerWeight += weight;
     }

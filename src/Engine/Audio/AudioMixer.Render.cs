@@ -4,6 +4,8 @@ public sealed partial class AudioMixer
 {
     float[] frameBuffer = Array.Empty<float>();
     double pendingFrames;
+    long coveredDebt;
+    MasterLimiter limiter;
 
     void RenderFrame(float seconds)
     {
@@ -11,36 +13,89 @@ public sealed partial class AudioMixer
         // A frame of 0.02f s is a hair under 0.02 s; that hair must not cost a sample every frame.
         int frames = (int)(pendingFrames + 1e-4);
         pendingFrames -= frames;
+        frames = Uncovered(frames);
         if (frameBuffer.Length < frames * 2) frameBuffer = new float[frames * 2];
         var span = frameBuffer.AsSpan(0, frames * 2);
         Render(span);
+        if (Output.Snapshot is { } snapshot) Capture(snapshot);
         Output.Submit(span, seconds);
     }
 
     /// <summary>
     /// Mixes the next span.Length / 2 frames at the output's sample rate into interleaved stereo
-    /// (left, right, left, ...), overwriting the span, and moves every voice on by that much.
+    /// (left, right, left, ...), overwriting the span, and moves every voice on by that much. The sum passes
+    /// through the master limiter, so no sample reaches full scale.
     /// </summary>
     public void Render(Span<float> interleavedStereo)
     {
         interleavedStereo.Clear();
-        int frames = interleavedStereo.Length / 2;
-        if (Paused || frames == 0) return;
+        if (Paused || interleavedStereo.Length < 2) return;
         double outputRate = Output.SampleRate;
         for (int i = 0; i < voices.Count; i++)
         {
             var v = voices[i];
             if (v.Finished || v.Paused) continue;
             var (left, right) = GainsFor(v.Owner, v.VolumeScale);
-            double step = v.Clip.SampleRate * PitchOf(v) / outputRate;
-            for (int f = 0; f < frames; f++)
-            {
-                float s = v.Clip.SampleAt(v.Position);
-                interleavedStereo[2 * f] += s * left;
-                interleavedStereo[2 * f + 1] += s * right;
-                if (!v.Move(step)) { Stop(v, playedOut: true); break; }
-            }
+            if (!MixVoice(interleavedStereo, v.Clip, ref v.Position, StepOf(v, outputRate), left, right, v.Loops)) Stop(v, playedOut: true);
         }
         Sweep();
+        limiter.Process(interleavedStereo, Output.SampleRate);
+    }
+
+    /// <summary>
+    /// What is left to mix of this frame once the voices the device mixed on by itself have been moved on by as
+    /// much; voices started since then begin at their start.
+    /// </summary>
+    int Uncovered(int frames)
+    {
+        int covered = Output.TakeCoveredFrames();
+        if (covered > 0)
+        {
+            double outputRate = Output.SampleRate;
+            for (int i = 0; i < voices.Count; i++)
+            {
+                var v = voices[i];
+                if (!v.Captured || v.Finished || v.Paused) continue;
+                if (!v.Move(covered * StepOf(v, outputRate))) Stop(v, playedOut: true);
+            }
+            Sweep();
+            coveredDebt += covered;
+        }
+        long settled = Math.Min(coveredDebt, frames);
+        coveredDebt -= settled;
+        frames -= (int)settled;
+        return frames;
+    }
+
+    static double StepOf(Voice v, double outputRate) => v.Clip.SampleRate * PitchOf(v) / outputRate;
+
+    /// <summary>The voices as they sound now, for a device that may have to mix on without the game.</summary>
+    void Capture(MixSnapshot snapshot)
+    {
+        snapshot.Begin(Output.SampleRate, limiter);
+        if (Paused) return;
+        double outputRate = Output.SampleRate;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (v.Finished || v.Paused) continue;
+            var (left, right) = GainsFor(v.Owner, v.VolumeScale);
+            v.Captured = true;
+            snapshot.Add(new MixSnapshot.VoiceState { Clip = v.Clip, Position = v.Position, Step = StepOf(v, outputRate), Left = left, Right = right, Loops = v.Loops });
+        }
+    }
+
+    /// <summary>Adds one voice into the span from its position on; false once a voice that does not loop has ended.</summary>
+    internal static bool MixVoice(Span<float> stereo, AudioClip clip, ref double position, double step, float left, float right, bool loops)
+    {
+        int frames = stereo.Length / 2;
+        for (int f = 0; f < frames; f++)
+        {
+            float s = clip.SampleAt(position);
+            stereo[2 * f] += s * left;
+            stereo[2 * f + 1] += s * right;
+            if (!Voice.Move(ref position, step, clip.SampleCount, loops)) return false;
+        }
+        return true;
     }
 }

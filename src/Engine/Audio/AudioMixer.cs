@@ -61,7 +61,7 @@ public sealed partial class AudioMixer : IEngineModule
         v.Position = 0;
         v.VolumeScale = volumeScale;
         v.OneShot = oneShot;
-        v.Paused = v.Finished = false;
+        v.Paused = v.Finished = v.Captured = false;
         voices.Add(v);
         return v;
     }

@@ -9,19 +9,22 @@ internal sealed class Voice
     public double Position;
     public float VolumeScale;
     public bool OneShot, Paused, Finished;
+    /// <summary>In the snapshot the device mixes on from while the game is late.</summary>
+    public bool Captured;
 
     public bool Loops => !OneShot && Owner.Loop;
 
     /// <summary>Moves on by this many clip samples; false once a voice that does not loop has ended.</summary>
-    public bool Move(double samples)
+    public bool Move(double samples) => Move(ref Position, samples, Clip.SampleCount, Loops);
+
+    public static bool Move(ref double position, double samples, int count, bool loops)
     {
-        Position += samples;
-        int count = Clip.SampleCount;
+        position += samples;
         // A hair's tolerance, so a clip of N frames of game time ends on frame N, not N + 1.
-        if (Position + 1e-3 < count) return true;
-        if (Loops && count > 0)
+        if (position + 1e-3 < count) return true;
+        if (loops && count > 0)
         {
-            Position %= count;
+            position %= count;
             return true;
         }
         return false;

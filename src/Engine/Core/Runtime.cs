@@ -10,8 +10,13 @@ public sealed class RuntimeOptions
     /// <summary>Seed for the global generator; tests only (the game leaves it null).</summary>
     public int? RandomSeed { get; init; }
 
-    /// <summary>Copy every log line to the console as well.</summary>
+    /// <summary>Copy every log line to the console as well (debug lines only with <see cref="EchoDebug"/>).</summary>
     public bool EchoLog { get; init; }
+
+    public bool EchoDebug { get; init; }
+
+    /// <summary>Where the echo goes; null is the console.</summary>
+    public TextWriter? EchoTo { get; init; }
 
     public IInputDevice? InputDevice { get; init; }
     public IRenderer? Renderer { get; init; }
@@ -32,12 +37,14 @@ public sealed class Runtime
     /// <summary>At most this many physics steps per frame, so one slow frame cannot snowball.</summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
+    // walked by index: a module's work may add another (a trigger's sound adds the mixer)
     readonly List<IEngineModule> modules = new();
     readonly List<LogLine> log = new();
     readonly object logLock = new();
     readonly long[] stageTicks = new long[8];
     readonly FrameSynchronizationContext syncContext = new();
-    readonly bool echoLog;
+    readonly bool echoLog, echoDebug;
+    readonly TextWriter? echoTo;
     double accumulator;
     bool quitRequested;
 
@@ -47,6 +54,8 @@ public sealed class Runtime
         current = this;
         DataFolderOverride = options.DataFolder;
         echoLog = options.EchoLog;
+        echoDebug = options.EchoDebug;
+        echoTo = options.EchoTo;
         RandomSource = options.RandomSeed is { } seed ? new System.Random(seed) : new System.Random();
         InputDevice = options.InputDevice ?? new ScriptedInput();
         Renderer = options.Renderer ?? new NullRenderer();
@@ -96,6 +105,7 @@ public sealed class Runtime
 
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Adds a module; one added from inside another module's hook (a body made by a click) joins the same pass.</summary>
     public void AddModule(IEngineModule module) { if (!modules.Contains(module)) modules.Add(module); }
     public T? GetModule<T>() where T : class, IEngineModule
     {
@@ -115,7 +125,7 @@ public sealed class Runtime
             if (log.Count >= 20000) log.RemoveRange(0, 10000);
             log.Add(line);
         }
-        if (echoLog) Console.WriteLine(line.ToString());
+        if (echoLog && (echoDebug || line.Level != LogLevel.Debug)) (echoTo ?? Console.Out).WriteLine(line.ConsoleText);
     }
 
     /// <summary>Time the last frame spent in a stage, in milliseconds.</summary>
@@ -124,7 +134,7 @@ public sealed class Runtime
     internal void NotifySceneUnloaded()
     {
         accumulator = 0;
-        foreach (var m in modules) m.SceneUnloaded();
+        for (int i = 0; i < modules.Count; i++) modules[i].SceneUnloaded();
     }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real time.</summary>
@@ -173,7 +183,7 @@ public sealed class Runtime
         Input.BeginFrame();
         InputDevice.Poll(Input);
         Input.EndPoll();
-        foreach (var m in modules) m.AfterInput(Input);
+        for (int i = 0; i < modules.Count; i++) modules[i].AfterInput(Input);
         Touch.Update(Input);
         long t1 = Mark(Stage.Input, t0);
 
@@ -189,8 +199,8 @@ public sealed class Runtime
             {
                 scene.RunPendingStarts();
                 scene.RunPhysicsStep();
-                foreach (var m in modules) m.StepWorld(Clock.FixedStep);
-                foreach (var m in modules) m.DispatchCallbacks();
+                for (int i = 0; i < modules.Count; i++) modules[i].StepWorld(Clock.FixedStep);
+                for (int i = 0; i < modules.Count; i++) modules[i].DispatchCallbacks();
                 clock.PhysicsStepCount++;
                 scene.MarkPhysicsStepForRoutines();
                 scene.RunPhysicsRoutines();
@@ -212,13 +222,13 @@ public sealed class Runtime
         long t4 = Mark(Stage.Routines, t3);
 
         // 5. animation
-        foreach (var m in modules) m.Animate(clock.FrameDeltaTime);
-        foreach (var m in modules) m.AfterAnimate();
+        for (int i = 0; i < modules.Count; i++) modules[i].Animate(clock.FrameDeltaTime);
+        for (int i = 0; i < modules.Count; i++) modules[i].AfterAnimate();
         long t5 = Mark(Stage.Animation, t4);
 
         // 6. late frame
         scene.RunLateFrame();
-        foreach (var m in modules) m.EndFrame(clock.FrameDeltaTime);
+        for (int i = 0; i < modules.Count; i++) modules[i].EndFrame(clock.FrameDeltaTime);
         long t6 = Mark(Stage.LateFrame, t5);
 
         // 7. destruction and scene changes

@@ -42,6 +42,7 @@ public sealed class TouchInput
     public IReadOnlyList<KeyCode> KeysOf(string button) => B(button).Keys;
 
     public void MapAxisKeys(string axis, KeyCode negative, KeyCode positive) => A(axis).KeyPairs.Add((negative, positive));
+    public void ClearAxisKeys(string axis) => A(axis).KeyPairs.Clear();
     public void MapPointerAxis(string axis, PointerAxis source, float scale) => A(axis).Pointer.Add((source, scale));
     public void MapGamepadAxis(string axis, GamepadAxis source, float scale = 1f) => A(axis).Gamepad.Add((source, scale));
 

@@ -9,18 +9,10 @@ public sealed class CapsuleCollider : Collider
     float radius = 0.5f;
     float height = 2f;
 
-    public float Radius
-    {
-        get => radius;
-        set { Positive(value, "radius"); if (radius != value) { radius = value; ShapeChanged(); } }
-    }
+    public float Radius { get => radius; set => SetSize(ref radius, value, "radius"); }
 
     /// <summary>End to end, caps included; never less than the diameter.</summary>
-    public float Height
-    {
-        get => height;
-        set { Positive(value, "height"); if (height != value) { height = value; ShapeChanged(); } }
-    }
+    public float Height { get => height; set => SetSize(ref height, value, "height"); }
 
     private protected override RigidBodyShape CreateLocalShape(Vector3 scale) =>
         CapsuleShapes.Create(radius * MathF.Max(scale.X, scale.Z), height * scale.Y);

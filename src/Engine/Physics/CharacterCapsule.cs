@@ -24,18 +24,10 @@ public sealed class CharacterCapsule : Collider
     Vector3 moveDirection;
     float moveLength;
 
-    public float Radius
-    {
-        get => radius;
-        set { Positive(value, "radius"); if (radius != value) { radius = value; ShapeChanged(); } }
-    }
+    public float Radius { get => radius; set => SetSize(ref radius, value, "radius"); }
 
     /// <summary>End to end, caps included (crouching lowers it at run time).</summary>
-    public float Height
-    {
-        get => height;
-        set { Positive(value, "height"); if (height != value) { height = value; ShapeChanged(); } }
-    }
+    public float Height { get => height; set => SetSize(ref height, value, "height"); }
 
     /// <summary>Steepest walkable slope, in degrees.</summary>
     public float SlopeLimit

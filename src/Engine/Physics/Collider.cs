@@ -63,6 +63,15 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDisabled() => World?.Detach(this);
 
+    /// <summary>Sets a size of the shape, which must be positive; a change rebuilds the shape.</summary>
+    private protected void SetSize(ref float size, float value, string what)
+    {
+        Positive(value, what);
+        if (size == value) return;
+        size = value;
+        ShapeChanged();
+    }
+
     private protected static float Positive(float v, string what) =>
         v > 0f && float.IsFinite(v) ? v : throw new ArgumentOutOfRangeException(what, v, $"A collider's {what} must be a positive number.");
 }

@@ -77,19 +77,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    static void SendContact(SceneObject target, bool begin, Contact contact)
-    {
-        if (!target.IsAlive) return;
-        var list = target.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
-            try
-            {
-                if (begin) c.ContactEnter(contact); else c.ContactExit(contact);
-            }
-            catch (Exception ex) { Log.Error($"Contact callback of {c} failed: {ex}"); }
-        }
-    }
+    static void SendContact(SceneObject target, bool begin, Contact contact) =>
+        Notify(target, (begin, contact), static (c, a) => { if (a.begin) c.ContactEnter(a.contact); else c.ContactExit(a.contact); }, "Contact callback");
 }

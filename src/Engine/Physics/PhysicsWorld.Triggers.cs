@@ -85,26 +85,18 @@ public sealed partial class PhysicsWorld
         Send(pair.Other.SceneObject, pair.Trigger, e);
     }
 
-    static void Send(SceneObject target, Collider other, TriggerEvent e)
-    {
-        if (!target.IsAlive) return;
-        var list = target.Components;
-        for (int i = 0; i < list.Count; i++)
+    static void Send(SceneObject target, Collider other, TriggerEvent e) =>
+        Notify(target, (other, e), static (c, a) =>
         {
-            var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
-            try
+            switch (a.e)
             {
-                switch (e)
-                {
-                    case TriggerEvent.Enter: c.TriggerEnter(other); break;
-                    case TriggerEvent.Stay: c.TriggerStay(other); break;
-                    default: c.TriggerExit(other); break;
-                }
+                case TriggerEvent.Enter: c.TriggerEnter(a.other); break;
+                case TriggerEvent.Stay: c.TriggerStay(a.other); break;
+                default: c.TriggerExit(a.other); break;
             }
-            catch (Exception ex) { Log.Error($"Trigger {e} of {c} failed: {ex}"); }
-        }
-    }
+        }, TriggerNames[(int)e]);
+
+    static readonly string[] TriggerNames = { "Trigger Enter", "Trigger Stay", "Trigger Exit" };
 
     void ClearCallbackState()
     {

@@ -53,6 +53,12 @@ public sealed class ScreenSettings
         Height = Math.Max(1, height);
     }
 
+    /// <summary>The window has the keyboard and is not minimised (always true headless).</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>For the desktop: whether the window has the focus now.</summary>
+    public void ReportFocus(bool focused) => Focused = focused;
+
     /// <summary>For the desktop: the monitor's size, to build the list of resolutions.</summary>
     public void ReportMonitor(int width, int height)
     {

@@ -53,14 +53,18 @@ public sealed class SceneCatalog
     int Resolve(string name)
     {
         int i = IndexOf(name);
-        if (i < 0) throw new ArgumentException($"Scene '{name}' is not in the build.");
+        if (i < 0) throw new ArgumentException($"Scene '{name}' is not in the build; {Listing}.");
         return i;
     }
 
     void Check(int index)
     {
-        if (index < 0 || index >= scenes.Count) throw new ArgumentOutOfRangeException(nameof(index), $"No scene at build index {index}.");
+        // no parameter name: the message is shown to the player as it is
+        if (index < 0 || index >= scenes.Count) throw new ArgumentOutOfRangeException(null, $"No scene at build index {index}; {Listing}.");
     }
+
+    string Listing => scenes.Count == 0 ? "the build has no scenes"
+        : "the scenes are " + string.Join(", ", scenes.Select((s, i) => $"{s.Name} ({i})"));
 
     /// <summary>End of frame: finishes synchronous loads and advances asynchronous ones.</summary>
     internal void EndOfFrame()

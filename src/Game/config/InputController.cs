@@ -36,7 +36,8 @@ public sealed class InputController : Component
         if (configHandler == null) { Log.Error("Input Error: Missing ConfigHandler or UICustomOptions script in " + Name); return; }
         if (inputMapper == null) { Log.Error("Input Error: Input Mapper field cannot be null!"); return; }
         bool hasSection = configHandler.ContainsSection(Section);
-        if (!hasSection) Log.Error("Input Error: There are no \"Input\" section in Config File!");
+        // On a first start there is no file yet, and writing the defaults is what should happen.
+        if (!hasSection) Log.Write(configHandler.Error ? LogLevel.Debug : LogLevel.Error, "Input Error: There are no \"Input\" section in Config File!");
         GenerateInputs(configHandler.Error || !hasSection);
     }
 
@@ -81,7 +82,7 @@ public sealed class InputController : Component
             InputsList.Add(new InputMap(action.InputName, key, row));
         }
         if (defaults.Count > 0) configHandler.Serialize(Section, defaults);
-        FollowUse();
+        FollowBindings();
     }
 
     /// <summary>The row's button: waits for the next key for that action.</summary>
@@ -184,13 +185,10 @@ public sealed class InputController : Component
             var stored = configHandler.Deserialize(Section, b.Input);
             if (stored != null && stored != KeyCodes.Name(b.Key) && KeyCodes.TryParse(stored, out var key)) b.Key = key;
         }
-        FollowUse();
+        FollowBindings();
     }
 
     public void RefreshInputs() => UpdateInputs();
 
-    void FollowUse()
-    {
-        if (ContainsInput(TouchNames.Use)) TouchNames.FollowUseBinding(Scene.Runtime.Touch, GetInput(TouchNames.Use));
-    }
+    void FollowBindings() => TouchNames.FollowBindings(Scene.Runtime.Touch, GetInput);
 }

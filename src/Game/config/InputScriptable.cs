@@ -24,11 +24,11 @@ public sealed class InputScriptable
     {
         inputMap =
         [
-            new("Forward", KeyCode.W), new("Backward", KeyCode.S), new("Left", KeyCode.A), new("Right", KeyCode.D),
-            new("Jump", KeyCode.Space), new("Run", KeyCode.LeftShift), new("Crouch", KeyCode.C),
-            new("LeanLeft", KeyCode.Q), new("LeanRight", KeyCode.X),
-            new("Use", KeyCode.E), new("Pickup", KeyCode.G), new("Throw", KeyCode.Mouse1), new("Fire", KeyCode.Mouse0),
-            new("Read", KeyCode.T), new("Reload", KeyCode.R), new("Flashlight", KeyCode.F), new("Inventory", KeyCode.Tab),
+            new(InputNames.Forward, KeyCode.W), new(InputNames.Backward, KeyCode.S), new(InputNames.Left, KeyCode.A), new(InputNames.Right, KeyCode.D),
+            new(InputNames.Jump, KeyCode.Space), new(InputNames.Run, KeyCode.LeftShift), new(InputNames.Crouch, KeyCode.C),
+            new(InputNames.LeanLeft, KeyCode.Q), new(InputNames.LeanRight, KeyCode.X),
+            new(InputNames.Use, KeyCode.E), new(InputNames.Pickup, KeyCode.G), new(InputNames.Throw, KeyCode.Mouse1), new(InputNames.Fire, KeyCode.Mouse0),
+            new(InputNames.Read, KeyCode.T), new(InputNames.Reload, KeyCode.R), new(InputNames.Flashlight, KeyCode.F), new(InputNames.Inventory, KeyCode.Tab),
         ],
     };
 }

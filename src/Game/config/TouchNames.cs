@@ -23,9 +23,29 @@ public static class TouchNames
     public const string QuickLeft = "QuickLeft";
     public const string QuickRight = "QuickRight";
     public const string Fire2 = "Fire2";
+    public const string Inventory = "Inventory";
+    public const string LeanLeft = "LeanLeft";
+    public const string LeanRight = "LeanRight";
 
     public static readonly string[] Axes = [Horizontal, Vertical, MouseX, MouseY, MouseScrollWheel];
-    public static readonly string[] Buttons = [Use, Pause, Sprint, Crouch, QuickLeft, QuickRight, Fire2];
+    public static readonly string[] Buttons = [Use, Pause, Sprint, Crouch, QuickLeft, QuickRight, Fire2, Inventory, LeanLeft, LeanRight];
+
+    /// <summary>The held items' actions, named as in the input map; their readers come with the held items.</summary>
+    public static readonly string[] HeldItemButtons = ["Pickup", "Throw", "Fire", "Read", "Reload", "Flashlight", "Jump"];
+
+    /// <summary>Which touch button each action of the input map holds, and the inputs it keeps whatever the binding.</summary>
+    static readonly (string Action, string Button, KeyCode[] Fixed)[] ActionButtons =
+    [
+        ("Run", Sprint, [KeyCode.JoystickButton8]),
+        ("Crouch", Crouch, [KeyCode.JoystickButton1]),
+        ("Use", Use, [KeyCode.JoystickButton0]),
+        ("Inventory", Inventory, []),
+        ("LeanLeft", LeanLeft, []),
+        ("LeanRight", LeanRight, []),
+        ("Left", QuickLeft, [KeyCode.LeftArrow, KeyCode.JoystickButton4]),
+        ("Right", QuickRight, [KeyCode.RightArrow, KeyCode.JoystickButton5]),
+        .. HeldItemButtons.Select(b => (b, b, Array.Empty<KeyCode>())),
+    ];
 
     /// <summary>Look speed: axis units per pixel of mouse motion, and per frame of full stick.</summary>
     public const float MouseLookScale = 0.05f;
@@ -38,12 +58,7 @@ public static class TouchNames
     public static void ApplyDefaults(TouchInput touch)
     {
         touch.ClearMappings();
-
-        touch.MapAxisKeys(Horizontal, KeyCode.A, KeyCode.D);
-        touch.MapAxisKeys(Horizontal, KeyCode.LeftArrow, KeyCode.RightArrow);
         touch.MapGamepadAxis(Horizontal, GamepadAxis.LeftX);
-        touch.MapAxisKeys(Vertical, KeyCode.S, KeyCode.W);
-        touch.MapAxisKeys(Vertical, KeyCode.DownArrow, KeyCode.UpArrow);
         touch.MapGamepadAxis(Vertical, GamepadAxis.LeftY);
 
         // screen y grows downwards; looking up is positive
@@ -53,25 +68,32 @@ public static class TouchNames
         touch.MapGamepadAxis(MouseY, GamepadAxis.RightY, StickLookScale);
         touch.MapPointerAxis(MouseScrollWheel, PointerAxis.Scroll, ScrollScale);
 
-        Map(Use, KeyCode.E, KeyCode.JoystickButton0);
-        Map(Pause, KeyCode.Escape, KeyCode.JoystickButton7);
-        Map(Sprint, KeyCode.LeftShift, KeyCode.JoystickButton8);
-        Map(Crouch, KeyCode.C, KeyCode.JoystickButton1);
-        Map(QuickLeft, KeyCode.A, KeyCode.LeftArrow, KeyCode.JoystickButton4);
-        Map(QuickRight, KeyCode.D, KeyCode.RightArrow, KeyCode.JoystickButton5);
-        Map(Fire2, KeyCode.Mouse1, KeyCode.JoystickButton10);
+        touch.MapKey(Pause, KeyCode.Escape);
+        touch.MapKey(Pause, KeyCode.JoystickButton7);
+        touch.MapKey(Fire2, KeyCode.Mouse1);
+        touch.MapKey(Fire2, KeyCode.JoystickButton10);
 
-        void Map(string button, params KeyCode[] keys)
-        {
-            foreach (var k in keys) touch.MapKey(button, k);
-        }
+        var defaults = InputScriptable.CreateDefault().inputMap;
+        FollowBindings(touch, action => defaults.Find(a => a.InputName == action)?.DefaultKey ?? KeyCode.None);
     }
 
-    /// <summary>Points "Use" at the input map's key, so a rebind moves the touch button with it.</summary>
-    public static void FollowUseBinding(TouchInput touch, KeyCode useKey)
+    /// <summary>
+    /// Points the walking keys and every action's button at the input map's keys, so a rebind moves them;
+    /// the arrow keys and the gamepad stay as they are.
+    /// </summary>
+    public static void FollowBindings(TouchInput touch, Func<string, KeyCode> keyOf)
     {
-        touch.ClearKeys(Use);
-        if (useKey != KeyCode.None) touch.MapKey(Use, useKey);
-        touch.MapKey(Use, KeyCode.JoystickButton0);
+        touch.ClearAxisKeys(Horizontal);
+        touch.MapAxisKeys(Horizontal, keyOf("Left"), keyOf("Right"));
+        touch.MapAxisKeys(Horizontal, KeyCode.LeftArrow, KeyCode.RightArrow);
+        touch.ClearAxisKeys(Vertical);
+        touch.MapAxisKeys(Vertical, keyOf("Backward"), keyOf("Forward"));
+        touch.MapAxisKeys(Vertical, KeyCode.DownArrow, KeyCode.UpArrow);
+        foreach (var (action, button, kept) in ActionButtons)
+        {
+            touch.ClearKeys(button);
+            if (keyOf(action) is var key && key != KeyCode.None) touch.MapKey(button, key);
+            foreach (var k in kept) touch.MapKey(button, k);
+        }
     }
 }

@@ -22,12 +22,7 @@ public sealed partial class DUSK_GameManager
         }
         else isPressed = false;
 
-        if (Hud.IsShown(PauseGamePanel) && isPaused && isPressed)
-        {
-            SetTouchControls(false);
-            if (PlayerFunctions != null) PlayerFunctions.Enabled = false;
-            if (reallyPause) Time.timeScale = 0f;
-        }
+        if (Hud.IsShown(PauseGamePanel) && isPaused && isPressed) StopPlay();
         else if (isPressed)
         {
             // Closing the pause panel with the same button must give the touch controls back too,
@@ -37,6 +32,30 @@ public sealed partial class DUSK_GameManager
             if (reallyPause) Time.timeScale = 1f;
         }
         return true;
+    }
+
+    void StopPlay()
+    {
+        SetTouchControls(false);
+        if (PlayerFunctions != null) PlayerFunctions.Enabled = false;
+        if (reallyPause) Time.timeScale = 0f;
+    }
+
+    bool hadFocus = true;
+
+    /// <summary>The window lost the focus (another window, minimised): the game pauses as if the player had.</summary>
+    void FocusStep()
+    {
+        bool focused = Scene.Runtime.Screen.Focused;
+        if (hadFocus && !focused && !isPaused && !Hud.IsShown(PauseGamePanel))
+        {
+            PublisherHooks.ShowPause();
+            Hud.Show(PauseGamePanel, true);
+            Hud.Show(MainGamePanel, false);
+            isPaused = true;
+            StopPlay();
+        }
+        hadFocus = focused;
     }
 
     /// <summary>Closes the pause panel and resumes play.</summary>
@@ -76,7 +95,7 @@ public sealed partial class DUSK_GameManager
 
     public void CloseNotePad()
     {
-        Log.Info("closed note pad");
+        Log.Debug("closed note pad");
         LockStates(false, true, true, false, 0);
         Hud.Show(notePanel, false);
         Hud.Show(MainGamePanel, true);

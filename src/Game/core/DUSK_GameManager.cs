@@ -92,7 +92,14 @@ public sealed partial class DUSK_GameManager : Component
         Hud.Show(DownExamineUI, false);
         Unpause();
         Hud.Show(HintText, false);
-        if (StoreNotices.Take(Scene.Runtime) is { } lost) WarningMessage(lost);
+        if (StoreNotices.Take(Scene.Runtime) is { } lost) StartRoutine(TellLostSettings(lost));
+    }
+
+    /// <summary>After a second of play: the first frames can take longer than the hint stays up.</summary>
+    IEnumerator TellLostSettings(string lost)
+    {
+        yield return Wait.ForSeconds(1f);
+        ShowHint(LineWrap.Wrap(lost, 22f, 900f));
     }
 
     protected override void Destroyed()
@@ -106,6 +113,7 @@ public sealed partial class DUSK_GameManager : Component
         RefreshPromptKeys();
         ReadVolume();
         if (!uiInteractive) return;
+        FocusStep();
         if (!PauseButtonStep()) return;
         InventoryKeyStep();
         TrimNotifications();
@@ -114,18 +122,19 @@ public sealed partial class DUSK_GameManager : Component
     void RefreshPromptKeys()
     {
         if (inputManager is not { } keys || !keys.HasInputs()) return;
-        UseKey = keys.GetInput("Use");
-        GrabKey = keys.GetInput("Pickup");
-        ThrowKey = keys.GetInput("Throw");
-        RotateKey = keys.GetInput("Fire");
-        InventoryKey = keys.GetInput("Inventory");
+        UseKey = keys.GetInput(InputNames.Use);
+        GrabKey = keys.GetInput(InputNames.Pickup);
+        ThrowKey = keys.GetInput(InputNames.Throw);
+        RotateKey = keys.GetInput(InputNames.Fire);
+        InventoryKey = keys.GetInput(InputNames.Inventory);
     }
 
     void ReadVolume() => volumeSetting.Apply(configHandler);
 
     void InventoryKeyStep()
     {
-        if (Input.GetKeyDown(InventoryKey))
+        // the touch button follows the input map's "Inventory" key, as every action does
+        if (TouchControls.GetButtonDown(TouchNames.Inventory))
         {
             if (isPressed) isPressed = false;
             else if (!isPaused && !isOverlapping) isPressed = true;

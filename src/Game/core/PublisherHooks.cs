@@ -14,5 +14,5 @@ public static class PublisherHooks
     public static void ShowDie() => Moment(nameof(ShowDie));
     public static void ExitGame() => Moment(nameof(ExitGame));
 
-    static void Moment(string name) => Log.Info("Publisher hook: " + name);
+    static void Moment(string name) => Log.Debug("Publisher hook: " + name);
 }

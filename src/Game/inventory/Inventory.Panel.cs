@@ -1,3 +1,4 @@
+using System.Numerics;
 using Afterhours.Engine;
 
 namespace Afterhours.Game;
@@ -156,7 +157,7 @@ public sealed partial class Inventory
         if (id < 0) slot = SelectedSlot;
         else
         {
-            Log.Info("item id of dropping " + id);
+            Log.Debug("item id of dropping " + id);
             slot = GetSlotId(id) is var s and >= 0 ? slots[s] : null;
         }
         if (slot?.itemData is not { } data) return null;
@@ -173,8 +174,7 @@ public sealed partial class Inventory
             if ((item.itemType == typeEnum.Weapon || item.useItemSwitcher) && item.useSwitcherID == switcher.currentItem) switcher.DisableItems();
             if (item.itemType == typeEnum.Light && switcher.currentLightObject == item.useSwitcherID) switcher.currentLightObject = -1;
         }
-        var place = dropPoint ?? SceneObject;
-        var copy = template.Instantiate(place.Position, place.Rotation);
+        var copy = template.Instantiate(DropPosition(out var forward), Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0, 0));
         copy.Name = several ? "PackDrop_" + (item.dropObject?.Name ?? template.Name) : "Drop_" + template.Name;
         var pickup = copy.GetComponent<InventoryItem>() ?? copy.AddComponent<InventoryItem>();
         pickup.disableType = InventoryItem.DisableType.Destroy;
@@ -185,12 +185,46 @@ public sealed partial class Inventory
             pickup.InventoryID = item.ID;
             pickup.Amount = several ? data.m_amount : 1;
         }
-        if (pickup.messageType == InventoryItem.MessageType.ItemName && pickup.message.Length == 0)
-            pickup.message = several ? "Sack of " + item.Title : item.Title;
+        // a copy of a kind's template carries no text of its own: it shows the item's name
+        if (pickup.message.Length == 0)
+            (pickup.messageType, pickup.message) = (InventoryItem.MessageType.ItemName, several ? "Sack of " + item.Title : item.Title);
+        if (copy.GetComponent<KeyNameTag>() is { } tag && item.IsKey) tag.Label(item.ID, item.keyRoom);
+        Throw(copy, forward);
         ButtonsOff();
         if (several) ClearSlot(slot);
         else RemoveFromSlot(slot, 1);
         return copy;
+    }
+
+    /// <summary>
+    /// The player's drop point, pulled back towards the eye when a wall or a door is nearer, so the item
+    /// never starts inside something; <paramref name="forward"/> is the view's level direction.
+    /// </summary>
+    Vector3 DropPosition(out Vector3 forward)
+    {
+        var point = dropPoint ?? gameManager?.scriptManager?.bl_PlayerFunctions?.inventoryDropPos;
+        forward = Vector3.UnitZ;
+        if (point == null) return SceneObject.Position;
+        var eye = point.Parent ?? point;
+        var flat = new Vector3(eye.Forward.X, 0, eye.Forward.Z);
+        if (flat.LengthSquared() > 1e-6f) forward = Vector3.Normalize(flat);
+        var to = point.Position - eye.Position;
+        float reach = to.Length();
+        if (reach < 1e-4f) return point.Position;
+        var along = to / reach;
+        return Physics.Raycast(eye.Position, along, out var hit, reach + DropClearance, GameLayers.AllButPlayer)
+            ? eye.Position + along * MathF.Max(0f, hit.Distance - DropClearance)
+            : point.Position;
+    }
+
+    const float DropClearance = 0.15f;
+
+    /// <summary>The dropped copy falls and slides a little away from the player, as if let go.</summary>
+    void Throw(SceneObject copy, Vector3 forward)
+    {
+        var body = copy.GetComponent<Body>() ?? copy.AddComponent<Body>();
+        (body.IsKinematic, body.UseGravity) = (false, true);
+        body.AddForce(forward * itemDropStrenght);
     }
 
     /// <summary>The combine button: marks the selected item's partners as choosable.</summary>

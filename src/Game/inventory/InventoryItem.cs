@@ -44,9 +44,13 @@ public sealed class InventoryItem : Component
         if (!enabled) Hide();
     }
 
+    /// <summary>Leaves the world at once: its own collider goes too, so the ray cannot find it for a second pickup.</summary>
     void Hide()
     {
         IsInWorld = false;
+        if (GetComponent<Body>() is { } body) (body.IsKinematic, body.UseGravity) = (true, false);
+        foreach (var c in SceneObject.GetComponents<Collider>()) c.Enabled = false;
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = false;
         foreach (var child in SceneObject.Children) child.SetActive(false);
     }
 }

@@ -7,4 +7,6 @@ public interface IHealthManager
     bool IsDead();
     void ApplyHeal(float amount);
     bool isMaximum { get; }
+    /// <summary>From 0 to the maximum; a health system that keeps no number answers full health.</summary>
+    float Health => 100f;
 }

@@ -23,6 +23,9 @@ public interface IPlayerController
     void RemoveKeyFromHand();
     void HoldKey(int keyId, string keyName);
 
+    /// <summary>Knocks the player to the floor (a door slammed into them, a push); nothing until the fall exists.</summary>
+    void StartFallDown(int type) { }
+
     ICameraMotionController? cameraMotionController { get; }
     /// <summary>The pursuer, or null in a scene without her.</summary>
     IYandereController? yandereController { get; }

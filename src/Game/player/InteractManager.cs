@@ -56,11 +56,11 @@ public sealed class InteractManager : Component
         inventory = scripts?.bl_Inventory ?? gameManager?.inventoryScript;
         if (scripts?.m_InputController is { } keys && keys.HasInputs())
         {
-            UseKey = keys.GetInput("Use");
-            PickupKey = keys.GetInput("Pickup");
+            UseKey = keys.GetInput(InputNames.Use);
+            PickupKey = keys.GetInput(InputNames.Pickup);
         }
 
-        if (TouchControls.GetButtonUp(TouchNames.Use) && RaycastObject != null && !isPressed && !isHeld && !inUse && PlayerFree())
+        if (TouchControls.GetButtonUp(TouchNames.Use) && RaycastObject != null && !PanelUp && !isPressed && !isHeld && !inUse && PlayerFree())
         {
             Interact(RaycastObject);
             isPressed = true;
@@ -73,10 +73,13 @@ public sealed class InteractManager : Component
 
     bool PlayerFree() => Player is not { } p || (!p.fellDown && !p.IsDead() && !p.attacked);
 
+    /// <summary>A panel has the pointer: nothing in the world is aimed at, so no prompt shows through it.</summary>
+    bool PanelUp => gameManager is { PointerPanelOpen: true };
+
     void Aim()
     {
         RaycastHit hit = default;
-        bool struck = mainCamera != null && Physics.Raycast(mainCamera.Position, mainCamera.Forward, out hit, RayLength, cullLayers);
+        bool struck = mainCamera != null && !PanelUp && Physics.Raycast(mainCamera.Position, mainCamera.Forward, out hit, RayLength, cullLayers);
         if (struck) RaycastTag = hit.SceneObject.Tag;
 
         if (struck && hit.SceneObject.Layer == Layers.IndexOf(InteractLayer))
@@ -229,7 +232,7 @@ public sealed class InteractManager : Component
     /// <summary>Tells the object it was used; doors, lockers and switches hear which way (false: the front).</summary>
     public void Pickup(SceneObject obj)
     {
-        Log.Info(obj.Name);
+        Log.Debug(obj.Name);
         gameManager?.HideSprites(hideType.Interact);
         string name = obj.Name;
         if (name.Contains(SceneNames.Door, StringComparison.Ordinal) || name is SceneNames.Locker or SceneNames.Switch or SceneNames.PowerSwitch) obj.SendMessage("UseObject", false);

@@ -49,7 +49,7 @@ public sealed class MouseLook : Component
 
     protected override void Frame()
     {
-        if (playerController is not { controllable: true } pc || pc.IsDead() || DUSK_GameManager.instance is { isPaused: true }) return;
+        if (playerController is not { controllable: true } pc || pc.IsDead() || DUSK_GameManager.instance is { PointerPanelOpen: true }) return;
         ReadSensitivity();
         float fov = referenceCamera?.FieldOfView ?? DefaultFieldOfView;
         float mx = TouchControls.GetAxis(TouchNames.MouseX), my = TouchControls.GetAxis(TouchNames.MouseY);

@@ -45,7 +45,16 @@ public sealed partial class PlayerController
     bool IPlayerController.hasKeyInHand => hasKeyInHand;
     int IPlayerController.currentKeyIdInHand => currentKeyIdInHand;
 
-    // The key stays in the bag until the body can show it in hand and the pursuer can react to it.
-    public void HoldKey(int keyId, string keyName) { }
-    public void RemoveKeyFromHand() { }
+    // The key also stays in the bag; the hand only tells the pursuer and the doors which one is held.
+    public void HoldKey(int keyId, string keyName)
+    {
+        hasKeyInHand = true;
+        currentKeyIdInHand = keyId;
+    }
+
+    public void RemoveKeyFromHand()
+    {
+        hasKeyInHand = false;
+        currentKeyIdInHand = -1;
+    }
 }

@@ -39,8 +39,8 @@ public sealed class PlayerFunctions : Component
     {
         if (keys != null && keys.HasInputs())
         {
-            LeanLeft = keys.GetInput("LeanLeft");
-            LeanRight = keys.GetInput("LeanRight");
+            LeanLeft = keys.GetInput(InputNames.LeanLeft);
+            LeanRight = keys.GetInput(InputNames.LeanRight);
         }
         if (leanCamera != null)
         {

@@ -3,8 +3,8 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 /// <summary>
-/// The pursuer as the rest of the game reaches it: doors, keys and scares, the player's body, the game
-/// manager's endings. She counts as active while her object is active.
+/// The pursuer as the rest of the game reaches it: doors, keys and scares, the sound's layers, the
+/// player's body, the game manager's endings. She counts as active while her object is active.
 /// </summary>
 public interface IYandereController
 {
@@ -23,6 +23,14 @@ public interface IYandereController
     bool IsLockingRoomAndCounting { get; }
     /// <summary>She waits inside a room or hides in a locker (an unlocked door alerts her then).</summary>
     bool IsLyingInWait { get; }
+
+    // What the background sound reads each physics step
+    bool inChase { get; }
+    /// <summary>The player knows she is chasing.</summary>
+    bool playerKnows { get; }
+    RinkaState rinkaState { get; }
+    /// <summary>She has her senses; without them the danger layer is left alone.</summary>
+    bool hasPerception { get; }
 
     // The player's body
     /// <summary>She is choking the player: the first-person body stays visible.</summary>

@@ -19,6 +19,8 @@ public sealed class PowerAndCodeScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
+        // the way out is the player's story: the pursuer is taken out of the school for this run
+        Runtime.Scene.FindComponent<YandereController>()?.SceneObject.SetActive(false);
         var school = School;
         var staff = school.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         var storage = school.Room(SceneNames.Storage);

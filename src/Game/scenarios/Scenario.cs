@@ -12,7 +12,7 @@ namespace Afterhours.Game;
 public abstract class Scenario
 {
     readonly List<string> lines = new();
-    readonly NavPath path = new();
+    ScriptedWalker? walker;
 
     public abstract string Name { get; }
     /// <summary>One line for the help text: what the run shows.</summary>
@@ -51,8 +51,8 @@ public abstract class Scenario
 
     // ---- what a player does ----
 
-    protected SceneObject Player => Runtime.Scene.FindWithTag("Player") ?? throw new InvalidOperationException("no player in the scene");
-    protected SceneObject Eye => Runtime.Scene.FindWithTag("MainCamera") ?? throw new InvalidOperationException("no main camera in the scene");
+    protected SceneObject Player => Runtime.Scene.FindWithTag(SceneNames.PlayerTag) ?? throw new InvalidOperationException("no player in the scene");
+    protected SceneObject Eye => Runtime.Scene.FindWithTag(SceneNames.MainCameraTag) ?? throw new InvalidOperationException("no main camera in the scene");
     protected School School => GameSceneBuilder.Current ?? throw new InvalidOperationException("no school in the scene");
     protected Inventory Bag => DUSK_GameManager.instance?.inventoryScript ?? throw new InvalidOperationException("no inventory in the scene");
     protected Vector3 Feet => Player.Position - new Vector3(0, (Player.GetComponent<CharacterCapsule>()?.Height ?? 0f) * 0.5f, 0);
@@ -75,7 +75,7 @@ public abstract class Scenario
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         yield return Frames(2);
         yield return Click("Play");
-        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag("Player") != null, 120);
+        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
         yield return Frames(20);
     }
@@ -86,6 +86,15 @@ public abstract class Scenario
         var button = Runtime.Scene.FindComponents<Button>().FirstOrDefault(b => b.SceneObject.Name == buttonName && b.IsInteractable)
             ?? throw new InvalidOperationException($"no button '{buttonName}' to click");
         button.Click();
+        yield return null;
+    }
+
+    /// <summary>Clicks the inventory panel's slot that holds the item, as a player choosing it.</summary>
+    protected IEnumerator ClickSlotOf(int itemId)
+    {
+        var view = Runtime.Scene.FindComponents<InventorySlotView>().FirstOrDefault(v => v.slot?.itemData?.item.ID == itemId && v.SceneObject.ActiveInHierarchy)
+            ?? throw new InvalidOperationException($"no open inventory slot holds item {itemId}");
+        view.OnPointerClick(null!);
         yield return null;
     }
 
@@ -127,88 +136,16 @@ public abstract class Scenario
         yield return Tap(TouchNames.Use);
     }
 
+    /// <summary>A point on a door's leaf, a little in from the hinge, at hand height: where to aim to use it.</summary>
+    protected static Vector3 DoorLeaf(AIInteractibleObject door)
+    {
+        var frame = door.SceneObject.Parent!;
+        return frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0));
+    }
+
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
-    protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40)
-    {
-        // to the other floor by the middle of the stairs, as a player takes them, not along their railing
-        if (FloorOf(Feet) != FloorOf(goal))
-        {
-            var (low, high) = StairEnds();
-            var (from, to) = FloorOf(Feet) == 0 ? (low, high) : (high, low);
-            yield return WalkTo(from, 0.3f, maxFrames);
-            for (int i = 0; i < 60 * 20 && Flat(to - Feet).Length() > 0.4f; i++)
-            {
-                AimAxes(Yaw(to - Feet), 0f);
-                Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
-                yield return null;
-            }
-        }
-        var mesh = School.NavigationMesh;
-        float floorY = goal.Y < SchoolKit.StoreyHeight - 0.5f ? 0f : SchoolKit.StoreyHeight;
-        if (!mesh.SamplePosition(new Vector3(goal.X, floorY, goal.Z), 1.5f, out var end))
-            throw new InvalidOperationException($"{goal} is off the walkable floor");
-        int frames = 0, side = 1, catches = 0, veer = 0;
-        // caught on a wall's end, it backs off, sidesteps and plans again from where it stands, as a player would
-        for (bool caught = true; caught;)
-        {
-            caught = false;
-            var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
-            if (mesh.CalculatePath(start, end.Position, path) != PathStatus.Complete)
-                throw new InvalidOperationException($"no path from {Feet} to {goal}");
-            int still = 0;
-            var last = Feet;
-            var corners = path.Corners.ToList();
-            // a long way (one end of the school to the other, by the stairs) gets the time it needs at walking pace
-            float length = 0f;
-            for (int i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
-            maxFrames = Math.Max(maxFrames, frames + (int)(length * 60f / 1.2f));
-            foreach (var corner in corners)
-            {
-                while (!caught && Flat(corner - Feet).Length() > near)
-                {
-                    // after a catch it heads off at an angle for a while, away from what held it
-                    AimAxes(Yaw(corner - Feet) + (veer > 0 ? -side * 30f : 0f), 0f);
-                    Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
-                    yield return null;
-                    if (veer > 0) veer--;
-                    still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
-                    last = Feet;
-                    if (still > 20)
-                    {
-                        // each time caught it backs off further: a door leaf or a corner needs more room than a wall's end
-                        if (++catches > 25) throw new InvalidOperationException($"caught {catches} times at {Feet} on the way to {corner}");
-                        Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
-                        Runtime.Touch.SetAxis(TouchNames.Horizontal, side);
-                        yield return Frames(12 + 6 * Math.Min(catches, 8));
-                        Runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
-                        (caught, side, veer) = (true, -side, 40);
-                    }
-                    if (++frames > maxFrames)
-                    {
-                        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
-                        AimAxes(null, null);
-                        throw new InvalidOperationException($"stuck at {Feet} on the way to {corner}");
-                    }
-                }
-                if (caught) break;
-            }
-        }
-        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
-        AimAxes(null, null);
-        yield return Frames(10);
-    }
-
-    static int FloorOf(Vector3 p) => p.Y < SchoolKit.StoreyHeight - 0.5f ? 0 : 1;
-
-    /// <summary>The squares just off the foot and the top of the stairs, in line with their middle.</summary>
-    (Vector3 Low, Vector3 High) StairEnds()
-    {
-        var plan = School.Plan;
-        var st = plan.Stairs;
-        int row = (st.MinRow + st.MaxRow) / 2;
-        var (c, r) = SchoolPlan.Step(st.Towards);
-        return (plan.Centre(plan.Floors[st.LowFloor].Squares[st.MinColumn - c, row - r]), plan.Centre(plan.Floors[st.HighFloor].Squares[st.MaxColumn + c, row + r]));
-    }
+    protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40) =>
+        (walker ??= new ScriptedWalker(Runtime)).WalkTo(goal, near, maxFrames);
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
     static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;

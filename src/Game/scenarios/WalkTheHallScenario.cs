@@ -18,8 +18,7 @@ public sealed class WalkTheHallScenario : Scenario
         var start = Feet;
         yield return WalkTo(door.pointsOfInteraction[1].Position, 0.2f);
         Check(Vector3.Distance(start, Feet) > 1f, $"walked {Vector3.Distance(start, Feet):F1} m to the staff room's door");
-        var frame = door.SceneObject.Parent!;
-        yield return UseAt(frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0)));
+        yield return UseAt(DoorLeaf(door));
         yield return Until(() => door.dynamicObj!.isOpened, 60);
         Check(door.dynamicObj!.isOpened, "Use opened the staff room's door");
         yield return Frames(90);

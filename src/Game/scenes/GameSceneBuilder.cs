@@ -1,5 +1,4 @@
 using Afterhours.Engine;
-using Lumenfold.Configuration;
 
 namespace Afterhours.Game;
 
@@ -12,21 +11,14 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
-        var gameManagerObject = new SceneObject(scene, SceneNames.GameManager);
-        var gameManager = gameManagerObject.AddComponent<DUSK_GameManager>();
-        var inventory = gameManagerObject.AddComponent<Inventory>();
-        inventory.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
-        gameManager.inventoryScript = inventory;
-        gameManagerObject.AddComponent<ConfigHandler>();
+        var gameManager = GameManagerKit.Build(scene);
+        var gameManagerObject = gameManager.SceneObject;
+        var inventory = gameManager.inventoryScript!;
         gameManagerObject.AddComponent<AudioVolumeController>();
-        var input = gameManagerObject.AddComponent<InputController>();
-        input.inputMapper = InputScriptable.CreateDefault();
-        gameManager.inputManager = input;
-        gameManager.Player = PlayerTemplate.Build(scene, gameManager, input);
-        HudBuilder.Build(scene, gameManager);
         SoundManagerTemplate.Build(scene, SoundPalette.Shared);
 
-        var interact = gameManager.Player.GetComponentInChildren<InteractManager>();
+        var player = gameManager.Player!;
+        var interact = player.GetComponentInChildren<InteractManager>();
         if (interact != null) interact.InteractLayer = SchoolKit.InteractLayerName;
 
         Singleton<School>.Value = null;
@@ -39,7 +31,8 @@ public static class GameSceneBuilder
         }
         var school = SchoolBuilder.Build(scene, plan, gameManagerObject, inventory.inventoryDatabase);
         // until the opening sequence binds the player to the chair, they stand beside it
-        SchoolViews.Stand(gameManager.Player, school.BesideTheChair);
+        SchoolViews.Stand(player, school.BesideTheChair);
+        SchoolPursuer.Build(scene, school, player.GetComponent<PlayerController>()!);
         Singleton<School>.Value = school;
     }
 }

@@ -47,9 +47,9 @@ public static class KeyBindingsPreviewScene
         {
             int frame = 0;
             while (++frame < RebindFrame) yield return null;
-            input?.Rebind("Use");
+            input?.Rebind(InputNames.Use);
             while (++frame < ClashFrame) yield return null;
-            input?.RebindKey(KeyCodes.Name(input.GetInput("Pickup")));
+            input?.RebindKey(KeyCodes.Name(input.GetInput(InputNames.Pickup)));
         }
     }
 }

@@ -39,8 +39,13 @@ public static class PlayerTemplate
         var scripts = head.AddComponent<ScriptManager>();
         scripts.m_GameManager = gameManager;
         scripts.m_InputController = input;
-        head.AddComponent<InteractManager>().InteractLayer = GameLayers.InteractName;
-        AddLean(head).WeaponCamera = armsView;
+        var ray = head.AddComponent<InteractManager>();
+        ray.InteractLayer = GameLayers.InteractName;
+        ray.cullLayers = GameLayers.AllButPlayer;
+        var lean = AddLean(head);
+        lean.WeaponCamera = armsView;
+        // far enough ahead that the item lands where the lowest look still sees it
+        lean.inventoryDropPos = new SceneObject(scene, "InventoryDropPos", camera) { LocalPosition = new Vector3(0, -0.3f, 1.1f) };
         AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
         PlayerBobClips.AddCamera(cameraBob);
@@ -72,7 +77,27 @@ public static class PlayerTemplate
         player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
         root.AddComponent<PlayerOpenDoor>();
         AddFright(shake, head);
+        AddPursuerMarks(scene, root, pivot, player);
         return root;
+    }
+
+    /// <summary>
+    /// The hitboxes her sight rays look for, and the points around the body she goes to. Below the root,
+    /// so they turn with the player; the head box rides on the camera pivot, so it crouches too.
+    /// </summary>
+    static void AddPursuerMarks(Scene scene, SceneObject root, SceneObject pivot, PlayerController player)
+    {
+        var body = new SceneObject(scene, SceneNames.PlayerBody, root) { Tag = SceneNames.PlayerTag, Layer = GameLayers.PlayerHitbox };
+        body.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.4f);
+        var head = new SceneObject(scene, SceneNames.PlayerHead, pivot) { Tag = SceneNames.PlayerTag, Layer = GameLayers.PlayerHitbox };
+        head.AddComponent<SphereCollider>().Radius = 0.15f;
+        player.playerHead = head;
+        // the root stands a metre above the feet
+        player.backSpot = new SceneObject(scene, "BackSpot", root) { LocalPosition = new Vector3(0, -1f, -0.8f) };
+        player.frontSpot = new SceneObject(scene, "FrontSpot", root) { LocalPosition = new Vector3(0, -1f, 0.8f) };
+        player.playerRidePos = new SceneObject(scene, "RidePosition", root) { LocalPosition = new Vector3(0, -0.45f, -0.35f) };
+        player.threatenPoint = new SceneObject(scene, "ThreatenPoint", root) { LocalPosition = new Vector3(0, -1f, 2f) };
+        player.backSpotDetector = new SceneObject(scene, "BackSpotDetector", root) { LocalPosition = new Vector3(0, 0.6f, -1.5f) };
     }
 
     /// <summary>The player's second child: [0] the ambience the zones cross-fade, [1] the breathing of the scares.</summary>

@@ -15,7 +15,7 @@ public sealed class FirstMainMenu : Component
     /// <summary>One per entry of <see cref="ToggleOrder"/>.</summary>
     public readonly Toggle?[] toggles = new Toggle?[ToggleOrder.Length];
 
-    /// <summary>A line under the menu for settings that could not be read; hidden when there are none.</summary>
+    /// <summary>A line under the menu: why the game came back here, or settings that could not be read; hidden when there are none.</summary>
     public SceneObject? notice;
 
     protected override void Started()
@@ -27,9 +27,10 @@ public sealed class FirstMainMenu : Component
         }
         // the toggles show the difficulty kept from the last run (Normal on the first)
         toggles[Array.IndexOf(ToggleOrder, GameData.Difficulty)]?.SetIsOnWithoutNotify(true);
-        var lost = StoreNotices.Take(Scene.Runtime);
-        Hud.SetText(notice, lost == null ? "" : LineWrap.Wrap(lost, 18f, 1100f));
-        Hud.Show(notice, lost != null);
+        // why the game came back here, and any settings that could not be read
+        var lines = string.Join("\n", new[] { MenuNotice.Take(), StoreNotices.Take(Scene.Runtime) }.Where(l => l != null));
+        Hud.SetText(notice, lines.Length == 0 ? "" : LineWrap.Wrap(lines, 18f, 1100f));
+        Hud.Show(notice, lines.Length != 0);
     }
 
     public void Choose(DifficultyChosen difficulty)

@@ -18,7 +18,8 @@ public sealed partial class DoorAndKeyManager
             var key = SpawnKey(id, room.roomName, spots[GameRandom.Range(0, spots.Count)].Position);
             if (key != null)
             {
-                onCaptureKeySpawned.Invoke(key);
+                if (nonGlowKeyMat != null)
+                    foreach (var part in key.GetComponentsInChildren<MeshRenderer>()) part.SharedMaterial = nonGlowKeyMat;
                 spawnedRandomDoorKey = key.GetComponent<KeyNameTag>();
             }
         }
@@ -41,7 +42,7 @@ public sealed partial class DoorAndKeyManager
         var candidates = Rooms.Where(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom).ToList();
         if (playerFloorTag is { aiFloorType: AIFloor.Hall })
         {
-            Log.Info("player in hall " + playerFloorTag.Tag);
+            Log.Debug("player in hall " + playerFloorTag.Tag);
             if (playerFloorTag.Tag.Length > 0) candidates.RemoveAll(r => r.roomName.Contains(playerFloorTag.Tag, StringComparison.Ordinal));
         }
         else candidates.RemoveAll(r => r.roomName.Contains('X'));

@@ -148,7 +148,7 @@ public sealed partial class DoorAndKeyManager
         if (deadbody.bodyForce != null) deadbody.bodyForce.locker = locker.dynamicObj;
         // Inside the cabinet, not on its swinging door.
         deadbody.PutInsideLocker(locker.SceneObject.Parent ?? locker.SceneObject);
-        Log.Info("dead body spawned in : " + room.roomName);
+        Log.Debug("dead body spawned in : " + room.roomName);
     }
 
     /// <summary>A copy of the key template at the location, set to open the named room.</summary>
@@ -165,12 +165,13 @@ public sealed partial class DoorAndKeyManager
         return key;
     }
 
-    static void LabelKey(SceneObject key, int id, string roomName)
+    /// <summary>Names the key's room on its tag and in its pickup line, which is a whole sentence, not an item name.</summary>
+    public static void LabelKey(SceneObject key, int id, string roomName)
     {
         if (key.GetComponent<InventoryItem>() is { } pickup)
         {
             pickup.InventoryID = id;
-            pickup.message = "You found " + roomName + " door key!";
+            (pickup.messageType, pickup.message) = (InventoryItem.MessageType.Message, "You found " + roomName + " door key!");
         }
         key.GetComponent<KeyNameTag>()?.Label(id, roomName);
     }

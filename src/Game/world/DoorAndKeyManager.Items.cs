@@ -85,7 +85,7 @@ public sealed partial class DoorAndKeyManager
         if (bloodSinks.Count > 0)
         {
             var sink = bloodSinks[GameRandom.Range(0, Math.Min(SinksDrawn, bloodSinks.Count))];
-            onSinkBloodied.Invoke(sink);
+            if (bloodySinkMat != null && sink.GetComponent<MeshRenderer>() is { } basin) basin.SharedMaterial = bloodySinkMat;
             if (bloodInSink != null && sink.Parent != null)
             {
                 bloodInSink.SetParent(sink.Parent, worldPositionStays: false);

@@ -19,6 +19,9 @@ public sealed partial class DoorAndKeyManager : Component
     public SceneObject? infirmaryKeySpawns;
     public List<SceneObject> bloodSinks = new();
     public SceneObject? bloodInSink;
+    public Material? bloodySinkMat;
+    /// <summary>A key dropped by the room capture wears this, so it does not glow like the hidden ones.</summary>
+    public Material? nonGlowKeyMat;
     public SceneObject? firstAidKit, shoes;
     public List<ShoesSpawnPoints> shoesSpawnPoints = new();
     public DeadBody? deadbody;
@@ -32,11 +35,6 @@ public sealed partial class DoorAndKeyManager : Component
     public List<AIRoom> roomsSelected = new();
     public List<AIRoom> roomsWithKeys = new();
     public KeyNameTag? spawnedRandomDoorKey;
-
-    /// <summary>Fired when the room capture's key is made, so the scene can give it the dull material.</summary>
-    public readonly SceneEvent<SceneObject> onCaptureKeySpawned = new();
-    /// <summary>Fired when the first material of a sink should become the bloody one.</summary>
-    public readonly SceneEvent<SceneObject> onSinkBloodied = new();
 
     System.Random? generator;
 

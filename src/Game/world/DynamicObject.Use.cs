@@ -6,8 +6,10 @@ namespace Afterhours.Game;
 public sealed partial class DynamicObject
 {
     const float UnlockDelay = 0.1f;
+    public const string LockedHint = "Locked.";
     const float NoiseReach = 30f;
-    public const string CircuitHint = "Solve the circuit connection below.";
+
+    bool inUse;
 
     /// <summary>The player's use: tries the key when locked, else swings the object open or shut by its clip.</summary>
     public void UseObject(bool otherWay = false)
@@ -20,86 +22,41 @@ public sealed partial class DynamicObject
 
     void Use(bool otherWay)
     {
-        if (CanLockType() && !onceUnlock && isLocked)
-        {
-            FoundLocked = true;
-            if (LockedTry != null && !CheckHasKey()) PlayAt(LockedTry, m_Volume);
-            TryUnlock(otherWay);
-        }
+        TryLocked(otherWay);
         if (interactType != Type_Interact.Animation || isLocked) return;
         if (dynamicType is not (Type_Dynamic.Door or Type_Dynamic.Drawer or Type_Dynamic.Lever)) return;
 
         if (!ClipPlaying && !Hold)
         {
             var pursuer = ActivePursuer;
-            if (SceneObject.Name == SceneNames.PowerSwitch && DoorAndKeyManager.instance?.electricity is not { electricPuzzleSolved: true })
-            {
-                DUSK_GameManager.instance?.ShowHint(CircuitHint);
-                return;
-            }
-            if (SceneObject.Name == SceneNames.Locker && isOpened && pursuer != null && pursuer.DistanceReachedPlayerAndAI(2f)) return;
-            if (NameHas(SceneNames.Door))
-            {
-                if (pursuer != null && pursuer.IsEnraged() && pursuer.DistanceReachedPlayerAndAI(3f)) return;
-                SetCarving(false);
-            }
-
+            if (RefusedWithoutPower() || LockerHeldOpen(pursuer) || DoorHeldByHer(pursuer)) return;
             if (isOpened) Shut(1f, playerUse: true);
             else OpenUp(otherWay, 1f, playerUse: true);
-
-            if (NameHas(SceneNames.Door) && pursuer != null && !pursuer.IsLockingRoomAndCounting) Alert(pursuer);
+            DoorNoise(pursuer);
         }
 
-        if (!Hold && dynamicType == Type_Dynamic.Lever)
-        {
-            StartRoutine(WaitEventInvoke());
-            Hold = lockOnUp;
-        }
+        LeverUse();
     }
 
-    /// <summary>
-    /// An up lever that may not stay up (the power without its circuit) drops back at once, after its
-    /// lever event has run, without the use that the lever would refuse.
-    /// </summary>
-    public void FallBack()
+    /// <summary>A locked piece tries the key instead of moving; a missing key rattles it.</summary>
+    void TryLocked(bool otherWay)
     {
-        if (dynamicType != Type_Dynamic.Lever) return;
-        StartRoutine(FallBackAfterEvent());
-    }
-
-    IEnumerator FallBackAfterEvent()
-    {
-        yield return null;
-        if (m_Animation != null && !string.IsNullOrEmpty(backUseAnim)) PlayClip(backUseAnim);
-        isOpened = isUp = isInvoked = Hold = false;
-        loadDisabled = false;
-    }
-
-    /// <summary>The pursuer's faster use of a door.</summary>
-    public void YandereUseObject(bool otherWay)
-    {
-        if (CanLockType() && !onceUnlock && isLocked)
+        if (!CanLockType() || onceUnlock || !isLocked) return;
+        FoundLocked = true;
+        if (!CheckHasKey())
         {
-            FoundLocked = true;
-            if (LockedTry != null && !CheckHasKey()) PlayAt(LockedTry, m_Volume);
-            TryUnlock(otherWay);
+            if (LockedTry != null) PlayAt(LockedTry, m_Volume);
+            // said on screen too, for a player without sound
+            DUSK_GameManager.instance?.ShowHint(LockedHint);
         }
-        if (interactType != Type_Interact.Animation || dynamicType != Type_Dynamic.Door || isLocked || ClipPlaying || Hold) return;
-        if (NameHas(SceneNames.Door)) SetCarving(false);
-        if (isOpened) Shut(2f, playerUse: false);
-        else
-        {
-            isYandereSlam = true;
-            OpenUp(otherWay, 2f, playerUse: false);
-        }
-        if (NameHas(SceneNames.Door) && ActivePursuer is { } pursuer) Alert(pursuer);
+        TryUnlock(otherWay);
     }
 
     void Shut(float speed, bool playerUse)
     {
         float yaw = SceneObject.LocalEulerAngles.Y;
         bool front = yaw > 269f || (playerUse && (NameHas(SceneNames.Switch) || NameHas(SceneNames.Drawer)));
-        if (playerUse && NameHas(SceneNames.Locker)) front = false;
+        if (LockerShutsWithSecondClip(playerUse)) front = false;
         PlayClip(front ? backUseAnim : backUseAnim2, speed);
         if (playerUse)
         {
@@ -117,12 +74,6 @@ public sealed partial class DynamicObject
         if (playerUse && dynamicType == Type_Dynamic.Lever) StartRoutine(LeverSound());
         isOpened = true;
         attachedDoor?.UseObject(!otherWay);
-    }
-
-    static void Alert(IYandereController pursuer)
-    {
-        Log.Info("door alert");
-        if (pursuer.GetPlayerDistance() < NoiseReach) pursuer.AlertToPlayerPosition(false, false);
     }
 
     void TryUnlock(bool otherWay)

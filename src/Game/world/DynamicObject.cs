@@ -1,4 +1,3 @@
-using System.Numerics;
 using Afterhours.Engine;
 
 namespace Afterhours.Game;
@@ -7,6 +6,8 @@ namespace Afterhours.Game;
 /// Every hinged or sliding piece of the school: doors, locker and cabinet doors, drawers, levers,
 /// valves and movable pieces. Moved by a clip per use (animation mode) or by the player's drag
 /// through a hinge or slide (drag mode); knows its lock, its key and the noise it makes.
+/// Each kind keeps its own fields and steps in its partial file; the use path they share (locks, keys,
+/// clips) is in DynamicObject.Use.cs.
 /// </summary>
 public sealed partial class DynamicObject : Component
 {
@@ -21,24 +22,10 @@ public sealed partial class DynamicObject : Component
     public ClipPlayer? m_Animation;
     public string useAnim = "", useAnim2 = "";
     public string backUseAnim = "", backUseAnim2 = "";
-    /// <summary>The other wing of a double door: it follows every use and unlock.</summary>
-    public DynamicObject? attachedDoor;
     public readonly SceneEvent InteractEvent = new();
     public readonly SceneEvent DisabledEvent = new();
-    public bool useJammedPlanks;
-    public List<Body> Planks = new();
-    public bool moveWithX;
-    public Vector2 minMaxMove;
-    public bool reverseMove;
-    public float InteractPos;
-    public float stopAngle;
-    public bool lockOnUp;
-    public List<AudioClip> valveTurnSounds = new();
-    public float valveSoundAfter;
-    public float valveTurnSpeed;
-    public float valveTurnTime;
     public float m_Volume = 1f;
-    public AudioClip? Open, Close, LockedTry, UnlockSound, LeverUpSound;
+    public AudioClip? Open, Close, LockedTry, UnlockSound;
     public bool DebugAngle;
 
     // State
@@ -48,25 +35,13 @@ public sealed partial class DynamicObject : Component
     public bool hasKey;
     public bool FoundLocked;
     public bool Hold;
-    public bool isUp, isInvoked;
-    public bool isPlayed;
+    public bool isInvoked;
     public bool isHolding;
-    public float rotateValue;
-    public bool valveInvoked;
-    public bool turnSound;
     public bool loadDisabled;
     public float Angle;
-    public float defaultAngle;
-    public float minCloseAngle, maxCloseAngle;
-    public bool isYandereSlam;
     public Inventory? inventory;
-    public HingeJoint? Joint;
-    public SceneObject? collisionObject, oldCollisionObjectParent;
 
     Body? body;
-    PathObstacle? obstacle;
-    readonly Lumenfold.Helper.Random.Random valveSoundPick = new();
-    bool inUse;
 
     protected override void Created()
     {
@@ -74,43 +49,40 @@ public sealed partial class DynamicObject : Component
         obstacle = GetComponent<PathObstacle>();
         switch (dynamicType)
         {
-            case Type_Dynamic.Lever:
-                isLocked = false;
-                break;
-            case Type_Dynamic.Drawer:
-                isLocked = GetLockStatus();
-                break;
-            case Type_Dynamic.Door:
-                if (interactType == Type_Interact.Mouse)
-                {
-                    Joint = GetComponent<HingeJoint>();
-                    if (Joint == null)
-                    {
-                        Log.Error($"{SceneObject.Parent?.Name ?? SceneObject.Name}: the door '{SceneObject.Name}' needs a hinge joint to be dragged.");
-                        return;
-                    }
-                }
-                isLocked = GetLockStatus();
-                if (Joint != null)
-                {
-                    if (body != null) body.FreezeRotation = isLocked;
-                    Joint.UseLimits = !isLocked;
-                }
-                break;
+            case Type_Dynamic.Lever: LeverCreated(); break;
+            case Type_Dynamic.Drawer: DrawerCreated(); break;
+            case Type_Dynamic.Door: DoorCreated(); break;
         }
-    }
-
-    protected override void OnEnabled()
-    {
-        defaultAngle = SceneObject.EulerAngles.Y;
-        minCloseAngle = defaultAngle - 10f;
-        maxCloseAngle = defaultAngle + 10f;
     }
 
     protected override void Started()
     {
         var gameManager = Scene.Find(SceneNames.GameManager);
         inventory ??= gameManager?.GetComponent<DUSK_GameManager>()?.inventoryScript ?? gameManager?.GetComponent<Inventory>();
+    }
+
+    protected override void Frame()
+    {
+        bool dragged = interactType == Type_Interact.Mouse;
+        if (CanLockType() && !isLocked)
+        {
+            useType = Type_Use.Normal;
+            if (dragged && Joint != null)
+            {
+                Joint.UseLimits = true;
+                if (body != null) body.FreezeRotation = false;
+            }
+        }
+
+        switch (dynamicType)
+        {
+            case Type_Dynamic.Door: DoorFrame(dragged); break;
+            case Type_Dynamic.MovableInteract: MovableFrame(); break;
+            case Type_Dynamic.Valve: ValveFrame(); break;
+            case Type_Dynamic.Lever: LeverFrame(dragged); break;
+        }
+
+        if (!isHolding) turnSound = true;
     }
 
     public bool GetLockStatus() => useType is Type_Use.Locked or Type_Use.Jammed;
@@ -160,12 +132,5 @@ public sealed partial class DynamicObject : Component
         if (m_Animation == null) return;
         if (m_Animation[name] is { } state) state.Speed = speed;
         m_Animation.Play(name);
-    }
-
-    void SetCarving(bool on)
-    {
-        if (obstacle == null) return;
-        obstacle.CarveOnlyStationary = on;
-        obstacle.Carving = on;
     }
 }

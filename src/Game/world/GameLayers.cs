@@ -17,13 +17,29 @@ public static class GameLayers
     public const int FirstPersonArms = 10;
     public const string FirstPersonArmsName = "FirstPersonArms";
 
-    /// <summary>Every layer but the player's.</summary>
-    public static int AllButPlayer => ~Layers.MaskOf(Player);
+    /// <summary>The pursuer's capsule.</summary>
+    public const int Pursuer = 11;
+    public const string PursuerName = "Pursuer";
+
+    /// <summary>The player's "FPSPLAYER" and "head" hitboxes: the pursuer's rays meet them, the player's own capsule and rays do not.</summary>
+    public const int PlayerHitbox = 12;
+    public const string PlayerHitboxName = "PlayerHitbox";
+
+    /// <summary>Every layer but the player's capsule and hitboxes.</summary>
+    public static int AllButPlayer => ~(Layers.MaskOf(Player) | Layers.MaskOf(PlayerHitbox));
+
+    /// <summary>What blocks her sight and what she sees of the player: everything but the player's capsule, her own and the arms.</summary>
+    public static int PursuerSight => ~(Layers.MaskOf(Player) | Layers.MaskOf(Pursuer) | Layers.MaskOf(FirstPersonArms));
+
+    /// <summary>Walls and furniture around her: her free-space tests ignore the player and herself.</summary>
+    public static int PursuerSurroundings => PursuerSight & ~Layers.MaskOf(PlayerHitbox);
 
     public static void Name()
     {
         Layers.SetName(Interact, InteractName);
         Layers.SetName(Player, PlayerName);
         Layers.SetName(FirstPersonArms, FirstPersonArmsName);
+        Layers.SetName(Pursuer, PursuerName);
+        Layers.SetName(PlayerHitbox, PlayerHitboxName);
     }
 }

@@ -23,6 +23,6 @@ public sealed class LeverAngle : Component
     protected override void Frame()
     {
         if (body != null) body.IsKinematic = hold;
-        if (DebugEulerAngle) Log.Info(SceneObject.EulerAngles.X.ToString());
+        if (DebugEulerAngle) Log.Debug(SceneObject.EulerAngles.X.ToString());
     }
 }

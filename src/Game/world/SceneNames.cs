@@ -46,4 +46,6 @@ public static class SceneNames
     // Rooms of the plan that the builders dress or the rules require by name
     public const string Library = "Library", Monitor = "Monitor", Cooking = "Cooking", Storage = "Storage", Washroom = "Washroom";
     public const string Infirmary = "Infirmary", Meeting = "Meeting", Cafeteria = "Cafeteria", Exit = "Exit";
+    /// <summary>The main hall, where lockers are looked for further afield.</summary>
+    public const string MainHall = "Main";
 }

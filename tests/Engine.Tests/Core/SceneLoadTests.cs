@@ -69,6 +69,12 @@ public class SceneLoadTests : EngineFixture
     {
         var e = Assert.Throws<ArgumentException>(() => Runtime.Scenes.LoadScene("nowhere"));
         Assert.Contains("nowhere", e.Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => Runtime.Scenes.LoadScene(7));
+        var byIndex = Assert.Throws<ArgumentOutOfRangeException>(() => Runtime.Scenes.LoadScene(7));
+        foreach (var message in new[] { e.Message, byIndex.Message })
+        {
+            Assert.Contains($"{Runtime.Scenes.NameOf(0)} (0)", message);
+            Assert.Contains($"{Runtime.Scenes.NameOf(Runtime.Scenes.Count - 1)} ({Runtime.Scenes.Count - 1})", message);
+            Assert.DoesNotContain("Parameter", message);
+        }
     }
 }

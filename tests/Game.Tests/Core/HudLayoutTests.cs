@@ -56,7 +56,7 @@ public sealed class HudLayoutTests
         GameScenes.Register(game.Runtime.Scenes);
         game.Press("Pause");
         game.Manager.PauseGamePanel!.FindDescendant(button)!.GetComponent<Button>()!.Click();
-        game.Frames(2);
+        game.Frames(1);
 
         string expected = after switch
         {

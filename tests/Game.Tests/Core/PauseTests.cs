@@ -36,6 +36,25 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void Leaving_the_window_pauses_the_game_and_coming_back_leaves_the_pause_card_up()
+    {
+        using var game = new HudFixture();
+        var m = game.Manager;
+        game.Runtime.Screen.ReportFocus(false);
+        game.Frames(1);
+        Assert.True(Shown(m.PauseGamePanel));
+        Assert.True(m.isPaused);
+        Assert.Equal(0f, Time.timeScale);
+
+        game.Runtime.Screen.ReportFocus(true);
+        game.Frames(2);
+        Assert.True(Shown(m.PauseGamePanel));
+        game.Press("Pause");
+        Assert.False(m.isPaused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void Unpause_closes_the_panel_and_keeps_the_mouse_sensitivity()
     {
         using var game = new HudFixture();

@@ -30,14 +30,10 @@ sealed class PlayerLevel : IDisposable
         using (scene.Build())
         {
             Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200)).SceneObject.Tag = floorTag;
-            var managerObject = new SceneObject(scene, "GAMEMANAGER");
-            Config = managerObject.AddComponent<ConfigHandler>();
-            Manager = managerObject.AddComponent<DUSK_GameManager>();
-            Manager.inventoryScript = managerObject.AddComponent<Inventory>();
-            var input = managerObject.AddComponent<InputController>();
-            Root = PlayerTemplate.Build(scene, Manager, input);
+            Manager = GameManagerKit.Manager(scene);
+            Config = Manager.GetComponent<ConfigHandler>()!;
+            Root = GameManagerKit.Player(Manager);
             Root.Position = (feet ?? Vector3.Zero) + new Vector3(0, 1.02f, 0);
-            Manager.Player = Root;
             Health = Root.AddComponent<HealthProbe>();
             Player = Root.GetComponent<PlayerController>()!;
             build?.Invoke(this);

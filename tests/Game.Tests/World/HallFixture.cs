@@ -8,17 +8,12 @@ namespace Afterhours.Game.Tests.World;
 /// between them; a player whose camera the tests aim, the game manager with a recording HUD, an
 /// inventory and the power system. Frames are 0.02 s.
 /// </summary>
-sealed class HallFixture : IDisposable
+sealed class HallFixture : SceneFixture
 {
-    public const float FrameSeconds = 0.02f;
-
-    readonly string folder = Path.Combine(Path.GetTempPath(), "afterhours-hall-" + Guid.NewGuid().ToString("N"));
-
-    public readonly Runtime Runtime;
     public readonly DUSK_GameManager Manager;
     public readonly Inventory Inventory;
     public readonly ElectricityProbe Power;
-    public readonly PlayerHooksProbe Player;
+    public readonly WorldPlayerProbe Player;
     public readonly PursuerProbe Pursuer;
     public readonly InteractManager Ray;
     public readonly SceneObject Camera;
@@ -27,24 +22,19 @@ sealed class HallFixture : IDisposable
     public readonly DoorAndKeyManager Keys;
     public readonly AudioClip LockedTry = Clip("LockedTry"), Unlock = Clip("Unlock"), OpenSound = Clip("Open"), CloseSound = Clip("Close");
 
-    public HallFixture()
+    public HallFixture() : base("hall", 3)
     {
         GameLayers.Name();
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = 3 });
         var scene = Runtime.Scene;
         using (scene.Build())
         {
-            var gm = new SceneObject(scene, "GAMEMANAGER");
-            Manager = gm.AddComponent<DUSK_GameManager>();
-            Inventory = ItemData.Bag(gm);
-            Manager.inventoryScript = Inventory;
-            Power = gm.AddComponent<ElectricityProbe>();
-            var input = gm.AddComponent<InputController>();
+            Manager = GameManagerKit.Manager(scene, ItemData.Database, config: false);
+            Inventory = Manager.inventoryScript!;
+            Power = Manager.SceneObject.AddComponent<ElectricityProbe>();
 
-            var root = PlayerTemplate.Build(scene, Manager, input);
+            var root = GameManagerKit.Player(Manager);
             HudBuilder.Build(scene, Manager);
-            Player = root.AddComponent<PlayerHooksProbe>();
-            Manager.Player = root;
+            Player = root.AddComponent<WorldPlayerProbe>();
             Manager.playerController = Player;
             // The tests place the player by hand; its own movement stays out of it.
             root.GetComponent<PlayerController>()!.Enabled = false;
@@ -129,10 +119,6 @@ sealed class HallFixture : IDisposable
     /// <summary>Objects made inside run their creation steps together at the end, after their fields are set.</summary>
     public IDisposable Build() => Runtime.Scene.Build();
 
-    public void Frames(int n) => Runtime.Step(n, FrameSeconds);
-
-    public void Seconds(float s) => Runtime.StepSeconds(s, FrameSeconds);
-
     /// <summary>Stands the player so that the camera is 1.5 m in front of the object, looking at it.</summary>
     public void AimAt(SceneObject target)
     {
@@ -142,13 +128,7 @@ sealed class HallFixture : IDisposable
     }
 
     /// <summary>Holds "Use" for a frame and lets go; the use happens on the release.</summary>
-    public void TapUse()
-    {
-        Runtime.Touch.SetButton("Use", true);
-        Frames(1);
-        Runtime.Touch.SetButton("Use", false);
-        Frames(1);
-    }
+    public void TapUse() => Press(TouchNames.Use);
 
     /// <summary>How many sounds of this clip play at a point now (the clips outlast every test).</summary>
     public int Played(AudioClip clip) =>
@@ -158,10 +138,4 @@ sealed class HallFixture : IDisposable
 
     public string Hint => Hud.GetText(Manager.HintText);
 
-    public bool Logged(string fragment) => Runtime.LogLines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
 }

@@ -25,7 +25,58 @@ public class InteractionTests : IDisposable
         Assert.True(hall.Player.hasKeyInHand);
         Assert.Equal("A1", hall.Player.keyNameInHand);
         var line = Hud.GetText(hall.Manager.Notifications.Single().GetComponent<ItemPickupNotification>()!.ItemText);
-        Assert.Equal("PICKED UP YOU FOUND A1 DOOR KEY!", line);
+        Assert.Equal("YOU FOUND A1 DOOR KEY!", line);
+    }
+
+    [Fact]
+    public void A_picked_up_key_leaves_the_ray_and_its_prompt_in_the_same_frame_and_further_taps_add_nothing()
+    {
+        var key = hall.Keys.SpawnKey(hall.A1.GetKeyID(), "A1", new Vector3(0, 1, 3))!;
+        hall.AimAt(key);
+        Assert.True(Hud.IsShown(hall.Manager.InteractUI));
+
+        hall.Runtime.Touch.SetButton("Use", true);
+        hall.Frames(1);
+        hall.Runtime.Touch.SetButton("Use", false);
+        hall.Frames(1);
+        Assert.Null(hall.Ray.RaycastObject);
+        Assert.False(Hud.IsShown(hall.Manager.InteractUI));
+
+        for (int i = 0; i < 3; i++) hall.TapUse();
+        Assert.Equal(1, hall.Inventory.GetItemAmount(hall.A1.GetKeyID()));
+        Assert.Single(hall.Inventory.ItemsCache);
+    }
+
+    [Fact]
+    public void While_the_inventory_is_open_the_aimed_key_shows_no_prompt_and_Use_leaves_it()
+    {
+        var key = hall.Keys.SpawnKey(hall.A1.GetKeyID(), "A1", new Vector3(0, 1, 3))!;
+        hall.AimAt(key);
+        Assert.True(Hud.IsShown(hall.Manager.InteractUI));
+
+        hall.Manager.ShowInventoryPanel(true);
+        for (int i = 0; i < 3; i++) hall.Manager.AddMessage("note " + i);
+        hall.Frames(3);
+        Assert.False(Hud.IsShown(hall.Manager.InteractUI));
+        hall.TapUse();
+        Assert.True(key.GetComponent<InventoryItem>()!.IsInWorld);
+
+        hall.Manager.ShowInventoryPanel(false);
+        hall.Frames(1);
+        Assert.True(Hud.IsShown(hall.Manager.InteractUI));
+    }
+
+    [Theory]
+    [InlineData(false, "Locked.")]
+    [InlineData(true, "")]
+    public void A_locked_door_tried_without_its_key_says_so_on_screen(bool withKey, string hint)
+    {
+        if (withKey) hall.Inventory.AddItem(hall.A1.GetKeyID(), 1);
+        hall.AimAt(hall.A1Door.SceneObject);
+        hall.TapUse();
+        Assert.Equal(hint, hall.Hint);
+        hall.Seconds(0.3f);
+        Assert.Equal(withKey, !hall.A1Door.isLocked);
     }
 
     [Fact]

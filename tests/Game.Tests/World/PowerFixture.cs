@@ -8,13 +8,8 @@ namespace Afterhours.Game.Tests.World;
 /// a lamp each, a hall switch with a lit and a glow-only fixture, three hall cameras and two monitors
 /// (the first powered from the start), a player, the pursuer and a recording HUD. Frames are 0.02 s.
 /// </summary>
-sealed class PowerFixture : IDisposable
+sealed class PowerFixture : SceneFixture
 {
-    public const float FrameSeconds = 0.02f;
-
-    readonly string folder = Path.Combine(Path.GetTempPath(), "afterhours-power-" + Guid.NewGuid().ToString("N"));
-
-    public readonly Runtime Runtime;
     public readonly DUSK_GameManager Manager;
     public readonly Electricity Power;
     public readonly ElectricPuzzle Puzzle;
@@ -25,27 +20,23 @@ sealed class PowerFixture : IDisposable
     public readonly WallLamp LitHallLamp, GlowHallLamp;
     public readonly CCTVCameraSystem Cameras;
     public readonly List<CTVMonitor> Monitors = new();
-    public readonly PlayerHooksProbe Player;
+    public readonly WorldPlayerProbe Player;
     public readonly PursuerProbe Pursuer;
-    public readonly AudioClip Press = Clip("Press"), Success = Clip("Success"), Fail = Clip("Fail"), SwitchOn = Clip("On"), SwitchOff = Clip("Off");
+    public readonly AudioClip PressSound = Clip("Press"), Success = Clip("Success"), Fail = Clip("Fail"), SwitchOn = Clip("On"), SwitchOff = Clip("Off");
     public readonly AudioSource PanelSource;
 
-    public PowerFixture(int seed = 5, bool withPursuer = true)
+    public PowerFixture(int seed = 5, bool withPursuer = true) : base("power", seed)
     {
         GameLayers.Name();
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = seed });
         var scene = Runtime.Scene;
         using (scene.Build())
         {
-            var gm = new SceneObject(scene, "GAMEMANAGER");
-            Manager = gm.AddComponent<DUSK_GameManager>();
-            var input = gm.AddComponent<InputController>();
-            Power = gm.AddComponent<Electricity>();
-            var root = PlayerTemplate.Build(scene, Manager, input);
+            Manager = GameManagerKit.Manager(scene, config: false);
+            Power = Manager.SceneObject.AddComponent<Electricity>();
+            var root = GameManagerKit.Player(Manager);
             HudBuilder.Build(scene, Manager);
             root.GetComponent<PlayerController>()!.Enabled = false;
-            Player = root.AddComponent<PlayerHooksProbe>();
-            Manager.Player = root;
+            Player = root.AddComponent<WorldPlayerProbe>();
             Manager.playerController = Player;
             Pursuer = new SceneObject(scene, "Rinka").AddComponent<PursuerProbe>();
             if (withPursuer) Player.yandereController = Pursuer;
@@ -64,7 +55,7 @@ sealed class PowerFixture : IDisposable
             var panel = new SceneObject(scene, "Panel");
             Puzzle = panel.AddComponent<ElectricPuzzle>();
             PanelSource = panel.AddComponent<AudioSource>();
-            (Puzzle.electricPuzzleSource, Puzzle.switchPress, Puzzle.puzzleSuccess, Puzzle.puzzleFail) = (PanelSource, Press, Success, Fail);
+            (Puzzle.electricPuzzleSource, Puzzle.switchPress, Puzzle.puzzleSuccess, Puzzle.puzzleFail) = (PanelSource, PressSound, Success, Fail);
             for (int p = 0; p < 3; p++) Puzzle.puzzleLed.Add(new Material("Led " + p));
             for (int i = 0; i < 2; i++) Puzzle.mainSwitchIndicators.Add(new SceneObject(scene, "Indicator " + i));
             for (int i = 0; i < 6; i++)
@@ -131,13 +122,7 @@ sealed class PowerFixture : IDisposable
 
     static AudioClip Clip(string name) => new(name, new float[4000], 1000);
 
-    public void Frames(int n) => Runtime.Step(n, FrameSeconds);
-
-    public void Seconds(float s) => Runtime.StepSeconds(s, FrameSeconds);
-
     public string Hint => Hud.GetText(Manager.HintText);
-
-    public bool Logged(string fragment) => Runtime.LogLines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>How many sounds of this clip play at a point now.</summary>
     public int PlayedAtPoint(AudioClip clip) =>
@@ -168,9 +153,4 @@ sealed class PowerFixture : IDisposable
     }
 
     public static Color Emission(LightSwitch s, int slot) => s.switchLight[0].SceneObject.Parent!.GetComponent<MeshRenderer>()!.GetMaterial(slot).EmissionColor;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
 }

@@ -20,7 +20,7 @@ sealed class School : IDisposable
     public readonly AIRoom Utility, Infirmary, Staff;
     public readonly LettersProbe Letters = new();
     public readonly Inventory Inventory;
-    public readonly PlayerHooksProbe Player;
+    public readonly WorldPlayerProbe Player;
     public readonly SceneObject Shoes, FirstAidKit;
     public readonly DeadBody Body;
     public readonly ApplyForceHead Head;
@@ -37,7 +37,7 @@ sealed class School : IDisposable
             Inventory = ItemData.Bag(gm);
             manager.inventoryScript = Inventory;
             var playerRoot = new SceneObject(scene, "Player");
-            Player = playerRoot.AddComponent<PlayerHooksProbe>();
+            Player = playerRoot.AddComponent<WorldPlayerProbe>();
             manager.Player = playerRoot;
             manager.playerController = Player;
 

@@ -52,6 +52,18 @@ public class InputControllerTests : GameFixture
         Assert.Equal(KeyCode.None, input.GetInput("Dance"));
     }
 
+    [Theory]
+    [InlineData(null, LogLevel.Debug)]
+    [InlineData("[Game]\nVolume \"0.5\"\n", LogLevel.Error)]
+    public void A_missing_input_section_is_an_error_only_when_the_file_was_there(string? file, LogLevel level)
+    {
+        if (file != null) GivenFile(file);
+        OpenOptions();
+
+        var line = Assert.Single(Runtime.LogLines, l => l.Text == "Input Error: There are no \"Input\" section in Config File!");
+        Assert.Equal(level, line.Level);
+    }
+
     [Fact]
     public void Rebinding_use_is_stored_in_the_input_section_and_survives_a_restart()
     {

@@ -53,7 +53,7 @@ public class TouchNamesTests
     public void Use_follows_the_input_maps_binding()
     {
         var (runtime, device) = Start();
-        TouchNames.FollowUseBinding(runtime.Touch, KeyCode.F);
+        TouchNames.FollowBindings(runtime.Touch, action => action == "Use" ? KeyCode.F : KeyCode.None);
         device.Hold(KeyCode.E);
         runtime.Step(Clock.FixedStep);
         Assert.False(runtime.Touch.GetButton("Use"));

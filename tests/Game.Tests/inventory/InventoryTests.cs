@@ -56,8 +56,8 @@ public class InventoryTests : GameFixture
 
     readonly Inventory bag;
     readonly DUSK_GameManager manager;
-    readonly FakeSwitcher hand = new();
-    readonly FakeHealth health = new();
+    readonly SwitcherProbe hand = new();
+    readonly HealProbe health = new();
 
     public InventoryTests()
     {

@@ -114,3 +114,97 @@ public class DropInTheSchoolTests : GameFixture
         Assert.False(key.IsAlive);
     }
 }
+
+public class DropOnTheFloorTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    public void A_dropped_key_lies_on_the_floor_in_front_of_the_player_and_Use_takes_it_back(float yaw)
+    {
+        using var run = new ScriptedPlayer(5);
+        var player = run.Engine.Scene.FindWithTag(SceneNames.PlayerTag)!;
+        player.EulerAngles = new Vector3(0, yaw, 0);
+        run.Engine.Step(5, Clock.FixedStep);
+        var bag = run.Inventory;
+        bag.AddItem(5, 1);
+
+        var key = bag.DropItemGroundAndGet(5)!;
+        run.Engine.Step(150, Clock.FixedStep);
+
+        var floor = player.Position.Y - player.GetComponent<CharacterCapsule>()!.Height * 0.5f;
+        var away = key.Position - player.Position;
+        var flat = new Vector2(away.X, away.Z);
+        Assert.InRange(key.Position.Y - floor, -0.05f, 0.2f);
+        Assert.InRange(flat.Length(), 0.2f, 2f);
+        Assert.True(Vector2.Dot(flat, new Vector2(player.Forward.X, player.Forward.Z)) > 0f, $"the key lies behind the player at {key.Position}");
+        Assert.Equal(("C1", 5), (key.GetComponent<KeyNameTag>()!.roomName, key.GetComponent<KeyNameTag>()!.keyId));
+
+        var aimed = run.Use(key.Position);
+        Assert.Equal(key.Name, aimed);
+        Assert.True(bag.CheckItemIDInventory(5));
+        Assert.False(key.IsAlive);
+    }
+}
+
+
+public class PickupLineTests : GameFixture
+{
+    [Theory]
+    [InlineData("staff room key", "YOU FOUND {0} DOOR KEY!")]
+    [InlineData("locked classroom's key", "YOU FOUND {0} DOOR KEY!")]
+    [InlineData("dropped key", "PICKED UP {0} DOOR KEY")]
+    public void A_key_pickup_shows_one_line_in_the_way_its_text_asks(string which, string line)
+    {
+        var school = EnterTheSchool();
+        var manager = DUSK_GameManager.instance!;
+        var bag = manager.inventoryScript!;
+        SceneObject key = which switch
+        {
+            "staff room key" => school.Keys.officeRoomKey!,
+            "locked classroom's key" => Runtime.Scene.FindComponents<KeyNameTag>().First(k => k.SceneObject.IsAlive && k.keyId == school.Keys.roomsSelected[0].GetKeyID()).SceneObject,
+            _ => DropOne(bag, 5),
+        };
+        var room = key.GetComponent<KeyNameTag>()!.roomName;
+        Step();
+        int before = manager.Notifications.Count;
+
+        Runtime.Scene.FindComponent<InteractManager>()!.Interact(key);
+        Step();
+
+        var shown = manager.Notifications.Skip(before).Select(n => Hud.GetText(n.GetComponent<ItemPickupNotification>()!.ItemText)).ToList();
+        Assert.Equal([string.Format(line, room.ToUpperInvariant())], shown);
+    }
+
+    SceneObject DropOne(Inventory bag, int id)
+    {
+        bag.AddItem(id, 1);
+        var key = bag.DropItemGroundAndGet(id)!;
+        Step(3);
+        return key;
+    }
+}
+
+public class SchoolMaterialTests : GameFixture
+{
+    static Material MaterialOf(SceneObject o) => o.GetComponent<MeshRenderer>()!.SharedMaterial;
+
+    [Fact]
+    public void One_sink_is_bloody_and_a_key_dropped_by_a_capture_is_dull()
+    {
+        var school = EnterTheSchool();
+        var keys = school.Keys;
+
+        var sinks = keys.bloodSinks.Select(MaterialOf).ToList();
+        Assert.Single(sinks, m => m.Name == "Bloody sink");
+        Assert.Equal(sinks.Count - 1, sinks.Count(m => m.Name == "Porcelain"));
+
+        var room = school.Rooms.Values.First(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom);
+        keys.SpawnRandomDoorLockKeyInRoomAndLockDoor(room);
+        var parts = keys.spawnedRandomDoorKey!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(parts);
+        Assert.All(parts, r => Assert.Equal("Key, dull", r.SharedMaterial.Name));
+        Assert.All(parts, r => Assert.Equal(Color.Black, r.SharedMaterial.EmissionColor));
+    }
+}

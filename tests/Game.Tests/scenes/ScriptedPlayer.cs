@@ -12,7 +12,6 @@ sealed class ScriptedPlayer : GameFixture
 {
     public readonly School School;
     readonly SceneObject camera, player;
-    readonly NavPath path = new();
     public readonly List<string> Story = new();
 
     public ScriptedPlayer(int seed) : base(seed)
@@ -20,56 +19,30 @@ sealed class ScriptedPlayer : GameFixture
         School = EnterTheSchool();
         camera = Runtime.Scene.FindWithTag("MainCamera")!;
         player = Runtime.Scene.FindWithTag("Player")!;
+        walker = new ScriptedWalker(Runtime);
+        // these runs tell the player's story alone: the pursuer is taken out of the school
+        Runtime.Scene.FindComponent<YandereController>()!.SceneObject.SetActive(false);
         Step(20);
     }
+
+    readonly ScriptedWalker walker;
 
     public Runtime Engine => Runtime;
     public Inventory Inventory => DUSK_GameManager.instance!.inventoryScript!;
 
-    Vector3 Feet => player.Position - new Vector3(0, player.GetComponent<CharacterCapsule>()!.Height * 0.5f, 0);
-
     /// <summary>Walks along the mesh's path to the floor below <paramref name="goal"/>; false when it cannot get there.</summary>
     public bool WalkTo(Vector3 goal, string what, float near = 0.35f)
     {
-        var mesh = School.NavigationMesh;
-        float floorY = goal.Y < SchoolKit.StoreyHeight - 0.5f ? 0f : SchoolKit.StoreyHeight;
-        if (!mesh.SamplePosition(new Vector3(goal.X, floorY, goal.Z), 1.5f, out var end)) { Story.Add($"{what}: off the mesh"); return false; }
-        int frames = 0, side = 1;
-        // caught on a wall's end, it backs off, sidesteps and plans again from where it stands, as a player would
-        for (bool caught = true; caught;)
+        var walk = walker.WalkTo(goal, near, 60 * 50);
+        try
         {
-            caught = false;
-            var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
-            var status = mesh.CalculatePath(start, end.Position, path);
-            if (status != PathStatus.Complete) { Story.Add($"{what}: no path from {Feet} ({start} to {end.Position}: {status}, ends {path.End}, explored {mesh.LastSearchExplored})"); return false; }
-            int still = 0;
-            var last = Feet;
-            foreach (var corner in path.Corners.ToList())
-            {
-                Vector3 d;
-                while (!caught && (d = corner - Feet) is var v && new Vector2(v.X, v.Z).Length() > near)
-                {
-                    AimAxes(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
-                    Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
-                    Step();
-                    still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
-                    last = Feet;
-                    if (still > 20)
-                    {
-                        Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
-                        Runtime.Touch.SetAxis(TouchNames.Horizontal, side);
-                        Step(12);
-                        Runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
-                        (caught, side) = (true, -side);
-                    }
-                    if (++frames > 60 * 50) { Runtime.Touch.SetAxis(TouchNames.Vertical, 0f); AimAxes(null, null); Story.Add($"{what}: stuck at {Feet} on the way to {corner}"); return false; }
-                }
-                if (caught) break;
-            }
+            while (walk.MoveNext()) Step();
         }
-        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
-        AimAxes(null, null);
-        Step(10);
+        catch (InvalidOperationException e)
+        {
+            Story.Add($"{what}: {e.Message}");
+            return false;
+        }
         return true;
     }
 

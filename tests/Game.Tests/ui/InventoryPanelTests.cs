@@ -1,5 +1,4 @@
 using Afterhours.Engine;
-using Lumenfold.Configuration;
 using static Afterhours.Game.Tests.ui.PointerSteps;
 
 namespace Afterhours.Game.Tests.ui;
@@ -50,15 +49,10 @@ public class InventoryPanelTests : GameFixture
     {
         using (Runtime.Scene.Build())
         {
-            var o = new SceneObject(Runtime.Scene, "GAMEMANAGER");
-            manager = o.AddComponent<DUSK_GameManager>();
-            bag = manager.inventoryScript = o.AddComponent<Inventory>();
-            bag.inventoryDatabase = ItemDatabaseFile.Parse(Items, "test items", requireRoomKeys: false);
+            manager = GameManagerKit.Manager(Runtime.Scene, ItemDatabaseFile.Parse(Items, "test items", requireRoomKeys: false), InputScriptable.CreateDefault());
+            bag = manager.inventoryScript!;
             bag.slotAmout = 8;
             bag.dropTemplates["Thing"] = new Template("Thing", t => t.AddComponent<InventoryItem>());
-            o.AddComponent<ConfigHandler>();
-            var input = manager.inputManager = o.AddComponent<InputController>();
-            input.inputMapper = InputScriptable.CreateDefault();
             HudBuilder.Build(Runtime.Scene, manager);
         }
         panel = manager.TabButtonPanel!.GetComponent<InventoryPanel>()!;

@@ -4,7 +4,7 @@ namespace Afterhours.Engine;
 public sealed class AnimationClip
 {
     readonly List<TransformTrack> tracks = new();
-    internal readonly List<AnimationEvent> Events = new();
+    internal readonly List<AnimationMarker> Events = new();
     float? length;
 
     public AnimationClip(string name, WrapMode wrapMode = WrapMode.Default)
@@ -45,7 +45,7 @@ public sealed class AnimationClip
     /// <summary>Calls the named operation on the object's components when playback passes this second.</summary>
     public AnimationClip AddEvent(float seconds, string functionName, object? argument = null)
     {
-        Events.Add(new AnimationEvent(seconds, functionName, argument ?? Messages.NoArgument));
+        Events.Add(new AnimationMarker(seconds, functionName, argument ?? Messages.NoArgument));
         return this;
     }
 }

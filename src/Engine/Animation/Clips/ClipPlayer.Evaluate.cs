@@ -38,9 +38,9 @@ public sealed partial class ClipPlayer
             double to = ended ? length : s.time;
             switch (mode)
             {
-                case WrapMode.Loop: AnimationEvent.FireCrossed(clip.Events, SceneObject, s.previous, to, length); break;
-                case WrapMode.PingPong: AnimationEvent.FireCrossed(clip.Events, SceneObject, s.previous, to, 2.0 * length, length); break;
-                default: AnimationEvent.FireCrossed(clip.Events, SceneObject, s.previous, to, 0.0); break;
+                case WrapMode.Loop: AnimationMarker.FireCrossed(clip.Events, SceneObject, s.previous, to, length); break;
+                case WrapMode.PingPong: AnimationMarker.FireCrossed(clip.Events, SceneObject, s.previous, to, 2.0 * length, length); break;
+                default: AnimationMarker.FireCrossed(clip.Events, SceneObject, s.previous, to, 0.0); break;
             }
         }
         // Halt after the events: one of them may have played this clip again.

@@ -7,7 +7,7 @@ public delegate void StatePose(PoseWriter pose);
 public sealed class AnimatorState
 {
     readonly List<AnimatorTransition> transitions = new();
-    internal readonly List<AnimationEvent> Events = new();
+    internal readonly List<AnimationMarker> Events = new();
 
     internal AnimatorState(AnimatorLayer layer, string name, float length, bool loop, float speed)
     {
@@ -40,7 +40,7 @@ public sealed class AnimatorState
     /// <summary>Calls the named operation on the object's components at this normalised time (each loop).</summary>
     public AnimatorState AddEvent(float normalizedTime, string functionName, object? argument = null)
     {
-        Events.Add(new AnimationEvent(normalizedTime, functionName, argument ?? Messages.NoArgument));
+        Events.Add(new AnimationMarker(normalizedTime, functionName, argument ?? Messages.NoArgument));
         return this;
     }
 

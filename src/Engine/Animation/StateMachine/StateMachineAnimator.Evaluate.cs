@@ -94,7 +94,7 @@ public sealed partial class StateMachineAnimator
     void FireEvents(in Playback p)
     {
         if (p.State == null || p.State.Events.Count == 0) return;
-        AnimationEvent.FireCrossed(p.State.Events, SceneObject, p.Previous, p.Time, p.State.Loop ? 1.0 : 0.0);
+        AnimationMarker.FireCrossed(p.State.Events, SceneObject, p.Previous, p.Time, p.State.Loop ? 1.0 : 0.0);
     }
 
     void WritePoses()

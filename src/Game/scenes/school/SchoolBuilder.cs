@@ -15,7 +15,11 @@ public sealed record School(
     SchoolExit.Built Exit,
     List<StalkPoint> StalkPoints,
     List<SceneObject> Lockers,
-    NavigationMesh NavigationMesh)
+    NavigationMesh NavigationMesh,
+    WaypointGroup Waypoints,
+    StalkPointGroup StalkGroup,
+    List<AudioZoneTrigger> AmbienceZones,
+    SchoolSoundTriggers.Built SoundTriggers)
 {
     public Electricity Power { get; init; } = null!;
     public ElectricPuzzle Panel { get; init; } = null!;
@@ -40,7 +44,7 @@ public static class SchoolBuilder
         GameLayers.Name();
         var kit = new SchoolKit(scene, plan);
         var root = new SceneObject(scene, "School");
-        Night(scene.RenderSettings);
+        SchoolPalette.Night(scene.RenderSettings);
 
         var tiles = SchoolGeometry.Build(kit, root);
         var mapObject = new SceneObject(scene, "Rooms", root);
@@ -62,28 +66,21 @@ public static class SchoolBuilder
         var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
         if (keysHost.GetComponent<Inventory>() is { } inventory) SchoolDrops.Fill(kit, inventory.dropTemplates);
         var exit = SchoolExit.Build(kit, root);
-        var hallSwitches = SchoolHallLamps.Build(kit, root);
-        var power = SchoolPower.Build(kit, root, keysHost, rooms, hallSwitches);
+        var halls = SchoolHallLamps.Build(kit, root);
+        var power = SchoolPower.Build(kit, root, keysHost, rooms, halls.Switches);
         keys.letterPuzzleManager = SchoolCode.Build(kit, keysHost, exit);
         var cameras = SchoolCameras.Build(kit, root, tiles, rooms.Rooms);
         var scares = SchoolScares.Build(kit, root, rooms.Rooms);
+        var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
+        var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
-        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh)
+        return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
+            waypoints, stalkGroup, zones, triggers)
         {
             Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares,
         };
-    }
-
-    static void Night(RenderSettings rs)
-    {
-        rs.AmbientLight = new Color(0.02f, 0.022f, 0.035f);
-        rs.Fog = true;
-        rs.FogMode = FogMode.ExponentialSquared;
-        rs.FogDensity = 0.045f;
-        rs.FogColor = new Color(0.008f, 0.01f, 0.016f);
-        rs.FogEndDistance = 35f;
     }
 }

@@ -53,6 +53,9 @@ public static class SchoolDoors
         kit.Shape("Door handle", PrimitiveMesh.Sphere, new Vector3(w - 0.12f, 1.0f, 0.05f), new Vector3(0.07f), kit.Palette.Metal, door, isStatic: false);
         kit.Shape("Door handle", PrimitiveMesh.Sphere, new Vector3(w - 0.12f, 1.0f, -0.05f), new Vector3(0.07f), kit.Palette.Metal, door, isStatic: false);
         Mechanism(door, Swings(door, 90f), Type_Key.Inventory, keyId);
+        var reticle = door.AddComponent<CrosshairReticle>();
+        (reticle.interactOpenSprite, reticle.interactSprite, reticle.interactUnlockSprite, reticle.size) =
+            (CrosshairReticle.Open, CrosshairReticle.Locked, CrosshairReticle.Unlock, 22);
         // no path obstacle: an open door carves, and carving cuts whole polygons, which would cut the doorway itself;
         // the mesh keeps clear of where the open door stands instead, on either side of the wall
         foreach (float side in new[] { 1f, -1f })

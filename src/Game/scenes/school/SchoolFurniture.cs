@@ -108,6 +108,9 @@ public static class SchoolFurniture
             }
         var teacher = Desk(kit, room, new Vector3(b.X0 + 1.7f, b.Y, b.Centre.Z + 1.2f), 90f, parent, 1.4f);
         teacher.Name = "Teacher's desk";
+        // close in a chase she slides across the teacher's desk
+        var link = teacher.AddComponent<JumpLink>();
+        (link.Start, link.End) = (new Vector3(0, 0, -0.9f), new Vector3(0, 0, 0.9f));
         Shelf(kit, room, new Vector3(b.X1 - 0.35f, b.Y, b.Centre.Z), 270f, parent);
 
         var board = new SceneObject(kit.Scene, "Chalkboard", room.SceneObject) { Position = new Vector3(b.X0 + 0.13f, b.Y + 1.55f, b.Centre.Z), EulerAngles = new Vector3(0, 90f, 0) };

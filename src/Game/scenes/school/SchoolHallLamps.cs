@@ -12,9 +12,15 @@ public static class SchoolHallLamps
 {
     public static readonly Color EmergencyColor = new(1f, 0.55f, 0.35f);
 
-    /// <summary>Each corridor's light switch, by corridor and floor.</summary>
-    public static List<LightSwitch> Build(SchoolKit kit, SceneObject root)
+    /// <summary>Each corridor's light switch, and the fixtures that only glow (one of them is the hall's broken tube).</summary>
+    public sealed record Built(List<LightSwitch> Switches, List<SceneObject> GlowOnly);
+
+    /// <summary>Whether the fixture over this column gives light once the power is back.</summary>
+    public static bool IsLit(int column) => column % 10 == 2;
+
+    public static Built Build(SchoolKit kit, SceneObject root)
     {
+        var glowOnly = new List<SceneObject>();
         var parent = new SceneObject(kit.Scene, "Hall lamps", root);
         var switches = new Dictionary<(string, int), LightSwitch>();
         var glows = new Dictionary<(string, int), Material>();
@@ -27,7 +33,7 @@ public static class SchoolHallLamps
                 glows[key] = new Material(kit.Palette.LampOn) { Name = $"Hall glow {s.Hall.Corridor} {s.Floor}", EmissionColor = Color.Black };
             }
             var at = kit.Centre(s) + new Vector3(0, SchoolKit.CeilingHeight - 0.05f, -SchoolPlan.SquareSize * 0.5f);
-            bool lit = s.Column % 10 == 2;
+            bool lit = IsLit(s.Column);
             var fixture = kit.Box("Hall lamp", at, new Vector3(1.2f, 0.07f, 0.28f), glows[key], parent, solid: false);
             var lamp = fixture.AddComponent<WallLamp>();
             lamp.onlyMaterial = !lit;
@@ -36,9 +42,11 @@ public static class SchoolHallLamps
             // a glow-only fixture hangs on the switch through a light that gives none
             (l.Color, l.Intensity, l.Range) = (new Color(0.8f, 0.88f, 1f), lit ? 1.4f : 0f, 7f);
             hallSwitch.switchLight.Add(l);
-            if (!lit) Emergency(kit, parent, at);
+            if (lit) continue;
+            glowOnly.Add(fixture);
+            Emergency(kit, parent, at);
         }
-        return switches.Values.ToList();
+        return new Built(switches.Values.ToList(), glowOnly);
     }
 
     /// <summary>A switch on the hall's wall, at the fixture that first needed it.</summary>

@@ -22,6 +22,7 @@ public static class SchoolKeys
         keys.roomManager = manager;
         keys.keysToSpawn = 4;
         keys.keyTemplate = KeyTemplate(kit, p.Key);
+        keys.nonGlowKeyMat = p.KeyDull;
         int antidote = Id("Antidote"), firstAid = Id("First-aid kit"), shoes = Id("Protective shoes");
         keys.antidoteTemplate = new Template("Antidote bottle", b => Pickup(kit, b, PrimitiveMesh.Cylinder, new Vector3(0.08f, 0.22f, 0.08f), p.Glass, antidote));
         keys.firstAidKitTemplate = new Template("First aid kit", b => Pickup(kit, b, PrimitiveMesh.Box, new Vector3(0.3f, 0.12f, 0.2f), p.Porcelain, firstAid));
@@ -32,13 +33,14 @@ public static class SchoolKeys
 
         keys.officeRoomKey = KeyTemplate(kit, p.Key).Instantiate(staff.SceneObject);
         keys.officeRoomKey.Name = "Staff room key";
-        Label(keys.officeRoomKey, SchoolRooms.StaffRoomKeyId, staff.roomName);
+        DoorAndKeyManager.LabelKey(keys.officeRoomKey, SchoolRooms.StaffRoomKeyId, staff.roomName);
         keys.infirmaryKey = KeyTemplate(kit, p.Key).Instantiate(infirmary.SceneObject);
         keys.infirmaryKey.Name = "Infirmary key";
-        Label(keys.infirmaryKey, infirmary.GetKeyID(), infirmary.roomName);
+        DoorAndKeyManager.LabelKey(keys.infirmaryKey, infirmary.GetKeyID(), infirmary.roomName);
         keys.infirmaryKeySpawns = library.keySpawnPoints[0];
 
         keys.bloodSinks.AddRange(rooms.Sinks);
+        keys.bloodySinkMat = p.BloodySink;
         keys.bloodInSink = kit.Box("Blood in sink", Vector3.Zero, new Vector3(0.4f, 0.02f, 0.3f), new Material("Blood") { MainTexture = new Texture("Blood"), Color = new(0.4f, 0.02f, 0.02f) }, root, solid: false, isStatic: false);
 
         keys.firstAidKit = keys.firstAidKitTemplate.Instantiate(staff.SceneObject);
@@ -72,21 +74,12 @@ public static class SchoolKeys
         var label = new SceneObject(kit.Scene, "Key tag text", k) { LocalPosition = new Vector3(-0.08f, 0.05f, 0), LocalEulerAngles = new Vector3(90f, 0, 0) };
         var text = label.AddComponent<WorldText>();
         (text.Size, text.Color, text.Emissive) = (0.05f, new Color(1f, 0.9f, 0.6f), true);
-        var pickup = k.AddComponent<InventoryItem>();
-        pickup.messageType = InventoryItem.MessageType.ItemName;
+        k.AddComponent<InventoryItem>();
         var tag = k.AddComponent<KeyNameTag>();
         tag.textMesh = label;
         var writer = k.AddComponent<KeyTagLabel>();
         (writer.tag, writer.label) = (tag, text);
     });
-
-    /// <summary>A key placed by the scene rather than spawned: its pickup and its tag both name the room.</summary>
-    static void Label(SceneObject key, int id, string room)
-    {
-        var pickup = key.GetComponent<InventoryItem>()!;
-        (pickup.InventoryID, pickup.message) = (id, "You found " + room + " door key!");
-        key.GetComponent<KeyNameTag>()!.Label(id, room);
-    }
 
     static void Pickup(SchoolKit kit, SceneObject o, PrimitiveMesh mesh, Vector3 size, Material m, int itemId)
     {

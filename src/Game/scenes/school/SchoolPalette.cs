@@ -3,7 +3,7 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-/// <summary>The school's materials: procedural textures tinted for a school at night.</summary>
+/// <summary>The school's materials, procedural textures tinted for a school at night, and its night air.</summary>
 public sealed class SchoolPalette
 {
     public readonly Material HallFloor = Tiled("Hall floor", "Tiles", new(0.46f, 0.48f, 0.44f), 0.5f);
@@ -34,6 +34,10 @@ public sealed class SchoolPalette
     public readonly Material Bed = Tiled("Bed sheet", "Paper", new(0.8f, 0.82f, 0.85f), 1f);
     public readonly Material Panel = Tiled("Circuit board", "Metal", new(0.25f, 0.3f, 0.25f), 2f);
     public readonly Material Screen = new("Monitor screen") { Color = new(0.05f, 0.08f, 0.1f), EmissionColor = new(0.06f, 0.12f, 0.14f) };
+    public readonly Material Blood = new("Blood") { MainTexture = new Texture("Blood"), Color = new(0.35f, 0.02f, 0.02f, 0.92f) };
+    public readonly Material Paper = Tiled("Notice paper", "Paper", new(0.85f, 0.83f, 0.74f), 1f);
+    public readonly Material Cork = Tiled("Noticeboard", "Concrete", new(0.55f, 0.40f, 0.25f), 1f);
+    public readonly Material LampShade = new("Desk lamp shade") { Color = new(0.15f, 0.25f, 0.18f), EmissionColor = new(0.25f, 0.2f, 0.08f) };
 
     /// <summary>The floor a room's squares are laid with.</summary>
     public Material FloorOf(PlanSquare s) => s.Room?.Type switch
@@ -45,6 +49,18 @@ public sealed class SchoolPalette
         _ => s.Room.Name == SceneNames.Storage ? Stairs : WashFloor,
     };
 
-    static Material Tiled(string name, string texture, Color c, float perMetre) =>
+    /// <summary>A texture laid over the world at <paramref name="perMetre"/> repeats a metre, whatever the box's size.</summary>
+    public static Material Tiled(string name, string texture, Color c, float perMetre) =>
         new(name) { MainTexture = new Texture(texture), Color = c, Tiling = new Vector2(perMetre), WorldSpaceTiling = true };
+
+    /// <summary>The dark ambient and the fog that closes the halls in.</summary>
+    public static void Night(RenderSettings rs)
+    {
+        rs.AmbientLight = new Color(0.02f, 0.022f, 0.035f);
+        rs.Fog = true;
+        rs.FogMode = FogMode.ExponentialSquared;
+        rs.FogDensity = 0.045f;
+        rs.FogColor = new Color(0.008f, 0.01f, 0.016f);
+        rs.FogEndDistance = 35f;
+    }
 }

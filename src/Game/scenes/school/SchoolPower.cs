@@ -138,11 +138,11 @@ public static class SchoolPower
         (lamp.m_lampType, lamp.switchLight, lamp.EmissionObject, lamp.isOn) = (type, l, shade, true);
         (lamp.SwitchOn, lamp.SwitchOff) = (DeviceSounds.Shared.Click, DeviceSounds.Shared.Click);
         if (type != LampType.Flickering) return;
-        lightObject.AddComponent<LampFlicker>();
+        lightObject.AddComponent<FlickerLevel>();
         var clips = lightObject.AddComponent<ClipPlayer>();
         var flicker = new AnimationClip("Flicker", WrapMode.Loop);
         foreach (var (t, level) in new[] { (0f, 1f), (0.9f, 0.2f), (0.97f, 1f), (1.6f, 0f), (1.66f, 0.8f), (1.72f, 0.1f), (1.8f, 1f), (3.1f, 1f) })
-            flicker.AddEvent(t, nameof(LampFlicker.Level), level);
+            flicker.AddEvent(t, nameof(FlickerLevel.Level), level);
         clips.AddClip(flicker);
         clips.DefaultClip = "Flicker";
         lamp.animationObject = clips;

@@ -4,7 +4,7 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 /// <summary>
-/// The school's frights and dressing: scare volumes where every run passes (the hall outside the staff room,
+/// The school's frights and dressing: scare volumes where every run passes (the hall before the storage room,
 /// the storage room's door, the exit hall), blood running down walls and drying on floors, a cabinet pane
 /// that gives way two seconds in, a radio, and loose props that knock when they fall.
 /// </summary>
@@ -20,14 +20,13 @@ public static class SchoolScares
         var staff = rooms.First(r => r.Value.roomType == RoomType.StaffRoom);
         var storage = rooms.First(r => r.Key.Name == SceneNames.Storage);
 
-        // out of the staff room: a figure crosses the far end of the hall
-        var staffDoor = staff.Value.door[0].SceneObject.Parent!;
-        var outside = staffDoor.Position + staffDoor.TransformDirection(Vector3.UnitZ) * 1.6f;
-        scares.Add(Volume(kit, parent, "Scare: hall A", outside + new Vector3(0, 1f, 0), new Vector3(2.2f, 2f, 2.2f),
-            CrossingFigure(kit, parent, outside + new Vector3(9f, 0, 1.5f), new Vector3(0, 0, -3.2f)), palette.Jumpscare));
+        // on the way to the storage room: a figure crosses the far end of the east hall
+        var storageDoor = storage.Value.door[0].SceneObject.Parent!;
+        var outside = storageDoor.Position + storageDoor.TransformDirection(Vector3.UnitZ) * 1.6f;
+        scares.Add(Volume(kit, parent, "Scare: east hall", outside + new Vector3(-4f, 1f, 0), new Vector3(2.2f, 2f, 4f),
+            CrossingFigure(kit, parent, outside + new Vector3(3.2f, 0, 1.2f), new Vector3(0, 0, -2.6f)), palette.Jumpscare));
 
         // into the storage room: a box drops off the top of the shelf in front of the player
-        var storageDoor = storage.Value.door[0].SceneObject.Parent!;
         var inside = storageDoor.Position - storageDoor.TransformDirection(Vector3.UnitZ) * 1.2f;
         scares.Add(Volume(kit, parent, "Scare: storage", inside + new Vector3(0, 1f, 0), new Vector3(2f, 2f, 1.6f),
             FallingProp(kit, parent, inside - storageDoor.TransformDirection(Vector3.UnitZ) * 1.4f + new Vector3(0.6f, 0, 0)), palette.PanelFall));

@@ -5,12 +5,15 @@ namespace Afterhours.Game;
 
 /// <summary>
 /// Named places to start the player at, for looking at the school: the staff room by the chair, the long
-/// hall of the ground floor, a lit classroom facing its chalkboard, the foot of the stairs, and their top
-/// looking back down the well.
+/// hall of the ground floor, a lit classroom facing its chalkboard, the foot of the stairs, their top
+/// looking back down the well, and in front of hall B's locker and the cafeteria's chair, close enough to set them off.
 /// </summary>
 public static class SchoolViews
 {
-    public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs", "storage", "board", "keypad", "monitors" };
+    public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs", "rinka", "rinka-hall", "locker", "chair", "storage", "board", "keypad", "monitors" };
+
+    /// <summary>How far in front of the player the portrait views stand the pursuer.</summary>
+    public const float PortraitDistance = 3f;
 
     /// <summary>Moves the player of the loaded game scene; false when there is no school or no such view.</summary>
     public static bool Place(Runtime runtime, string view)
@@ -21,6 +24,8 @@ public static class SchoolViews
         var st = school.Plan.Stairs;
         int row = (st.MinRow + st.MaxRow) / 2;
         var (c, r) = SchoolPlan.Step(st.Towards);
+        bool portrait = view.StartsWith("rinka", StringComparison.Ordinal);
+        if (portrait) view = view == "rinka" ? "classroom" : "hall";
         (Vector3 At, float Yaw)? spot = view switch
         {
             "staff" => (school.BesideTheChair, 20f),
@@ -28,20 +33,31 @@ public static class SchoolViews
             "classroom" => (school.Room("A2").roomPoint!.SceneObject.Position + new Vector3(4.2f, 0, -0.2f), 275f),
             "stairs" => (school.Plan.Centre(school.Plan.Floors[st.LowFloor].Squares[st.MinColumn - c, row - r]), SchoolKit.Yaw(st.Towards)),
             "upstairs" => (school.Plan.Centre(school.Plan.Floors[st.HighFloor].Squares[st.MaxColumn + c, row + r]), SchoolKit.Yaw(SchoolWalk.Opposite(st.Towards))),
-            "storage" => Facing(school.Panel.SceneObject, 1.9f),
-            "board" => Facing(LockedBoard(school), 2.6f),
-            "keypad" => Facing(school.Exit.Keypad, -0.9f),
-            "monitors" => Facing(school.Cameras.monitors.Count > 1 ? school.Cameras.monitors[1].SceneObject : school.Cameras.SceneObject, 1.4f),
+            "locker" => Facing(school.SoundTriggers.Locker.SceneObject, new Vector3(1.3f, 0, -2.9f)),
+            "chair" => Facing(school.SoundTriggers.Chair.AnimationObject!, new Vector3(-2.6f, 0, 2.6f)),
+            "storage" => InFront(school.Panel.SceneObject, 1.9f),
+            "board" => InFront(LockedBoard(school), 2.6f),
+            "keypad" => InFront(school.Exit.Keypad, -0.9f),
+            "monitors" => InFront(school.Cameras.monitors.Count > 1 ? school.Cameras.monitors[1].SceneObject : school.Cameras.SceneObject, 1.4f),
             _ => null,
         };
         if (spot is not { } s) return false;
         Stand(player, s.At);
         player.EulerAngles = new Vector3(0, s.Yaw, 0);
+        if (portrait) StandPursuerBefore(runtime, s.At, s.Yaw);
         return true;
     }
 
-    /// <summary>Standing <paramref name="distance"/> in front of the object's +z face (behind it when negative), facing it.</summary>
-    static (Vector3, float) Facing(SceneObject o, float distance)
+    /// <summary>A spot this far from a prop (in its own frame), facing it.</summary>
+    static (Vector3, float) Facing(SceneObject prop, Vector3 offset)
+    {
+        var at = prop.TransformPoint(offset);
+        var d = prop.Position - at;
+        return (new Vector3(at.X, prop.Position.Y, at.Z), MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
+    }
+
+    /// <summary>On the floor <paramref name="distance"/> in front of the object's +z face (behind it when negative), facing it.</summary>
+    static (Vector3, float) InFront(SceneObject o, float distance)
     {
         var ahead = o.TransformDirection(Vector3.UnitZ);
         ahead = Vector3.Normalize(new Vector3(ahead.X, 0, ahead.Z)) * distance;
@@ -53,6 +69,19 @@ public static class SchoolViews
     static SceneObject LockedBoard(School school) =>
         (school.Keys.roomsSelected.Select(r => r.SceneObject.GetComponentInChildren<LettersPuzzleBoard>()).FirstOrDefault(b => b != null)
             ?? school.Room("A2").SceneObject.GetComponentInChildren<LettersPuzzleBoard>()!).SceneObject;
+
+    /// <summary>The pursuer stands still in front of the player, facing them, for a look at her.</summary>
+    static void StandPursuerBefore(Runtime runtime, Vector3 at, float yaw)
+    {
+        if (runtime.Scene.FindComponent<YandereController>() is not { } rinka) return;
+        rinka.isActive = false;
+        rinka.huntFromStart = false;
+        var ahead = MathEx.Euler(0, yaw, 0);
+        var agent = rinka.GetComponent<PathAgent>();
+        var spot = at + Vector3.Transform(new Vector3(0, 0, PortraitDistance), ahead);
+        if (agent == null || !agent.Warp(spot)) rinka.SceneObject.Position = spot;
+        rinka.SceneObject.EulerAngles = new Vector3(0, yaw + 180f, 0);
+    }
 
     /// <summary>Puts the player on its feet at a point of the floor: the player's object is the middle of its capsule.</summary>
     public static void Stand(SceneObject player, Vector3 floor)

@@ -7,7 +7,10 @@ public sealed partial class SoundManager
     /// <summary>The lists already reported short, so a chase does not fill the log.</summary>
     readonly HashSet<string> reportedShort = new();
 
-    public void PlayRandomGlassStepSound() => Misc(Draw(glassSound, Math.Max(1, glassSound.Length), nameof(glassSound)));
+    // how many clips each draw picks from
+    const int Stabs = 3, TableSlides = 2, GlassSteps = 1;
+
+    public void PlayRandomGlassStepSound() => Misc(Draw(glassSound, Math.Max(GlassSteps, glassSound.Length), nameof(glassSound)));
 
     /// <summary>Does nothing: the pursuer's own voice answers her noticing the player.</summary>
     public void PlayRandomAIDetectedSound() { }
@@ -17,9 +20,9 @@ public sealed partial class SoundManager
     public void PutShoesOnSound() => Misc(shoesOn);
     public void PlayWoodImpact() => Misc(woodImpact);
     public void PlayNeckStab() => Misc(neckStab);
-    public void PlayTableSlide() => Misc(Draw(tableSlide, 2, nameof(tableSlide)));
+    public void PlayTableSlide() => Misc(Draw(tableSlide, TableSlides, nameof(tableSlide)));
     public void PlayGotNeckStabbed() => Misc(gotNeckStabbed);
-    public void PlayRandomStab() => Misc(Draw(stabbingSound, 3, nameof(stabbingSound)));
+    public void PlayRandomStab() => Misc(Draw(stabbingSound, Stabs, nameof(stabbingSound)));
     public void PlaySlice() => Misc(slice);
     public void PlayHealthPack() => Misc(healthPack);
     public void DoorBanging() => Misc(doorBanging);
@@ -40,7 +43,7 @@ public sealed partial class SoundManager
 
     public void PlayWordsBackGround(int index)
     {
-        Log.Info("Words background " + index);
+        Log.Debug("Words background " + index);
         if (wordsSource == null || wordsSource.IsPlaying) return;
         if (index < 0 || index >= wordsBackground.Length)
         {
@@ -58,6 +61,14 @@ public sealed partial class SoundManager
         int n = Math.Min(from, clips.Length);
         if (n < from) ReportShort(name, from, clips.Length);
         return n == 0 ? null : clips[GameRandom.Range(0, n)];
+    }
+
+    /// <summary>Says at the start which lists are too short, rather than in the middle of a chase.</summary>
+    void CheckLists()
+    {
+        if (stabbingSound.Length < Stabs) ReportShort(nameof(stabbingSound), Stabs, stabbingSound.Length);
+        if (tableSlide.Length < TableSlides) ReportShort(nameof(tableSlide), TableSlides, tableSlide.Length);
+        if (glassSound.Length < GlassSteps) ReportShort(nameof(glassSound), GlassSteps, glassSound.Length);
     }
 
     void ReportShort(string name, int needed, int has)

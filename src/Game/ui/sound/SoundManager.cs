@@ -11,7 +11,7 @@ public sealed partial class SoundManager : Component, ISoundManager
     public static SoundManager? instance { get => Singleton<SoundManager>.Value; set => Singleton<SoundManager>.Value = value; }
 
     /// <summary>The pursuer; without her the layers run as "no chase, calm".</summary>
-    public IChaseMood? aicontroller;
+    public IYandereController? aicontroller;
 
     /// <summary>The ambience layer: this object's own source, taken when the scene starts.</summary>
     public AudioSource? source;
@@ -30,7 +30,9 @@ public sealed partial class SoundManager : Component, ISoundManager
     protected override void Started()
     {
         source = GetComponent<AudioSource>();
+        aicontroller ??= DUSK_GameManager.instance?.yandereController;
         instance = this;
+        CheckLists();
     }
 
     protected override void Destroyed()

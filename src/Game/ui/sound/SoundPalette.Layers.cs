@@ -93,6 +93,6 @@ public sealed partial class SoundPalette
         }
         Synth.Echo(s, 0.19f, 0.5f);
         Synth.Echo(s, 0.31f, 0.3f);
-        return Synth.Clip("Whisper " + seed, Synth.NormalizeRms(Fade(s, 0.01f, 0.6f), LayerRms));
+        return Synth.Clip("Whisper " + seed, Level(Fade(s, 0.01f, 0.6f), LayerRms));
     }
 }

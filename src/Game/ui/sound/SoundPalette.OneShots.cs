@@ -7,7 +7,7 @@ public sealed partial class SoundPalette
 {
     public AudioClip SneakAttack = null!, DoorSlam = null!, Slice = null!, NeckStab = null!, GotNeckStabbed = null!,
         PowerSwitch = null!, DoorBanging = null!, HealthPack = null!, ShoesOn = null!, WoodImpact = null!,
-        DoorClose = null!, DoorLocked = null!, Cloth = null!, AiDetected = null!;
+        DoorClose = null!, DoorLocked = null!, Cloth = null!, AiDetected = null!, TubeBuzz = null!, ChairCreak = null!;
 
     public AudioClip[] Stabs = null!, TableSlides = null!, Glass = null!;
 
@@ -16,7 +16,9 @@ public sealed partial class SoundPalette
         GlassCrunch = null!, LockerCreak = null!, ChairSlide = null!, PanelFall = null!;
 
     public IEnumerable<AudioClip> OneShots() => new[] { SneakAttack, DoorSlam, Slice, NeckStab, GotNeckStabbed, PowerSwitch, DoorBanging,
-        HealthPack, ShoesOn, WoodImpact, DoorClose, DoorLocked, Cloth, AiDetected }.Concat(Stabs).Concat(TableSlides).Concat(Glass);
+        HealthPack, ShoesOn, WoodImpact, DoorClose, DoorLocked, Cloth, AiDetected, TubeBuzz, ChairCreak }.Concat(Stabs).Concat(TableSlides).Concat(Glass);
+
+    const float FarStingerPeak = -9f;
 
     public IEnumerable<AudioClip> Stingers() => [Jumpscare, Fear, ScreamEcho, ThudOverhead, FarSlam, GlassCrunch, LockerCreak, ChairSlide, PanelFall];
 
@@ -42,13 +44,16 @@ public sealed partial class SoundPalette
         Cloth = Shot("Cloth", Rustle(0.8f, 77));
         TableSlides = [Scrape("Table slide 1", 0.8f, 78), Scrape("Table slide 2", 1.1f, 79)];
         Glass = [Shot("Glass step 1", Crunch(0.3f, 25, 80)), Shot("Glass step 2", Crunch(0.35f, 30, 81))];
+        TubeBuzz = Shot("Tube buzz", Synth.Tremolo(Synth.Mix(Synth.LowPass(Synth.Tone(Waveform.Square, 100f, 1.2f, 0.5f), 2500f), Band(1.2f, NoiseColor.White, 2000f, 6000f, 91)), 8f, 0.9f));
+        ChairCreak = Shot("Chair creak", Creak(Rate, 92));
         AiDetected = Shot("Noticed", Fade(Synth.Tone(Waveform.Triangle, 880f, 0.5f, 0.5f, 830f), 0.01f, 0.3f));
 
         var cluster = Synth.Mix(Synth.Tone(Waveform.Saw, 220f, 1.6f, 0.3f), Synth.Tone(Waveform.Saw, 233f, 1.6f, 0.3f),
             Synth.Tone(Waveform.Saw, 311f, 1.6f, 0.25f), Synth.Tone(Waveform.Saw, 466f, 1.6f, 0.2f));
         Jumpscare = Shot("Jumpscare", Synth.Echo(Synth.Mix(Synth.Decay(Synth.LowPass(cluster, 3000f), 0.3f), Burst(1.6f, NoiseColor.White, 500f, 6000f, 0.05f, 82)), 0.09f, 0.3f), StingerPeak);
         Fear = Shot("Fear", Synth.Envelope(Synth.Tremolo(Synth.Mix(Synth.Tone(Waveform.Saw, 200f, 2.2f, 0.4f, 400f), Synth.Tone(Waveform.Saw, 212f, 2.2f, 0.4f, 425f)), 6f, 0.5f), 1.6f, 0.1f, 1f, 0.5f), StingerPeak);
-        ScreamEcho = Shot("Scream far off", Scream(83), StingerPeak);
+        // heard from the far end of the school: a stinger, but one held back by the distance
+        ScreamEcho = Shot("Scream far off", Scream(83), FarStingerPeak);
         ThudOverhead = Shot("Thud overhead", Synth.LowPass(Synth.Echo(Thud(1.2f, 70f, 35f, 0.15f, 84), 0.11f, 0.3f), 400f), StingerPeak);
         FarSlam = Shot("Far door slam", Synth.LowPass(Synth.Echo(Synth.Concat(slam, Synth.Silence(0.8f)), 0.23f, 0.45f), 1500f), StingerPeak);
         GlassCrunch = Shot("Glass crunch", Synth.Echo(Crunch(0.5f, 45, 85), 0.05f, 0.2f), StingerPeak);

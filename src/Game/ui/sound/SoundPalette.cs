@@ -44,8 +44,16 @@ public sealed partial class SoundPalette
 
     public long Bytes => All().Sum(c => (long)c.SampleCount * sizeof(float));
 
-    static AudioClip Loop(string name, float[] s, float dbfs, int rate = Rate) =>
-        Synth.Clip(name, Synth.NormalizeRms(Synth.Seamless(s, 0.5f, rate), dbfs), rate);
+    /// <summary>Layers and beds never peak above this, whatever their level: a sparse sound is turned down instead.</summary>
+    const float LoopPeak = -3f;
+
+    static AudioClip Loop(string name, float[] s, float dbfs, int rate = Rate) => Synth.Clip(name, Level(Synth.Seamless(s, 0.5f, rate), dbfs), rate);
+
+    static float[] Level(float[] s, float rmsDbfs)
+    {
+        Synth.NormalizeRms(s, rmsDbfs);
+        return Synth.Peak(s) > Synth.FromDecibels(LoopPeak) ? Synth.NormalizePeak(s, LoopPeak) : s;
+    }
 
     static AudioClip Shot(string name, float[] s, float peak = OneShotPeak) =>
         Synth.Clip(name, Synth.NormalizePeak(s, peak));

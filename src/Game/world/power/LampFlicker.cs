@@ -1,24 +1,39 @@
+using System.Collections;
 using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-/// <summary>Takes a flicker clip's events on a lamp's light: each sets the light to a share of its full strength.</summary>
+/// <summary>A dead tube that catches for a moment when told to: a stutter of light with a buzz, then dark again.</summary>
 public sealed class LampFlicker : Component
 {
-    Light? lamp;
-    float full;
+    public Light? tubeLight;
+    public MeshRenderer? tube;
+    public Material? lit, dead;
+    public AudioClip? buzz;
 
-    protected override void Created()
+    /// <summary>Seconds on, then off, in turn.</summary>
+    static readonly float[] Pattern = [0.06f, 0.12f, 0.04f, 0.3f, 0.35f, 0.08f, 0.05f, 0.1f];
+
+    public void Flicker()
     {
-        lamp = GetComponent<Light>();
-        full = lamp?.Intensity ?? 0f;
+        StopRoutine(nameof(Stutter));
+        StartRoutine(Stutter());
     }
 
-    public void Level(float share)
+    IEnumerator Stutter()
     {
-        if (lamp == null) return;
-        lamp.Intensity = full * share;
-        // a dead moment reads as off, so the lamp's glow goes out with it
-        lamp.Enabled = share > 0f;
+        if (buzz != null) AudioSource.PlayClipAtPoint(buzz, SceneObject.Position, 0.6f);
+        for (int i = 0; i < Pattern.Length; i++)
+        {
+            Set(i % 2 == 0);
+            yield return Wait.ForSeconds(Pattern[i]);
+        }
+        Set(false);
+    }
+
+    void Set(bool on)
+    {
+        if (tubeLight != null) tubeLight.Enabled = on;
+        if (tube != null && (on ? lit : dead) is { } m) tube.SharedMaterial = m;
     }
 }

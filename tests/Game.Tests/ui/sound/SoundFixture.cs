@@ -1,18 +1,10 @@
 using Afterhours.Engine;
 using Afterhours.Engine.Testing;
+using Afterhours.Game.Tests.World;
 
 namespace Afterhours.Game.Tests.ui.sound;
 
-/// <summary>A stand-in for the pursuer: the layers read nothing else of her.</summary>
-sealed class PursuerStandIn : IChaseMood
-{
-    public bool inChase { get; set; }
-    public bool playerKnows { get; set; }
-    public RinkaState rinkaState { get; set; } = RinkaState.Yandere;
-    public bool hasPerception { get; set; } = true;
-}
-
-sealed class AttackedPlayer : Component, IPlayerController
+sealed class AttackedPlayerProbe : Component, IPlayerController
 {
     public bool controllable { get; set; } = true;
     public bool attacked { get; set; }
@@ -33,17 +25,18 @@ sealed class AttackedPlayer : Component, IPlayerController
 /// <summary>A game manager with a stand-in player, the sound manager as the school has it, and small clips.</summary>
 public abstract class SoundFixture : HeadlessFixture
 {
-    internal readonly PursuerStandIn Her = new();
-    internal readonly AttackedPlayer Player;
+    internal readonly PursuerProbe Her;
+    internal readonly AttackedPlayerProbe Player;
     protected readonly SoundManager Sounds;
 
     protected SoundFixture() : base(99)
     {
         var gm = new SceneObject("GAMEMANAGER");
         var manager = gm.AddComponent<DUSK_GameManager>();
-        Player = new SceneObject("Player") { Tag = "Player" }.AddComponent<AttackedPlayer>();
+        Player = new SceneObject("Player") { Tag = "Player" }.AddComponent<AttackedPlayerProbe>();
         manager.playerController = Player;
         Sounds = SoundManagerTemplate.Build(Runtime.Scene, SoundPalette.Shared);
+        Her = new SceneObject(SceneNames.Pursuer).AddComponent<PursuerProbe>();
         Sounds.aicontroller = Her;
         Step();
     }

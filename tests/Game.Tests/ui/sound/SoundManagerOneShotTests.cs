@@ -60,7 +60,7 @@ public sealed class SoundManagerOneShotTests : SoundFixture
         Assert.Same(Sounds.wordsBackground[1], Sounds.wordsSource!.Clip);
         Sounds.PlayWordsBackGround(2);
         Assert.Same(Sounds.wordsBackground[1], Sounds.wordsSource.Clip);
-        Assert.Contains("Words background 2", LogTexts(LogLevel.Info));
+        Assert.Contains("Words background 2", LogTexts(LogLevel.Debug));
     }
 
     [Fact]
@@ -86,6 +86,18 @@ public sealed class SoundManagerOneShotTests : SoundFixture
         Assert.Equal(4, warnings.Count);
         foreach (var list in new[] { "tableSlide", "stabbingSound", "wordsBackground", "glassSound" })
             Assert.Single(warnings, w => w.Contains(list));
+    }
+
+    [Fact]
+    public void A_manager_with_short_lists_says_so_when_the_scene_starts()
+    {
+        var short_ = new SceneObject("Short sounds").AddComponent<SoundManager>();
+        (short_.stabbingSound, short_.tableSlide, short_.glassSound) = ([Tone("a"), Tone("b")], [Tone("c")], []);
+        Step();
+        var warnings = LogTexts(LogLevel.Warning).Where(t => t.StartsWith("SoundManager:")).ToList();
+        Assert.Equal(3, warnings.Count);
+        short_.PlayRandomStab();
+        Assert.Equal(3, LogTexts(LogLevel.Warning).Count(t => t.StartsWith("SoundManager:")));
     }
 
     [Fact]

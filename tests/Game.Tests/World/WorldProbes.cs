@@ -27,7 +27,7 @@ static class ItemData
 }
 
 /// <summary>The player controller as the world sees it.</summary>
-sealed class PlayerHooksProbe : Component, IPlayerController
+sealed class WorldPlayerProbe : Component, IPlayerController
 {
     public bool controllable { get; set; } = true;
     public bool attacked { get; set; }
@@ -77,6 +77,10 @@ sealed class PursuerProbe : Component, IYandereController
     public float GetPlayerDistance() => Distance;
     public bool IsEnraged() => Enraged;
     public void TriggerDoorOpenCloseEvent() => DoorEvents++;
+    public bool inChase { get; set; }
+    public bool playerKnows { get; set; }
+    public RinkaState rinkaState { get; set; } = RinkaState.Yandere;
+    public bool hasPerception { get; set; } = true;
     public bool isChoking => false;
     public void EnterGoodEnding() { }
     public void Deactivate() { }

@@ -1,7 +1,7 @@
 namespace Afterhours.Game.Tests.inventory;
 
 /// <summary>Held objects by index, with one reloadable light.</summary>
-sealed class FakeSwitcher : IItemSwitcher, IReloadable
+sealed class SwitcherProbe : IItemSwitcher, IReloadable
 {
     public int currentItem { get; set; } = -1;
     public int currentLightObject { get; set; } = -1;
@@ -17,7 +17,7 @@ sealed class FakeSwitcher : IItemSwitcher, IReloadable
     public void Reload() => Reloads++;
 }
 
-sealed class FakeHealth : IHealthManager
+sealed class HealProbe : IHealthManager
 {
     public float Healed;
     public bool isMaximum { get; set; }

@@ -1,7 +1,7 @@
-namespace Afterhours.Desktop;
+namespace Afterhours.Engine;
 
-/// <summary>Float samples to the signed 16-bit samples the sound stream takes.</summary>
-static class Pcm16
+/// <summary>Float samples to the signed 16-bit samples sound devices and WAV files take.</summary>
+public static class Pcm16
 {
     /// <summary>A loud mix is clipped rather than wrapped around; NaN is silence.</summary>
     public static short From(float sample) =>

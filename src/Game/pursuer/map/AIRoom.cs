@@ -89,7 +89,7 @@ public sealed class AIRoom : Component
     /// <summary>The first locker near the position: within 4 m in the main hall, else within 2 m.</summary>
     public AIInteractibleObject? GetLockerAtTheGivenPosition(Vector3 position)
     {
-        float reach = roomName == "Main" ? 4f : 2f;
+        float reach = roomName == SceneNames.MainHall ? 4f : 2f;
         foreach (var locker in lockers)
         {
             if (locker == null)

@@ -5,9 +5,9 @@ namespace Afterhours.Engine;
 /// marked time (normalised for states, seconds for clips). The argument, when given, is passed
 /// as a message argument.
 /// </summary>
-public sealed class AnimationEvent
+public sealed class AnimationMarker
 {
-    public AnimationEvent(float time, string functionName, object? argument)
+    public AnimationMarker(float time, string functionName, object? argument)
     {
         if (string.IsNullOrWhiteSpace(functionName)) throw new ArgumentException("An animation event needs an operation name.", nameof(functionName));
         if (!float.IsFinite(time) || time < 0f) throw new ArgumentOutOfRangeException(nameof(time), time, $"Animation event '{functionName}' needs a time of 0 or more.");
@@ -38,7 +38,7 @@ public sealed class AnimationEvent
     /// falls in (from, to]. With a <paramref name="mirror"/> (ping-pong) each event also fires on the
     /// way back, at 2 × mirror − its time in every period. Times are in the events' own unit.
     /// </summary>
-    internal static void FireCrossed(List<AnimationEvent> events, SceneObject target, double from, double to, double period, double mirror = 0)
+    internal static void FireCrossed(List<AnimationMarker> events, SceneObject target, double from, double to, double period, double mirror = 0)
     {
         if (events.Count == 0 || to <= from) return;
         for (int i = 0; i < events.Count; i++)
@@ -54,7 +54,7 @@ public sealed class AnimationEvent
         }
     }
 
-    static void FireRepeated(AnimationEvent e, SceneObject target, double at, double from, double to, double period)
+    static void FireRepeated(AnimationMarker e, SceneObject target, double at, double from, double to, double period)
     {
         long first = Math.Max(0, (long)Math.Floor((from - at) / period) + 1);
         long last = (long)Math.Floor((to - at) / period);

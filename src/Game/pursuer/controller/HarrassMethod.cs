@@ -1,0 +1,3 @@
+namespace Afterhours.Game;
+
+public enum HarrassMethod { SlamPlayerWithDoor = 0, HideAndSeek = 1 }

@@ -1,0 +1,3 @@
+namespace Afterhours.Game;
+
+public enum KillType { StabNeck = 0, NeckBreak = 1 }

@@ -1,0 +1,31 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Afterhours.Game;
+
+/// <summary>Try a locked classroom's door without its key: it stays shut and says so on screen.</summary>
+public sealed class LockedDoorScenario : Scenario
+{
+    public const string Id = "locked-door";
+    public override string Name => Id;
+    public override string Summary => "try a locked classroom's door without its key: a padlock and \"Locked.\" on screen";
+
+    protected override IEnumerator Script()
+    {
+        yield return EnterTheSchool();
+        var manager = DUSK_GameManager.instance!;
+        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+        var staffDoor = staff.door[0];
+        yield return WalkTo(staffDoor.pointsOfInteraction[1].Position, 0.2f);
+        yield return UseAt(DoorLeaf(staffDoor));
+        yield return Frames(60);
+        var locked = School.Keys.roomsSelected.OrderBy(r => Vector3.Distance(r.door[0].SceneObject.Position, Feet)).First();
+        var door = locked.door[0];
+        yield return WalkTo(door.pointsOfInteraction[0].Position, 0.2f);
+        yield return UseAt(DoorLeaf(door));
+        yield return Frames(3);
+        Check(!door.dynamicObj!.isOpened, $"the door of {locked.roomName} stays shut");
+        Check(Hud.GetText(manager.HintText) == DynamicObject.LockedHint && Hud.IsShown(manager.HintText), $"the screen says \"{DynamicObject.LockedHint}\"");
+        Check(Hud.GetSprite(manager.Crosshair) == CrosshairReticle.Locked, $"the crosshair is a padlock ({Hud.GetSprite(manager.Crosshair)})");
+    }
+}

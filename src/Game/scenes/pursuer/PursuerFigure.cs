@@ -1,0 +1,241 @@
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>
+/// Rinka's body of primitives, about 1.6 m tall with her origin at her feet: long dark hair with a fringe,
+/// a sailor blouse with its collar and ribbon, a pleated skirt, knee socks and shoes, and a kitchen knife
+/// in her right hand, once at rest and once raised. The pose functions are what her animator plays.
+/// </summary>
+public sealed class PursuerFigure
+{
+    static readonly Material Skin = new("Rinka skin") { Color = new Color(0.9f, 0.74f, 0.65f) };
+    static readonly Material Hair = new("Rinka hair") { Color = new Color(0.05f, 0.04f, 0.06f) };
+    static readonly Material Blouse = new("Rinka blouse") { Color = new Color(0.88f, 0.88f, 0.86f) };
+    static readonly Material Navy = new("Rinka sailor navy") { Color = new Color(0.07f, 0.09f, 0.2f) };
+    static readonly Material Ribbon = new("Rinka ribbon") { Color = new Color(0.72f, 0.06f, 0.09f) };
+    static readonly Material Socks = new("Rinka socks") { Color = new Color(0.06f, 0.06f, 0.08f) };
+    static readonly Material Shoes = new("Rinka shoes") { Color = new Color(0.16f, 0.08f, 0.05f) };
+    static readonly Material Blade = new("Knife blade") { Color = new Color(0.8f, 0.82f, 0.85f) };
+    static readonly Material Handle = new("Knife handle") { Color = new Color(0.12f, 0.07f, 0.05f) };
+    static readonly Material Lips = new("Rinka mouth") { Color = new Color(0.45f, 0.08f, 0.1f) };
+
+    public const float HipHeight = 0.8f;
+    const float Thigh = 0.4f, Shin = 0.38f;
+
+    public readonly Material EyeMaterial = new("Rinka eyes") { Color = new Color(0.42f, 0.03f, 0.08f) };
+    public readonly Material BodyMaterial = Blouse;
+
+    public SceneObject Model = null!, Hips = null!, Torso = null!, Head = null!, HeadPos = null!, Mouth = null!;
+    public SceneObject LeftLeg = null!, RightLeg = null!, LeftKnee = null!, RightKnee = null!;
+    public SceneObject LeftArm = null!, RightArm = null!, LeftElbow = null!, RightElbow = null!;
+    public SceneObject RightHand = null!, LeftHand = null!, LeftFoot = null!, RightFoot = null!;
+    public SceneObject KnifeAtRest = null!, KnifeRaised = null!;
+
+    public static PursuerFigure Build(Scene scene, SceneObject root)
+    {
+        var f = new PursuerFigure();
+        f.Model = new SceneObject(scene, "Body", root);
+        f.Hips = new SceneObject(scene, "Hips", f.Model) { LocalPosition = new Vector3(0, HipHeight, 0) };
+        f.Skirt(scene);
+        f.LeftLeg = f.Leg(scene, -1f, out f.LeftKnee, out f.LeftFoot);
+        f.RightLeg = f.Leg(scene, 1f, out f.RightKnee, out f.RightFoot);
+        f.Torso = new SceneObject(scene, "Torso", f.Hips);
+        f.BuildBlouse(scene);
+        f.LeftArm = f.Arm(scene, -1f, out f.LeftElbow, out f.LeftHand);
+        f.RightArm = f.Arm(scene, 1f, out f.RightElbow, out f.RightHand);
+        f.HeadAndHair(scene);
+        f.KnifeAtRest = Knife(scene, "Knife", f.RightHand, new Vector3(0, -0.05f, 0.02f), new Vector3(180f, 0, 0));
+        f.KnifeRaised = Knife(scene, "Knife raised", f.RightHand, new Vector3(0, -0.04f, 0.03f), new Vector3(-90f, 0, 0));
+        f.KnifeRaised.SetActive(false);
+        return f;
+    }
+
+    void Skirt(Scene scene)
+    {
+        var skirt = new SceneObject(scene, "Skirt", Hips);
+        Part(scene, "Waistband", skirt, PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.3f, 0.04f, 0.22f), Navy);
+        // pleats fanned out around the hips
+        const int pleats = 12;
+        for (int i = 0; i < pleats; i++)
+        {
+            float a = i * 360f / pleats;
+            var pivot = new SceneObject(scene, "Pleat", skirt) { LocalEulerAngles = new Vector3(0, a, 0) };
+            var pleat = Part(scene, "Pleat cloth", pivot, PrimitiveMesh.Box, new Vector3(0, -0.13f, 0.15f), new Vector3(0.085f, 0.28f, 0.015f), Navy);
+            pleat.LocalEulerAngles = new Vector3(-16f, 0, 0);
+        }
+    }
+
+    SceneObject Leg(Scene scene, float side, out SceneObject knee, out SceneObject foot)
+    {
+        var leg = new SceneObject(scene, side < 0 ? "LeftLeg" : "RightLeg", Hips) { LocalPosition = new Vector3(0.085f * side, 0, 0) };
+        Part(scene, "Thigh", leg, PrimitiveMesh.Capsule, new Vector3(0, -Thigh * 0.5f, 0), new Vector3(0.12f, Thigh * 0.5f, 0.12f), Skin);
+        knee = new SceneObject(scene, "Knee", leg) { LocalPosition = new Vector3(0, -Thigh, 0) };
+        Part(scene, "Knee sock", knee, PrimitiveMesh.Cylinder, new Vector3(0, -Shin * 0.5f + 0.02f, 0), new Vector3(0.105f, Shin * 0.5f - 0.02f, 0.105f), Socks);
+        foot = new SceneObject(scene, "Foot", knee) { LocalPosition = new Vector3(0, -Shin, 0) };
+        Part(scene, "Shoe", foot, PrimitiveMesh.Box, new Vector3(0, 0.03f, 0.04f), new Vector3(0.1f, 0.06f, 0.22f), Shoes);
+        return leg;
+    }
+
+    void BuildBlouse(Scene scene)
+    {
+        Part(scene, "Blouse", Torso, PrimitiveMesh.Box, new Vector3(0, 0.24f, 0), new Vector3(0.3f, 0.46f, 0.18f), Blouse);
+        Part(scene, "Chest", Torso, PrimitiveMesh.Sphere, new Vector3(0, 0.3f, 0.05f), new Vector3(0.28f, 0.16f, 0.14f), Blouse);
+        // the sailor collar: a square flap on the back and two lapels meeting in a V at the ribbon
+        Part(scene, "Collar back", Torso, PrimitiveMesh.Box, new Vector3(0, 0.39f, -0.095f), new Vector3(0.3f, 0.2f, 0.015f), Navy);
+        Part(scene, "Collar stripe", Torso, PrimitiveMesh.Box, new Vector3(0, 0.31f, -0.104f), new Vector3(0.26f, 0.012f, 0.005f), Blouse);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var lapel = Part(scene, "Collar lapel", Torso, PrimitiveMesh.Box, new Vector3(0.07f * side, 0.4f, 0.09f), new Vector3(0.05f, 0.2f, 0.015f), Navy);
+            lapel.LocalEulerAngles = new Vector3(0, 0, 28f * side);
+            var tail = Part(scene, "Ribbon tail", Torso, PrimitiveMesh.Box, new Vector3(0.025f * side, 0.27f, 0.115f), new Vector3(0.035f, 0.1f, 0.01f), Ribbon);
+            tail.LocalEulerAngles = new Vector3(0, 0, -12f * side);
+        }
+        Part(scene, "Ribbon", Torso, PrimitiveMesh.Box, new Vector3(0, 0.33f, 0.115f), new Vector3(0.11f, 0.05f, 0.03f), Ribbon);
+        Part(scene, "Neck", Torso, PrimitiveMesh.Cylinder, new Vector3(0, 0.5f, 0), new Vector3(0.07f, 0.05f, 0.07f), Skin);
+    }
+
+    SceneObject Arm(Scene scene, float side, out SceneObject elbow, out SceneObject hand)
+    {
+        var arm = new SceneObject(scene, side < 0 ? "LeftArm" : "RightArm", Torso) { LocalPosition = new Vector3(0.19f * side, 0.43f, 0) };
+        Part(scene, "Sleeve", arm, PrimitiveMesh.Capsule, new Vector3(0, -0.13f, 0), new Vector3(0.085f, 0.14f, 0.085f), Blouse);
+        elbow = new SceneObject(scene, "Elbow", arm) { LocalPosition = new Vector3(0, -0.27f, 0) };
+        Part(scene, "Cuff", elbow, PrimitiveMesh.Cylinder, new Vector3(0, -0.02f, 0), new Vector3(0.08f, 0.02f, 0.08f), Navy);
+        Part(scene, "Forearm", elbow, PrimitiveMesh.Capsule, new Vector3(0, -0.12f, 0), new Vector3(0.065f, 0.12f, 0.065f), Skin);
+        hand = new SceneObject(scene, side < 0 ? "LeftHand" : "RightHand", elbow) { LocalPosition = new Vector3(0, -0.26f, 0) };
+        Part(scene, "Hand", hand, PrimitiveMesh.Box, new Vector3(0, -0.03f, 0), new Vector3(0.07f, 0.09f, 0.035f), Skin);
+        return arm;
+    }
+
+    void HeadAndHair(Scene scene)
+    {
+        Head = new SceneObject(scene, "Head", Torso) { LocalPosition = new Vector3(0, 0.53f, 0) };
+        Part(scene, "Face", Head, PrimitiveMesh.Sphere, new Vector3(0, 0.11f, 0.005f), new Vector3(0.18f, 0.22f, 0.19f), Skin);
+        Part(scene, "Hair crown", Head, PrimitiveMesh.Sphere, new Vector3(0, 0.14f, -0.022f), new Vector3(0.205f, 0.225f, 0.2f), Hair);
+        Part(scene, "Fringe", Head, PrimitiveMesh.Box, new Vector3(0, 0.19f, 0.075f), new Vector3(0.18f, 0.065f, 0.04f), Hair);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var lock_ = Part(scene, "Side lock", Head, PrimitiveMesh.Box, new Vector3(0.088f * side, 0.04f, 0.035f), new Vector3(0.03f, 0.22f, 0.07f), Hair);
+            lock_.LocalEulerAngles = new Vector3(0, 0, -4f * side);
+            Part(scene, "Eye", Head, PrimitiveMesh.Sphere, new Vector3(0.04f * side, 0.12f, 0.088f), new Vector3(0.034f, 0.026f, 0.02f), EyeMaterial);
+        }
+        // long hair down to the middle of her back
+        var back = Part(scene, "Long hair", Head, PrimitiveMesh.Box, new Vector3(0, -0.12f, -0.095f), new Vector3(0.23f, 0.5f, 0.06f), Hair);
+        back.LocalEulerAngles = new Vector3(6f, 0, 0);
+        Mouth = new SceneObject(scene, "Mouth", Head) { LocalPosition = new Vector3(0, 0.055f, 0.093f) };
+        Part(scene, "Lips", Mouth, PrimitiveMesh.Box, new Vector3(0, -0.004f, 0), new Vector3(0.04f, 0.01f, 0.01f), Lips);
+        HeadPos = new SceneObject(scene, "Eyes", Head) { LocalPosition = new Vector3(0, 0.12f, 0.1f) };
+    }
+
+    /// <summary>A kitchen knife gripped at the handle; the blade runs along the object's up axis.</summary>
+    static SceneObject Knife(Scene scene, string name, SceneObject hand, Vector3 at, Vector3 euler)
+    {
+        var knife = new SceneObject(scene, name, hand) { LocalPosition = at, LocalEulerAngles = euler };
+        Part(scene, "Knife handle", knife, PrimitiveMesh.Box, new Vector3(0, 0, 0), new Vector3(0.025f, 0.1f, 0.03f), Handle);
+        Part(scene, "Knife blade", knife, PrimitiveMesh.Box, new Vector3(0, 0.15f, 0.006f), new Vector3(0.006f, 0.2f, 0.04f), Blade);
+        return knife;
+    }
+
+    static SceneObject Part(Scene scene, string name, SceneObject parent, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material)
+    {
+        var o = new SceneObject(scene, name, parent) { LocalPosition = at, LocalScale = size };
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return o;
+    }
+
+    // ---- poses her animator plays
+
+    static float Wave(PoseWriter p, float offset = 0f) => MathF.Sin((p.Phase + offset) * 2f * MathF.PI);
+
+    void Legs(PoseWriter p, float swing, float kneeBend)
+    {
+        float s = Wave(p);
+        p.SetLocalEuler(LeftLeg, new Vector3(-swing * s, 0, 0));
+        p.SetLocalEuler(RightLeg, new Vector3(swing * s, 0, 0));
+        // the knee bends while the leg swings back, lifting the foot
+        p.SetLocalEuler(LeftKnee, new Vector3(kneeBend * MathF.Max(0f, s), 0, 0));
+        p.SetLocalEuler(RightKnee, new Vector3(kneeBend * MathF.Max(0f, -s), 0, 0));
+    }
+
+    void ArmsSwing(PoseWriter p, float swing, float elbow)
+    {
+        float s = Wave(p);
+        p.SetLocalEuler(LeftArm, new Vector3(swing * s, 0, -6f));
+        p.SetLocalEuler(RightArm, new Vector3(-swing * s, 0, 6f));
+        p.SetLocalEuler(LeftElbow, new Vector3(-elbow, 0, 0));
+        p.SetLocalEuler(RightElbow, new Vector3(-elbow, 0, 0));
+    }
+
+    public void Idle(PoseWriter p)
+    {
+        p.SetLocalPosition(Hips, new Vector3(0, HipHeight, 0));
+        p.SetLocalEuler(Torso, new Vector3(1.5f * Wave(p), 0, 0));
+        Legs(p, 0f, 0f);
+        ArmsSwing(p, 0f, 8f);
+        p.SetLocalEuler(Head, new Vector3(4f, 0, 0));
+    }
+
+    public void Walk(PoseWriter p)
+    {
+        p.SetLocalPosition(Hips, new Vector3(0, HipHeight - 0.02f + 0.02f * MathF.Abs(Wave(p)), 0));
+        p.SetLocalEuler(Torso, new Vector3(3f, 0, 0));
+        Legs(p, 28f, 40f);
+        ArmsSwing(p, 22f, 15f);
+    }
+
+    public void Run(PoseWriter p)
+    {
+        p.SetLocalPosition(Hips, new Vector3(0, HipHeight - 0.05f + 0.05f * MathF.Abs(Wave(p)), 0));
+        p.SetLocalEuler(Torso, new Vector3(14f, 0, 0));
+        Legs(p, 45f, 95f);
+        ArmsSwing(p, 40f, 70f);
+    }
+
+    /// <summary>A wild look from side to side.</summary>
+    public void LookAround(PoseWriter p)
+    {
+        Idle(p);
+        p.SetLocalEuler(Head, new Vector3(8f, 65f * Wave(p), 10f * Wave(p, 0.25f)));
+        p.SetLocalEuler(Torso, new Vector3(0, 20f * Wave(p), 0));
+    }
+
+    /// <summary>Stepping round on the spot.</summary>
+    public void Turn(PoseWriter p)
+    {
+        Idle(p);
+        Legs(p, 12f, 30f);
+    }
+
+    public void Jump(PoseWriter p)
+    {
+        float lift = MathF.Sin(p.Phase * MathF.PI);
+        p.SetLocalPosition(Hips, new Vector3(0, HipHeight + 0.35f * lift, 0));
+        p.SetLocalEuler(Torso, new Vector3(20f * lift, 0, 0));
+        p.SetLocalEuler(LeftLeg, new Vector3(-70f * lift, 0, 0));
+        p.SetLocalEuler(RightLeg, new Vector3(-50f * lift, 0, 0));
+        p.SetLocalEuler(LeftKnee, new Vector3(100f * lift, 0, 0));
+        p.SetLocalEuler(RightKnee, new Vector3(90f * lift, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-60f * lift, 0, -20f));
+    }
+
+    /// <summary>The right arm reaching out to a handle and pulling it.</summary>
+    public void Interact(PoseWriter p)
+    {
+        float reach = MathF.Sin(MathF.Min(p.Phase, 1f) * MathF.PI);
+        p.SetLocalEuler(RightArm, new Vector3(-75f * reach, 0, 8f));
+        p.SetLocalEuler(RightElbow, new Vector3(-15f * reach, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(0, 0, -6f));
+    }
+
+    /// <summary>The knife held up beside her face, point toward the player.</summary>
+    public void KnifeReady(PoseWriter p)
+    {
+        p.SetLocalEuler(RightArm, new Vector3(-35f, 0, 25f));
+        p.SetLocalEuler(RightElbow, new Vector3(-110f + 4f * Wave(p), 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-10f, 0, -10f));
+        p.SetLocalEuler(LeftElbow, new Vector3(-20f, 0, 0));
+    }
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+// Valves: turned by holding, creaking while they turn, firing the interact event once fully open.
+public sealed partial class DynamicObject
+{
+    public List<AudioClip> valveTurnSounds = new();
+    public float valveSoundAfter;
+    public float valveTurnSpeed;
+    public float valveTurnTime;
+    public float rotateValue;
+    public bool valveInvoked;
+    public bool turnSound;
+
+    readonly Lumenfold.Helper.Random.Random valveSoundPick = new();
+
+    void ValveFrame()
+    {
+        if (rotateValue >= 1f && !valveInvoked)
+        {
+            if (!loadDisabled) InteractEvent.Invoke();
+            valveInvoked = true;
+        }
+        else if (turnSound)
+        {
+            StartRoutine(ValveSounds());
+            turnSound = false;
+        }
+    }
+
+    IEnumerator ValveSounds()
+    {
+        while (isHolding && !valveInvoked && valveTurnSounds.Count > 0)
+        {
+            PlayAt(valveTurnSounds[valveSoundPick.Range(0, valveTurnSounds.Count)], m_Volume);
+            yield return Wait.ForSeconds(valveSoundAfter);
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Game.Tests.Pursuer;
+
+/// <summary>
+/// A small school for the pursuer: a hall running east–west with classroom A1 (glazed door) and
+/// classroom A2 (a locker, a window onto the hall) on its north side, floor tiles, both kinds of
+/// waypoint, two stalk points (one without a hide-back point), a partition at the hall's east end that
+/// blocks sight, and a table across its west end with a jump link over it, on a baked mesh. The real
+/// pursuer and the real player stand in it; the test places them. Frames are 0.02 s.
+/// </summary>
+sealed class PursuerLevel : IDisposable
+{
+    public const float FrameSeconds = 0.02f;
+    public static readonly Vector3 JumpStart = new(-13.2f, 0, 0), JumpEnd = new(-10.8f, 0, 0);
+
+    readonly string folder = Path.Combine(Path.GetTempPath(), "afterhours-pursuer-" + Guid.NewGuid().ToString("N"));
+
+    public readonly Runtime Runtime;
+    public readonly DUSK_GameManager Manager;
+    public readonly SceneObject PlayerRoot;
+    public readonly PlayerController Player;
+    public readonly PlayerHealth Health;
+    public readonly YandereController Rinka;
+    public readonly YandereAI Senses;
+    public readonly AIRoom A1, A2;
+    public readonly AIInteractibleObject A1Door, A2Door, Locker;
+    public readonly GlassPaneProbe A1Glass;
+    public readonly SoundProbe Sounds;
+    public readonly StateLog States;
+    public readonly WaypointGroup Waypoints;
+    public readonly StalkPoint StalkWithHideBack, StalkWithout;
+    public readonly JumpLink Link;
+    public readonly CustomTag HallWest, HallMiddle, HallEast, A1Floor, A2Floor;
+    public readonly NavigationMesh Mesh;
+
+    /// <param name="playerMoves">The player's own controller runs (touch controls move it); otherwise the test sets its state.</param>
+    public PursuerLevel(int seed = 5, bool playerMoves = false, Vector3? rinkaAt = null, Vector3? playerAt = null)
+    {
+        GameLayers.Name();
+        Runtime = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = seed });
+        var scene = Runtime.Scene;
+        using (scene.Build())
+        {
+            var kit = new SchoolKit(scene, new SchoolPlan { Rooms = [], Halls = [], Floors = [], Stairs = new PlanStairs(0, 0, PlanSide.North, 0, 0, 0, 0) });
+            var root = new SceneObject(scene, "Level");
+            var m = kit.Palette;
+
+            HallWest = Tile(kit, root, new Vector3(-15, 0, -2), new Vector3(-4, 0, 2), AIFloor.Hall);
+            HallMiddle = Tile(kit, root, new Vector3(-4, 0, -2), new Vector3(4, 0, 2), AIFloor.Hall);
+            HallEast = Tile(kit, root, new Vector3(4, 0, -2), new Vector3(12, 0, 2), AIFloor.Hall);
+            var rooms = new SceneObject(scene, "Rooms", root).AddComponent<AIRoomManager>();
+            for (int i = 0; i <= AIRoomManager.StartSet; i++) rooms.roomsSets.Add(new RoomSet());
+            A1 = Room(rooms, "A1", out A1Floor, kit, root, -10, -2);
+            A2 = Room(rooms, "A2", out A2Floor, kit, root, 2, 10);
+            HallWest.outSideOfRoom = A1;
+            HallEast.outSideOfRoom = A2;
+
+            // walls: the hall's south side and ends, the rooms' sides, with a door gap in each room's south wall
+            Wall(kit, root, new Vector3(-15, 0, -2), new Vector3(12, 0, -2));
+            Wall(kit, root, new Vector3(-15, 0, -2), new Vector3(-15, 0, 2));
+            Wall(kit, root, new Vector3(12, 0, -2), new Vector3(12, 0, 2));
+            Wall(kit, root, new Vector3(-15, 0, 2), new Vector3(-10, 0, 2));
+            Wall(kit, root, new Vector3(-2, 0, 2), new Vector3(2, 0, 2));
+            Wall(kit, root, new Vector3(10, 0, 2), new Vector3(12, 0, 2));
+            foreach (float x0 in new[] { -10f, 2f })
+            {
+                float door = x0 + 4f, g = SchoolGeometry.DoorWidth * 0.5f + 0.05f;
+                Wall(kit, root, new Vector3(x0, 0, 2), new Vector3(door - g, 0, 2));
+                Wall(kit, root, new Vector3(door + g, 0, 2), new Vector3(x0 + 8, 0, 2));
+                Wall(kit, root, new Vector3(x0, 0, 10), new Vector3(x0 + 8, 0, 10));
+                Wall(kit, root, new Vector3(x0, 0, 2), new Vector3(x0, 0, 10));
+                Wall(kit, root, new Vector3(x0 + 8, 0, 2), new Vector3(x0 + 8, 0, 10));
+                kit.Box("Lintel", new Vector3(door, 2.3f + 0.35f, 2), new Vector3(2 * g, 0.7f, 0.2f), m.WallHigh, root, blocksNavigation: false);
+            }
+            A1Door = SchoolDoors.Door(kit, new Vector3(-6, 0, 2), PlanSide.South, A1, A1.GetKeyID(), root, "A1");
+            A2Door = SchoolDoors.Door(kit, new Vector3(6, 0, 2), PlanSide.South, A2, A2.GetKeyID(), root, "A2");
+            A1.door.Add(A1Door);
+            A2.door.Add(A2Door);
+            A1Glass = A1Door.SceneObject.AddComponent<GlassPaneProbe>();
+            A1Door.glassWindow = A1Glass;
+            var (locker, lockerTile) = SchoolDoors.Locker(kit, new Vector3(6, 0, 9.9f), PlanSide.South, A2, root);
+            Locker = locker;
+            A2.lockers.Add(locker);
+            A2.windowsPositions.Add(kit.Point("Window spot", new Vector3(8, 0, 1.2f), root, new Vector3(0, 0, -1)));
+
+            // a partition at the east end: behind it the player is out of sight of the hall
+            kit.Box("Partition", new Vector3(9, 1.5f, -0.6f), new Vector3(0.2f, 3f, 2.8f), m.WallLow, root);
+            // a table across the west end, with the link she slides over it by
+            kit.Box("Table", new Vector3(-12, 0.38f, 0), new Vector3(1f, 0.76f, 4f), m.Wood, root);
+            Link = new SceneObject(scene, "Table link", root).AddComponent<JumpLink>();
+            (Link.Start, Link.End) = (JumpStart, JumpEnd);
+
+            Waypoints = new SceneObject(scene, "Waypoints", root).AddComponent<WaypointGroup>();
+            foreach (float x in new[] { -8f, 0f, 8f }) kit.Point("Waypoint", new Vector3(x, 0, 0), Waypoints.SceneObject).AddComponent<Waypoint>();
+            A1.roomPoint = RoomWaypoint(kit, A1, new Vector3(-6, 0, 6));
+            A2.roomPoint = RoomWaypoint(kit, A2, new Vector3(6, 0, 6));
+
+            var stalkGroup = new SceneObject(scene, "Stalk points", root).AddComponent<StalkPointGroup>();
+            StalkWithout = Stalk(kit, stalkGroup, "Stalk point", new Vector3(-4, 0, -1.5f), new Vector3(-6, 1, 0));
+            StalkWithHideBack = Stalk(kit, stalkGroup, "Stalk point Right", new Vector3(4, 0, -1.5f), new Vector3(6, 1, 0));
+            StalkWithHideBack.hideBackStalkPoint.Add(StalkWithout);
+
+            Mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
+            NavigationModule.Of(Runtime).Mesh = Mesh;
+
+            var gm = new SceneObject(scene, SceneNames.GameManager);
+            Manager = gm.AddComponent<DUSK_GameManager>();
+            Manager.inventoryScript = gm.AddComponent<Inventory>();
+            Sounds = gm.AddComponent<SoundProbe>();
+            var input = gm.AddComponent<InputController>();
+            PlayerRoot = PlayerTemplate.Build(scene, Manager, input);
+            Manager.Player = PlayerRoot;
+            Health = PlayerRoot.AddComponent<PlayerHealth>();
+            Player = PlayerRoot.GetComponent<PlayerController>()!;
+            Player.Enabled = playerMoves;
+            SchoolViews.Stand(PlayerRoot, playerAt ?? new Vector3(0, 0, -1));
+
+            var rinkaObject = new SceneObject(scene, SceneNames.Pursuer) { Position = rinkaAt ?? new Vector3(-8, 0, -1) };
+            var marks = new SceneObject(scene, "Pursuer marks", root);
+            var places = new PursuerPlaces(Player, Waypoints, stalkGroup, null, null,
+                kit.Point("Reset point", new Vector3(-8, 0, 0), marks), kit.Point("Intro point", new Vector3(0, 0, 0), marks), kit.Point("Wake-up point", new Vector3(8, 0, 0), marks));
+            Rinka = PursuerTemplate.Build(scene, rinkaObject, places);
+            // a disabled controller does not start, so it is handed her here
+            Player.yandereController = Rinka;
+            Senses = rinkaObject.GetComponent<YandereAI>()!;
+            States = rinkaObject.AddComponent<StateLog>();
+        }
+        Frames(1);
+    }
+
+    static CustomTag Tile(SchoolKit kit, SceneObject parent, Vector3 min, Vector3 max, AIFloor kind, AIRoom? room = null)
+    {
+        var centre = (min + max) * 0.5f - new Vector3(0, 0.1f, 0);
+        var size = new Vector3(max.X - min.X, 0.2f, max.Z - min.Z);
+        var tile = kit.Box("Floor", centre, size, kit.Palette.HallFloor, parent, blocksNavigation: false);
+        tile.Tag = SceneNames.FloorTag;
+        kit.NavBoxes.Add(NavBox.Floor(centre, size));
+        var tag = tile.AddComponent<CustomTag>();
+        (tag.aiFloorType, tag.room) = (kind, room);
+        return tag;
+    }
+
+    static AIRoom Room(AIRoomManager manager, string name, out CustomTag floor, SchoolKit kit, SceneObject parent, float x0, float x1)
+    {
+        var room = new SceneObject(kit.Scene, "Room " + name, manager.SceneObject) { Position = new Vector3((x0 + x1) * 0.5f, 0, 6) }.AddComponent<AIRoom>();
+        (room.roomName, room.roomType) = (name, RoomType.ClassRoom);
+        manager.rooms.Add(room);
+        floor = Tile(kit, parent, new Vector3(x0, 0, 2), new Vector3(x1, 0, 10), AIFloor.Room, room);
+        return room;
+    }
+
+    static void Wall(SchoolKit kit, SceneObject parent, Vector3 a, Vector3 b)
+    {
+        var centre = (a + b) * 0.5f + new Vector3(0, 1.5f, 0);
+        var size = new Vector3(MathF.Max(0.2f, MathF.Abs(b.X - a.X)), 3f, MathF.Max(0.2f, MathF.Abs(b.Z - a.Z)));
+        kit.Box("Wall", centre, size, kit.Palette.WallLow, parent);
+    }
+
+    Waypoint RoomWaypoint(SchoolKit kit, AIRoom room, Vector3 at)
+    {
+        var w = kit.Point("Room waypoint", at, Waypoints.SceneObject).AddComponent<Waypoint>();
+        (w.type, w.room) = (WayPointType.Room, room);
+        return w;
+    }
+
+    static StalkPoint Stalk(SchoolKit kit, StalkPointGroup group, string name, Vector3 at, Vector3 mid)
+    {
+        var o = kit.Point(name, at, group.SceneObject);
+        var p = o.AddComponent<StalkPoint>();
+        p.midPoint = kit.Point("Stalk middle", mid, o);
+        p.pointer = kit.Point("Stalk pointer", at + Vector3.UnitY, o, mid - at);
+        group.StalkPoints.Add(p);
+        return p;
+    }
+
+    // ---- stepping and placing
+
+    public void Frames(int n) => Runtime.Step(n, FrameSeconds);
+
+    public void Seconds(float s) => Runtime.StepSeconds(s, FrameSeconds);
+
+    public AIState State => Senses.currentState;
+
+    /// <summary>Stands the player's feet at a point, facing a yaw.</summary>
+    public void PlacePlayer(Vector3 feet, float yaw = 0f)
+    {
+        SchoolViews.Stand(PlayerRoot, feet);
+        PlayerRoot.EulerAngles = new Vector3(0, yaw, 0);
+    }
+
+    /// <summary>Puts her on the mesh at a point, facing a yaw, with nowhere to go.</summary>
+    public void PlaceRinka(Vector3 feet, float yaw = 0f)
+    {
+        var agent = Rinka.GetComponent<PathAgent>()!;
+        agent.Warp(feet);
+        Rinka.SceneObject.EulerAngles = new Vector3(0, yaw, 0);
+        agent.SetDestination(Rinka.SceneObject.Position);
+    }
+
+    /// <summary>The yaw that faces from one point to another.</summary>
+    public static float YawFrom(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
+
+    /// <summary>The player stands in a room (as the floor tracking would tell).</summary>
+    public void PlayerIn(AIRoom? room)
+    {
+        Player.currentRoom = room;
+        if (room != null) room.playerInRoom = true;
+    }
+
+    public void HidePlayerInLocker()
+    {
+        PlacePlayer(Locker.pointsOfInteraction[2].Position, 180f);
+        PlayerIn(A2);
+        (Player.isInLocker, Player.currentLocker) = (true, Locker);
+    }
+
+    public IEnumerable<string> Log => Runtime.LogLines.Select(l => l.Text);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>The player's health as a number the tests set.</summary>
+sealed class PlayerHealth : Component, IHealthManager
+{
+    public float Health { get; set; } = 100f;
+    public readonly List<float> hits = new();
+    public void ApplyDamage(float damage) { hits.Add(damage); Health -= damage; }
+    public bool IsDead() => Health <= 0f;
+    public void ApplyHeal(float amount) => Health += amount;
+    public bool isMaximum => Health >= 200f;
+}
+
+/// <summary>A door's glass pane that remembers being broken.</summary>
+sealed class GlassPaneProbe : Component, IBreakableWindow
+{
+    public int Breaks;
+    public void Break() => Breaks++;
+}
+
+/// <summary>Her behaviour states, in the order she went through them.</summary>
+sealed class StateLog : Component
+{
+    public readonly List<AIState> Seen = new();
+    YandereAI? ai;
+
+    protected override void Created() => ai = GetComponent<YandereAI>();
+
+    protected override void LateFrame()
+    {
+        if (ai != null && (Seen.Count == 0 || Seen[^1] != ai.currentState)) Seen.Add(ai.currentState);
+    }
+}
