@@ -22,6 +22,7 @@ public sealed record CommandLine
           --debug               also print the diagnostic lines (what is used, door alerts, publisher hooks)
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
                                 print its checks and exit 0 when all pass, 4 when one fails
+          --snapshots DIR       with --scenario in the window: save the run's named moments as PNGs in DIR
           --help                show this text
         scripted runs:
         """;
@@ -42,6 +43,7 @@ public sealed record CommandLine
     public string? Scenario { get; init; }
     public string? RecordAudio { get; init; }
     public bool Debug { get; init; }
+    public string? Snapshots { get; init; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -66,6 +68,7 @@ public sealed record CommandLine
                 "--quality" => o with { Quality = ParseLevel(Next()) },
                 "--scenario" => o with { Scenario = ParseScenario(Next()) },
                 "--record-audio" => o with { RecordAudio = Next() },
+                "--snapshots" => o with { Snapshots = Next() },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown flag '{flag}'."),
             };

@@ -53,6 +53,8 @@ public static class Program
         }
         var scenario = Scenarios.Find(options.Scenario!)!;
         scenario.LineAdded = Console.WriteLine;
+        if (options.Snapshots is { } folder)
+            scenario.Snapshot = name => (runtime.Renderer as RaylibRenderer)?.RequestScreenshot(Path.Combine(folder, name + ".png"));
         var runner = ScenarioRunner.Start(runtime, scenario);
         if (Run(runtime, options) == NoDisplay) return NoDisplay;
         runner.Interrupted();

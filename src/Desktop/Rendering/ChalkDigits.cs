@@ -14,12 +14,12 @@ static class ChalkDigits
         (0.28f, 0.52f, 0.29f, 0.84f), (0.29f, 0.17f, 0.28f, 0.48f), (0.30f, 0.50f, 0.70f, 0.51f),
     };
 
-    static readonly Color Board = new(58, 82, 68, 255);
+    static readonly Color Board = new(40, 58, 48, 255);
 
     public static Color Texel(int digit, int x, int y, int size, Func<float, float, int, float> noise)
     {
         float u = x / (float)size, v = y / (float)size;
-        float grain = noise(x / 3f, y / 3f, size / 3);
+        float grain = noise(x / 4f, y / 4f, size / 4);
         float board = 0.8f + 0.25f * noise(x / 24f, y / 24f, size / 24);
         float chalk = 0f;
         foreach (char c in Segments[Math.Clamp(digit, 0, 9)])

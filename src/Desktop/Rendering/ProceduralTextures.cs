@@ -125,15 +125,17 @@ sealed class ProceduralTextures : IDisposable
         return (byte)(a * 255f);
     }
 
-    // Runs of blood from the top edge, each column its own length, thinning towards the tip; the bottom rows stay clear.
+    // A smear along the top edge and runs of blood down from it, each its own width and length, thinning to the tip.
     static byte DripAlpha(int x, int y, Func<float, float, int, float> noise)
     {
-        float run = 0.35f + 0.6f * noise(x / 9f, 0.5f, Size / 9);
-        float width = noise(x / 5f, 3.5f, Size / 5);
         float v = y / (float)Size;
-        if (width < 0.45f || v > Math.Min(run, 0.96f)) return 0;
-        float tip = Math.Clamp((run - v) * 12f, 0f, 1f);
-        return (byte)(Math.Clamp((width - 0.45f) * 5f, 0f, 1f) * tip * 255f);
+        float smear = 0.08f + 0.08f * noise(x / 16f, 7.5f, Size / 16);
+        if (v < smear) return 230;
+        float run = 0.3f + 0.65f * noise(x / 8f, 0.5f, Size / 8);
+        float width = noise(x / 14f, 3.5f, Size / 14);
+        if (width < 0.5f || v > Math.Min(run, 0.96f)) return 0;
+        float tip = Math.Clamp((run - v) * 10f, 0f, 1f);
+        return (byte)(Math.Clamp((width - 0.5f) * 6f, 0f, 1f) * tip * 235f);
     }
 
     static float Hash(int a, int b)

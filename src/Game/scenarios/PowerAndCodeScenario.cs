@@ -28,7 +28,14 @@ public sealed class PowerAndCodeScenario : Scenario
         Check(school.Cameras.monitors[0].hasPower && school.Cameras.monitors[0].currentCamera == 0 && school.Cameras.cctvCams[0].TargetTexture != null,
             "monitor 0 shows camera 0 on its backup power");
 
+        var drip = Runtime.Scene.FindComponents<WallDripper>().OrderBy(d => Vector3.Distance(d.SceneObject.Position, Feet)).FirstOrDefault();
+        if (drip != null)
+        {
+            yield return LookAt(drip.SceneObject.Position);
+            yield return Snap("01-drip-running");
+        }
         yield return OpenDoor(staff.door[0], 1);
+        yield return VisitMonitors("02-monitors-dark");
         yield return OpenDoor(storage.door[0], 0);
         var storageSwitch = storage.lightSwitch!;
         yield return WalkTo(storageSwitch.pointsOfInteraction[0].Position, 0.2f);
@@ -39,21 +46,31 @@ public sealed class PowerAndCodeScenario : Scenario
         yield return WalkTo(scare.SceneObject.Position, 0.3f);
         yield return Frames(30);
         Check(scare.isPlayed && effects.Effects && effects.PlayerBreath is { IsPlaying: true }, "stepping into the storage room frightens: the effects rise and the breathing starts");
+        yield return Snap("04-scare");
 
         var link = school.Panel.SceneObject.Parent!.GetComponentsInChildren<AIInteractibleObject>().First(l => l.powerSwitch != null);
         yield return WalkTo(link.pointsOfInteraction[0].Position, 0.15f);
         var lever = link.powerSwitch!;
+        yield return LookAt(school.Panel.SceneObject.Position + new Vector3(0, 0.35f, 0));
+        yield return Snap("05-storage-dark-board");
         yield return UseAt(lever.SceneObject.Position);
         Check(Hint == DynamicObject.CircuitHint && !school.Power.isPoweredOn, $"the lever refuses (\"{Hint}\")");
 
         var panel = school.Panel;
         int pending = -1;
+        bool pairShown = false;
         var solver = new CircuitSolver(panel, i => pending = i);
         foreach (float wait in solver.Steps())
         {
             if (pending >= 0) yield return UseAt(panel.switches[pending].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
             pending = -1;
             yield return Seconds(wait);
+            if (!pairShown && panel.numOfPairFinished >= 1)
+            {
+                pairShown = true;
+                yield return LookAt(panel.SceneObject.Position);
+                yield return Snap("06-circuit-pair-lit");
+            }
         }
         Check(panel.puzzleSolved, $"the circuit is solved by its LEDs in {solver.Uses} switches");
 
@@ -62,6 +79,12 @@ public sealed class PowerAndCodeScenario : Scenario
         Check(school.Power.isPoweredOn, "the lever brings the power back");
         Check(school.LightSwitches.All(s => s.isOn) && Runtime.Scene.FindComponents<WallLamp>().Where(l => !l.onlyMaterial).All(l => l.isOn), "every room's and hall's lamps come on");
         Check(school.Cameras.monitors.All(m => m.hasPower) && school.Cameras.activeCams.All(a => a), "the monitors and cameras have power");
+        yield return LookAt(lever.SceneObject.Position + new Vector3(0, -0.3f, 0));
+        yield return Snap("07-storage-power");
+        yield return WalkTo(storage.door[0].pointsOfInteraction[0].Position + storage.door[0].SceneObject.Parent!.TransformDirection(Vector3.UnitZ) * 1.5f, 0.3f);
+        yield return LookAt(Feet + new Vector3(-12f, 1.6f, 0));
+        yield return Snap("08-hall-lit");
+        yield return VisitMonitors("09-monitors-live", stepOthers: true);
 
         var code = new int[LettersPuzzleManager.CodeLength];
         var read = new bool[code.Length];
@@ -75,9 +98,13 @@ public sealed class PowerAndCodeScenario : Scenario
         wrong[^1] = (wrong[^1] + 1) % 10;
         yield return TypeCode(keypad, wrong);
         Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED");
+        yield return LookAt(keypad.SceneObject.Position);
+        yield return Snap("11-keypad-denied");
         yield return Seconds(1.3f);
         yield return TypeCode(keypad, code);
         Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");
+        yield return LookAt(keypad.SceneObject.Position);
+        yield return Snap("12-keypad-granted");
         yield return Until(() => school.Exit.Door.isOpened, 120);
         Check(school.Exit.Door.isOpened, "the exit door opens");
         yield return Seconds(1.2f);
@@ -86,6 +113,23 @@ public sealed class PowerAndCodeScenario : Scenario
         yield return Frames(10);
         var complete = DUSK_GameManager.instance?.CompletePanel;
         Check(complete is { ActiveSelf: true }, "walking out through the exit ends the run escaped");
+    }
+
+    /// <summary>In front of the monitor room's desk, looking at the screens.</summary>
+    IEnumerator VisitMonitors(string snapshot, bool stepOthers = false)
+    {
+        var room = School.Room(SceneNames.Monitor);
+        yield return OpenDoor(room.door[0], 0);
+        var middle = School.Cameras.monitors.Count > 1 ? School.Cameras.monitors[1].SceneObject : School.Cameras.monitors[0].SceneObject;
+        yield return WalkTo(middle.Position + middle.TransformDirection(Vector3.UnitZ) * 1.3f, 0.25f);
+        // the second monitor on to the next camera, the third two on: three halls at once
+        for (int m = 1; stepOthers && m < School.Cameras.monitors.Count; m++)
+            for (int step = 0; step < m; step++) yield return UseAt(School.Cameras.monitors[m].SceneObject.Position);
+        if (stepOthers) Check(School.Cameras.monitors.Select(m => m.currentCamera).Distinct().Count() == School.Cameras.monitors.Count, "stepped, the monitors show different halls");
+        yield return LookAt(middle.Position);
+        yield return Snap(snapshot);
+        yield return OpenDoor(room.door[0], 1);
+        yield return WalkTo(room.door[0].pointsOfInteraction[0].Position, 0.3f);
     }
 
     string Hint => DUSK_GameManager.instance?.HintText is { } h ? Hud.GetText(h) : "";
@@ -112,6 +156,7 @@ public sealed class PowerAndCodeScenario : Scenario
         var school = School;
         var letters = school.Keys.letterPuzzleManager as LettersPuzzleManager;
         var visited = new HashSet<AIRoom> { staff };
+        bool boardShown = false;
         bool progress = true;
         while (progress)
         {
@@ -124,6 +169,13 @@ public sealed class PowerAndCodeScenario : Scenario
                 if (room.SceneObject.GetComponentInChildren<LettersPuzzleBoard>() is { } board && letters != null)
                 {
                     yield return LookAt(board.SceneObject.Position);
+                    if (!boardShown && board.holders.Any(h => letters.materials.Contains(h.SharedMaterial)))
+                    {
+                        boardShown = true;
+                        yield return WalkTo(board.SceneObject.Position + board.SceneObject.TransformDirection(Vector3.UnitZ) * 2.2f, 0.3f);
+                        yield return LookAt(board.SceneObject.Position);
+                        yield return Snap("10-board-digit");
+                    }
                     for (int place = 0; place < board.holders.Count && place < code.Length; place++)
                         if (letters.materials.IndexOf(board.holders[place].SharedMaterial) is var d and >= 0) (code[place], read[place]) = (d, true);
                 }

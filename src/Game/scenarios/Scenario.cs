@@ -24,6 +24,8 @@ public abstract class Scenario
     public bool Failed { get; private set; }
     /// <summary>Told every line as it is added.</summary>
     public Action<string>? LineAdded;
+    /// <summary>Asked to save the picture of a named moment of the run (the window's screenshots); none headless.</summary>
+    public Action<string>? Snapshot;
 
     protected Runtime Runtime { get; private set; } = null!;
 
@@ -48,6 +50,15 @@ public abstract class Scenario
     }
 
     internal void Fail(string why) => Check(false, why);
+
+    /// <summary>Holds still a moment and saves the picture, when the run has somewhere to keep it.</summary>
+    protected IEnumerator Snap(string name)
+    {
+        if (Snapshot == null) yield break;
+        yield return Frames(6);
+        Snapshot(name);
+        yield return Frames(2);
+    }
 
     // ---- what a player does ----
 

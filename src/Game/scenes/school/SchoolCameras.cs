@@ -100,7 +100,7 @@ public static class SchoolCameras
         kit.Box("Monitor casing", new Vector3(0, 0, -0.6f), new Vector3(1.08f, 1.1f, 1.2f), kit.Palette.Metal, screen, solid: false, isStatic: false);
 
         // the screen faces the room's north; its texts are read looking south
-        var label = new SceneObject(kit.Scene, "Camera name", screen) { LocalPosition = new Vector3(-0.26f, 0.38f, 0.62f), LocalEulerAngles = new Vector3(0, 180f, 0) };
+        var label = new SceneObject(kit.Scene, "Camera name", screen) { LocalPosition = new Vector3(0.44f, 0.38f, 0.62f), LocalEulerAngles = new Vector3(0, 180f, 0) };
         label.LocalScale = new Vector3(2f, 2.86f, 20f);
         var t = label.AddComponent<WorldText>();
         (t.Text, t.Size, t.Alignment, t.Emissive) = ("", 0.022f, TextAlign.MiddleLeft, true);

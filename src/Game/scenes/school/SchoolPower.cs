@@ -117,7 +117,7 @@ public static class SchoolPower
     {
         var staff = rooms.Rooms.First(r => r.Value.roomType == RoomType.StaffRoom);
         var sb = RoomBounds.Of(kit.Plan, staff.Key);
-        FreeLamp(kit, staff.Value.SceneObject, new Vector3(sb.X0 + 1.05f, sb.Y + SchoolFurniture.DeskHeight, sb.Z1 - 3.1f), LampType.Normal, 1.1f);
+        FreeLamp(kit, staff.Value.SceneObject, new Vector3(sb.X0 + 1.05f, sb.Y + SchoolFurniture.DeskHeight, sb.Z1 - 3.1f), LampType.Normal, 1.6f);
         var infirmary = rooms.Rooms.Last(r => r.Value.roomType == RoomType.Infirmary);
         var ib = RoomBounds.Of(kit.Plan, infirmary.Key);
         FreeLamp(kit, infirmary.Value.SceneObject, new Vector3(ib.X0 + 0.8f, ib.Y + SchoolFurniture.DeskHeight, ib.Z0 + 2.4f), LampType.Flickering, 0.9f);
@@ -133,7 +133,7 @@ public static class SchoolPower
         o.AddComponent<BoxCollider>().Size = new Vector3(0.25f, 0.5f, 0.25f);
         var lightObject = new SceneObject(kit.Scene, "Desk lamp light", o) { LocalPosition = new Vector3(0, 0.3f, 0.05f) };
         var l = lightObject.AddComponent<Light>();
-        (l.Color, l.Intensity, l.Range) = (new Color(1f, 0.82f, 0.55f), intensity, 4.5f);
+        (l.Color, l.Intensity, l.Range) = (new Color(1f, 0.82f, 0.55f), intensity, 7f);
         var lamp = o.AddComponent<Lamp>();
         (lamp.m_lampType, lamp.switchLight, lamp.EmissionObject, lamp.isOn) = (type, l, shade, true);
         (lamp.SwitchOn, lamp.SwitchOff) = (DeviceSounds.Shared.Click, DeviceSounds.Shared.Click);

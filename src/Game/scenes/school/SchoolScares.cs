@@ -91,7 +91,7 @@ public static class SchoolScares
         var sb = RoomBounds.Of(kit.Plan, staff.Key);
         Drip(kit, parent, new Vector3(sb.X1 - 0.105f, sb.Y + 1.6f, sb.Z1 - 1.2f), 270f, 0.9f);
         var tb = RoomBounds.Of(kit.Plan, storage.Key);
-        Drip(kit, parent, new Vector3(tb.X0 + 2.5f, tb.Y + 1.5f, tb.Z0 + 0.105f), 0f, 1.1f);
+        Drip(kit, parent, new Vector3(tb.X0 + 0.105f, tb.Y + 1.5f, tb.Centre.Z), 90f, 1.1f);
         Pool(kit, parent, new Vector3(tb.X0 + 2.2f, tb.Y + 0.012f, tb.Centre.Z));
         Pool(kit, parent, new Vector3(sb.X0 + 1.2f, sb.Y + 0.012f, sb.Centre.Z - 1f));
     }
@@ -119,7 +119,8 @@ public static class SchoolScares
     /// <summary>The glass door of a display cabinet; it gives way by itself two seconds into the run.</summary>
     static void CabinetPane(SchoolKit kit, SceneObject room, RoomBounds b)
     {
-        var at = new Vector3(b.X1 - 0.3f, b.Y, b.Z0 + 3.2f);
+        // the room's own frame: its object stands at the room's centre
+        var at = new Vector3(b.X1 - 0.3f, b.Y, b.Z0 + 3.2f) - room.Position;
         kit.Box("Display cabinet", at + new Vector3(0.05f, 0.9f, 0), new Vector3(0.4f, 1.8f, 0.9f), kit.Palette.DarkWood, room);
         var pane = kit.Box("Cabinet glass", at + new Vector3(-0.16f, 1.05f, 0), new Vector3(0.8f, 1.2f, 0.01f), kit.Palette.Glass, room, solid: false, isStatic: false, yaw: 90f);
         pane.AddComponent<GlassPane>();
