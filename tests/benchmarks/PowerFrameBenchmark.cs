@@ -12,13 +12,13 @@ namespace Afterhours.Benchmarks;
 [MemoryDiagnoser]
 public class PowerFrameBenchmark
 {
-    Runtime without = null!, with = null!, steady = null!;
+    Runtime without = null!, with = null!, steady = null!, flipsOnly = null!;
 
     /// <summary>Flips the power every 50 frames and frightens every 400, inside the runtime it belongs to.</summary>
     sealed class Flipper : Component
     {
         public Electricity power = null!;
-        public JumpscareEffects effects = null!;
+        public JumpscareEffects? effects;
         int frame;
 
         protected override void Frame()
@@ -29,7 +29,7 @@ public class PowerFrameBenchmark
                 if (power.isPoweredOn) power.SwitcherDown();
                 else power.SwitcherUp();
             }
-            if (frame % 400 == 0) effects.Scare(3f);
+            if (frame % 400 == 0) effects?.Scare(3f);
         }
     }
 
@@ -63,6 +63,11 @@ public class PowerFrameBenchmark
         (flipper.power, flipper.effects) = (school.Power, with.Scene.FindComponent<JumpscareEffects>()!);
         with.Step(10, Clock.FixedStep);
 
+        flipsOnly = Make("power-flips");
+        GameSceneBuilder.Current!.Panel.puzzleSolved = true;
+        new SceneObject(flipsOnly.Scene, "Flipper").AddComponent<Flipper>().power = GameSceneBuilder.Current!.Power;
+        flipsOnly.Step(10, Clock.FixedStep);
+
         steady = Make("power-steady");
         GameSceneBuilder.Current!.Panel.puzzleSolved = true;
         GameSceneBuilder.Current!.Power.SwitcherUp();
@@ -79,4 +84,8 @@ public class PowerFrameBenchmark
     /// <summary>The power flips every 50 frames (each flip plays the switches' clicks), a scare every 400.</summary>
     [Benchmark]
     public void SchoolWithPowerFlipsAndScares() => with.Step(Clock.FixedStep);
+
+    /// <summary>The same flips without the scares.</summary>
+    [Benchmark]
+    public void SchoolWithPowerFlips() => flipsOnly.Step(Clock.FixedStep);
 }

@@ -98,8 +98,8 @@ public sealed class PowerAndCodeScenario : Scenario
         wrong[^1] = (wrong[^1] + 1) % 10;
         yield return TypeCode(keypad, wrong);
         Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED");
-        yield return LookAt(keypad.SceneObject.Position);
-        yield return Snap("11-keypad-denied");
+        // at once: the word shows for a second only
+        Snapshot?.Invoke("11-keypad-denied");
         yield return Seconds(1.3f);
         yield return TypeCode(keypad, code);
         Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");

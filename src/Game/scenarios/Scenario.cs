@@ -158,7 +158,6 @@ public abstract class Scenario
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40) =>
         (walker ??= new ScriptedWalker(Runtime)).WalkTo(goal, near, maxFrames);
 
-    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
     static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
 
     void AimAxes(float? yaw, float? pitch) => AimLook(Runtime, yaw, pitch);
