@@ -16,13 +16,16 @@ public sealed record CommandLine
           --view NAME           with --scene Game: start the player at {string.Join(", ", Afterhours.Game.SchoolViews.Names)}
           --stats               print frame and stage times, draw calls and allocations at exit (headless too)
           --no-vsync            do not wait for the display's refresh
+          --fixed-step          every frame moves the game on by 1/60 s, however long it took (repeatable screenshots)
           --quality N           quality level 0 (lowest) to 5 (default 3)
           --headless            run the loop without a window
           --record-audio PATH   write what the sound device gets to a WAV file (headless too: the game's mix)
           --debug               also print the diagnostic lines (what is used, door alerts, publisher hooks)
+          --debug-pursuer       draw Rinka's path, view cone, hearing and goal with a panel of her state; headless,
+                                print her state, mode and place each second
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
-                                print its checks and exit 0 when all pass, 4 when one fails
-          --snapshots DIR       with --scenario in the window: save the run's named moments as PNGs in DIR
+                                print its checks and exit 0 when all pass, 4 when one fails; with --screenshot DIR
+                                it saves its pictures of the moments it checks into that folder
           --help                show this text
         scripted runs:
         """;
@@ -39,11 +42,13 @@ public sealed record CommandLine
     /// <summary>Where the game scene starts the player, for looking at the school (staff, hall, classroom).</summary>
     public string? View { get; init; }
     public bool VSync { get; init; } = true;
+    /// <summary>Frames advance the game by 1/60 s each, so a screenshot after N frames shows the same moment on any machine.</summary>
+    public bool FixedStep { get; init; }
     public int? Quality { get; init; }
     public string? Scenario { get; init; }
+    public bool DebugPursuer { get; init; }
     public string? RecordAudio { get; init; }
     public bool Debug { get; init; }
-    public string? Snapshots { get; init; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -63,12 +68,13 @@ public sealed record CommandLine
                 "--fullscreen" => o with { Fullscreen = true },
                 "--size" => ParseSize(o, Next()),
                 "--stats" => o with { Stats = true },
+                "--debug-pursuer" => o with { DebugPursuer = true },
                 "--view" => o with { View = Next() },
                 "--no-vsync" => o with { VSync = false },
+                "--fixed-step" => o with { FixedStep = true },
                 "--quality" => o with { Quality = ParseLevel(Next()) },
                 "--scenario" => o with { Scenario = ParseScenario(Next()) },
                 "--record-audio" => o with { RecordAudio = Next() },
-                "--snapshots" => o with { Snapshots = Next() },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown flag '{flag}'."),
             };

@@ -23,11 +23,14 @@ public static class Program
             return 3;
         }
 
+        // the school's sounds take a few tenths of a second to make; made meanwhile, the scene build does not wait for them
+        _ = Task.Run(() => SoundPalette.Shared);
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);
         if (options.Quality is { } level) runtime.Quality.Level = level;
+        if (options.DebugPursuer) PursuerDebug.Request();
         if (options.Scenario != null) return RunScenario(runtime, options);
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
@@ -53,10 +56,14 @@ public static class Program
         }
         var scenario = Scenarios.Find(options.Scenario!)!;
         scenario.LineAdded = Console.WriteLine;
-        if (options.Snapshots is { } folder)
-            scenario.Snapshot = name => (runtime.Renderer as RaylibRenderer)?.RequestScreenshot(Path.Combine(folder, name + ".png"));
+        try { if (options.Screenshot != null) Directory.CreateDirectory(scenario.ShotFolder = options.Screenshot); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--screenshot: the folder '{options.Screenshot}' cannot be made: {e.Message}");
+            return 2;
+        }
         var runner = ScenarioRunner.Start(runtime, scenario);
-        if (Run(runtime, options) == NoDisplay) return NoDisplay;
+        if (Run(runtime, options with { Screenshot = null }) == NoDisplay) return NoDisplay;
         runner.Interrupted();
         Console.WriteLine($"Scenario {scenario.Name} {(runner.Passed ? "passed" : "failed")}.");
         return runner.Passed ? 0 : ScenarioFailed;

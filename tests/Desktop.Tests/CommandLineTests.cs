@@ -5,7 +5,7 @@ public class CommandLineTests
     [Fact]
     public void Every_flag_is_read()
     {
-        var o = CommandLine.Parse(new[] { "--frames", "300", "--scene", "Demo", "--screenshot", "/tmp/a.png", "--fullscreen", "--size", "1600x900", "--stats", "--no-vsync", "--quality", "1", "--debug", "--record-audio", "/tmp/a.wav" });
+        var o = CommandLine.Parse(new[] { "--frames", "300", "--scene", "Demo", "--screenshot", "/tmp/a.png", "--fullscreen", "--size", "1600x900", "--stats", "--no-vsync", "--fixed-step", "--quality", "1", "--debug", "--record-audio", "/tmp/a.wav" });
         Assert.Equal(300, o.Frames);
         Assert.Equal("Demo", o.Scene);
         Assert.Equal("/tmp/a.png", o.Screenshot);
@@ -13,6 +13,7 @@ public class CommandLineTests
         Assert.Equal((1600, 900), (o.Width, o.Height));
         Assert.True(o.Stats);
         Assert.False(o.VSync);
+        Assert.True(o.FixedStep);
         Assert.Equal(1, o.Quality);
         Assert.Equal("/tmp/a.wav", o.RecordAudio);
         Assert.True(o.Debug);

@@ -47,6 +47,28 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void Garbage_is_measured_in_the_steady_last_half_of_the_frames()
+    {
+        object? keep = null;
+        var warming = new FrameStats { WarmUpFrames = 0 };
+        for (int i = 0; i < 100; i++)
+        {
+            if (i < 40) keep = new byte[1000];  // caches filling in
+            warming.Add(1, Stages, 3);
+        }
+        Assert.Contains("allocated 0 B a frame", warming.Report());
+
+        var steady = new FrameStats { WarmUpFrames = 0 };
+        for (int i = 0; i < 100; i++)
+        {
+            keep = new byte[1000];
+            steady.Add(1, Stages, 3);
+        }
+        Assert.Matches(@"allocated 10\d\d B a frame", steady.Report());
+        GC.KeepAlive(keep);
+    }
+
+    [Fact]
     public void Slow_frames_after_the_first_seconds_are_counted_as_hitches()
     {
         var stats = new FrameStats { WarmUpFrames = 0 };

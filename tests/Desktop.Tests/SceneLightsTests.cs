@@ -31,6 +31,23 @@ public class SceneLightsTests
         Assert.Equal(0.35f / 8f, set.Falloff[1].Y, 5);
     }
 
+    [Fact]
+    public void A_set_keeps_its_version_only_while_it_holds_the_same_lights_from_the_same_frame()
+    {
+        var (lights, box) = Room(8, (new Vector3(0, 3, 0), 8f, false), (new Vector3(20, 0, 0), 5f, false));
+        int first = lights.For(box, null).Version;
+        Assert.Equal(first, lights.For(new Bounds(new Vector3(0.2f, 0, 0), Vector3.One), null).Version);  // same lamp
+
+        var far = lights.For(new Bounds(new Vector3(20, 0, 0), Vector3.One), null);  // the other lamp
+        Assert.NotEqual(first, far.Version);
+        Assert.Equal(1, far.Count);
+        Assert.Equal(1f / 5f, far.Falloff[0].X, 5);
+
+        int before = lights.For(box, null).Version;
+        lights.Collect(new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-lights-" + Guid.NewGuid().ToString("N")) }).Scene, new ZoneCulling());
+        Assert.NotEqual(before, lights.For(box, null).Version);  // a new frame: the lamps may have changed
+    }
+
     [Theory]
     [InlineData(8, 5)]
     [InlineData(3, 3)]

@@ -17,9 +17,6 @@ public class WindowSmokeTests
         try
         {
             var (code, log) = RunGame("--scene", "Demo", "--frames", "300", "--screenshot", shot, "--size", "960x540", "--no-vsync");
-            // Virtual screens started side by side can race for a display number; try a fresh one.
-            for (int retry = 0; retry < 2 && code != 0 && log.Contains("Failed to open display", StringComparison.Ordinal); retry++)
-                (code, log) = RunGame("--scene", "Demo", "--frames", "300", "--screenshot", shot, "--size", "960x540", "--no-vsync");
             output.WriteLine(log);
             Assert.True(code == 0, $"The game exited with {code}:\n{log}");
             Assert.True(File.Exists(shot), $"No screenshot was written:\n{log}");
@@ -35,7 +32,16 @@ public class WindowSmokeTests
         }
     }
 
-    static (int Code, string Log) RunGame(params string[] args)
+    internal static (int Code, string Log) RunGame(params string[] args)
+    {
+        var (code, log) = RunOnce(args);
+        // Virtual screens started side by side can race for a display number; try a fresh one.
+        for (int retry = 0; retry < 3 && code != 0 && log.Contains("open display", StringComparison.Ordinal); retry++)
+            (code, log) = RunOnce(args);
+        return (code, log);
+    }
+
+    static (int Code, string Log) RunOnce(string[] args)
     {
         var dll = GameDll();
         var psi = VirtualScreen.HasDisplay ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(VirtualScreen.XvfbRun!);
@@ -46,6 +52,8 @@ public class WindowSmokeTests
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.WorkingDirectory = Path.GetDirectoryName(dll)!;
+        // a fresh data folder: no settings of the machine's own player, and none left behind
+        psi.Environment["AFTERHOURS_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "afterhours-tests", Guid.NewGuid().ToString("N"));
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

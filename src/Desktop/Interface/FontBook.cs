@@ -10,7 +10,7 @@ namespace Afterhours.Desktop;
 /// characters goes to a CJK-capable font (Droid Sans Fallback, Noto CJK, ...); when no file is found
 /// raylib's built-in font draws instead.
 /// </summary>
-sealed class FontBook : IDisposable
+sealed unsafe class FontBook : IDisposable
 {
     public const int BaseSize = 48;
 
@@ -50,6 +50,7 @@ sealed class FontBook : IDisposable
         {
             if (!slot.Dirty) continue;
             slot.Dirty = false;
+            laid.Clear();  // the runs hold the old font
             if (slot.Path == null) continue;
             if (slot.Loaded) UnloadFont(slot.Font);
             slot.Loaded = false;
@@ -129,10 +130,37 @@ sealed class FontBook : IDisposable
         return new Vector2(width, y - (LineHeight(size) - size));
     }
 
-    public Vector2 Measure(string text, string? family, float size) => Layout(text, family, size, null);
+    /// <summary>A text laid out once: its runs in UTF-8 with their offsets, and its size; drawn again without garbage.</summary>
+    sealed class Laid
+    {
+        public readonly List<(byte[] Utf8, Font Font, float Spacing, Vector2 At)> Runs = new();
+        public Vector2 Size;
+    }
 
-    public void Draw(string text, string? family, Vector2 topLeft, float size, Raylib_cs.Color color) =>
-        Layout(text, family, size, (run, at) => DrawTextEx(run.Font, run.Text, topLeft + at, size, run.Spacing, color));
+    readonly Dictionary<(string Text, string? Family, float Size), Laid> laid = new();
+
+    // Texts that change every frame (a countdown) would otherwise pile up.
+    const int MaxLaid = 512;
+
+    Laid Lay(string text, string? family, float size) =>
+        laid.TryGetValue((text, family, size), out var l) ? l : LayAnew(text, family, size);
+
+    // Apart from Lay: its closure would be made on every call, found or not.
+    Laid LayAnew(string text, string? family, float size)
+    {
+        if (laid.Count >= MaxLaid) laid.Clear();
+        var l = new Laid();
+        l.Size = Layout(text, family, size, (run, at) => l.Runs.Add((Encoding.UTF8.GetBytes(run.Text + "\0"), run.Font, run.Spacing, at)));
+        return laid[(text, family, size)] = l;
+    }
+
+    public Vector2 Measure(string text, string? family, float size) => Lay(text, family, size).Size;
+
+    public void Draw(string text, string? family, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        foreach (var (utf8, font, spacing, at) in Lay(text, family, size).Runs)
+            fixed (byte* p = utf8) DrawTextEx(font, (sbyte*)p, topLeft + at, size, spacing, color);
+    }
 
     /// <summary>The text in white on transparent, for world texts.</summary>
     public unsafe Image Rasterise(string text, string? family, float size)

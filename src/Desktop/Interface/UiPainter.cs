@@ -15,40 +15,43 @@ sealed class UiPainter
 
     public void NoteTexts(UiDrawList list)
     {
-        foreach (var c in list.Commands)
-            if (c.Kind == UiCommandKind.Text) fonts.Note(c.Text, c.Font);
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+            if (commands[i].Kind == UiCommandKind.Text) fonts.Note(commands[i].Text, commands[i].Font);
     }
 
     public void Draw(UiDrawList list, int screenW, int screenH)
     {
         float sx = list.ScreenWidth > 0 ? (float)screenW / list.ScreenWidth : 1f;
         float sy = list.ScreenHeight > 0 ? (float)screenH / list.ScreenHeight : 1f;
-        foreach (var c in list.Commands)
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             var r = new RectF(c.Rect.X * sx, c.Rect.Y * sy, c.Rect.Width * sx, c.Rect.Height * sy);
             var col = Space.ToRl(c.Color);
             if (col.A == 0) continue;
-            switch (c.Kind)
-            {
-                case UiCommandKind.Text: DrawText(c, r, col, MathF.Min(sx, sy)); break;
-                case UiCommandKind.Sprite: Rotated(r, c.RotationDegrees, local => Sprites.Draw(c.Sprite ?? "", local, col, c.Fill)); break;
-                default: Rotated(r, c.RotationDegrees, local => FilledRect(local, col, c.Fill)); break;
-            }
+            if (c.Kind == UiCommandKind.Text) { DrawText(c, r, col, MathF.Min(sx, sy)); continue; }
+            bool turned = BeginTurn(ref r, c.RotationDegrees);
+            if (c.Kind == UiCommandKind.Sprite) Sprites.Draw(c.Sprite ?? "", r, col, c.Fill);
+            else FilledRect(r, col, c.Fill);
+            if (turned) Rlgl.PopMatrix();
         }
     }
 
     static void FilledRect(RectF r, RlColor col, float fill) =>
         DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), col);
 
-    // Runs draw in a frame turned about the rectangle's centre; the callback gets the rectangle in that frame.
-    static void Rotated(RectF r, float degrees, Action<RectF> draw)
+    // A turned rectangle is drawn in a frame turned about its centre: r becomes the rectangle in that frame.
+    // True when a matrix was pushed, to pop after drawing.
+    static bool BeginTurn(ref RectF r, float degrees)
     {
-        if (MathF.Abs(degrees) < 0.01f) { draw(r); return; }
+        if (MathF.Abs(degrees) < 0.01f) return false;
         Rlgl.PushMatrix();
         Rlgl.Translatef(r.X + r.Width / 2, r.Y + r.Height / 2, 0);
         Rlgl.Rotatef(degrees, 0, 0, 1);
-        draw(new RectF(-r.Width / 2, -r.Height / 2, r.Width, r.Height));
-        Rlgl.PopMatrix();
+        r = new RectF(-r.Width / 2, -r.Height / 2, r.Width, r.Height);
+        return true;
     }
 
     void DrawText(in UiCommand c, RectF r, RlColor col, float scale)
@@ -83,7 +86,7 @@ static class Sprites
                 DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), 0.35f, 8, col);
                 break;
             default:
-                if (!ItemIcons.TryDraw(name, r, col))
+                if (!ItemIcons.TryDraw(name, r, col) && !HudGauges.TryDraw(name, r, col))
                     DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), col);
                 break;
         }

@@ -35,13 +35,14 @@ sealed class DynamicDraws : IDisposable
         foreach (var list in groups.Values) list.Clear();
         transparent.Clear();
         var eye = cam.SceneObject.Position;
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.IsStatic || !r.IsActiveAndEnabled || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
             var b = r.Bounds;
             if (b.DistanceTo(eye) >= reach || cam.PixelSize(b) < MinPixels || !cam.CanSee(b)) continue;
-            var zone = zones.ZoneOf(b);
-            if (!zones.IsVisible(zone, b)) continue;
+            var zone = cam.DrawsAtEye ? zones.EyeZone : zones.ZoneOf(b);
+            if (!cam.DrawsAtEye && !zones.IsVisible(zone, b)) continue;
             var m = Space.ToRlMatrix(r.SceneObject.LocalToWorldMatrix);
             for (int slot = 0; slot < r.MaterialCount; slot++)
             {
@@ -54,6 +55,10 @@ sealed class DynamicDraws : IDisposable
         }
         transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
     }
+
+    /// <summary>How many draws the last <see cref="Collect"/> kept, and in which zones (for the tests).</summary>
+    public IEnumerable<CullingZone?> CollectedZones =>
+        groups.SelectMany(g => g.Value.Select(_ => g.Key.Item4)).Concat(transparent.Select(t => t.Zone));
 
     static (int, int, int) CellOf(Vector3 p) =>
         ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize), (int)MathF.Floor(p.Z / CellSize));

@@ -152,13 +152,24 @@ sealed unsafe class LitShader : IDisposable
     {
         public readonly Shader Shader;
         public Material Material;
+        readonly GlBindings bindings;
         readonly Dictionary<string, int> locations = new();
+        readonly int mvp, model, normal, colour, uvTransform, emission;
+        readonly int lightPos, lightColor, lightFalloff, lightDir, lightCone;
 
         /// <summary>The view uniforms this program last received; <see cref="SurfaceDrawer"/> refreshes it when stale.</summary>
         public int ViewStamp = -1;
 
-        public Program(string vs, Variant v)
+        // What the program holds already: the same value again would only make the driver upload its uniforms anew.
+        Vector4 lastUv, lastColour;
+        Vector3 lastEmission;
+        Matrix4x4 lastModel;
+        int lastLights = -1, lastMatrixView = -1;
+        bool uvSet, colourSet, emissionSet;
+
+        public Program(string vs, Variant v, GlBindings bindings)
         {
+            this.bindings = bindings;
             string Fill(string src) => src.Replace("{LIGHTS}", v.Lights.ToString()).Replace("{SLOTS}", Math.Max(v.Lights, 1).ToString())
                 .Replace("{SPOTS}", v.SpotMask.ToString()).Replace("{WORLD_UV}", v.WorldUv ? "1" : "0").Replace("{UNLIT}", v.Unlit ? "1" : "0")
                 .Replace("{FOG_MODE}", v.FogMode.ToString()).Replace("{VIGNETTE}", v.Vignette ? "1" : "0").Replace("{VERTEX_COLOR}", v.VertexColor ? "1" : "0");
@@ -170,23 +181,85 @@ sealed unsafe class LitShader : IDisposable
                 : GetShaderLocation(Shader, "matModel");
             Material = LoadMaterialDefault();
             Material.Shader = Shader;
+            (mvp, model, normal, colour) = (Loc("mvp"), Loc("matModel"), Loc("matNormal"), Loc("colDiffuse"));
+            (uvTransform, emission) = (Loc("uvTransform"), Loc("emission"));
+            (lightPos, lightColor, lightFalloff, lightDir, lightCone) = (Loc("lightPos"), Loc("lightColor"), Loc("lightFalloff"), Loc("lightDir"), Loc("lightCone"));
+            int unit = 0;
+            Uniform(Loc("texture0"), &unit, ShaderUniformDataType.Sampler2D);
         }
 
         public int Loc(string name) => locations.TryGetValue(name, out int l) ? l : locations[name] = GetShaderLocation(Shader, name);
-        public void Set(string name, float v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Float);
-        public void Set(string name, int v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Int);
-        public void Set(string name, Vector3 v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec3);
-        public void Set(string name, Vector4 v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec4);
-        public void Set(string name, Vector2 v) => SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec2);
+        public void Set(string name, float v) => Uniform(Loc(name), &v, ShaderUniformDataType.Float);
+        public void Set(string name, Vector3 v) => Uniform(Loc(name), &v, ShaderUniformDataType.Vec3);
+        public void Set(string name, Vector2 v) => Uniform(Loc(name), &v, ShaderUniformDataType.Vec2);
+
+        void Uniform(int loc, void* value, ShaderUniformDataType type, int count = 1)
+        {
+            if (loc < 0) return;
+            bindings.Program(Shader.Id);
+            Rlgl.SetUniform(loc, value, (int)type, count);
+        }
+
+        void Matrix(int loc, Matrix4x4 m)
+        {
+            if (loc < 0) return;
+            bindings.Program(Shader.Id);
+            Rlgl.SetUniformMatrix(loc, m);
+        }
+
+        public void SetUv(Vector4 v)
+        {
+            if (uvSet && v == lastUv) return;
+            (uvSet, lastUv) = (true, v);
+            Uniform(uvTransform, &v, ShaderUniformDataType.Vec4);
+        }
+
+        public void SetEmission(Vector3 v)
+        {
+            if (emissionSet && v == lastEmission) return;
+            (emissionSet, lastEmission) = (true, v);
+            Uniform(emission, &v, ShaderUniformDataType.Vec3);
+        }
+
+        /// <summary>The material's colour, as raylib's mesh draw sends it.</summary>
+        public void SetColour(Raylib_cs.Color c)
+        {
+            var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            if (colourSet && v == lastColour) return;
+            (colourSet, lastColour) = (true, v);
+            Uniform(colour, &v, ShaderUniformDataType.Vec4);
+        }
+
+        /// <summary>
+        /// Model, normal and model-view-projection matrices as raylib's mesh draw makes them (same native
+        /// maths, same results); sent only when the model or the view (stamp) changed.
+        /// </summary>
+        public void SetTransform(Matrix4x4 transform, int viewStamp, Matrix4x4 view, Matrix4x4 projection)
+        {
+            if (viewStamp == lastMatrixView && transform == lastModel) return;
+            (lastMatrixView, lastModel) = (viewStamp, transform);
+            Matrix(model, transform);
+            var world = Raymath.MatrixMultiply(transform, Rlgl.GetMatrixTransform());
+            if (normal >= 0) Matrix(normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(world)));
+            Matrix(mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(world, view), projection));
+        }
+
+        /// <summary>After raylib or rlgl drew with this program: they set its colour and matrices themselves.</summary>
+        public void ForgetDrawState() => (colourSet, lastMatrixView) = (false, -1);
 
         public void SetLights(LightSet lights)
         {
-            if (lights.Count == 0) return;
-            SetShaderValueV(Shader, Loc("lightPos"), lights.Position, ShaderUniformDataType.Vec3, lights.Count);
-            SetShaderValueV(Shader, Loc("lightColor"), lights.Color, ShaderUniformDataType.Vec3, lights.Count);
-            SetShaderValueV(Shader, Loc("lightFalloff"), lights.Falloff, ShaderUniformDataType.Vec2, lights.Count);
-            SetShaderValueV(Shader, Loc("lightDir"), lights.Direction, ShaderUniformDataType.Vec3, lights.Count);
-            SetShaderValueV(Shader, Loc("lightCone"), lights.Cone, ShaderUniformDataType.Vec2, lights.Count);
+            if (lights.Count == 0 || lights.Version == lastLights) return;
+            lastLights = lights.Version;
+            fixed (Vector3* pos = lights.Position, col = lights.Color, dir = lights.Direction)
+            fixed (Vector2* fall = lights.Falloff, cone = lights.Cone)
+            {
+                Uniform(lightPos, pos, ShaderUniformDataType.Vec3, lights.Count);
+                Uniform(lightColor, col, ShaderUniformDataType.Vec3, lights.Count);
+                Uniform(lightFalloff, fall, ShaderUniformDataType.Vec2, lights.Count);
+                Uniform(lightDir, dir, ShaderUniformDataType.Vec3, lights.Count);
+                Uniform(lightCone, cone, ShaderUniformDataType.Vec2, lights.Count);
+            }
         }
     }
 
@@ -195,18 +268,23 @@ sealed unsafe class LitShader : IDisposable
 
     readonly Dictionary<Variant, Program> programs = new();
 
+    public readonly GlBindings Bindings = new();
+
     // One program at once, so a GL without shaders is reported when the renderer starts, not mid-frame.
     public LitShader() => For(default);
 
     /// <summary>The program for this variant, compiled on first use (a handful per scene).</summary>
     public Program For(Variant v)
     {
-        if (!programs.TryGetValue(v, out var p)) programs[v] = p = new Program(v.Instanced ? VsInstanced : VsPlain, v);
+        if (programs.TryGetValue(v, out var p)) return p;
+        programs[v] = p = new Program(v.Instanced ? VsInstanced : VsPlain, v, Bindings);
+        Bindings.Release();  // compiling may come mid-run: leave nothing bound that the run does not know of
         return p;
     }
 
     public void Dispose()
     {
+        Bindings.Release();
         foreach (var p in programs.Values) UnloadShader(p.Shader);
         programs.Clear();
     }
@@ -225,4 +303,7 @@ sealed class LightSet
 
     /// <summary>Bit i set when light i is a spot light.</summary>
     public int SpotMask;
+
+    /// <summary>Changes whenever the lights held change, so a program that has them already is not sent them again.</summary>
+    public int Version;
 }

@@ -41,15 +41,18 @@ sealed class ParticleDrawer : IDisposable
         var fog = Space.Rgb(rs.FogColor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var e in emitters)
+        for (int i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (!e.IsActiveAndEnabled || e.Particles.Count == 0 || !cam.DrawsLayer(e.SceneObject.Layer)) continue;
             var light = e.Additive ? Vector3.One : Vector3.Min(lights.LightAt(e.SceneObject.Position, ambient), new Vector3(1.5f));
             BeginBlendMode(e.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(Dot().Id);
             Rlgl.Begin(DrawMode.Quads);
-            foreach (var p in e.Particles)
+            var particles = e.Particles;
+            for (int k = 0; k < particles.Count; k++)
             {
+                var p = particles[k];
                 float vis = rs.Visibility(Vector3.Distance(eye, p.Position));
                 var rgb = Vector3.Lerp(fog, Space.Rgb(e.Color) * light, vis);
                 if (e.Additive) rgb *= vis;

@@ -20,6 +20,9 @@ sealed class ProceduralTextures : IDisposable
         "BloodDrip", "ChalkDigit0", "ChalkDigit1", "ChalkDigit2", "ChalkDigit3", "ChalkDigit4", "ChalkDigit5", "ChalkDigit6", "ChalkDigit7", "ChalkDigit8", "ChalkDigit9",
     };
 
+    /// <summary>Textures made so far: making one leaves no texture bound.</summary>
+    public int Made { get; private set; }
+
     public Texture2D White => white.Id != 0 ? white : white = Make("White");
 
     public Texture2D Get(string name)
@@ -35,6 +38,7 @@ sealed class ProceduralTextures : IDisposable
 
     unsafe Texture2D Make(string name)
     {
+        Made++;
         var img = GenImageColor(Size, Size, Color.White);
         var px = (Color*)img.Data;
         var rnd = new Random(name.GetHashCode(StringComparison.OrdinalIgnoreCase) & 0x7fffffff);

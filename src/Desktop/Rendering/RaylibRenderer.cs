@@ -59,8 +59,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var texts = scene.ComponentsOfType<WorldText>();
         var emitters = scene.ComponentsOfType<ParticleEmitter>();
         cameras.Clear();
-        foreach (var c in scene.ComponentsOfType<Camera>())
-            if (c.IsActiveAndEnabled) cameras.Add(c);
+        var all = scene.ComponentsOfType<Camera>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) cameras.Add(all[i]);
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
 
         worldTexts.NoteTexts(texts);
@@ -79,9 +80,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             SurveillanceFeeds.Footage(feedCam, feed.Width, feed.Height, runtime.Clock.RealTime);
             EndTextureMode();
         }
-        foreach (var r in renderers)
-            for (int slot = 0; slot < r.MaterialCount; slot++)
-                if (r.GetMaterial(slot).MainTexture is RenderTexture mt) usedTargets.Add(mt);
+        for (int i = 0; i < renderers.Count; i++)
+            for (int slot = 0; slot < renderers[i].MaterialCount; slot++)
+                if (renderers[i].GetMaterial(slot).MainTexture is RenderTexture mt) usedTargets.Add(mt);
         targets.Keep(usedTargets);
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
@@ -117,6 +118,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EndDrawing();
     }
 
+    /// <summary>A tool's lines, over everything the view drew.</summary>
+    static void DrawDebugLines()
+    {
+        if (DebugLines.IfAny is not { Lines.Count: > 0 } debug) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var l in debug.Lines) DrawLine3D(Space.ToRl(l.From), Space.ToRl(l.To), Space.ToRl(l.Color));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
     int DrawView(Camera cam, Scene scene, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<WorldText> texts, IReadOnlyList<ParticleEmitter> emitters, bool first, PostProcessing? inlineFx)
     {
         switch (cam.ClearFlags)
@@ -135,8 +147,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Near to far, so hidden pixels fail the depth test before they are shaded.
         visibleChunks.Clear();
         float reach = rs.FogCutoffDistance;
-        foreach (var chunk in statics.Chunks)
+        var chunks = statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
         {
+            var chunk = chunks[i];
             if (chunk.Material.IsTransparent || !Shows(cam, chunk, eye, reach)) continue;
             visibleChunks.Add((chunk.Bounds.DistanceTo(eye), chunk));
         }
@@ -146,14 +160,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, Matrix4x4.Identity);
         dynamics.Collect(renderers, cam, reach, zones);
         dynamics.DrawOpaque(drawer);
+        drawer.EndRun();
         Rlgl.EnableColorBlend();
         worldTexts.Draw(texts, cam, drawer, zones);
         Rlgl.DrawRenderBatchActive();
-        foreach (var chunk in statics.Chunks)
-            if (chunk.Material.IsTransparent && Shows(cam, chunk, eye, reach))
+        for (int i = 0; i < chunks.Count; i++)
+            if (chunks[i] is { Material.IsTransparent: true } chunk && Shows(cam, chunk, eye, reach))
                 drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, Matrix4x4.Identity);
         dynamics.DrawTransparent(drawer);
+        drawer.EndRun();
         int calls = particles.Draw(emitters, cam, lights, rs);
+        if (first) DrawDebugLines();
         EndMode3D();
         return calls;
     }

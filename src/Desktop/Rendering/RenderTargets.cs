@@ -8,11 +8,16 @@ namespace Afterhours.Desktop;
 sealed class RenderTargets : IDisposable
 {
     readonly Dictionary<RenderTexture, RlRenderTexture> targets = new(ReferenceEqualityComparer.Instance);
+    readonly List<RenderTexture> unused = new();
+
+    /// <summary>Targets made so far: making one leaves no texture bound.</summary>
+    public int Made { get; private set; }
 
     public RlRenderTexture Get(RenderTexture rt)
     {
         if (!targets.TryGetValue(rt, out var t))
         {
+            Made++;
             t = LoadRenderTexture(rt.Width, rt.Height);
             SetTextureFilter(t.Texture, Raylib_cs.TextureFilter.Bilinear);
             targets[rt] = t;
@@ -23,7 +28,10 @@ sealed class RenderTargets : IDisposable
     /// <summary>Frees the targets of textures no camera or material holds any more.</summary>
     public void Keep(IReadOnlySet<RenderTexture> used)
     {
-        foreach (var rt in targets.Keys.Where(k => !used.Contains(k)).ToList())
+        unused.Clear();
+        foreach (var rt in targets.Keys)
+            if (!used.Contains(rt)) unused.Add(rt);
+        foreach (var rt in unused)
         {
             UnloadRenderTexture(targets[rt]);
             targets.Remove(rt);

@@ -34,6 +34,8 @@ sealed class SceneLights
     readonly List<Entry> lights = new();
     readonly List<(float Distance, int Index)> candidates = new();  // Distance: minus the strength, to sort brightest first
     readonly LightSet set = new();
+    readonly int[] held = new int[LitShader.MaxLights];  // the lights in the set, by index, until Collect
+    int heldCount = -1;
 
     public int Count => lights.Count;
     public int MaxPerDraw { get; set; } = LitShader.MaxLights;
@@ -41,8 +43,10 @@ sealed class SceneLights
     public void Collect(Scene scene, ZoneCulling zones)
     {
         lights.Clear();
-        foreach (var l in scene.ComponentsOfType<Light>())
-            if (l.IsActiveAndEnabled && l.Intensity > 0f && l.Range > 0f)
+        heldCount = -1;
+        var all = scene.ComponentsOfType<Light>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is var l && l.IsActiveAndEnabled && l.Intensity > 0f && l.Range > 0f)
                 lights.Add(new Entry(l, zones.ZoneOf(new Bounds(l.SceneObject.Position, Vector3.Zero))));
     }
 
@@ -61,11 +65,14 @@ sealed class SceneLights
         }
         int max = Math.Min(Math.Min(MaxPerDraw, cap), LitShader.MaxLights);
         candidates.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        set.Count = Math.Min(candidates.Count, max);
+        int count = Math.Min(candidates.Count, max);
+        if (Holds(count)) return set;
+        set.Version++;
+        set.Count = heldCount = count;
         set.SpotMask = 0;
         for (int k = 0; k < set.Count; k++)
         {
-            var e = lights[candidates[k].Index];
+            var e = lights[held[k] = candidates[k].Index];
             set.Position[k] = Space.ToRl(e.Position);
             set.Direction[k] = Space.ToRl(e.Direction);
             set.Color[k] = e.Color;
@@ -74,6 +81,15 @@ sealed class SceneLights
             if (e.Spot) set.SpotMask |= 1 << k;
         }
         return set;
+    }
+
+    // The next draw often takes the same lights as the last one (a room's walls, floor and props).
+    bool Holds(int count)
+    {
+        if (count != heldCount) return false;
+        for (int k = 0; k < count; k++)
+            if (held[k] != candidates[k].Index) return false;
+        return true;
     }
 
     // A zone's own lights; those of a zone an opening leads to, when they reach the opening; and a room's

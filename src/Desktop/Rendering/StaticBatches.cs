@@ -38,13 +38,15 @@ sealed class StaticBatches : IDisposable
     {
         statics.Clear();
         var hash = new HashCode();
-        foreach (var z in zones.Zones)
+        for (int i = 0; i < zones.Zones.Count; i++)
         {
+            var z = zones.Zones[i];
             hash.Add(RuntimeHelpers.GetHashCode(z));
             hash.Add(z.Box);
         }
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.IsStatic || !r.IsActiveAndEnabled) continue;
             statics.Add(r);
             hash.Add(RuntimeHelpers.GetHashCode(r));

@@ -14,6 +14,7 @@ sealed unsafe class SurfaceDrawer
     readonly ProceduralTextures textures;
     readonly RenderTargets targets;
     readonly SceneLights lights;
+    readonly GlBindings bindings;
 
     public SurfaceDrawer(LitShader shader, ProceduralTextures textures, RenderTargets targets, SceneLights lights)
     {
@@ -21,6 +22,7 @@ sealed unsafe class SurfaceDrawer
         this.textures = textures;
         this.targets = targets;
         this.lights = lights;
+        bindings = shader.Bindings;
     }
 
     public int DrawCalls { get; set; }
@@ -37,6 +39,7 @@ sealed unsafe class SurfaceDrawer
         if (now - lastHandover < HandoverTicks) return;
         lastHandover = now;
         GlNative.Flush();
+        bindings.Forget();
     }
 
     // This view's values, handed to each program the first time the view uses it.
@@ -47,6 +50,7 @@ sealed unsafe class SurfaceDrawer
     int fogMode;
     float vignette;
     Vector2 viewSize;
+    Matrix4x4 viewMatrix, projection;
 
     /// <summary>Eye, ambient, fog and the in-shader screen effects, once per camera.</summary>
     public void BeginView(Vector3 eyeEngine, RenderSettings rs, PostProcessing? inlineFx, Vector2 size)
@@ -61,7 +65,11 @@ sealed unsafe class SurfaceDrawer
         vignette = inlineFx != null ? MathF.Max(inlineFx.Vignette, 1e-4f) : 0f;
         screenTint = inlineFx != null ? Space.Rgb(inlineFx.Tint) : Vector3.One;
         viewSize = size;
+        (viewMatrix, projection) = (Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
     }
+
+    /// <summary>Leaves nothing bound, for rlgl and raylib to draw next.</summary>
+    public void EndRun() => bindings.Release();
 
     LitShader.Program Program(bool instanced, LightSet set, bool worldUv, bool unlit, bool vertexColor = false)
     {
@@ -80,16 +88,25 @@ sealed unsafe class SurfaceDrawer
 
     public void Draw(Mesh mesh, EngineMaterial m, Bounds bounds, CullingZone? zone, Matrix4x4 rlTransform)
     {
-        var p = Bind(instanced: false, m, bounds, zone);
-        DrawMesh(mesh, p.Material, rlTransform);
+        var (p, tex) = Bind(instanced: false, m, bounds, zone);
+        p.SetTransform(rlTransform, view, viewMatrix, projection);
+        bindings.Program(p.Shader.Id);  // all its uniforms may be current already
+        bindings.Texture(tex.Id);
+        bindings.VertexArray(mesh.VaoId);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
         DrawCalls++;
         Handover();
     }
 
     public void DrawInstanced(Mesh mesh, EngineMaterial m, Bounds bounds, CullingZone? zone, Matrix4x4[] rlTransforms, int count)
     {
-        var p = Bind(instanced: true, m, bounds, zone);
+        var (p, tex) = Bind(instanced: true, m, bounds, zone);
+        bindings.Release();
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRl(m.Color);
         DrawMeshInstanced(mesh, p.Material, rlTransforms, count);
+        p.ForgetDrawState();
         DrawCalls++;
         Handover();
     }
@@ -99,11 +116,12 @@ sealed unsafe class SurfaceDrawer
     {
         var set = lights.For(bounds, zone, LightsThroughFog(bounds));
         var p = Program(instanced: false, set, worldUv: false, unlit, vertexColor: true);
-        p.Set("uvTransform", new Vector4(1, 1, 0, 0));
-        p.Set("emission", Vector3.Zero);
+        p.SetUv(new Vector4(1, 1, 0, 0));
+        p.SetEmission(Vector3.Zero);
         if (!unlit) p.SetLights(set);
-        SetShaderValueMatrix(p.Shader, p.Loc("matModel"), Matrix4x4.Identity);
-        SetShaderValueMatrix(p.Shader, p.Loc("matNormal"), Matrix4x4.Identity);
+        p.SetTransform(Matrix4x4.Identity, view, Matrix4x4.Identity, Matrix4x4.Identity);  // the mvp is rlgl's: it overwrites it
+        p.ForgetDrawState();
+        bindings.Release();
         BeginShaderMode(p.Shader);
         Rlgl.DisableDepthMask();  // the transparent margin around letters must not hide what lies behind
         Rlgl.SetTexture(texture.Id);
@@ -125,11 +143,12 @@ sealed unsafe class SurfaceDrawer
         return seen < 0.15f ? 2 : seen < 0.4f ? 4 : LitShader.MaxLights;
     }
 
-    LitShader.Program Bind(bool instanced, EngineMaterial m, Bounds bounds, CullingZone? zone)
+    (LitShader.Program, Texture2D) Bind(bool instanced, EngineMaterial m, Bounds bounds, CullingZone? zone)
     {
         var set = lights.For(bounds, zone, LightsThroughFog(bounds));
         var p = Program(instanced, set, m.WorldSpaceTiling, m.Unlit);
         var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
+        int made = textures.Made + targets.Made;
         Texture2D tex;
         if (m.MainTexture is RenderTexture rt)
         {
@@ -137,13 +156,13 @@ sealed unsafe class SurfaceDrawer
             uv = new Vector4(uv.X, -uv.Y, uv.Z, 1f - uv.W);  // render textures are stored upside down
         }
         else tex = m.MainTexture is { } t ? textures.Get(t.Name) : textures.White;
+        if (textures.Made + targets.Made != made) bindings.Forget();
         var color = m.Color;
         DecalLook.Apply(m, ref uv, ref color);
-        p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRl(color);
-        p.Set("uvTransform", uv);
-        p.Set("emission", Space.Rgb(m.EffectiveEmission));
+        if (!instanced) p.SetColour(Space.ToRl(color));
+        p.SetUv(uv);
+        p.SetEmission(Space.Rgb(m.EffectiveEmission));
         if (!m.Unlit) p.SetLights(set);
-        return p;
+        return (p, tex);
     }
 }

@@ -15,20 +15,22 @@ sealed class WorldTextDrawer : IDisposable
 
     readonly FontBook fonts;
     readonly Dictionary<(string Text, string? Font), Entry> cache = new();
+    readonly List<(string Text, string? Font)> stale = new();
     long frame;
 
     public WorldTextDrawer(FontBook fonts) => this.fonts = fonts;
 
-    public void NoteTexts(IEnumerable<WorldText> texts)
+    public void NoteTexts(IReadOnlyList<WorldText> texts)
     {
-        foreach (var t in texts) fonts.Note(t.Text, t.Font);
+        for (int i = 0; i < texts.Count; i++) fonts.Note(texts[i].Text, texts[i].Font);
     }
 
     public void Draw(IReadOnlyList<WorldText> texts, Camera cam, SurfaceDrawer drawer, ZoneCulling zones)
     {
         frame++;
-        foreach (var t in texts)
+        for (int i = 0; i < texts.Count; i++)
         {
+            var t = texts[i];
             if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text) || !cam.DrawsLayer(t.SceneObject.Layer)) continue;
             var tex = TextureFor(t);
             float k = t.Size / FontBook.BaseSize;
@@ -83,7 +85,10 @@ sealed class WorldTextDrawer : IDisposable
     void Evict()
     {
         if (cache.Count < 64) return;
-        foreach (var key in cache.Where(kv => frame - kv.Value.LastFrame > 120).Select(kv => kv.Key).ToList())
+        stale.Clear();
+        foreach (var (key, e) in cache)
+            if (frame - e.LastFrame > 120) stale.Add(key);
+        foreach (var key in stale)
         {
             UnloadTexture(cache[key].Texture);
             cache.Remove(key);

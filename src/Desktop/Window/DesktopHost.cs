@@ -89,7 +89,8 @@ public static class DesktopHost
                 runtime.Ui.ScreenHeight = screen.Height;
 
                 if (options.Screenshot != null && options.Frames is { } n && frame == n - 1) renderer.RequestScreenshot(options.Screenshot);
-                float dt = frame == 0 ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, 0.25f);
+                if (screen.TakeScreenshotRequest() is { } shot) renderer.RequestScreenshot(shot);
+                float dt = frame == 0 || options.FixedStep ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, 0.25f);
                 runtime.Step(dt);
                 frame++;
 

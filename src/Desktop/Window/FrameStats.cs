@@ -10,6 +10,9 @@ public sealed class FrameStats
     readonly List<double> frameMs;
     readonly List<double>[] stageMs;
     readonly List<double> drawCalls;
+    readonly List<double> cpuMs;
+    readonly List<long> allocated;  // the main thread's bytes so far, less the report's own, after each frame
+    double? lastCpu;
 
     /// <param name="expectedFrames">Room kept from the start, so the samples themselves make no garbage while they are taken.</param>
     public FrameStats(int expectedFrames = 4096)
@@ -17,6 +20,8 @@ public sealed class FrameStats
         frameMs = new List<double>(expectedFrames);
         stageMs = Stages.Select(_ => new List<double>(expectedFrames)).ToArray();
         drawCalls = new List<double>(expectedFrames);
+        cpuMs = new List<double>(expectedFrames);
+        allocated = new List<long>(expectedFrames);
     }
 
     /// <summary>The first frames load textures, fonts and merged meshes; they are left out.</summary>
@@ -27,7 +32,7 @@ public sealed class FrameStats
     public const double SettledMilliseconds = 5000;
 
     int seen, collectionsAtStart, fullCollectionsAtStart;
-    long allocatedAtStart, ownAllocations;
+    long ownAllocations;
     double elapsedMs, worstSettledMs;
     int hitches;
 
@@ -35,10 +40,11 @@ public sealed class FrameStats
     public void Add(double frameMilliseconds, ReadOnlySpan<double> stageMilliseconds, int? calls)
     {
         elapsedMs += frameMilliseconds;
+        double? cpu = ThreadClock.Milliseconds, spent = cpu - lastCpu;
+        lastCpu = cpu;
         if (seen++ < WarmUpFrames) return;
         // garbage made in play shows as stutter: count it over the measured frames
-        if (frameMs.Count == 0)
-            (collectionsAtStart, fullCollectionsAtStart, allocatedAtStart) = (GC.CollectionCount(0), GC.CollectionCount(2), GC.GetAllocatedBytesForCurrentThread());
+        if (frameMs.Count == 0) (collectionsAtStart, fullCollectionsAtStart) = (GC.CollectionCount(0), GC.CollectionCount(2));
         if (elapsedMs > SettledMilliseconds)
         {
             worstSettledMs = Math.Max(worstSettledMs, frameMilliseconds);
@@ -46,9 +52,11 @@ public sealed class FrameStats
         }
         // a list that outgrows its room allocates: that is the report's garbage, not the game's
         long before = GC.GetAllocatedBytesForCurrentThread();
+        allocated.Add(before - ownAllocations);
         frameMs.Add(frameMilliseconds);
         for (int i = 0; i < stageMs.Length && i < stageMilliseconds.Length; i++) stageMs[i].Add(stageMilliseconds[i]);
         if (calls is { } c) drawCalls.Add(c);
+        if (spent is { } busy) cpuMs.Add(busy);
         ownAllocations += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
@@ -74,12 +82,15 @@ public sealed class FrameStats
     public string Report()
     {
         if (Count == 0) return "Frame stats: too few frames to measure.";
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart - ownAllocations;
+        // caches and lazily made things fill in the first seconds: garbage in steady state shows in the last half
+        int half = allocated.Count / 2;
+        double perFrame = allocated.Count < 2 ? 0 : (allocated[^1] - allocated[half]) / (double)Math.Max(1, allocated.Count - 1 - half);
         var stages = string.Join(", ", Stages.Select((s, i) => FormattableString.Invariant($"{StageName(s)} {Percentile(stageMs[i], 0.5):F2}")));
+        var busy = cpuMs.Count == 0 ? "" : FormattableString.Invariant($", main thread busy median {Percentile(cpuMs, 0.5):F2} ms");
         var calls = drawCalls.Count == 0 ? "" : FormattableString.Invariant($"draw calls median {Percentile(drawCalls, 0.5):F0}, max {drawCalls.Max():F0}; ");
         var settled = elapsedMs <= SettledMilliseconds ? "" : FormattableString.Invariant($", {hitches} over {HitchMilliseconds:F0} ms after the first {SettledMilliseconds / 1000:F0} s (worst {worstSettledMs:F2} ms)");
         return FormattableString.Invariant(
-            $"Frame stats over {Count} frames: frame time median {Percentile(frameMs, 0.5):F2} ms, 99th percentile {Percentile(frameMs, 0.99):F2} ms{settled}; render stage median {Percentile(stageMs[(int)Runtime.Stage.Render], 0.5):F2} ms; stage medians {stages} ms; {calls}allocated {Math.Max(0, allocated) / (double)Count:F0} B a frame on the main thread, {GC.CollectionCount(0) - collectionsAtStart} garbage collections ({GC.CollectionCount(2) - fullCollectionsAtStart} full).");
+            $"Frame stats over {Count} frames: frame time median {Percentile(frameMs, 0.5):F2} ms, 99th percentile {Percentile(frameMs, 0.99):F2} ms{busy}{settled}; render stage median {Percentile(stageMs[(int)Runtime.Stage.Render], 0.5):F2} ms; stage medians {stages} ms; {calls}allocated {Math.Max(0, perFrame):F0} B a frame on the main thread over the last half, {GC.CollectionCount(0) - collectionsAtStart} garbage collections ({GC.CollectionCount(2) - fullCollectionsAtStart} full).");
     }
 
     static string StageName(Runtime.Stage s) => s switch

@@ -34,6 +34,11 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = ~0;
 
     public float Depth { get; set; }
+    /// <summary>
+    /// What this camera draws stands at its eye (the player's arms): it is lit with the eye's culling zone and
+    /// never culled by a zone, so poking through a wall into the next room cuts nothing off.
+    /// </summary>
+    public bool DrawsAtEye { get; set; }
     public RenderTexture? TargetTexture { get; set; }
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;

@@ -53,6 +53,19 @@ public sealed class ScreenSettings
         Height = Math.Max(1, height);
     }
 
+    string? screenshot;
+
+    /// <summary>Asks for a picture of the next drawn frame at that path (the desktop saves it; headless nothing happens).</summary>
+    public void RequestScreenshot(string path) => screenshot = path;
+
+    /// <summary>For the desktop: takes the pending picture wish, if any.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var s = screenshot;
+        screenshot = null;
+        return s;
+    }
+
     /// <summary>The window has the keyboard and is not minimised (always true headless).</summary>
     public bool Focused { get; private set; } = true;
 

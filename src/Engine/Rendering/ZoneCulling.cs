@@ -33,12 +33,12 @@ public sealed class ZoneCulling
     public IReadOnlyList<CullingZone> Zones => zones;
 
     /// <summary>The zones of the scene this frame (active ones only).</summary>
-    public void SetZones(IEnumerable<CullingZone> all)
+    public void SetZones(IReadOnlyList<CullingZone> all)
     {
         zones.Clear();
         indexOf.Clear();
-        foreach (var z in all)
-            if (z.IsActiveAndEnabled) { indexOf[z] = zones.Count; zones.Add(z); }
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is { IsActiveAndEnabled: true } z) { indexOf[z] = zones.Count; zones.Add(z); }
         if (seen.Length < zones.Count) { seen = new Rect[zones.Count]; reached = new bool[zones.Count]; }
         // Every opening leads both ways: out of its zone, and in from where it leads.
         while (links.Count <= zones.Count) links.Add(new());
@@ -79,8 +79,12 @@ public sealed class ZoneCulling
         tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathEx.Deg2Rad);
         tanX = tanY * cam.Aspect;
         Array.Clear(reached);
-        Visit(ZoneOf(new Bounds(eye, Vector3.Zero)) is { } z ? indexOf[z] : -1, Rect.Full, 0);
+        EyeZone = ZoneOf(new Bounds(eye, Vector3.Zero));
+        Visit(EyeZone is { } z ? indexOf[z] : -1, Rect.Full, 0);
     }
+
+    /// <summary>The zone the last camera's eye stands in (null: outside every zone).</summary>
+    public CullingZone? EyeZone { get; private set; }
 
     /// <summary>True when a box of the given zone (null: outside every zone) may show in the last camera's view.</summary>
     public bool IsVisible(CullingZone? zone, Bounds b)

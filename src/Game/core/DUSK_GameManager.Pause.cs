@@ -15,6 +15,11 @@ public sealed partial class DUSK_GameManager
                 CloseNotePad();
                 return false;
             }
+            if (Hud.IsShown(planPanel))
+            {
+                ClosePlanBoard();
+                return false;
+            }
             isPressed = true;
             Hud.Show(PauseGamePanel, !Hud.IsShown(PauseGamePanel));
             Hud.Show(MainGamePanel, !Hud.IsShown(MainGamePanel));
@@ -27,9 +32,7 @@ public sealed partial class DUSK_GameManager
         {
             // Closing the pause panel with the same button must give the touch controls back too,
             // or the desktop player is left without controls.
-            SetTouchControls(true);
-            if (PlayerFunctions != null) PlayerFunctions.Enabled = true;
-            if (reallyPause) Time.timeScale = 1f;
+            ResumePlay();
         }
         return true;
     }
@@ -39,6 +42,13 @@ public sealed partial class DUSK_GameManager
         SetTouchControls(false);
         if (PlayerFunctions != null) PlayerFunctions.Enabled = false;
         if (reallyPause) Time.timeScale = 0f;
+    }
+
+    void ResumePlay()
+    {
+        SetTouchControls(true);
+        if (PlayerFunctions != null) PlayerFunctions.Enabled = true;
+        if (reallyPause) Time.timeScale = 1f;
     }
 
     bool hadFocus = true;
@@ -88,9 +98,7 @@ public sealed partial class DUSK_GameManager
             Hud.SetText(noteText, language.GetMessageAtIndex(index));
         }
         isPaused = true;
-        SetTouchControls(false);
-        if (PlayerFunctions != null) PlayerFunctions.Enabled = false;
-        if (reallyPause) Time.timeScale = 0f;
+        StopPlay();
     }
 
     public void CloseNotePad()
@@ -100,9 +108,7 @@ public sealed partial class DUSK_GameManager
         Hud.Show(notePanel, false);
         Hud.Show(MainGamePanel, true);
         isPaused = false;
-        SetTouchControls(true);
-        if (PlayerFunctions != null) PlayerFunctions.Enabled = true;
-        if (reallyPause) Time.timeScale = 1f;
+        ResumePlay();
     }
 
     void SetTouchControls(bool shown) => Hud.Show(cf2rig, shown);

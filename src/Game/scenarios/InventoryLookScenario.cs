@@ -19,10 +19,12 @@ public sealed class InventoryLookScenario : Scenario
         var before = look.GetRotation();
         yield return HoldAxis(TouchNames.MouseX, 4f, 30);
         yield return HoldAxis(TouchNames.MouseY, -3f, 30);
+        yield return Snap("mouse-moved-over-inventory");
         Check(look.GetRotation() == before, $"the view did not turn behind the panel (yaw {before.X:F1} → {look.GetRotation().X:F1})");
         yield return Tap(TouchNames.Inventory);
         yield return Frames(3);
         Check(look.GetRotation() == before, "closing the inventory did not turn the view");
+        yield return Snap("closed");
         yield return HoldAxis(TouchNames.MouseX, 1f, 5);
         Check(look.GetRotation() != before, "with the inventory closed the mouse looks again");
     }

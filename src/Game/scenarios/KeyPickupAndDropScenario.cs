@@ -19,11 +19,14 @@ public sealed class KeyPickupAndDropScenario : Scenario
         var ray = Runtime.Scene.FindComponent<InteractManager>()!;
         var spot = key.Position;
         yield return WalkTo(spot, 0.9f);
+        yield return LookAt(spot);
+        yield return Snap("key-in-view");
         yield return UseAt(spot);
         Check(Bag.GetItemAmount(id) == 1, $"Use took the key ({Bag.GetItemAmount(id)} in the bag)");
         Check(ray.RaycastObject != key && !Hud.IsShown(DUSK_GameManager.instance!.InteractUI), "the key and its prompt are gone at once");
         for (int i = 0; i < 3; i++) yield return UseAt(spot);
         Check(Bag.GetItemAmount(id) == 1, $"three more taps on the spot add nothing ({Bag.GetItemAmount(id)} in the bag)");
+        yield return Snap("after-four-taps");
 
         // out on the open floor, looking ahead
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
@@ -43,6 +46,8 @@ public sealed class KeyPickupAndDropScenario : Scenario
         var away = dropped.SceneObject.Position - Player.Position;
         Check(new Vector2(away.X, away.Z).Length() < 2f && dropped.SceneObject.Position.Y < Feet.Y + 0.25f,
             $"it lies on the floor in front of the player ({new Vector2(away.X, away.Z).Length():F1} m away)");
+        yield return LookAt(dropped.SceneObject.Position);
+        yield return Snap("dropped-key-on-floor");
         yield return UseAt(dropped.SceneObject.Position);
         Check(Bag.GetItemAmount(id) == 1 && !dropped.SceneObject.IsAlive, "Use took it back off the floor");
     }

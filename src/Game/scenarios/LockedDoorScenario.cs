@@ -24,6 +24,7 @@ public sealed class LockedDoorScenario : Scenario
         yield return WalkTo(door.pointsOfInteraction[0].Position, 0.2f);
         yield return UseAt(DoorLeaf(door));
         yield return Frames(3);
+        yield return Snap("locked");
         Check(!door.dynamicObj!.isOpened, $"the door of {locked.roomName} stays shut");
         Check(Hud.GetText(manager.HintText) == DynamicObject.LockedHint && Hud.IsShown(manager.HintText), $"the screen says \"{DynamicObject.LockedHint}\"");
         Check(Hud.GetSprite(manager.Crosshair) == CrosshairReticle.Locked, $"the crosshair is a padlock ({Hud.GetSprite(manager.Crosshair)})");

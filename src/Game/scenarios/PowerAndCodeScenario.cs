@@ -20,7 +20,7 @@ public sealed class PowerAndCodeScenario : Scenario
     {
         yield return EnterTheSchool();
         // the way out is the player's story: the pursuer is taken out of the school for this run
-        Runtime.Scene.FindComponent<YandereController>()?.SceneObject.SetActive(false);
+        SendThePursuerAway();
         var school = School;
         var staff = school.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         var storage = school.Room(SceneNames.Storage);
@@ -99,7 +99,7 @@ public sealed class PowerAndCodeScenario : Scenario
         yield return TypeCode(keypad, wrong);
         Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED");
         // at once: the word shows for a second only
-        Snapshot?.Invoke("11-keypad-denied");
+        yield return Snap("11-keypad-denied");
         yield return Seconds(1.3f);
         yield return TypeCode(keypad, code);
         Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");
@@ -138,16 +138,6 @@ public sealed class PowerAndCodeScenario : Scenario
     {
         float end = Time.time + s;
         while (Time.time < end) yield return null;
-    }
-
-    /// <summary>Opens a door from one of its sides (0 outside, 1 inside) unless it stands open.</summary>
-    IEnumerator OpenDoor(AIInteractibleObject door, int side)
-    {
-        yield return WalkTo(door.pointsOfInteraction[side].Position, 0.2f);
-        if (door.dynamicObj!.isOpened && !door.dynamicObj.isLocked) yield break;
-        var frame = door.SceneObject.Parent!;
-        yield return UseAt(frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0)));
-        yield return Frames(150);
     }
 
     /// <summary>Visits every room it can open, takes the keys it finds, unlocks the locked classrooms and reads their boards.</summary>

@@ -17,6 +17,7 @@ public sealed class RetryFromPauseScenario : Scenario
         var firstSchool = School;
         yield return Tap(TouchNames.Pause);
         Check(DUSK_GameManager.instance is { isPaused: true }, "the pause card is up");
+        yield return Snap("paused");
         yield return Click("Retry");
         yield return Until(() => GameSceneBuilder.Current is { } s && s != firstSchool && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 60 * 10);
         Check(GameSceneBuilder.Current != firstSchool, $"Retry went through {GameScenes.Loading} back to the school (now in '{Runtime.Scenes.ActiveSceneName}')");
@@ -25,6 +26,7 @@ public sealed class RetryFromPauseScenario : Scenario
         var start = Feet;
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         yield return WalkTo(staff.door[0].pointsOfInteraction[1].Position, 0.3f);
+        yield return Snap("walking-again");
         Check(Vector3.Distance(start, Feet) > 1f, $"the player walks on ({Vector3.Distance(start, Feet):F1} m to the staff room's door)");
     }
 }

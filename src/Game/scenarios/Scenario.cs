@@ -17,6 +17,8 @@ public abstract class Scenario
     public abstract string Name { get; }
     /// <summary>One line for the help text: what the run shows.</summary>
     public abstract string Summary { get; }
+    /// <summary>The run's random seed, so that it meets the same school in the window and in the tests.</summary>
+    public virtual int Seed => 4321;
     /// <summary>A run that takes longer than this has failed.</summary>
     public virtual int MaxFrames => 60 * 120;
 
@@ -24,10 +26,10 @@ public abstract class Scenario
     public bool Failed { get; private set; }
     /// <summary>Told every line as it is added.</summary>
     public Action<string>? LineAdded;
-    /// <summary>Asked to save the picture of a named moment of the run (the window's screenshots); none headless.</summary>
-    public Action<string>? Snapshot;
 
     protected Runtime Runtime { get; private set; } = null!;
+    /// <summary>Where <see cref="Snap"/> saves its pictures of the window; null takes none.</summary>
+    public string? ShotFolder { get; set; }
 
     internal IEnumerator Begin(Runtime runtime)
     {
@@ -51,15 +53,6 @@ public abstract class Scenario
 
     internal void Fail(string why) => Check(false, why);
 
-    /// <summary>Holds still a moment and saves the picture, when the run has somewhere to keep it.</summary>
-    protected IEnumerator Snap(string name)
-    {
-        if (Snapshot == null) yield break;
-        yield return Frames(6);
-        Snapshot(name);
-        yield return Frames(2);
-    }
-
     // ---- what a player does ----
 
     protected SceneObject Player => Runtime.Scene.FindWithTag(SceneNames.PlayerTag) ?? throw new InvalidOperationException("no player in the scene");
@@ -80,6 +73,17 @@ public abstract class Scenario
         held?.Invoke(condition());
     }
 
+    /// <summary>Saves a picture of the window as it is now, named after the run and the moment.</summary>
+    protected IEnumerator Snap(string moment)
+    {
+        if (ShotFolder == null) yield break;
+        var path = Path.Combine(ShotFolder, $"{Name}-{moment}.png");
+        Runtime.Screen.RequestScreenshot(path);
+        // the wish reaches the renderer before the next frame, which it then saves
+        yield return Frames(2);
+        Say("picture " + path);
+    }
+
     /// <summary>Opens the main menu and presses Play, as a player starts.</summary>
     protected IEnumerator EnterTheSchool()
     {
@@ -90,6 +94,9 @@ public abstract class Scenario
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
         yield return Frames(20);
     }
+
+    /// <summary>Puts Rinka out of the run (as the chair sequence does), for runs about the school rather than about her.</summary>
+    protected void SendThePursuerAway() => DUSK_GameManager.instance?.DeactivateYandere();
 
     /// <summary>Clicks the active on-screen button whose object has that name.</summary>
     protected IEnumerator Click(string buttonName)
@@ -154,10 +161,37 @@ public abstract class Scenario
         return frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0));
     }
 
+    /// <summary>Walks to a door from one side ([0] the hall, [1] inside) and opens it if it is shut; a locked one stays shut.</summary>
+    protected IEnumerator OpenDoor(AIInteractibleObject door, int side)
+    {
+        yield return WalkTo(door.pointsOfInteraction[side].Position, 0.35f);
+        if (door.dynamicObj is { isOpened: true }) yield break;
+        yield return UseAt(DoorLeaf(door));
+        // the leaf swings for most of a second
+        yield return Frames(70);
+    }
+
+    /// <summary>Steers straight at a point off the walkable mesh (into a locker), holding forward; true when it got there.</summary>
+    protected IEnumerator StepInto(Vector3 point, Action<bool> arrived, int maxFrames = 180)
+    {
+        int frames = 0;
+        while (Flat(point - Feet).Length() > 0.12f && frames++ < maxFrames)
+        {
+            AimAxes(Yaw(point - Feet), 0f);
+            Runtime.Touch.SetAxis(TouchNames.Vertical, MathF.Min(1f, Flat(point - Feet).Length() * 2f));
+            yield return null;
+        }
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        AimAxes(null, null);
+        yield return Frames(10);
+        arrived(Flat(point - Feet).Length() <= 0.25f);
+    }
+
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40) =>
         (walker ??= new ScriptedWalker(Runtime)).WalkTo(goal, near, maxFrames);
 
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
     static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
 
     void AimAxes(float? yaw, float? pitch) => AimLook(Runtime, yaw, pitch);

@@ -23,6 +23,7 @@ public sealed class ScenarioRunner : IEngineModule
     {
         this.runtime = runtime;
         Scenario = scenario;
+        runtime.SeedRandom(scenario.Seed);
         steps.Push(scenario.Begin(runtime));
     }
 

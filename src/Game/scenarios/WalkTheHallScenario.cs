@@ -23,6 +23,7 @@ public sealed class WalkTheHallScenario : Scenario
         Check(door.dynamicObj!.isOpened, "Use opened the staff room's door");
         yield return Frames(90);
         yield return WalkTo(door.pointsOfInteraction[0].Position + (door.pointsOfInteraction[0].Position - door.pointsOfInteraction[1].Position), 0.3f);
+        yield return Snap("hall");
         var room = Player.GetComponent<Footsteps>()?.floor.currentRoom;
         Check(room != staff, $"stands outside the staff room ({room?.roomName ?? "in the hall"})");
     }

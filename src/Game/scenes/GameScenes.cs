@@ -3,7 +3,7 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 /// <summary>The build's scenes: main menu at index 0, the game scene at 1, then the loading scene, and previews of the HUD,
-/// the inventory panel and the key-binding list for looking at the interface.</summary>
+/// the inventory panel, the key-binding list and the player's body animations for looking at them.</summary>
 public static class GameScenes
 {
     public const string MainMenu = "MainMenu";
@@ -12,6 +12,7 @@ public static class GameScenes
     public const string HudPreview = "HudPreview";
     public const string InventoryPreview = "InventoryPreview";
     public const string KeyBindingsPreview = "KeyBindingsPreview";
+    public const string AnimationPreview = "AnimationPreview";
 
     public static void Register(SceneCatalog catalog)
     {
@@ -22,5 +23,6 @@ public static class GameScenes
         catalog.Register(HudPreview, HudPreviewScene.Build);
         catalog.Register(InventoryPreview, InventoryPreviewScene.Build);
         catalog.Register(KeyBindingsPreview, KeyBindingsPreviewScene.Build);
+        catalog.Register(AnimationPreview, AnimationPreviewScene.Build);
     }
 }

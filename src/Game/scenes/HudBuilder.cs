@@ -20,6 +20,7 @@ public static class HudBuilder
         BuildTouchControls(m, root);
         BuildSaveNotice(m, root);
         BuildNotePanel(m, root);
+        BuildPlanPanel(m, root);
         BuildPausePanel(m, root);
         BuildDeadPanel(m, root);
         BuildCompletePanel(m, root);
@@ -140,6 +141,18 @@ public static class HudBuilder
         Write(m.noteText, "", 19f, PaperInk, TextAlign.UpperLeft);
         Label("Close", m.notePanel, "Pause to put the note away", 15f, Muted, Centre, new Vector2(560f, 24f), new Vector2(0f, 250f));
         m.notePanel.SetActive(false);
+    }
+
+    static void BuildPlanPanel(DUSK_GameManager m, SceneObject root)
+    {
+        m.planPanel = Fill("PlanPanel", root, Dim);
+        var sheet = Box("Sheet", m.planPanel, Centre, new Vector2(PlanBoardMap.SheetWidth, PlanBoardMap.SheetHeight));
+        Paint(sheet, Paper);
+        m.planTitle = Label("PlanTitle", sheet, "", 24f, new Color(0.7f, 0.08f, 0.06f), Top, new Vector2(PlanBoardMap.SheetWidth - 40f, 40f), new Vector2(0f, 16f));
+        m.planMap = Box("PlanMap", sheet, Top, new Vector2(PlanBoardMap.MapWidth, PlanBoardMap.MapHeight), new Vector2(0f, 70f));
+        Button("PlanClose", sheet, "Close", Bottom, new Vector2(180f, 40f), new Vector2(0f, -18f), m.ClosePlanBoard);
+        Label("PlanHint", m.planPanel, "Pause or Close to put the plan away", 15f, Muted, Centre, new Vector2(560f, 24f), new Vector2(0f, PlanBoardMap.SheetHeight * 0.5f + 20f));
+        m.planPanel.SetActive(false);
     }
 
     static void BuildPausePanel(DUSK_GameManager m, SceneObject root)

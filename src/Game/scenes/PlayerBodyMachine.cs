@@ -9,7 +9,8 @@ public static class PlayerBodyMachine
     const float WalkStride = 25f, CrouchStride = 12f;
 
     /// <param name="figure">The parts the states pose; without one the machine runs without moving anything.</param>
-    public static AnimatorController Create(PlayerFigure? figure = null, PlayerController? player = null)
+    /// <param name="steered">False for a machine that stays in whatever state it is played (a preview's).</param>
+    public static AnimatorController Create(PlayerFigure? figure = null, PlayerController? player = null, bool steered = true)
     {
         var c = new AnimatorController("PlayerBody").AddFloat("speed").AddBool("crouching");
         var base_ = c.AddLayer("Base");
@@ -24,6 +25,8 @@ public static class PlayerBodyMachine
             crouchIdle.Pose = p => figure.Crouch(p, 0f);
             crouchWalk.Pose = p => figure.Crouch(p, CrouchStride);
         }
+        c.AddLayer("KeyInHand", 0f).AddState("HoldKey", 1f, loop: true);
+        if (!steered) return c;
         idle.AddTransition(walk).WhenGreater("speed", Moving);
         walk.AddTransition(idle).WhenLess("speed", Moving);
         crouchIdle.AddTransition(crouchWalk).WhenGreater("speed", Moving);
@@ -32,7 +35,6 @@ public static class PlayerBodyMachine
         walk.AddTransition(crouchWalk).When("crouching");
         crouchIdle.AddTransition(idle).WhenNot("crouching");
         crouchWalk.AddTransition(walk).WhenNot("crouching");
-        c.AddLayer("KeyInHand", 0f).AddState("HoldKey", 1f, loop: true);
         return c;
     }
 }

@@ -29,11 +29,13 @@ public static class PlayerTemplate
         var armsView = armsCamera.AddComponent<Camera>();
         (armsView.FieldOfView, armsView.NearClip, armsView.Depth) = (60f, 0.01f, 1f);
         armsView.ClearFlags = CameraClearFlags.DepthOnly;
+        armsView.DrawsAtEye = true;
         armsView.CullingMask = Layers.MaskOf(GameLayers.FirstPersonArms);
         var arms = new SceneObject(scene, "ArmsRig", armsCamera);
         // The held items' sway follows the path head → 0 → 1 → 0 → 0, so it is the rig's first child.
         var sway = new SceneObject(scene, "Sway", arms);
-        new SceneObject(scene, "ItemSwitcher", sway).AddComponent<ItemSwitcher>();
+        var switcherObject = new SceneObject(scene, "ItemSwitcher", sway);
+        HeldItemsTemplate.Build(scene, switcherObject, switcherObject.AddComponent<ItemSwitcher>());
         PlayerFigure.BuildArms(scene, arms);
 
         var scripts = head.AddComponent<ScriptManager>();

@@ -110,12 +110,8 @@ public class DriverTests
         using var level = new PursuerLevel();
         level.Frames(10);
         Assert.Equal(1, level.Log.Count(t => t == "Searching"));
-        YandereController.DebugSteps = true;
-        try
-        {
-            level.Frames(10);
-            Assert.True(level.Log.Count(t => t == "Searching") >= 10);
-        }
-        finally { YandereController.DebugSteps = false; }
+        level.Rinka.logEveryStep = true;
+        level.Frames(10);
+        Assert.True(level.Runtime.LogLines.Count(l => l.Text == "Searching" && l.Level == Engine.LogLevel.Debug) >= 10);
     }
 }

@@ -22,6 +22,7 @@ sealed class PursuerLevel : IDisposable
     public readonly SceneObject PlayerRoot;
     public readonly PlayerController Player;
     public readonly PlayerHealth Health;
+    public readonly CameraProbe Camera;
     public readonly YandereController Rinka;
     public readonly YandereAI Senses;
     public readonly AIRoom A1, A2;
@@ -113,6 +114,7 @@ sealed class PursuerLevel : IDisposable
             PlayerRoot = PlayerTemplate.Build(scene, Manager, input);
             Manager.Player = PlayerRoot;
             Health = PlayerRoot.AddComponent<PlayerHealth>();
+            Camera = new SceneObject(scene, "Camera sequences", PlayerRoot).AddComponent<CameraProbe>();
             Player = PlayerRoot.GetComponent<PlayerController>()!;
             Player.Enabled = playerMoves;
             SchoolViews.Stand(PlayerRoot, playerAt ?? new Vector3(0, 0, -1));
@@ -233,6 +235,18 @@ sealed class PlayerHealth : Component, IHealthManager
     public bool IsDead() => Health <= 0f;
     public void ApplyHeal(float amount) => Health += amount;
     public bool isMaximum => Health >= 200f;
+}
+
+/// <summary>The player's camera sequences, writing down which were asked for.</summary>
+sealed class CameraProbe : Component, ICameraMotionController
+{
+    public readonly List<string> Asked = new();
+    public bool bodyDisabled => false;
+    public void ToggleBodyParts(bool show, bool hasShoes) => Asked.Add(nameof(ToggleBodyParts));
+    // the run starts free: no chair
+    public void SittingInChair() => Asked.Add(nameof(SittingInChair));
+    public void EscapeKidnap() => Asked.Add(nameof(EscapeKidnap));
+    public SceneObject? EyeBlink => null;
 }
 
 /// <summary>A door's glass pane that remembers being broken.</summary>

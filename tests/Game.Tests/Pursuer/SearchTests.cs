@@ -113,9 +113,23 @@ public class SearchTests
         level.PlaceRinka(new Vector3(0, 0, 1.5f));
         level.PlacePlayer(new Vector3(playerX, 0, -1.5f));
         level.Senses.SearchForStalkPoints();
+        level.Senses.currentState = AIState.Investigating;
         int frames = 0;
         while (level.Senses.searchingForStalkPoints && frames++ < 20) level.Frames(1);
         Assert.False(level.Senses.searchingForStalkPoints);
+        // a frame or two for each of the two candidates, one for the choice and one to end
+        Assert.InRange(frames, 3, 6);
         Assert.Equal(chosen, level.Senses.chosenStalkPoint?.Name);
+    }
+
+    [Fact]
+    public void A_random_point_near_a_place_with_no_floor_in_reach_is_her_own_place()
+    {
+        using var level = Level();
+        level.PlaceRinka(new Vector3(-4, 0, 0));
+        var near = level.Senses.RandomNavSphere(new Vector3(-4, 0, 0), 6f, -1);
+        Assert.True(level.Mesh.SamplePosition(near, 0.05f, out _), "a point on the floor");
+        Assert.InRange(Vector3.Distance(near, new Vector3(-4, 0, 0)), 0f, 3.1f);
+        Assert.Equal(level.Rinka.SceneObject.Position, level.Senses.RandomNavSphere(new Vector3(0, 40, 60), 1f, -1));
     }
 }

@@ -32,4 +32,22 @@ public class PreviewSceneTests : GameFixture
         Step(KeyBindingsPreviewScene.ClashFrame - KeyBindingsPreviewScene.RebindFrame);
         Assert.True(list.ClashPrompt!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_animation_panel_plays_the_clicked_state_and_eases_off_after_the_mouse()
+    {
+        Runtime.Scenes.LoadScene(GameScenes.AnimationPreview);
+        Step(3);
+        var panel = Runtime.Scene.FindComponent<AnimationUpdate>()!;
+        var crouch = Runtime.Scene.Find("Play CrouchWalk")!;
+        PointerSteps.Click(Runtime, crouch);
+        Step(30);
+        Assert.True(panel.anim!.GetCurrentStateInfo(0).IsName("CrouchWalk"));
+
+        ((ScriptedInput)Runtime.InputDevice).Hold(KeyCode.Mouse0, 5);
+        Step(3);
+        Assert.Equal(1f, panel.current);
+        Step(30);
+        Assert.InRange(panel.current, 0f, 0.1f);
+    }
 }

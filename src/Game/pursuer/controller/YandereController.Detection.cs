@@ -106,7 +106,7 @@ public sealed partial class YandereController
 
     void ForgetPlayer()
     {
-        Log.Info("memory refreshed");
+        Log.Debug("memory refreshed");
         aI.RefreshWayPointMemory();
         enemyKnows = inChase = false;
         State = AIState.Investigating;

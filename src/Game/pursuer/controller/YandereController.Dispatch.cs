@@ -80,7 +80,7 @@ public sealed partial class YandereController
     bool Pending(AIState state)
     {
         State = state;
-        if (pendingLogged.Add(state)) Log.Info(StateNames.Of(state) + " is not part of her yet; she goes back to searching");
+        if (pendingLogged.Add(state)) Log.Debug(StateNames.Of(state) + " is not part of her yet; she goes back to searching");
         State = AIState.Searching;
         return true;
     }
@@ -88,6 +88,6 @@ public sealed partial class YandereController
     /// <summary>An operation that enters no state and is not built yet: said once in the log.</summary>
     void NotYet(string operation)
     {
-        if (notYetLogged.Add(operation)) Log.Info(operation + " is not part of her yet");
+        if (notYetLogged.Add(operation)) Log.Debug(operation + " is not part of her yet");
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class YandereController
         if (PushWallTester == null) return true;
         int n = Physics.OverlapSphere(PushWallTester.Position, 0.5f, overlaps, pushTesterMask);
         if (n == 0) return true;
-        Log.Info(overlaps[0].SceneObject.Name + "detected by wall tester");
+        Log.Debug(overlaps[0].SceneObject.Name + "detected by wall tester");
         return false;
     }
 
@@ -67,7 +67,7 @@ public sealed partial class YandereController
         if (checkDistanceTimer < 5f) return false;
         checkDistanceTimer = 0f;
         float moved = Vector3.Distance(Me, lastPosition);
-        Log.Info("stuck timer delay called " + moved);
+        Log.Debug("stuck timer delay called " + moved);
         lastPosition = Me;
         return moved < 1f;
     }

@@ -100,12 +100,12 @@ public sealed partial class YandereController
         agent.Filter.SetAreaCost(JumpArea, slide ? JumpCostNear : JumpCostFar);
     }
 
-    // 12: the name on every change; every step only with the debug flag.
+    // 12: the name on every change; every step only for the debug tools.
     void LogState()
     {
-        if (State == loggedState && !DebugSteps) return;
+        if (State != loggedState) Log.Info(StateNames.Of(State));
+        else if (logEveryStep) Log.Debug(StateNames.Of(State));
         loggedState = State;
-        Log.Info(StateNames.Of(State));
     }
 
     void Tail()

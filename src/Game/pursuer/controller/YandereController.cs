@@ -113,8 +113,8 @@ public sealed partial class YandereController : AfterAnimationBehaviour
     /// <summary>Until the opening scene exists she skips it and hunts from the first step.</summary>
     public bool huntFromStart;
 
-    /// <summary>Writes every step's state to the log, not only the changes.</summary>
-    public static bool DebugSteps;
+    /// <summary>Writes every step's state to the log (as a diagnostic line), not only the changes.</summary>
+    public bool logEveryStep;
 
     protected override void Created()
     {

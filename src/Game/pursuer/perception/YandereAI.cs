@@ -72,5 +72,5 @@ public sealed partial class YandereAI : Component
 
     public void RefreshWayPointMemory() => lastPointsVisited = new List<SceneObject>();
 
-    public void SwitchRinkaEye(RinkaState state) => Log.Info("Rinka eye: " + state);
+    public void SwitchRinkaEye(RinkaState state) => Log.Debug("Rinka eye: " + state);
 }

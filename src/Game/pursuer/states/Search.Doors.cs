@@ -57,10 +57,10 @@ public sealed partial class YandereController
             doorOpenCoolDown = upset ? 0.2f : 0.35f;
             return false;
         }
-        Log.Info("door cooldown");
+        Log.Debug("door cooldown");
         if (!TopIn("Interact") && doorOpenCoolDown > 0f)
         {
-            Log.Info("door interacted wait");
+            Log.Debug("door interacted wait");
             doorOpenCoolDown = CountDown(doorOpenCoolDown);
         }
         if (doorOpenCoolDown > 0f) return false;

@@ -88,13 +88,13 @@ public sealed partial class YandereController
         timeBeforeAIStartsToAttract = 0f;
         if (nextWaypointMoveTimer > 0f) return false;
         isLookingAround = false;
-        Log.Info("walking to spot");
+        Log.Debug("walking to spot");
         if (AskForWaypoint() is { } point)
         {
             wayPointChosenLocation = point.SceneObject.Position;
             PatrolToDestination(wayPointChosenLocation);
         }
-        else if (aI.WaypointSearchRunning) Log.Info("null waypoints");
+        else if (aI.WaypointSearchRunning) Log.Debug("null waypoints");
         return false;
     }
 
@@ -114,7 +114,7 @@ public sealed partial class YandereController
         playerInteractedDoor = aI.DetectDoor();
         if (IsDoorCanBeInteracted(playerInteractedDoor))
         {
-            Log.Info(playerInteractedDoor!.Name);
+            Log.Debug(playerInteractedDoor!.Name);
             CancelLookingAround();
             RunDoorCheckUp(playerInteractedDoor);
             return true;

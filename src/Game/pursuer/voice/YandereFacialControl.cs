@@ -30,5 +30,5 @@ public sealed class YandereFacialControl : Component
     public void PlayVoiceNumber(int index) => Say("voice " + index);
     public void PlayIntroVoice(int index) => Say("intro " + index);
 
-    static void Say(string line) => Log.Info("voice: " + line);
+    static void Say(string line) => Log.Debug("voice: " + line);
 }

@@ -28,7 +28,7 @@ public static class PursuerTemplate
         var figure = PursuerFigure.Build(scene, rinka);
 
         var agent = rinka.AddComponent<PathAgent>();
-        (agent.Speed, agent.Acceleration, agent.AngularSpeed) = (3f, 10f, 360f);
+        (agent.Speed, agent.Acceleration, agent.AngularSpeed) = (3f, 10f, 720f);
         // she crosses jump links herself, so the crossing can be animated
         agent.AutoTraverseLinks = false;
         var capsule = rinka.AddComponent<CapsuleCollider>();
@@ -88,6 +88,7 @@ public static class PursuerTemplate
         // the school's paces: never slower than a Normal run, whatever the difficulty
         (c.patrolSpeed, c.chaseSpeed, c.runSpeed) = (3f, 5f, 9f);
         c.huntFromStart = true;
+        if (PursuerDebug.IsRequested) rinka.AddComponent<PursuerDebug>();
         return c;
     }
 

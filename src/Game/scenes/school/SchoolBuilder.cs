@@ -64,13 +64,18 @@ public static class SchoolBuilder
 
         var marks = SchoolMarks.Build(kit, root, waypoints, rooms.Rooms.Values);
         var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
-        if (keysHost.GetComponent<Inventory>() is { } inventory) SchoolDrops.Fill(kit, inventory.dropTemplates);
+        if (keysHost.GetComponent<Inventory>() is { } inventory)
+        {
+            SchoolDrops.Fill(kit, inventory.dropTemplates);
+            SchoolPickups.Build(rooms.Rooms.Values, inventory.dropTemplates);
+        }
         var exit = SchoolExit.Build(kit, root);
         var halls = SchoolHallLamps.Build(kit, root);
         var power = SchoolPower.Build(kit, root, keysHost, rooms, halls.Switches);
         keys.letterPuzzleManager = SchoolCode.Build(kit, keysHost, exit);
         var cameras = SchoolCameras.Build(kit, root, tiles, rooms.Rooms);
         var scares = SchoolScares.Build(kit, root, rooms.Rooms);
+        SchoolPlanBoards.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);
 

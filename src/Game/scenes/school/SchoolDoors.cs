@@ -37,6 +37,29 @@ public static class SchoolDoors
         return d;
     }
 
+    /// <summary>Inside height of a locker's cabinet, and the band of slits in its door around the eye of a player standing in it.</summary>
+    public const float LockerHeight = 2.3f, SlitsBottom = 1.7f, SlitsTop = 2.1f;
+    const int Slits = 7;
+
+    /// <summary>The door's face: solid below and above, slats with open slits between them at eye height.</summary>
+    static void LockerDoorPanels(SchoolKit kit, SceneObject door, float w, float h, Material m)
+    {
+        const float thick = 0.025f, edge = 0.03f;
+        void Part(string name, float bottom, float top, float width) =>
+            kit.Box(name, new Vector3(w * 0.5f, (bottom + top) * 0.5f, 0), new Vector3(width, top - bottom, thick), m, door, solid: false, isStatic: false);
+        Part("Locker door", edge, SlitsBottom, w - 0.02f);
+        Part("Locker door top", SlitsTop, h - edge, w - 0.02f);
+        // the frame either side of the slits holds the slats
+        kit.Box("Locker door stile", new Vector3(0.05f, (SlitsBottom + SlitsTop) * 0.5f, 0), new Vector3(0.08f, SlitsTop - SlitsBottom, thick), m, door, solid: false, isStatic: false);
+        kit.Box("Locker door stile", new Vector3(w - 0.05f, (SlitsBottom + SlitsTop) * 0.5f, 0), new Vector3(0.08f, SlitsTop - SlitsBottom, thick), m, door, solid: false, isStatic: false);
+        float pitch = (SlitsTop - SlitsBottom) / Slits, slat = pitch * 0.55f;
+        for (int i = 0; i < Slits; i++)
+        {
+            float y = SlitsBottom + i * pitch + pitch * 0.5f;
+            kit.Box("Locker slat", new Vector3(w * 0.5f, y, 0), new Vector3(w - 0.16f, slat, thick * 0.6f), m, door, solid: false, isStatic: false);
+        }
+    }
+
     /// <summary>
     /// A door in the gap of a wall edge: the frame faces <paramref name="outwards"/> (towards the hall), the
     /// hinge stands at its left. Points of interaction: [0] on the hall side, [1] inside; both face away from the door.
@@ -62,8 +85,9 @@ public static class SchoolDoors
             kit.NavBoxes.Add(NavBox.Solid(frame.TransformPoint(new Vector3(-w * 0.5f, h * 0.5f, side * w * 0.5f)), new Vector3(0.06f, h, w), frame.EulerAngles.Y));
         var link = door.AddComponent<AIInteractibleObject>();
         link.room = room;
-        link.pointsOfInteraction.Add(kit.Point("Door point outside", frame.TransformPoint(new Vector3(0, 0, 0.9f)), frame, SchoolKit.Direction(outwards)));
-        link.pointsOfInteraction.Add(kit.Point("Door point inside", frame.TransformPoint(new Vector3(0, 0, -0.9f)), frame, -SchoolKit.Direction(outwards)));
+        // the points hang from the unturned room, so that her facing, taken in their parent's frame, is the world's
+        link.pointsOfInteraction.Add(kit.Point("Door point outside", frame.TransformPoint(new Vector3(0, 0, 0.9f)), parent, SchoolKit.Direction(outwards)));
+        link.pointsOfInteraction.Add(kit.Point("Door point inside", frame.TransformPoint(new Vector3(0, 0, -0.9f)), parent, -SchoolKit.Direction(outwards)));
         if (sign.Length > 0) Sign(kit, frame, sign);
         return link;
     }
@@ -79,12 +103,14 @@ public static class SchoolDoors
     }
 
     /// <summary>
-    /// A metal locker against a wall, opening towards <paramref name="into"/>: its door is named "locker",
-    /// a locker tile lies inside, and its points are [0] in front, [1] beside, [2] inside.
+    /// A metal locker against a wall, opening towards <paramref name="into"/>, tall and deep enough for the player
+    /// to stand in: its door is named "locker", slatted at eye height so that from inside the room shows through
+    /// the slits; a locker tile lies inside, and its points are [0] in front, [1] beside, [2] inside.
     /// </summary>
     public static (AIInteractibleObject Link, SceneObject Tile) Locker(SchoolKit kit, Vector3 back, PlanSide into, AIRoom room, SceneObject parent)
     {
-        const float W = 0.8f, H = 2.0f, D = 0.65f, T = 0.04f;
+        // deep enough for the player's capsule (0.6 m across) to stand inside with the door shut
+        const float W = 0.8f, H = LockerHeight, D = 0.8f, T = 0.04f;
         var cabinet = new SceneObject(kit.Scene, "Locker cabinet", parent) { Position = back, EulerAngles = new Vector3(0, SchoolKit.Yaw(into), 0) };
         var m = kit.Palette.Locker;
         kit.Box("Locker back", new Vector3(0, H * 0.5f, T * 0.5f), new Vector3(W, H, T), m, cabinet, blocksNavigation: false);
@@ -97,10 +123,11 @@ public static class SchoolDoors
         var collider = door.AddComponent<BoxCollider>();
         collider.Size = new Vector3(W, H - 0.05f, 0.03f);
         collider.Centre = new Vector3(W * 0.5f, H * 0.5f, 0);
-        kit.Box("Locker door", new Vector3(W * 0.5f, H * 0.5f, 0), new Vector3(W - 0.02f, H - 0.06f, 0.025f), m, door, solid: false, isStatic: false);
-        for (int i = 0; i < 3; i++)
-            kit.Box("Locker vent", new Vector3(W * 0.5f, 1.55f + i * 0.08f, 0.015f), new Vector3(W * 0.5f, 0.02f, 0.01f), kit.Palette.Metal, door, solid: false, isStatic: false);
-        Mechanism(door, Swings(door, 100f, 0.6f), Type_Key.Script, 0);
+        LockerDoorPanels(kit, door, W, H, m);
+        // it swings out into the room, not back through the cabinet, so a player inside can reach it and shut it
+        // from where it stands without sweeping them out
+        var mechanism = Mechanism(door, Swings(door, -100f, 0.6f), Type_Key.Script, 0);
+        mechanism.backUseAnim2 = mechanism.backUseAnim;
         var link = door.AddComponent<AIInteractibleObject>();
         link.room = room;
         link.isLocker = true;

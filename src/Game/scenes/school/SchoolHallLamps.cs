@@ -37,12 +37,20 @@ public static class SchoolHallLamps
             var fixture = kit.Box("Hall lamp", at, new Vector3(1.2f, 0.07f, 0.28f), glows[key], parent, solid: false);
             var lamp = fixture.AddComponent<WallLamp>();
             lamp.onlyMaterial = !lit;
-            var o = new SceneObject(kit.Scene, "Hall lamp light", fixture) { Position = at - new Vector3(0, 0.35f, 0) };
+            var o = new SceneObject(kit.Scene, lit ? "Hall lamp light" : "Hall lamp marker", fixture) { Position = at - new Vector3(0, 0.35f, 0) };
             var l = o.AddComponent<Light>();
             // a glow-only fixture hangs on the switch through a light that gives none
             (l.Color, l.Intensity, l.Range) = (new Color(0.8f, 0.88f, 1f), lit ? 1.4f : 0f, 7f);
             hallSwitch.switchLight.Add(l);
-            if (lit) continue;
+            if (lit)
+            {
+                // the wide glow alone barely reaches the floor; the fixture also throws a pool of light straight down
+                var down = new SceneObject(kit.Scene, "Hall lamp pool", fixture) { Position = at - new Vector3(0, 0.1f, 0), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) };
+                var pool = down.AddComponent<Light>();
+                (pool.Type, pool.Color, pool.Intensity, pool.Range, pool.SpotAngle) = (LightType.Spot, new Color(0.8f, 0.88f, 1f), 3f, 6f, 110f);
+                hallSwitch.switchLight.Add(pool);
+                continue;
+            }
             glowOnly.Add(fixture);
             Emergency(kit, parent, at);
         }

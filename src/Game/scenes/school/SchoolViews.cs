@@ -22,8 +22,6 @@ public static class SchoolViews
         var player = runtime.Scene.FindWithTag(SceneNames.PlayerTag);
         if (school == null || player == null) return false;
         var st = school.Plan.Stairs;
-        int row = (st.MinRow + st.MaxRow) / 2;
-        var (c, r) = SchoolPlan.Step(st.Towards);
         bool portrait = view.StartsWith("rinka", StringComparison.Ordinal);
         if (portrait) view = view == "rinka" ? "classroom" : "hall";
         (Vector3 At, float Yaw)? spot = view switch
@@ -31,8 +29,8 @@ public static class SchoolViews
             "staff" => (school.BesideTheChair, 20f),
             "hall" => (school.Plan.Centre(school.Plan.Floors[0].Squares[1, 4]) + new Vector3(0, 0, -1f), 90f),
             "classroom" => (school.Room("A2").roomPoint!.SceneObject.Position + new Vector3(4.2f, 0, -0.2f), 275f),
-            "stairs" => (school.Plan.Centre(school.Plan.Floors[st.LowFloor].Squares[st.MinColumn - c, row - r]), SchoolKit.Yaw(st.Towards)),
-            "upstairs" => (school.Plan.Centre(school.Plan.Floors[st.HighFloor].Squares[st.MaxColumn + c, row + r]), SchoolKit.Yaw(SchoolWalk.Opposite(st.Towards))),
+            "stairs" => (school.Plan.Centre(FootOfStairs(school.Plan)), SchoolKit.Yaw(st.Towards)),
+            "upstairs" => (school.Plan.Centre(TopOfStairs(school.Plan)), SchoolKit.Yaw(SchoolWalk.Opposite(st.Towards))),
             "locker" => Facing(school.SoundTriggers.Locker.SceneObject, new Vector3(1.3f, 0, -2.9f)),
             "chair" => Facing(school.SoundTriggers.Chair.AnimationObject!, new Vector3(-2.6f, 0, 2.6f)),
             "storage" => InFront(school.Panel.SceneObject, 1.9f),
@@ -81,6 +79,21 @@ public static class SchoolViews
         var spot = at + Vector3.Transform(new Vector3(0, 0, PortraitDistance), ahead);
         if (agent == null || !agent.Warp(spot)) rinka.SceneObject.Position = spot;
         rinka.SceneObject.EulerAngles = new Vector3(0, yaw + 180f, 0);
+    }
+
+    /// <summary>The hall square in front of the lowest step, and the one off the top step.</summary>
+    public static PlanSquare FootOfStairs(SchoolPlan plan)
+    {
+        var st = plan.Stairs;
+        var (c, r) = SchoolPlan.Step(st.Towards);
+        return plan.Floors[st.LowFloor].Squares[st.MinColumn - c, (st.MinRow + st.MaxRow) / 2 - r];
+    }
+
+    public static PlanSquare TopOfStairs(SchoolPlan plan)
+    {
+        var st = plan.Stairs;
+        var (c, r) = SchoolPlan.Step(st.Towards);
+        return plan.Floors[st.HighFloor].Squares[st.MaxColumn + c, (st.MinRow + st.MaxRow) / 2 + r];
     }
 
     /// <summary>Puts the player on its feet at a point of the floor: the player's object is the middle of its capsule.</summary>

@@ -17,7 +17,6 @@ public sealed partial class SoundPalette
     static Dictionary<Bed, AudioClip> MakeBeds()
     {
         const float T = BedSeconds + Overlap;
-        const int R = BedRate;
         float[] RoomTone(int seed) => Synth.Gain(Synth.LowPass(Synth.Noise(T, NoiseColor.Brown, 1f, seed, R), 250f, R), 0.7f);
         float[] Rain(int seed, float gain) => Synth.Gain(Band(T, NoiseColor.Pink, 900f, 6000f, seed, R), gain);
         float[] Clock(float gain) => At(new float[Synth.SamplesFor(T, R)], Burst(0.05f, NoiseColor.White, 2500f, 6000f, 0.006f, 31, R), Every(1f, T, 0.25f, gain), R);

@@ -19,6 +19,9 @@ public sealed partial class SoundPalette
 
     public static SoundPalette Shared => shared.Value;
 
+    /// <summary>A palette of its own, made now: for measuring what making one costs. The game uses <see cref="Shared"/>.</summary>
+    public static SoundPalette MakeAnother() => new();
+
     /// <summary>Seconds the palette took to make.</summary>
     public double BuildSeconds { get; }
 

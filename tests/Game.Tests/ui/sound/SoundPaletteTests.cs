@@ -2,7 +2,7 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game.Tests.ui.sound;
 
-public sealed class SoundPaletteTests
+public sealed class SoundPaletteTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     static readonly SoundPalette P = SoundPalette.Shared;
 
@@ -47,6 +47,7 @@ public sealed class SoundPaletteTests
     [Fact]
     public void The_palette_has_every_clip_the_school_names_and_stays_small()
     {
+        output.WriteLine($"The palette holds {P.All().Count()} clips in {P.Bytes / 1048576.0:F1} MB, made in {P.BuildSeconds * 1000:F0} ms.");
         Assert.True(P.Bytes <= 32L << 20, $"{P.Bytes >> 20} MB");
         Assert.Equal(Enum.GetValues<Bed>().Length, P.Beds.Count);
         Assert.True(P.Stabs.Length >= 3 && P.TableSlides.Length >= 2 && P.Glass.Length >= 1);

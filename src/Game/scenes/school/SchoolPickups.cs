@@ -1,0 +1,41 @@
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>
+/// The things the player can hold, lying where a player would look for them: the flashlight and spare
+/// batteries on the staff room's desks, beside the chair the run starts at, and the staff's revolver with a box of rounds.
+/// </summary>
+public static class SchoolPickups
+{
+    public static void Build(IEnumerable<AIRoom> rooms, Dictionary<string, Template> drops)
+    {
+        var staff = rooms.First(r => r.roomType == RoomType.StaffRoom);
+        var desks = staff.keySpawnPoints.Select(p => p.Parent).OfType<SceneObject>().Where(d => d.Name == "Desk").Distinct().ToList();
+        if (desks.Count < 2 || !drops.ContainsKey("Flashlight"))
+        {
+            Log.Error("SchoolPickups: the staff room has no desks for the flashlight.");
+            return;
+        }
+        Place(drops, "Flashlight", HeldItemIds.Flashlight, 1, "Flashlight", OnDesk(desks[0], -0.35f, 0.1f), light: true);
+        Place(drops, "Battery", HeldItemIds.Battery, 2, "Batteries", OnDesk(desks[1], -0.3f, 0.05f));
+        if (desks.Count < 3) return;
+        // the revolver comes loaded: its pickup carries the rounds in its cylinder
+        var revolver = Place(drops, "Revolver", HeldItemIds.Revolver, RevolverTemplate.Chambers, "Revolver", OnDesk(desks[2], -0.3f, 0.1f)).GetComponent<InventoryItem>()!;
+        (revolver.ItemType, revolver.weaponType, revolver.WeaponID) = (InventoryItem.Type.WeaponItem, InventoryItem.WeaponType.Weapon, HeldItemIds.RevolverSlot);
+        var rounds = Place(drops, "Ammo", HeldItemIds.Rounds, 12, "Revolver rounds", OnDesk(desks[2], 0.35f, -0.1f)).GetComponent<InventoryItem>()!;
+        (rounds.ItemType, rounds.weaponType) = (InventoryItem.Type.WeaponItem, InventoryItem.WeaponType.Ammo);
+    }
+
+    static Vector3 OnDesk(SceneObject desk, float x, float z) => desk.TransformPoint(new Vector3(x, SchoolFurniture.DeskHeight + 0.005f, z));
+
+    public static SceneObject Place(Dictionary<string, Template> drops, string drop, int itemId, int amount, string title, Vector3 at, bool light = false)
+    {
+        var o = drops[drop].Instantiate(at, Quaternion.Identity);
+        o.Name = drop;
+        var pickup = o.GetComponent<InventoryItem>()!;
+        (pickup.InventoryID, pickup.Amount, pickup.markLightObject, pickup.message) = (itemId, amount, light, title);
+        return o;
+    }
+}
