@@ -50,6 +50,12 @@ public sealed class PowerAndCodeScenario : Scenario
 
         var link = school.Panel.SceneObject.Parent!.GetComponentsInChildren<AIInteractibleObject>().First(l => l.powerSwitch != null);
         yield return WalkTo(link.pointsOfInteraction[0].Position, 0.15f);
+        var dried = Runtime.Scene.FindComponents<WallDripper>().OrderBy(d => Vector3.Distance(d.SceneObject.Position, Feet)).FirstOrDefault();
+        if (dried != null)
+        {
+            yield return LookAt(dried.SceneObject.Position);
+            yield return Snap("03-drip-drying");
+        }
         var lever = link.powerSwitch!;
         yield return LookAt(school.Panel.SceneObject.Position + new Vector3(0, 0.35f, 0));
         yield return Snap("05-storage-dark-board");

@@ -74,7 +74,7 @@ public static class SchoolBuilder
         var power = SchoolPower.Build(kit, root, keysHost, rooms, halls.Switches);
         keys.letterPuzzleManager = SchoolCode.Build(kit, keysHost, exit);
         var cameras = SchoolCameras.Build(kit, root, tiles, rooms.Rooms);
-        var scares = SchoolScares.Build(kit, root, rooms.Rooms);
+        var scares = SchoolScares.Build(kit, root, rooms.Rooms, rooms.CircuitBoard);
         SchoolPlanBoards.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);

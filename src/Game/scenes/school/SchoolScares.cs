@@ -12,7 +12,7 @@ public static class SchoolScares
 {
     public const string Figure = "Scare figure";
 
-    public static List<Jumpscare> Build(SchoolKit kit, SceneObject root, Dictionary<PlanRoom, AIRoom> rooms)
+    public static List<Jumpscare> Build(SchoolKit kit, SceneObject root, Dictionary<PlanRoom, AIRoom> rooms, SceneObject circuitBoard)
     {
         var parent = new SceneObject(kit.Scene, "Scares", root);
         var palette = SoundPalette.Shared;
@@ -37,7 +37,7 @@ public static class SchoolScares
         scares.Add(Volume(kit, parent, "Scare: exit hall", exitAt + new Vector3(0, 1f, 8f), new Vector3(4f, 2f, 2f),
             CrossingFigure(kit, parent, exitAt + new Vector3(-1.2f, 0, 1.2f), new Vector3(2.4f, 0, 0)), palette.ScreamEcho));
 
-        Drips(kit, parent, staff, storage);
+        Drips(kit, parent, staff, storage, circuitBoard);
         CabinetPane(kit, staff.Value.SceneObject, RoomBounds.Of(kit.Plan, staff.Key));
         Radio(kit, staff.Value.SceneObject, RoomBounds.Of(kit.Plan, staff.Key));
         LooseProps(kit, rooms);
@@ -86,12 +86,14 @@ public static class SchoolScares
     }
 
     /// <summary>Blood runs down the staff room's wall and the storage room's; a pool dries by the storage door.</summary>
-    static void Drips(SchoolKit kit, SceneObject parent, KeyValuePair<PlanRoom, AIRoom> staff, KeyValuePair<PlanRoom, AIRoom> storage)
+    static void Drips(SchoolKit kit, SceneObject parent, KeyValuePair<PlanRoom, AIRoom> staff, KeyValuePair<PlanRoom, AIRoom> storage, SceneObject board)
     {
         var sb = RoomBounds.Of(kit.Plan, staff.Key);
-        Drip(kit, parent, new Vector3(sb.X1 - 0.105f, sb.Y + 1.6f, sb.Z1 - 1.2f), 270f, 0.9f);
+        // by the desk lamp, and on the power box's wall in its work light, where a player sees them
+        Drip(kit, parent, new Vector3(sb.X0 + 0.105f, sb.Y + 1.6f, sb.Z1 - 2.4f), 90f, 0.9f);
         var tb = RoomBounds.Of(kit.Plan, storage.Key);
-        Drip(kit, parent, new Vector3(tb.X0 + 0.105f, tb.Y + 1.5f, tb.Centre.Z), 90f, 1.1f);
+        var wallAt = board.Position - board.TransformDirection(Vector3.UnitZ) * 0.12f + board.TransformDirection(Vector3.UnitX) * 1.3f + new Vector3(0, 0.7f, 0);
+        Drip(kit, parent, wallAt, board.EulerAngles.Y, 1.1f);
         Pool(kit, parent, new Vector3(tb.X0 + 2.2f, tb.Y + 0.012f, tb.Centre.Z));
         Pool(kit, parent, new Vector3(sb.X0 + 1.2f, sb.Y + 0.012f, sb.Centre.Z - 1f));
     }
