@@ -5,7 +5,7 @@ namespace Afterhours.Desktop.Tests;
 /// <summary>The demonstration corridor, run headless into a recording output: what the sound device would get.</summary>
 public class DemoSoundTests
 {
-    sealed class Recorder : IAudioOutput
+    sealed class OutputProbe : IAudioOutput
     {
         public readonly List<float> Samples = new();
         public int SampleRate => 44100;
@@ -19,7 +19,7 @@ public class DemoSoundTests
         var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.GetTempPath(), RandomSeed = 3 });
         DesktopScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadScene(DesktopScenes.Demo);
-        var recorder = new Recorder();
+        var recorder = new OutputProbe();
         AudioMixer.Of(runtime).Output = recorder;
         runtime.Step((int)(1f / Clock.FixedStep), Clock.FixedStep);
 

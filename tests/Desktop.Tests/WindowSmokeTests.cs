@@ -32,6 +32,20 @@ public class WindowSmokeTests
         }
     }
 
+    [DisplayFact]
+    public void Every_view_of_the_school_builds_its_lighting_programs_while_it_loads_not_in_play()
+    {
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(Afterhours.Game.SchoolViews.Names, new ParallelOptions { MaxDegreeOfParallelism = 3 }, view =>
+        {
+            string[] args = { "--scene", "Game", "--view", view, "--frames", "60", "--size", "320x180", "--no-vsync", "--stats" };
+            var (code, log) = RunGame(args);
+            if (code != 0) failures.Add($"The game exited with {code} in the {view} view:\n{log}");
+            else if (!log.Contains("Lighting programs built during play (each a stall): 0.", StringComparison.Ordinal)) failures.Add($"The {view} view built programs in play:\n{log}");
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n\n", failures));
+    }
+
     internal static (int Code, string Log) RunGame(params string[] args)
     {
         var (code, log) = RunOnce(args);

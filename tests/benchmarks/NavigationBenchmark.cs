@@ -23,6 +23,8 @@ public class NavigationBenchmark
         OffMesh,
         /// <summary>From inside the closed classroom to the far end of the school: unreachable the other way round.</summary>
         OutOfClosedRoom,
+        /// <summary>One ground-floor classroom to the next (8 m apart, a 33 m path through both doors): the usual chase.</summary>
+        NeighbouringRooms,
     }
 
     List<NavBox> boxes = null!;
@@ -31,7 +33,7 @@ public class NavigationBenchmark
     NavCarve closedDoor = null!;
     Vector3 from, to;
 
-    [Params(Query.FarRooms, Query.FarRoomsAcrossFloors, Query.ClosedRoom, Query.OffMesh, Query.OutOfClosedRoom)]
+    [Params(Query.FarRooms, Query.FarRoomsAcrossFloors, Query.ClosedRoom, Query.OffMesh, Query.OutOfClosedRoom, Query.NeighbouringRooms)]
     public Query Case { get; set; }
 
     [GlobalSetup]
@@ -49,6 +51,7 @@ public class NavigationBenchmark
         {
             Query.FarRooms => Snap(School.RoomPoint(9, north: true, 0f)),
             Query.FarRoomsAcrossFloors => Snap(School.RoomPoint(8, north: true, School.UpperY)),
+            Query.NeighbouringRooms => Snap(School.RoomPoint(1, north: false, 0f)),
             Query.ClosedRoom => Snap(School.RoomPoint(9, north: true, School.UpperY)),
             _ => new Vector3(120f, 0f, 90f),
         };

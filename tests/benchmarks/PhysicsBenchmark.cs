@@ -81,6 +81,7 @@ public class PhysicsBenchmark
             player.AddComponent<Walker>();
         }
         world = PhysicsWorld.Of(runtime);
+        pushTransforms = typeof(PhysicsWorld).GetMethod("PushTransforms", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.CreateDelegate<Action<float>>(world);
         runtime.Step(200, Clock.FixedStep);   // crates settle and sleep
 
         for (int i = 0; i < Rays; i++)
@@ -131,6 +132,17 @@ public class PhysicsBenchmark
             if (Engine.Physics.SphereCast(origins[i], 0.3f, directions[i], out _, 5f)) found++;
         return found;
     }
+
+    /// <summary>Room triggers and contact reports after a step: 80 static volumes against 50 crates and the character.</summary>
+    [Benchmark]
+    public void TriggersAndContacts() => world.DispatchCallbacks();
+
+    /// <summary>Handing moved transforms to the bodies when nothing moved: 3,131 objects at rest.</summary>
+    [Benchmark]
+    public void PushTransformsAtRest() => pushTransforms(Clock.FixedStep);
+
+    // The step's first stage on its own (it is not part of the world's surface).
+    Action<float> pushTransforms = null!;
 
     [GlobalCleanup]
     public void Cleanup() => world.Jitter.Clear();

@@ -9,7 +9,7 @@ namespace Afterhours.Benchmarks;
 /// What Rinka adds to a frame of the real school: her object inactive (the baseline), searching with a
 /// waypoint search always running, and chasing the player in sight down the ground-floor hall.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class PursuerFrameBenchmark
 {
     Runtime inactive = null!, searching = null!, chasing = null!;

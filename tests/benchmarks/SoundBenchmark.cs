@@ -14,7 +14,10 @@ public class SoundBenchmark
 {
     const int BlockFrames = Synth.DefaultSampleRate / 50;
     readonly float[] block = new float[BlockFrames * 2];
-    Runtime bedOnly = null!, busiest = null!, steady = null!;
+    Runtime bedOnly = null!, busiest = null!, steady = null!, school = null!;
+    SoundPaths schoolPaths = null!;
+    Vector3[] routed = [];
+    Vector3 hallListener;
     AudioMixer bedMixer = null!, busyMixer = null!;
 
     static Runtime Make(string name) =>
@@ -48,6 +51,15 @@ public class SoundBenchmark
         for (int i = 0; i < 10; i++) Loop(shots[i], new Vector3(i - 5, 0, 3), i % 2);
         busyMixer = AudioMixer.Of(busiest);
 
+        school = Make("school");
+        GameScenes.Register(school.Scenes);
+        school.Scenes.LoadScene(GameScenes.GameScene);
+        school.Step(3, Clock.FixedStep);
+        schoolPaths = AudioMixer.Of(school).Paths!;
+        var plan = GameSceneBuilder.Current!.Plan;
+        routed = plan.Rooms.Where(r => r.Floor == 0).Take(8).Select(r => RoomBounds.Of(plan, r).At(0.5f, 0.5f, 1.2f)).ToArray();
+        hallListener = plan.Centre(plan.Floors[0].Squares[7, 4]) + new Vector3(0, 1.6f, 0);
+
         steady = Make("steady");
         SoundScene(steady);
         steady.Step(200, Clock.FixedStep);
@@ -72,6 +84,15 @@ public class SoundBenchmark
         }
         new SceneObject("Trigger").AddComponent<TriggerEvent>().Mode = modes.MoreTimes;
         new SceneObject("Sounds").AddComponent<AnimationSoundEvents>();
+    }
+
+    /// <summary>Eight sources in the rooms along hall A, heard from the hall: the way each takes, once a frame.</summary>
+    [Benchmark]
+    public float RouteEightSourcesThroughTheSchool()
+    {
+        float sum = 0f;
+        for (int i = 0; i < routed.Length; i++) sum += schoolPaths.Route(routed[i], hallListener).Gain;
+        return sum;
     }
 
     [Benchmark(Baseline = true)]

@@ -274,6 +274,9 @@ sealed unsafe class LitShader : IDisposable
     public LitShader() => For(default);
 
     /// <summary>The program for this variant, compiled on first use (a handful per scene).</summary>
+    /// <summary>Programs compiled so far.</summary>
+    public int Compiled => programs.Count;
+
     public Program For(Variant v)
     {
         if (programs.TryGetValue(v, out var p)) return p;

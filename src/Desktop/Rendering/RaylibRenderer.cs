@@ -37,6 +37,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         drawer = new SurfaceDrawer(shader, textures, targets, lights);
     }
 
+    // Set when the level's meshes were (re)built: the next frame builds every lighting program the level can use.
+    bool warmPending;
+
+    /// <summary>Lighting programs built after a level's first frame: each one is a stall where it first comes into view.</summary>
+    public int ProgramsCompiledInPlay { get; private set; }
+
     /// <summary>Draw calls of the last frame (3D surfaces, texts, particle batches, the screen pass).</summary>
     public int DrawCalls { get; private set; }
 
@@ -54,7 +60,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         zones.SetZones(scene.ComponentsOfType<CullingZone>());
         lights.Collect(scene, zones);
         var renderers = scene.ComponentsOfType<MeshRenderer>();
-        statics.Update(renderers, zones);
+        if (statics.Update(renderers, zones)) warmPending = true;
 
         var texts = scene.ComponentsOfType<WorldText>();
         var emitters = scene.ComponentsOfType<ParticleEmitter>();
@@ -69,6 +75,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.Refresh();
         drawer.DrawCalls = 0;
         int extraCalls = 0;
+        int compiledBefore = shader.Compiled;
 
         usedTargets.Clear();
         foreach (var cam in cameras)
@@ -113,6 +120,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             extraCalls++;
         }
         ui.Draw(runtime.Ui, screenW, screenH);
+        if (!warmPending) ProgramsCompiledInPlay += shader.Compiled - compiledBefore;
+        warmPending = false;
         DrawCalls = drawer.DrawCalls + extraCalls;
         if (screenshotPath != null) SaveScreenshot();
         EndDrawing();
@@ -144,6 +153,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var rs = scene.RenderSettings;
         drawer.BeginView(eye, rs, inlineFx, new Vector2(cam.PixelWidth, cam.PixelHeight));
         zones.Look(cam);
+        if (warmPending) Warm(cam, renderers, texts);
         // Near to far, so hidden pixels fail the depth test before they are shaded.
         visibleChunks.Clear();
         float reach = rs.FogCutoffDistance;
@@ -173,6 +183,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (first) DrawDebugLines();
         EndMode3D();
         return calls;
+    }
+
+    // Every surface this camera may draw, through each program it may get, drawing no pixel.
+    void Warm(Camera cam, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<WorldText> texts)
+    {
+        Rlgl.DrawRenderBatchActive();
+        foreach (bool transparent in new[] { false, true })
+        {
+            if (transparent) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+            foreach (var chunk in statics.Chunks)
+                if (chunk.Material.IsTransparent == transparent && cam.DrawsLayer(chunk.Layer))
+                    drawer.Warm(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, instanced: false);
+            foreach (var r in renderers)
+            {
+                if (r.IsStatic || !r.IsActiveAndEnabled || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
+                var b = r.Bounds;
+                var zone = zones.ZoneOf(b);
+                for (int slot = 0; slot < r.MaterialCount; slot++)
+                {
+                    var mat = r.GetMaterial(slot);
+                    if (mat.IsTransparent != transparent) continue;
+                    drawer.Warm(dynamics.MeshFor(r.Mesh), mat, b, zone, instanced: false);
+                    if (!transparent) drawer.Warm(dynamics.MeshFor(r.Mesh), mat, b, zone, instanced: true);
+                }
+            }
+            drawer.EndRun();
+        }
+        worldTexts.Warm(texts, cam, drawer, zones);
+        Rlgl.DrawRenderBatchActive();
     }
 
     bool Shows(Camera cam, StaticBatches.Chunk chunk, Vector3 eye, float reach) =>

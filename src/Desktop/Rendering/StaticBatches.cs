@@ -34,7 +34,8 @@ sealed class StaticBatches : IDisposable
     public IReadOnlyList<Chunk> Chunks => chunks;
     public int RendererCount => statics.Count;
 
-    public void Update(IReadOnlyList<MeshRenderer> renderers, ZoneCulling zones)
+    /// <summary>Rebuilds the merged meshes when the static renderers changed; true when it did.</summary>
+    public bool Update(IReadOnlyList<MeshRenderer> renderers, ZoneCulling zones)
     {
         statics.Clear();
         var hash = new HashCode();
@@ -56,10 +57,11 @@ sealed class StaticBatches : IDisposable
             for (int slot = 0; slot < r.MaterialCount; slot++) hash.Add(r.GetMaterial(slot).IsTransparent);  // opacity decides hidden faces
         }
         int sig = hash.ToHashCode();
-        if (built && sig == signature) return;
+        if (built && sig == signature) return false;
         signature = sig;
         built = true;
         Rebuild(zones);
+        return true;
     }
 
     void Rebuild(ZoneCulling zones)

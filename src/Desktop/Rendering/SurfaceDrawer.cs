@@ -99,6 +99,53 @@ sealed unsafe class SurfaceDrawer
         Handover();
     }
 
+    // All zero: every vertex lands on w = 0 and is clipped, so a warm-up draw leaves no pixel.
+    static readonly Matrix4x4 Nowhere = default;
+    static readonly Matrix4x4[] NowhereInstances = { default };
+
+    /// <summary>
+    /// Draws nothing with every program the surface could need from here on (each light cap the fog
+    /// may choose), so software GL builds their code now instead of mid-play on first sight.
+    /// </summary>
+    public void Warm(Mesh mesh, EngineMaterial m, Bounds bounds, CullingZone? zone, bool instanced)
+    {
+        foreach (int cap in FogLightCaps)
+        {
+            var set = lights.For(bounds, zone, cap);
+            var (p, tex) = Bind(instanced, m, set);
+            if (instanced)
+            {
+                bindings.Release();
+                p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+                DrawMeshInstanced(mesh, p.Material, NowhereInstances, 1);
+            }
+            else
+            {
+                p.SetTransform(Matrix4x4.Identity, view, viewMatrix, Nowhere);
+                bindings.Program(p.Shader.Id);
+                bindings.Texture(tex.Id);
+                bindings.VertexArray(mesh.VaoId);
+                if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, 3, null);
+                else Rlgl.DrawVertexArray(0, 3);
+            }
+            p.ForgetDrawState();
+        }
+    }
+
+    /// <summary>The same for a world text's quads program, with a quad of no size.</summary>
+    public void WarmQuads(Texture2D texture, Bounds bounds, CullingZone? zone, bool unlit)
+    {
+        foreach (int cap in FogLightCaps)
+        {
+            BeginQuads(texture, bounds, zone, unlit, cap);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = 0; i < 4; i++) Rlgl.Vertex3f(0, 0, 0);
+            Rlgl.End();
+            EndQuads();
+            DrawCalls--;
+        }
+    }
+
     public void DrawInstanced(Mesh mesh, EngineMaterial m, Bounds bounds, CullingZone? zone, Matrix4x4[] rlTransforms, int count)
     {
         var (p, tex) = Bind(instanced: true, m, bounds, zone);
@@ -112,9 +159,12 @@ sealed unsafe class SurfaceDrawer
     }
 
     /// <summary>Sets up the plain program for immediate-mode quads (world text) lit by the lights near the box.</summary>
-    public void BeginQuads(Texture2D texture, Bounds bounds, CullingZone? zone, bool unlit)
+    public void BeginQuads(Texture2D texture, Bounds bounds, CullingZone? zone, bool unlit) =>
+        BeginQuads(texture, bounds, zone, unlit, LightsThroughFog(bounds));
+
+    void BeginQuads(Texture2D texture, Bounds bounds, CullingZone? zone, bool unlit, int cap)
     {
-        var set = lights.For(bounds, zone, LightsThroughFog(bounds));
+        var set = lights.For(bounds, zone, cap);
         var p = Program(instanced: false, set, worldUv: false, unlit, vertexColor: true);
         p.SetUv(new Vector4(1, 1, 0, 0));
         p.SetEmission(Vector3.Zero);
@@ -143,9 +193,13 @@ sealed unsafe class SurfaceDrawer
         return seen < 0.15f ? 2 : seen < 0.4f ? 4 : LitShader.MaxLights;
     }
 
-    (LitShader.Program, Texture2D) Bind(bool instanced, EngineMaterial m, Bounds bounds, CullingZone? zone)
+    static readonly int[] FogLightCaps = { 2, 4, LitShader.MaxLights };
+
+    (LitShader.Program, Texture2D) Bind(bool instanced, EngineMaterial m, Bounds bounds, CullingZone? zone) =>
+        Bind(instanced, m, lights.For(bounds, zone, LightsThroughFog(bounds)));
+
+    (LitShader.Program, Texture2D) Bind(bool instanced, EngineMaterial m, LightSet set)
     {
-        var set = lights.For(bounds, zone, LightsThroughFog(bounds));
         var p = Program(instanced, set, m.WorldSpaceTiling, m.Unlit);
         var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
         int made = textures.Made + targets.Made;

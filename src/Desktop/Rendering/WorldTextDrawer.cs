@@ -33,15 +33,8 @@ sealed class WorldTextDrawer : IDisposable
             var t = texts[i];
             if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text) || !cam.DrawsLayer(t.SceneObject.Layer)) continue;
             var tex = TextureFor(t);
-            float k = t.Size / FontBook.BaseSize;
-            float w = tex.Width * k, h = tex.Height * k;
-            int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
-            float x0 = col switch { 0 => 0f, 1 => -w / 2, _ => -w };
-            float y1 = row switch { 0 => 0f, 1 => h / 2, _ => h };
+            var (bl, br, tr, tl, bounds) = Corners(t, tex);
             var o = t.SceneObject;
-            Vector3 bl = o.TransformPoint(new(x0, y1 - h, 0)), br = o.TransformPoint(new(x0 + w, y1 - h, 0));
-            Vector3 tr = o.TransformPoint(new(x0 + w, y1, 0)), tl = o.TransformPoint(new(x0, y1, 0));
-            var bounds = Bounds.FromMinMax(Vector3.Min(Vector3.Min(bl, br), Vector3.Min(tr, tl)), Vector3.Max(Vector3.Max(bl, br), Vector3.Max(tr, tl)));
             if (cam.PixelSize(bounds) < MinPixels || !cam.CanSee(bounds)) continue;
             var zone = zones.ZoneOf(bounds);
             if (!zones.IsVisible(zone, bounds)) continue;
@@ -56,6 +49,32 @@ sealed class WorldTextDrawer : IDisposable
             drawer.EndQuads();
         }
         Evict();
+    }
+
+    static (Vector3 Bl, Vector3 Br, Vector3 Tr, Vector3 Tl, Bounds Box) Corners(WorldText t, Texture2D tex)
+    {
+        float k = t.Size / FontBook.BaseSize;
+        float w = tex.Width * k, h = tex.Height * k;
+        int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
+        float x0 = col switch { 0 => 0f, 1 => -w / 2, _ => -w };
+        float y1 = row switch { 0 => 0f, 1 => h / 2, _ => h };
+        var o = t.SceneObject;
+        Vector3 bl = o.TransformPoint(new(x0, y1 - h, 0)), br = o.TransformPoint(new(x0 + w, y1 - h, 0));
+        Vector3 tr = o.TransformPoint(new(x0 + w, y1, 0)), tl = o.TransformPoint(new(x0, y1, 0));
+        return (bl, br, tr, tl, Bounds.FromMinMax(Vector3.Min(Vector3.Min(bl, br), Vector3.Min(tr, tl)), Vector3.Max(Vector3.Max(bl, br), Vector3.Max(tr, tl))));
+    }
+
+    /// <summary>Builds every text's lighting programs now, drawing nothing (see <see cref="SurfaceDrawer.Warm"/>).</summary>
+    public void Warm(IReadOnlyList<WorldText> texts, Camera cam, SurfaceDrawer drawer, ZoneCulling zones)
+    {
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text) || !cam.DrawsLayer(t.SceneObject.Layer)) continue;
+            var tex = TextureFor(t);
+            var box = Corners(t, tex).Box;
+            drawer.WarmQuads(tex, box, zones.ZoneOf(box), t.Emissive);
+        }
     }
 
     static void Vertex(Vector3 enginePoint, float u, float v)

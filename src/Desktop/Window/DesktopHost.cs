@@ -109,6 +109,7 @@ public static class DesktopHost
         }
         if (options.Screenshot != null && options.Frames == null) Console.WriteLine("--screenshot needs --frames N to know which frame to save.");
         if (options.Stats) Console.WriteLine(stats.Report());
+        if (options.Stats) Console.WriteLine($"Lighting programs built during play (each a stall): {renderer.ProgramsCompiledInPlay}.");
         if (options.Stats && audio != null) Console.WriteLine(audio.Report());
         return 0;
     }

@@ -35,8 +35,8 @@ public sealed partial class AudioMixer
         {
             var v = voices[i];
             if (v.Finished || v.Paused) continue;
-            var (left, right) = GainsFor(v.Owner, v.VolumeScale);
-            if (!MixVoice(interleavedStereo, v.Clip, ref v.Position, StepOf(v, outputRate), left, right, v.Loops)) Stop(v, playedOut: true);
+            var (left, right, filter) = Hear(v.Owner, v.VolumeScale, Output.SampleRate);
+            if (!MixVoice(interleavedStereo, v.Clip, ref v.Position, StepOf(v, outputRate), left, right, v.Loops, filter, ref v.Low)) Stop(v, playedOut: true);
         }
         Sweep();
         limiter.Process(interleavedStereo, Output.SampleRate);
@@ -79,19 +79,22 @@ public sealed partial class AudioMixer
         {
             var v = voices[i];
             if (v.Finished || v.Paused) continue;
-            var (left, right) = GainsFor(v.Owner, v.VolumeScale);
+            var (left, right, filter) = Hear(v.Owner, v.VolumeScale, Output.SampleRate);
             v.Captured = true;
-            snapshot.Add(new MixSnapshot.VoiceState { Clip = v.Clip, Position = v.Position, Step = StepOf(v, outputRate), Left = left, Right = right, Loops = v.Loops });
+            snapshot.Add(new MixSnapshot.VoiceState { Clip = v.Clip, Position = v.Position, Step = StepOf(v, outputRate), Left = left, Right = right, Loops = v.Loops, Filter = filter, Low = v.Low });
         }
     }
 
-    /// <summary>Adds one voice into the span from its position on; false once a voice that does not loop has ended.</summary>
-    internal static bool MixVoice(Span<float> stereo, AudioClip clip, ref double position, double step, float left, float right, bool loops)
+    /// <summary>
+    /// Adds one voice into the span from its position on, through its low-pass (<paramref name="filter"/> 1 lets
+    /// everything by); false once a voice that does not loop has ended.
+    /// </summary>
+    internal static bool MixVoice(Span<float> stereo, AudioClip clip, ref double position, double step, float left, float right, bool loops, float filter, ref float low)
     {
         int frames = stereo.Length / 2;
         for (int f = 0; f < frames; f++)
         {
-            float s = clip.SampleAt(position);
+            float s = low += filter * (clip.SampleAt(position) - low);
             stereo[2 * f] += s * left;
             stereo[2 * f + 1] += s * right;
             if (!Voice.Move(ref position, step, clip.SampleCount, loops)) return false;

@@ -62,6 +62,7 @@ public sealed partial class AudioMixer : IEngineModule
         v.VolumeScale = volumeScale;
         v.OneShot = oneShot;
         v.Paused = v.Finished = v.Captured = false;
+        v.Low = 0f;
         voices.Add(v);
         return v;
     }
@@ -92,25 +93,50 @@ public sealed partial class AudioMixer : IEngineModule
         }
     }
 
+    /// <summary>The ways sound takes between the scene's rooms; without them every sound is heard straight.</summary>
+    public SoundPaths? Paths { get; set; }
+
     /// <summary>Left and right gain of a source as the listener hears it now (volume, distance, pan).</summary>
     public (float Left, float Right) GainsFor(AudioSource source, float volumeScale = 1f)
     {
-        if (source.Mute) return (0f, 0f);
+        var (left, right, _) = Hear(source, volumeScale, Output.SampleRate);
+        return (left, right);
+    }
+
+    /// <summary>
+    /// Left and right gain, and the low-pass share a sample keeps of its change (1 when nothing muffles it):
+    /// a spatial sound in another room comes from the way it takes there.
+    /// </summary>
+    internal (float Left, float Right, float Filter) Hear(AudioSource source, float volumeScale, int sampleRate)
+    {
+        if (source.Mute) return (0f, 0f, 1f);
         float gain = source.Volume * volumeScale * volume;
         float blend = Math.Clamp(source.SpatialBlend, 0f, 1f);
-        float pan = 0f;
+        float pan = 0f, filter = 1f;
         if (blend > 0f)
         {
             var listener = Listener;
             var from = listener?.SceneObject.Position ?? Vector3.Zero;
             var right = listener?.SceneObject.Right ?? Vector3.UnitX;
-            var d = source.SceneObject.Position - from;
+            var at = source.SceneObject.Position;
+            var d = at - from;
             float distance = d.Length();
+            if (Paths != null)
+            {
+                var way = Paths.Route(at, from);
+                (d, distance) = (way.From - from, way.Distance);
+                gain *= 1f + (way.Gain - 1f) * blend;
+                if (way.Muffled) filter = LowPassShare(SoundPaths.ShutCutoff, sampleRate);
+            }
             gain *= 1f + (source.DistanceGain(distance) - 1f) * blend;
-            if (distance > 1e-6f) pan = Vector3.Dot(d / distance, right) * blend;
+            float length = d.Length();
+            if (length > 1e-6f) pan = Vector3.Dot(d / length, right) * blend;
         }
-        return (gain * MathF.Min(1f, 1f - pan), gain * MathF.Min(1f, 1f + pan));
+        return (gain * MathF.Min(1f, 1f - pan), gain * MathF.Min(1f, 1f + pan), filter);
     }
+
+    /// <summary>A one-pole low-pass at this cut-off: the share of each change that gets through.</summary>
+    static float LowPassShare(float cutoff, int sampleRate) => 1f - MathF.Exp(-2f * MathF.PI * cutoff / sampleRate);
 
     public void EndFrame(float deltaSeconds)
     {
@@ -153,6 +179,8 @@ public sealed partial class AudioMixer : IEngineModule
 
     public void SceneUnloaded()
     {
+        // the ways belong to the scene's rooms; the next scene lays its own
+        Paths = null;
         for (int i = 0; i < voices.Count; i++)
             if (!voices[i].Owner.IsAlive) Stop(voices[i]);
         Sweep();

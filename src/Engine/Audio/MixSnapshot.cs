@@ -11,7 +11,7 @@ public sealed class MixSnapshot
     {
         public AudioClip Clip;
         public double Position, Step;
-        public float Left, Right;
+        public float Left, Right, Filter, Low;
         public bool Loops;
     }
 
@@ -47,7 +47,7 @@ public sealed class MixSnapshot
         for (int i = 0; i < VoiceCount; i++)
         {
             ref var v = ref voices[i];
-            if (AudioMixer.MixVoice(interleavedStereo, v.Clip, ref v.Position, v.Step, v.Left, v.Right, v.Loops)) continue;
+            if (AudioMixer.MixVoice(interleavedStereo, v.Clip, ref v.Position, v.Step, v.Left, v.Right, v.Loops, v.Filter, ref v.Low)) continue;
             voices[i--] = voices[--VoiceCount];
         }
         limiter.Process(interleavedStereo, SampleRate);

@@ -11,6 +11,8 @@ internal sealed class Voice
     public bool OneShot, Paused, Finished;
     /// <summary>In the snapshot the device mixes on from while the game is late.</summary>
     public bool Captured;
+    /// <summary>The muffling low-pass's state: the last sample it let through.</summary>
+    public float Low;
 
     public bool Loops => !OneShot && Owner.Loop;
 

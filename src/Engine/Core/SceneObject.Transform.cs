@@ -11,9 +11,17 @@ public sealed partial class SceneObject
     /// <summary>Grows whenever this object's world pose may have changed (its own or a parent's move).</summary>
     public int TransformVersion { get; private set; }
 
+    /// <summary>
+    /// Set by a module that keeps a copy of this object's pose (the physics world): each move queues the
+    /// object there once, until the module drains the queue, so the module need not walk every object.
+    /// </summary>
+    internal List<SceneObject>? MoveQueue;
+    internal bool InMoveQueue;
+
     void MarkTransformChanged()
     {
         TransformVersion++;
+        if (MoveQueue != null && !InMoveQueue) { InMoveQueue = true; MoveQueue.Add(this); }
         foreach (var c in children) c.MarkTransformChanged();
     }
 

@@ -29,6 +29,12 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         MathF.Abs(Center.Y - o.Center.Y) <= Extents.Y + o.Extents.Y &&
         MathF.Abs(Center.Z - o.Center.Z) <= Extents.Z + o.Extents.Z;
 
+    public bool Contains(Vector3 p)
+    {
+        var d = Vector3.Abs(p - Center);
+        return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
+    }
+
     /// <summary>Distance from a point to the box (0 inside).</summary>
     public float DistanceTo(Vector3 p) => Vector3.Max(Vector3.Abs(p - Center) - Extents, Vector3.Zero).Length();
 }

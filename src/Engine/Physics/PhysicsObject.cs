@@ -24,6 +24,11 @@ internal sealed class PhysicsObject
     public int SyncedVersion = int.MinValue;
     public Vector3 Scale = Vector3.One;
 
+    /// <summary>Asleep when triggers were last tested: asleep then and now, it has not moved in between.</summary>
+    public bool SleptAtTriggers;
+
+    public bool Asleep => Rigid.MotionType == MotionType.Dynamic && !Rigid.IsActive;
+
     /// <summary>A body-less object that was moved after it entered the world: kinematic from then on.</summary>
     public bool Moves;
 

@@ -8,15 +8,20 @@ namespace Afterhours.Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Objects moved by code since the last step: static ones teleport, kinematic ones travel there.</summary>
+    // Objects that moved since the last step queue themselves here: thousands of resting boxes are not walked.
+    readonly List<SceneObject> moved = new();
+
     void PushTransforms(float dt)
     {
-        foreach (var po in objects.Values)
+        for (int i = 0; i < moved.Count; i++)
         {
-            if (po.SyncedVersion == po.Owner.TransformVersion || !po.IsStatic) continue;
-            if (!po.Owner.IsAlive) continue;
+            var so = moved[i];
+            so.InMoveQueue = false;
+            if (!objects.TryGetValue(so, out var po) || po.SyncedVersion == so.TransformVersion || !po.IsStatic || !so.IsAlive) continue;
             po.Moves = true;
             Refresh(po);
         }
+        moved.Clear();
         for (int i = 0; i < moving.Count; i++)
         {
             var po = moving[i];

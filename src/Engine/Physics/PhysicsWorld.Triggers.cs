@@ -10,6 +10,10 @@ public sealed partial class PhysicsWorld
     List<(Collider Trigger, Collider Other)> inside = new(), now = new();
     HashSet<(Collider, Collider)> insideSet = new(), nowSet = new();
 
+    // Grows when any object's shapes are rebuilt or it leaves: resting pairs are tested exactly again then.
+    int shapesRevision, triggersRevision;
+    bool shapesUnchanged;
+
     /// <summary>
     /// Triggers test their overlaps after each step (Jitter2 never pairs kinematic with static bodies),
     /// then enter, stay and exit go to the components of both objects.
@@ -19,6 +23,8 @@ public sealed partial class PhysicsWorld
         BeginQuery(Layers.AllMask, hitTriggers: false);   // triggers never pair with triggers
         now.Clear();
         nowSet.Clear();
+        shapesUnchanged = shapesRevision == triggersRevision;
+        triggersRevision = shapesRevision;
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
@@ -29,6 +35,7 @@ public sealed partial class PhysicsWorld
             if (tpo.IsStatic) VisitMoving(box.Min, box.Max, ref v);
             else VisitBox(box.Min, box.Max, ref v);
         }
+        for (int i = 0; i < moving.Count; i++) moving[i].SleptAtTriggers = moving[i].Asleep;
         for (int i = 0; i < inside.Count; i++)
             if (!nowSet.Contains(inside[i])) SendTrigger(inside[i], TriggerEvent.Exit);
         for (int i = 0; i < now.Count; i++)
@@ -55,6 +62,13 @@ public sealed partial class PhysicsWorld
             if (w.filter.IsIgnored(Trigger, o) || !w.filter.LayersCollide(Trigger.SceneObject.Layer, o.SceneObject.Layer)) return 0f;
             var key = (Trigger, o);
             if (w.nowSet.Contains(key)) return 0f;
+            // A body asleep in a level volume since the last test is still in it: no exact test.
+            if (w.shapesUnchanged && Object.IsStatic && opo.SleptAtTriggers && opo.Asleep && w.insideSet.Contains(key))
+            {
+                w.now.Add(key);
+                w.nowSet.Add(key);
+                return 0f;
+            }
             var tr = Object.Rigid;
             var or = opo.Rigid;
             if (!NarrowPhase.Overlap(Shape, os, tr.Orientation, or.Orientation, tr.Position, or.Position)) return 0f;

@@ -158,13 +158,16 @@ public sealed partial class PhysicsWorld : IEngineModule
         rigid.BeginCollide += onBeginCollide;
         rigid.EndCollide += onEndCollide;
         objects.Add(o, po);
+        o.MoveQueue = moved;
         return po;
     }
 
     void Remove(PhysicsObject po)
     {
         EndContactsOf(po);
+        shapesRevision++;
         objects.Remove(po.Owner);
+        po.Owner.MoveQueue = null;
         moving.Remove(po);
         movingDirty = true;
         if (po.IsStatic) staticGrid.MarkDirty();
@@ -178,6 +181,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         var r = po.Rigid;
         var so = po.Owner;
         movingDirty = true;
+        shapesRevision++;
         if (po.IsStatic) staticGrid.MarkDirty();
         foreach (var s in r.Shapes) shapeOwners.Remove(s);
         r.ClearShapes(MassInertiaUpdateMode.Preserve);
@@ -234,6 +238,9 @@ public sealed partial class PhysicsWorld : IEngineModule
         }
         var keptHinges = hinges.Where(h => h.IsAlive).ToList();
         foreach (var h in hinges) h.Forget();
+        foreach (var po in objects.Values) po.Owner.MoveQueue = null;
+        foreach (var so in moved) so.InMoveQueue = false;
+        moved.Clear();
         objects.Clear();
         moving.Clear();
         shapeOwners.Clear();

@@ -19,7 +19,7 @@ public sealed class HallLampScenario : Scenario
         yield return WalkTo(door.pointsOfInteraction[1].Position, 0.2f);
         yield return UseAt(DoorLeaf(door));
         yield return Frames(70);
-        var lamp = Runtime.Scene.ComponentsOfType<Light>().Where(l => l.SceneObject.Name == "Hall lamp light")
+        var lamp = Runtime.Scene.ComponentsOfType<Light>().Where(l => l.SceneObject.Name == SceneNames.HallLampLight)
             .MinBy(l => Vector3.Distance(l.SceneObject.Position, Feet))!;
         var under = lamp.SceneObject.Position with { Y = Feet.Y };
         yield return WalkTo(under, 0.4f);

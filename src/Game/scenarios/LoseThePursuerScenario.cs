@@ -65,6 +65,7 @@ public sealed class LoseThePursuerScenario : Scenario
         yield return LookAt(rinka.headPos!.Position);
         yield return Until(() => Chasing && rinka.GetPlayerDistance() < 17f, 60 * 12);
         Check(Chasing, $"she sees the player from {Vector3.Distance(from, hall):F0} m down the hall and chases ({State}, {rinka.GetPlayerDistance():F1} m)");
+        yield return Snap("chased");
 
         // in, and the door shut behind
         yield return WalkTo(door.pointsOfInteraction[1].Position + Inward(door) * 1.9f, 0.3f);
@@ -82,6 +83,7 @@ public sealed class LoseThePursuerScenario : Scenario
         // she opens the door and comes for the player; the player shuts the locker before she is in reach
         yield return Until(() => trail.Seen.Contains(AIState.InteractingWithDoor) && door.dynamicObj!.isOpened, 60 * 20);
         Check(door.dynamicObj!.isOpened && trail.Seen.Contains(AIState.InteractingWithDoor), $"she follows and opens the door of {room.roomName}");
+        yield return Snap("door");
         yield return Until(() => Chasing || rinka.GetPlayerDistance() < 3f, 60 * 15);
         yield return UseAt(Panel(locker.SceneObject, LockerWidth));
         yield return Until(() => !locker.dynamicObj!.isOpened, 40);
@@ -94,6 +96,7 @@ public sealed class LoseThePursuerScenario : Scenario
         Check(Runtime.LogLines.Count(l => l.Text == "memory refreshed") > refreshed, "she loses the player (\"memory refreshed\")");
         yield return Until(() => State == AIState.Searching, 60 * 10);
         Check(State == AIState.Searching, "she searches again");
+        yield return Snap("searching");
         Say("her states: " + string.Join(" > ", trail.Seen));
     }
 

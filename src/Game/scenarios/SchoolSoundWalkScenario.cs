@@ -54,9 +54,10 @@ public sealed class SchoolSoundWalkScenario : Scenario
         yield return EnterTheSchool();
         start = Runtime.Clock.RealTime;
         var sounds = SoundManager.instance ?? throw new InvalidOperationException("the school has no sound manager");
-        // her own chases would come at any time; the walk's comes on cue
+        // her own chases would come at any time, and end the walk; the walk's comes on cue
+        var pursuer = DUSK_GameManager.instance!.yandereController;
+        pursuer?.Deactivate();
         standIn = new SceneObject("Chase stand-in").AddComponent<ChaseStandIn>();
-        var pursuer = sounds.aicontroller;
         sounds.aicontroller = standIn;
         var ambience = Player.GetChild(1).GetChild(0).GetComponent<AudioSource>()!;
         DUSK_GameManager.instance!.StartRoutine(Sampler(sounds, ambience));

@@ -34,6 +34,7 @@ public static class PlayerTemplate
         var arms = new SceneObject(scene, "ArmsRig", armsCamera);
         // The held items' sway follows the path head → 0 → 1 → 0 → 0, so it is the rig's first child.
         var sway = new SceneObject(scene, "Sway", arms);
+        sway.AddComponent<DelayEffect>();
         var switcherObject = new SceneObject(scene, "ItemSwitcher", sway);
         HeldItemsTemplate.Build(scene, switcherObject, switcherObject.AddComponent<ItemSwitcher>());
         PlayerFigure.BuildArms(scene, arms);
@@ -44,6 +45,7 @@ public static class PlayerTemplate
         var ray = head.AddComponent<InteractManager>();
         ray.InteractLayer = GameLayers.InteractName;
         ray.cullLayers = GameLayers.AllButPlayer;
+        AddHands(head);
         var lean = AddLean(head);
         lean.WeaponCamera = armsView;
         // far enough ahead that the item lands where the lowest look still sees it
@@ -132,6 +134,17 @@ public static class PlayerTemplate
     }
 
     public const string ScareShakeClip = "Scare shake";
+
+    // What the hands reach for: loose props, things to examine and drag-mode pieces, past the player and the arms.
+    static void AddHands(SceneObject head)
+    {
+        int reach = GameLayers.AllButPlayer & ~Layers.MaskOf(GameLayers.FirstPersonArms);
+        head.AddComponent<DragRigidbody>().CullLayers = reach;
+        head.AddComponent<ExamineManager>().CullLayers = reach;
+        var drag = head.AddComponent<DynamicObjectController>();
+        (drag.CullLayers, drag.RayLength, drag.MaxHoldDistance) = (reach, 2.5f, 2.6f);
+        (drag.doorMoveSpeed, drag.drawerMoveSpeed, drag.leverMoveSpeed) = (2f, 1f, 2f);
+    }
 
     static void AddLook(SceneObject head, SceneObject pivot)
     {

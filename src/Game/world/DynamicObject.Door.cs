@@ -147,4 +147,12 @@ public sealed partial class DynamicObject
         GetComponent<AIInteractibleObject>()?.BreakGlassWindow();
         ActivePursuer?.SlamOnPlayerFace();
     }
+
+    /// <summary>Drives the hinge's motor with the hand: doors by the look's x, levers by its y.</summary>
+    void DragHinge(float axis, float gain)
+    {
+        if (Joint == null) return;
+        Joint.Motor = new JointMotor(axis * gain * 10f, gain * 10f);
+        Joint.UseMotor = true;
+    }
 }

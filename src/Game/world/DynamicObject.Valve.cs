@@ -38,4 +38,12 @@ public sealed partial class DynamicObject
             yield return Wait.ForSeconds(valveSoundAfter);
         }
     }
+
+    /// <summary>Turns the wheel while the valve bar fills; the bar's value is how far it has turned.</summary>
+    void DragValve()
+    {
+        if (rotateValue >= 1f) return;
+        SceneObject.LocalRotation *= MathEx.AngleAxis(-valveTurnSpeed, System.Numerics.Vector3.UnitZ);
+        rotateValue = Hud.GetValue(DUSK_GameManager.instance?.ValveSlider);
+    }
 }

@@ -86,6 +86,27 @@ public sealed partial class DynamicObject : Component
     }
 
     public bool GetLockStatus() => useType is Type_Use.Locked or Type_Use.Jammed;
+
+    /// <summary>Whether a drag may move it: not while locked or jammed without its key, which says why, when it has a hint.</summary>
+    public bool MayDrag()
+    {
+        if (hasKey || !GetLockStatus()) return true;
+        if (customText.Length > 0) DUSK_GameManager.instance?.ShowHint(customText);
+        return false;
+    }
+
+    /// <summary>One frame of the player's drag, by kind; the look axes are this frame's hand movement.</summary>
+    public void Drag(float mouseX, float mouseY, DragGains gains)
+    {
+        if (interactType != Type_Interact.Mouse || !MayDrag()) return;
+        switch (dynamicType)
+        {
+            case Type_Dynamic.Door: DragHinge(mouseX, gains.Door); break;
+            case Type_Dynamic.Lever: DragHinge(mouseY, gains.Lever); break;
+            case Type_Dynamic.Drawer or Type_Dynamic.MovableInteract: DragSlide(mouseY, gains.Drawer); break;
+            case Type_Dynamic.Valve: DragValve(); break;
+        }
+    }
     public bool CanLockType() => dynamicType is Type_Dynamic.Door or Type_Dynamic.Drawer;
     public bool GetJointType() => dynamicType is Type_Dynamic.Door or Type_Dynamic.Lever;
 

@@ -25,6 +25,10 @@ public static class GameLayers
     public const int PlayerHitbox = 12;
     public const string PlayerHitboxName = "PlayerHitbox";
 
+    /// <summary>A thing held up in the examine view: the arms camera draws it over the world.</summary>
+    public const int Examine = 13;
+    public const string ExamineName = "Examine";
+
     /// <summary>Every layer but the player's capsule and hitboxes.</summary>
     public static int AllButPlayer => ~(Layers.MaskOf(Player) | Layers.MaskOf(PlayerHitbox));
 
@@ -39,6 +43,7 @@ public static class GameLayers
         Layers.SetName(Interact, InteractName);
         Layers.SetName(Player, PlayerName);
         Layers.SetName(FirstPersonArms, FirstPersonArmsName);
+        Layers.SetName(Examine, ExamineName);
         Layers.SetName(Pursuer, PursuerName);
         Layers.SetName(PlayerHitbox, PlayerHitboxName);
     }

@@ -25,6 +25,9 @@ public static class SceneNames
     public const string PowerSwitch = "powerswitch";
     /// <summary>A desk drawer.</summary>
     public const string Drawer = "draws";
+    public const string Desk = "Desk";
+    /// <summary>The light under a hall fixture.</summary>
+    public const string HallLampLight = "Hall lamp light";
 
     // Tags
     public const string PlayerTag = "Player";
@@ -36,6 +39,10 @@ public static class SceneNames
     public const string StartCrawlTag = "StartCrawl";
     /// <summary>The simple hinged doors the player opens by looking at them.</summary>
     public const string DoorTag = "Door";
+    /// <summary>Drag-mode pieces the player's hand moves.</summary>
+    public const string DynamicObjectTag = "DynamicObject";
+    /// <summary>Loose props the player can grab and throw, and small things and papers to examine.</summary>
+    public const string GrabTag = "Grab", ExamineTag = "Examine", PaperTag = "Paper";
     /// <summary>The monitor room's tiles.</summary>
     public const string MonitorRoomTag = "Start";
 

@@ -135,6 +135,29 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_resting_collider_follows_when_its_parent_moves_even_many_steps_after_it_came_to_rest()
+    {
+        using var s = Corridor();
+        var near = s.Runtime.Scene.Find("near")!;
+        var holder = new SceneObject("holder");
+        near.SetParent(holder, worldPositionStays: true);
+        s.Steps(30);
+
+        holder.Position += new Vector3(0, 0, 1f);
+        s.Steps(1);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var moved, 20f));
+        Assert.Equal("near", moved.SceneObject.Name);
+        Assert.InRange(moved.Distance, near.Position.Z - 0.51f, near.Position.Z - 0.49f);
+
+        holder.Position -= new Vector3(0, 0, 1f);   // and back, within one step
+        holder.Position += new Vector3(0, 0, 1f);
+        holder.Position -= new Vector3(0, 0, 1f);
+        s.Steps(1);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var back, 20f));
+        Assert.InRange(back.Distance, near.Position.Z - 0.51f, near.Position.Z - 0.49f);
+    }
+
+    [Fact]
     public void Queries_in_steady_state_allocate_nothing()
     {
         using var s = Corridor();

@@ -35,6 +35,29 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData("shrink the volume")]
+    [InlineData("wake and carry it out")]
+    public void A_crate_asleep_in_a_room_volume_stays_in_it_until_the_volume_or_the_crate_changes(string change)
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var room = s.Box("room", new Vector3(0, 1.5f, 0), new Vector3(6, 3, 6), trigger: true);
+        var log = room.SceneObject.AddComponent<CallbackLog>();
+        var crate = s.Crate("crate", new Vector3(1.5f, 0.25f, 1.5f));
+        s.Seconds(4f);
+        Assert.True(crate.IsSleeping);
+        Assert.Equal(new[] { "enter crate" }, log.Events);
+        int stays = log.Stays;
+        s.Steps(10);
+        Assert.Equal(stays + 10, log.Stays);   // asleep, still inside every step
+
+        if (change == "shrink the volume") room.Size = new Vector3(2, 3, 2);
+        else { crate.WakeUp(); crate.SceneObject.Position = new Vector3(5f, 0.25f, 5f); }
+        s.Steps(3);
+        Assert.Equal(new[] { "enter crate", "exit crate" }, log.Events);
+    }
+
+    [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]
     [InlineData("destroy object")]

@@ -65,7 +65,7 @@ public class PointerRoutingTests
         Assert.Equal(0, clicks);
     }
 
-    sealed class Recorder : Component, IPointerEnterHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
+    sealed class PointerProbe : Component, IPointerEnterHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
     {
         public readonly List<string> Events = new();
         public SceneObject? HitAtEnd;
@@ -83,8 +83,8 @@ public class PointerRoutingTests
         var ui = new UiFixture();
         var from = ui.Box("from", 0, 0, 100, 100);
         var to = ui.Box("to", 200, 0, 100, 100);
-        var a = ui.Add<Recorder>(from);
-        var b = ui.Add<Recorder>(to);
+        var a = ui.Add<PointerProbe>(from);
+        var b = ui.Add<PointerProbe>(to);
         // the slot's icon is a child and must not block the pointer on its own
         ui.Box("icon", 0, 0, 100, 100, from).GetComponent<Image>()!.RaycastTarget = false;
         ui.Frame();

@@ -108,4 +108,27 @@ public class SchoolSoundTests(GameSceneFixture game) : IClassFixture<GameSceneFi
         game.Engine.Step(3, Clock.FixedStep);
         Assert.Equal(1, Sounds());
     }
+
+    [Fact]
+    public void A_sound_in_a_classroom_reaches_the_hall_through_its_door_muffled_while_it_is_shut()
+    {
+        var paths = AudioMixer.Of(game.Engine).Paths!;
+        var a1 = school.Room("A1");
+        var door = a1.door[0].dynamicObj!;
+        var outside = school.Plan.Centre(SchoolSoundTriggers.OutsideDoorOf(school.Plan, school.Plan.Room("A1"))) + new Vector3(3f, 1.6f, 0);
+        var inside = RoomBounds.Of(school.Plan, school.Plan.Room("A1")).At(0.5f, 0.8f, 1f);
+        bool was = door.isOpened;
+        try
+        {
+            door.isOpened = false;
+            var shut = paths.Route(inside, outside);
+            door.isOpened = true;
+            var open = paths.Route(inside, outside);
+            Assert.True(shut.Muffled && shut.Gain < 1f, "through the shut door");
+            Assert.False(open.Muffled, $"open: from {open.From}, {open.Distance} m, gain {open.Gain}; door at {a1.door[0].SceneObject.Position}, inside {inside}, outside {outside}");
+            Assert.True(Vector3.Distance(open.From, a1.door[0].SceneObject.Position) < 2f, $"heard from {open.From}, the door is at {a1.door[0].SceneObject.Position}");
+            Assert.True(open.Distance > Vector3.Distance(inside, outside), "the way round is longer than the straight line");
+        }
+        finally { door.isOpened = was; }
+    }
 }

@@ -69,6 +69,7 @@ public static class SchoolBuilder
             SchoolDrops.Fill(kit, inventory.dropTemplates);
             SchoolPickups.Build(rooms.Rooms.Values, inventory.dropTemplates);
         }
+        SchoolProps.Build(kit, rooms.Rooms, root);
         var exit = SchoolExit.Build(kit, root);
         var halls = SchoolHallLamps.Build(kit, root);
         var power = SchoolPower.Build(kit, root, keysHost, rooms, halls.Switches);
@@ -82,6 +83,7 @@ public static class SchoolBuilder
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
+        AudioMixer.Of(scene.Runtime).Paths = SchoolSoundPaths.Build(kit, rooms.Rooms);
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
             waypoints, stalkGroup, zones, triggers)
         {

@@ -33,7 +33,7 @@ public static class SchoolFurniture
     /// </summary>
     public static SceneObject Desk(SchoolKit kit, AIRoom room, Vector3 at, float yaw, SceneObject parent, float width = 1.1f, bool hide = true)
     {
-        var desk = new SceneObject(kit.Scene, "Desk", parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
+        var desk = new SceneObject(kit.Scene, SceneNames.Desk, parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
         room.keySpawnPoints.Add(kit.Point("Key spot", desk.TransformPoint(new Vector3(0.15f, DeskHeight + 0.02f, 0)), desk));
         var drawer = new SceneObject(kit.Scene, SceneNames.Drawer, desk) { LocalPosition = new Vector3(-0.2f, DeskHeight - 0.12f, 0) };
         kit.Box("Drawer front", Vector3.Zero, new Vector3(0.4f, 0.14f, 0.5f), kit.Palette.DarkWood, drawer, solid: false, isStatic: false);

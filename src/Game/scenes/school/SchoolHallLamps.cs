@@ -37,7 +37,7 @@ public static class SchoolHallLamps
             var fixture = kit.Box("Hall lamp", at, new Vector3(1.2f, 0.07f, 0.28f), glows[key], parent, solid: false);
             var lamp = fixture.AddComponent<WallLamp>();
             lamp.onlyMaterial = !lit;
-            var o = new SceneObject(kit.Scene, lit ? "Hall lamp light" : "Hall lamp marker", fixture) { Position = at - new Vector3(0, 0.35f, 0) };
+            var o = new SceneObject(kit.Scene, lit ? SceneNames.HallLampLight : "Hall lamp marker", fixture) { Position = at - new Vector3(0, 0.35f, 0) };
             var l = o.AddComponent<Light>();
             // a glow-only fixture hangs on the switch through a light that gives none
             (l.Color, l.Intensity, l.Range) = (new Color(0.8f, 0.88f, 1f), lit ? 1.4f : 0f, 7f);

@@ -12,7 +12,7 @@ public static class SchoolPickups
     public static void Build(IEnumerable<AIRoom> rooms, Dictionary<string, Template> drops)
     {
         var staff = rooms.First(r => r.roomType == RoomType.StaffRoom);
-        var desks = staff.keySpawnPoints.Select(p => p.Parent).OfType<SceneObject>().Where(d => d.Name == "Desk").Distinct().ToList();
+        var desks = staff.keySpawnPoints.Select(p => p.Parent).OfType<SceneObject>().Where(d => d.Name == SceneNames.Desk).Distinct().ToList();
         if (desks.Count < 2 || !drops.ContainsKey("Flashlight"))
         {
             Log.Error("SchoolPickups: the staff room has no desks for the flashlight.");

@@ -131,7 +131,7 @@ public static class SchoolScares
 
     static void Radio(SchoolKit kit, SceneObject room, RoomBounds b)
     {
-        var o = new SceneObject(kit.Scene, "Radio", room) { Position = new Vector3(b.X1 - 1.1f, b.Y + SchoolFurniture.DeskHeight, b.Z1 - 3.0f), Layer = SchoolKit.InteractLayer };
+        var o = new SceneObject(kit.Scene, "Radio", room) { Position = new Vector3(b.X1 - 1.95f, b.Y + SchoolFurniture.DeskHeight, b.Z0 + 1.5f), Layer = SchoolKit.InteractLayer };
         kit.Box("Radio case", new Vector3(0, 0.07f, 0), new Vector3(0.3f, 0.14f, 0.1f), kit.Palette.Metal, o, solid: false, isStatic: false);
         o.AddComponent<BoxCollider>().Size = new Vector3(0.32f, 0.16f, 0.12f);
         var source = o.AddComponent<AudioSource>();

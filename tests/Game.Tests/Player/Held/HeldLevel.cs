@@ -10,6 +10,8 @@ sealed class HeldLevel : IDisposable
     /// <param name="build">Adds to the level inside its build, before the components are created.</param>
     public HeldLevel(Action<PlayerLevel>? build = null)
     {
+        // the game names its layers when its scenes are registered; the hands find their targets by those names
+        GameLayers.Name();
         Level = new PlayerLevel(l =>
         {
             l.Manager.inventoryScript!.inventoryDatabase = ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
