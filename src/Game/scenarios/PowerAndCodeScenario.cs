@@ -31,6 +31,8 @@ public sealed class PowerAndCodeScenario : Scenario
         var drip = Runtime.Scene.FindComponents<WallDripper>().OrderBy(d => Vector3.Distance(d.SceneObject.Position, Feet)).FirstOrDefault();
         if (drip != null)
         {
+            // a few seconds in, the blood is half way down the wall
+            yield return Frames(200);
             yield return LookAt(drip.SceneObject.Position);
             yield return Snap("01-drip-running");
         }
