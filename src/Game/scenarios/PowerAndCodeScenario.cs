@@ -46,7 +46,8 @@ public sealed class PowerAndCodeScenario : Scenario
         var effects = Eye.Parent!.Parent!.GetComponent<JumpscareEffects>()!;
         var scare = school.Scares.First(s => s.SceneObject.Name.Contains("storage", StringComparison.OrdinalIgnoreCase));
         yield return WalkTo(scare.SceneObject.Position, 0.3f);
-        yield return Frames(30);
+        // the effects rise for five seconds of game time: look at once, however slow the frames
+        yield return Until(() => scare.isPlayed, 30);
         Check(scare.isPlayed && effects.Effects && effects.PlayerBreath is { IsPlaying: true }, "stepping into the storage room frightens: the effects rise and the breathing starts");
         yield return Snap("04-scare");
 
