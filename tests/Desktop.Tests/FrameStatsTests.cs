@@ -76,6 +76,8 @@ public class FrameStatsTests
         stats.Add(40, Stages, 1);
         stats.Add(50, Stages, 1);
         stats.Add(10, Stages, 1);
-        Assert.Contains("2 over 33 ms after the first 5 s (worst 50.00 ms)", stats.Report());
+        var report = stats.Report();
+        Assert.Contains("2 over 33 ms after the first 5 s (worst 50.00 ms;", report);
+        Assert.Matches(@"\d+ methods compiled in \d+ ms meanwhile", report);
     }
 }

@@ -5,8 +5,8 @@ namespace Afterhours.Desktop;
 /// <summary>
 /// The sound on its way from the game's mix to the device's thread. The game writes each frame's mix with a
 /// snapshot of its voices; the device reads blocks as it plays them. When the game is late (a scene build, a
-/// save) and the ring runs dry, the device mixes on from the snapshot itself, and the game's next frame skips
-/// what the device already played, so a stall costs neither a gap nor a repeat.
+/// save) and the ring runs dry, the device mixes on from the snapshot itself, and the game's next frame moves
+/// those voices on by as much instead of mixing them again, so a stall costs neither a gap nor a repeat.
 /// </summary>
 sealed class AudioFeed
 {

@@ -35,6 +35,9 @@ public sealed class FrameStats
     long ownAllocations;
     double elapsedMs, worstSettledMs;
     int hitches;
+    // methods the just-in-time compiler built after the first seconds: each one is a stall in play
+    long jitMethodsSettled = -1;
+    TimeSpan jitTimeSettled;
 
     /// <summary>One frame: its length, the time of each <see cref="Runtime.Stage"/> in order, and its draw calls (null without a renderer).</summary>
     public void Add(double frameMilliseconds, ReadOnlySpan<double> stageMilliseconds, int? calls)
@@ -45,6 +48,8 @@ public sealed class FrameStats
         if (seen++ < WarmUpFrames) return;
         // garbage made in play shows as stutter: count it over the measured frames
         if (frameMs.Count == 0) (collectionsAtStart, fullCollectionsAtStart) = (GC.CollectionCount(0), GC.CollectionCount(2));
+        if (elapsedMs > SettledMilliseconds && jitMethodsSettled < 0)
+            (jitMethodsSettled, jitTimeSettled) = (System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false), System.Runtime.JitInfo.GetCompilationTime(currentThread: false));
         if (elapsedMs > SettledMilliseconds)
         {
             worstSettledMs = Math.Max(worstSettledMs, frameMilliseconds);
@@ -88,7 +93,8 @@ public sealed class FrameStats
         var stages = string.Join(", ", Stages.Select((s, i) => FormattableString.Invariant($"{StageName(s)} {Percentile(stageMs[i], 0.5):F2}")));
         var busy = cpuMs.Count == 0 ? "" : FormattableString.Invariant($", main thread busy median {Percentile(cpuMs, 0.5):F2} ms");
         var calls = drawCalls.Count == 0 ? "" : FormattableString.Invariant($"draw calls median {Percentile(drawCalls, 0.5):F0}, max {drawCalls.Max():F0}; ");
-        var settled = elapsedMs <= SettledMilliseconds ? "" : FormattableString.Invariant($", {hitches} over {HitchMilliseconds:F0} ms after the first {SettledMilliseconds / 1000:F0} s (worst {worstSettledMs:F2} ms)");
+        var settled = jitMethodsSettled < 0 ? "" : FormattableString.Invariant(
+            $", {hitches} over {HitchMilliseconds:F0} ms after the first {SettledMilliseconds / 1000:F0} s (worst {worstSettledMs:F2} ms; {System.Runtime.JitInfo.GetCompiledMethodCount(false) - jitMethodsSettled} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(false) - jitTimeSettled).TotalMilliseconds:F0} ms meanwhile)");
         return FormattableString.Invariant(
             $"Frame stats over {Count} frames: frame time median {Percentile(frameMs, 0.5):F2} ms, 99th percentile {Percentile(frameMs, 0.99):F2} ms{busy}{settled}; render stage median {Percentile(stageMs[(int)Runtime.Stage.Render], 0.5):F2} ms; stage medians {stages} ms; {calls}allocated {Math.Max(0, perFrame):F0} B a frame on the main thread over the last half, {GC.CollectionCount(0) - collectionsAtStart} garbage collections ({GC.CollectionCount(2) - fullCollectionsAtStart} full).");
     }

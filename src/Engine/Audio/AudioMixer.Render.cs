@@ -91,14 +91,25 @@ public sealed partial class AudioMixer
     /// </summary>
     internal static bool MixVoice(Span<float> stereo, AudioClip clip, ref double position, double step, float left, float right, bool loops, float filter, ref float low)
     {
-        int frames = stereo.Length / 2;
+        // the clip's own interpolation and end test, written out: this loop is most of the mix's time
+        var data = clip.Samples;
+        int count = data.Length, frames = stereo.Length / 2;
+        double pos = position;
+        float y = low;
         for (int f = 0; f < frames; f++)
         {
-            float s = low += filter * (clip.SampleAt(position) - low);
-            stereo[2 * f] += s * left;
-            stereo[2 * f + 1] += s * right;
-            if (!Voice.Move(ref position, step, clip.SampleCount, loops)) return false;
+            int i = (int)pos;
+            float a = (uint)i < (uint)count ? data[i] : 0f;
+            float b = (uint)(i + 1) < (uint)count ? data[i + 1] : 0f;
+            y += filter * (a + (b - a) * (float)(pos - i) - y);
+            stereo[2 * f] += y * left;
+            stereo[2 * f + 1] += y * right;
+            pos += step;
+            if (pos + 1e-3 < count) continue;
+            if (!loops || count == 0) { (position, low) = (pos, y); return false; }
+            pos %= count;
         }
+        (position, low) = (pos, y);
         return true;
     }
 }

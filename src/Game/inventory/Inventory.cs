@@ -164,13 +164,26 @@ public sealed partial class Inventory : Component
 
     public bool CheckItemInventory(Item item) => ItemsCache.Exists(i => i.ID == item.ID);
 
-    public bool CheckItemIDInventory(int id) => ItemsCache.Exists(i => i.ID == id);
+    // loops, not lambdas: the held items ask these every frame, and a capturing lambda allocates each call
+    public bool CheckItemIDInventory(int id)
+    {
+        foreach (var i in ItemsCache) if (i.ID == id) return true;
+        return false;
+    }
 
-    public bool CheckSWIDInventory(int switcherID) => ItemsCache.Exists(i => i.useSwitcherID == switcherID);
+    public bool CheckSWIDInventory(int switcherID)
+    {
+        foreach (var i in ItemsCache) if (i.useSwitcherID == switcherID) return true;
+        return false;
+    }
 
     public int GetItemAmount(int id) => GetSlotId(id) is var s and >= 0 ? slots[s].itemData!.m_amount : -1;
 
-    public int GetSlotId(int id) => slots.FindIndex(s => s.itemData?.item.ID == id);
+    public int GetSlotId(int id)
+    {
+        for (int s = 0; s < slots.Count; s++) if (slots[s].itemData?.item.ID == id) return s;
+        return -1;
+    }
 
     public int GetSlotByItem(Item item) => slots.FindIndex(s => ReferenceEquals(s.itemData?.item, item));
 

@@ -14,6 +14,8 @@ public sealed class HallLampScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
+        // she may stand in the way: this run is about the school
+        SendThePursuerAway();
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         var door = staff.door[0];
         yield return WalkTo(door.pointsOfInteraction[1].Position, 0.2f);

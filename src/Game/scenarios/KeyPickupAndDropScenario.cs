@@ -14,6 +14,8 @@ public sealed class KeyPickupAndDropScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
+        // she may stand in the way: this run is about the school
+        SendThePursuerAway();
         var key = DoorAndKeyManager.instance!.officeRoomKey!;
         int id = key.GetComponent<InventoryItem>()!.InventoryID;
         var ray = Runtime.Scene.FindComponent<InteractManager>()!;

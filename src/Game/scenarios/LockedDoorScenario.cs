@@ -13,15 +13,14 @@ public sealed class LockedDoorScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
+        // she may stand in a doorway on the way: this run is about the door
+        SendThePursuerAway();
         var manager = DUSK_GameManager.instance!;
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
-        var staffDoor = staff.door[0];
-        yield return WalkTo(staffDoor.pointsOfInteraction[1].Position, 0.2f);
-        yield return UseAt(DoorLeaf(staffDoor));
-        yield return Frames(60);
+        yield return OpenDoor(staff.door[0], 1);
         var locked = School.Keys.roomsSelected.OrderBy(r => Vector3.Distance(r.door[0].SceneObject.Position, Feet)).First();
         var door = locked.door[0];
-        yield return WalkTo(door.pointsOfInteraction[0].Position, 0.2f);
+        yield return WalkTo(door.pointsOfInteraction[0].Position, 0.35f);
         yield return UseAt(DoorLeaf(door));
         yield return Frames(3);
         yield return Snap("locked");

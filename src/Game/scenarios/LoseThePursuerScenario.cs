@@ -32,7 +32,7 @@ public sealed class LoseThePursuerScenario : Scenario
         yield return WalkTo(staff.door[0].pointsOfInteraction[1].Position, 0.2f);
         yield return UseAt(DoorHandle(staff.door[0]));
         yield return Until(() => staff.door[0].dynamicObj!.isOpened, 60);
-        yield return Frames(60);
+        yield return GameSeconds(1f);
 
         var room = School.Rooms.Values
             .Where(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom && r.lockers.Count > 0 && r.door[0].dynamicObj is { isOpened: false }
@@ -46,7 +46,7 @@ public sealed class LoseThePursuerScenario : Scenario
         yield return WalkTo(door.pointsOfInteraction[0].Position, 0.3f);
         yield return UseAt(DoorHandle(door));
         yield return Until(() => door.dynamicObj!.isOpened, 60);
-        yield return Frames(30);
+        yield return GameSeconds(0.5f);
         yield return WalkTo(locker.pointsOfInteraction[0].Position, 0.25f);
         yield return UseAt(Panel(locker.SceneObject, LockerWidth));
         yield return Until(() => locker.dynamicObj!.isOpened, 40);
@@ -87,7 +87,7 @@ public sealed class LoseThePursuerScenario : Scenario
         yield return Until(() => Chasing || rinka.GetPlayerDistance() < 3f, 60 * 15);
         yield return UseAt(Panel(locker.SceneObject, LockerWidth));
         yield return Until(() => !locker.dynamicObj!.isOpened, 40);
-        yield return Frames(20);
+        yield return GameSeconds(0.35f);
         var pc = Player.GetComponent<PlayerController>()!;
         Check(pc.isInLocker && !locker.dynamicObj!.isOpened, $"the player hides in the shut locker ({State}, {rinka.GetPlayerDistance():F1} m)");
 
@@ -101,6 +101,13 @@ public sealed class LoseThePursuerScenario : Scenario
     }
 
     const float LockerWidth = 0.8f;
+
+    /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
+    static IEnumerator GameSeconds(float seconds)
+    {
+        float end = Time.time + seconds;
+        while (Time.time < end) yield return null;
+    }
 
     bool Chasing => State is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
 

@@ -15,6 +15,9 @@ public sealed class PowerAndCodeScenario : Scenario
     public override string Name => Id;
     public override string Summary => "solve the circuit, bring back the power, read the code off the boards, type it and escape";
     public override int MaxFrames => 60 * 60 * 12;
+    /// <summary>Another school than the usual one: each seed locks other rooms and draws another circuit and code.</summary>
+    public int RunSeed { get; init; } = 4321;
+    public override int Seed => RunSeed;
 
     protected override IEnumerator Script()
     {

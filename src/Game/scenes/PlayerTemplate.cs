@@ -91,6 +91,8 @@ public static class PlayerTemplate
     /// </summary>
     static void AddPursuerMarks(Scene scene, SceneObject root, SceneObject pivot, PlayerController player)
     {
+        // the hitboxes are for her rays only: nothing bumps into them and no trigger counts them
+        for (int layer = 0; layer < Layers.Count; layer++) Physics.IgnoreLayerCollision(GameLayers.PlayerHitbox, layer);
         var body = new SceneObject(scene, SceneNames.PlayerBody, root) { Tag = SceneNames.PlayerTag, Layer = GameLayers.PlayerHitbox };
         body.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.4f);
         var head = new SceneObject(scene, SceneNames.PlayerHead, pivot) { Tag = SceneNames.PlayerTag, Layer = GameLayers.PlayerHitbox };

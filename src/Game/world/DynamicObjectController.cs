@@ -50,7 +50,7 @@ public sealed class DynamicObjectController : Component
 
     protected override void Frame()
     {
-        if (scripts?.m_InputController is { } keys && keys.HasInputs()) UseKey = keys.GetInput("Use");
+        if (scripts?.m_InputController is { } keys && keys.HasInputs()) UseKey = keys.GetInput(InputNames.Use);
         isOtherHolding = drag != null && drag.CheckHold();
         mouseX = TouchControls.GetAxis(TouchNames.MouseX);
         mouseY = TouchControls.GetAxis(TouchNames.MouseY);

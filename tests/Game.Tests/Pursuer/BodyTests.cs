@@ -62,4 +62,28 @@ public class BodyTests
         Assert.True(highest > 0.15f, $"her feet rose {highest} m");
         Assert.Equal(1, level.Rinka.knifes.Count(k => k.ActiveSelf));
     }
+
+    sealed class EntryCounter : Component
+    {
+        public int Entries;
+        protected override void TriggerEnter(Collider other) { if (other.SceneObject.CompareTag(SceneNames.PlayerTag)) Entries++; }
+    }
+
+    [Fact]
+    public void The_players_hitboxes_meet_her_rays_but_no_trigger_counts_them()
+    {
+        EntryCounter counter = null!;
+        using var level = new Player.PlayerLevel(l =>
+        {
+            var volume = l.Box("Volume", new Vector3(0, 1, 3), new Vector3(2, 2, 1), trigger: true);
+            counter = volume.SceneObject.AddComponent<EntryCounter>();
+        });
+        level.Axes(0, 1);
+        level.Frames(60);
+        level.Axes(0, 0);
+        Assert.True(level.Root.Position.Z > 3.5f, "the player walked through the volume");
+        Assert.Equal(1, counter.Entries);
+        Assert.True(Physics.Raycast(level.Root.Position + new Vector3(0, 0, 3), -Vector3.UnitZ, out var hit, 5f, GameLayers.PursuerSight));
+        Assert.Equal(SceneNames.PlayerBody, hit.SceneObject.Name);
+    }
 }

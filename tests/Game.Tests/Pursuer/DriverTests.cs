@@ -114,4 +114,30 @@ public class DriverTests
         level.Frames(10);
         Assert.True(level.Runtime.LogLines.Count(l => l.Text == "Searching" && l.Level == Engine.LogLevel.Debug) >= 10);
     }
+
+    [Fact]
+    public void With_the_player_at_their_last_point_of_health_she_lowers_her_upper_body_and_the_view_narrows_to_30()
+    {
+        using var level = new PursuerLevel();
+        level.Health.Health = 1f;
+        level.Frames(1);
+        var anim = level.Rinka.GetComponent<StateMachineAnimator>()!;
+        Assert.Equal(0f, anim.GetLayerWeight(1));
+        // she sets 30 each step; the player's zoom eases it back toward 60 each frame after her
+        Assert.InRange(level.Runtime.Scene.FindWithTag(SceneNames.MainCameraTag)!.GetComponent<Camera>()!.FieldOfView, 30f, 35f);
+        level.Health.Health = 50f;
+        level.Frames(1);
+        Assert.Equal(1f, anim.GetLayerWeight(1));
+    }
+
+    [Fact]
+    public void The_world_reads_her_anger_from_her_mood()
+    {
+        using var level = new PursuerLevel();
+        IYandereController rinka = level.Rinka;
+        Assert.False(rinka.IsEnraged());
+        level.Rinka.mood.angerLevel = 5;
+        Assert.True(rinka.IsEnraged());
+        Assert.Same(level.Rinka, level.Player.yandereController);
+    }
 }

@@ -10,14 +10,10 @@ namespace Afterhours.Game.Tests.Pursuer;
 /// blocks sight, and a table across its west end with a jump link over it, on a baked mesh. The real
 /// pursuer and the real player stand in it; the test places them. Frames are 0.02 s.
 /// </summary>
-sealed class PursuerLevel : IDisposable
+sealed class PursuerLevel : SceneFixture
 {
-    public const float FrameSeconds = 0.02f;
     public static readonly Vector3 JumpStart = new(-13.2f, 0, 0), JumpEnd = new(-10.8f, 0, 0);
 
-    readonly string folder = Path.Combine(Path.GetTempPath(), "afterhours-pursuer-" + Guid.NewGuid().ToString("N"));
-
-    public readonly Runtime Runtime;
     public readonly DUSK_GameManager Manager;
     public readonly SceneObject PlayerRoot;
     public readonly PlayerController Player;
@@ -37,10 +33,9 @@ sealed class PursuerLevel : IDisposable
     public readonly NavigationMesh Mesh;
 
     /// <param name="playerMoves">The player's own controller runs (touch controls move it); otherwise the test sets its state.</param>
-    public PursuerLevel(int seed = 5, bool playerMoves = false, Vector3? rinkaAt = null, Vector3? playerAt = null)
+    public PursuerLevel(int seed = 5, bool playerMoves = false, Vector3? rinkaAt = null, Vector3? playerAt = null) : base("pursuer", seed)
     {
         GameLayers.Name();
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = seed });
         var scene = Runtime.Scene;
         using (scene.Build())
         {
@@ -106,13 +101,9 @@ sealed class PursuerLevel : IDisposable
             Mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
             NavigationModule.Of(Runtime).Mesh = Mesh;
 
-            var gm = new SceneObject(scene, SceneNames.GameManager);
-            Manager = gm.AddComponent<DUSK_GameManager>();
-            Manager.inventoryScript = gm.AddComponent<Inventory>();
-            Sounds = gm.AddComponent<SoundProbe>();
-            var input = gm.AddComponent<InputController>();
-            PlayerRoot = PlayerTemplate.Build(scene, Manager, input);
-            Manager.Player = PlayerRoot;
+            Manager = GameManagerKit.Manager(scene, config: false);
+            Sounds = Manager.SceneObject.AddComponent<SoundProbe>();
+            PlayerRoot = GameManagerKit.Player(Manager);
             Health = PlayerRoot.AddComponent<PlayerHealth>();
             Camera = new SceneObject(scene, "Camera sequences", PlayerRoot).AddComponent<CameraProbe>();
             Player = PlayerRoot.GetComponent<PlayerController>()!;
@@ -179,10 +170,6 @@ sealed class PursuerLevel : IDisposable
 
     // ---- stepping and placing
 
-    public void Frames(int n) => Runtime.Step(n, FrameSeconds);
-
-    public void Seconds(float s) => Runtime.StepSeconds(s, FrameSeconds);
-
     public AIState State => Senses.currentState;
 
     /// <summary>Stands the player's feet at a point, facing a yaw.</summary>
@@ -219,11 +206,6 @@ sealed class PursuerLevel : IDisposable
     }
 
     public IEnumerable<string> Log => Runtime.LogLines.Select(l => l.Text);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
 }
 
 /// <summary>The player's health as a number the tests set.</summary>

@@ -7,13 +7,10 @@ namespace Afterhours.Game.Tests.World;
 /// A headless school for the key distribution: classrooms with a door, a locker and seven desks (the
 /// seventh desk's second child is its drawer), a utility room, an infirmary and a staff room.
 /// </summary>
-sealed class School : IDisposable
+sealed class School : SceneFixture
 {
     public static readonly string[] ClassroomNames = { "A1", "A2", "A3", "B1", "B2", "B3", "C1", "C2", "C3", "D1", "D2", "D3" };
 
-    readonly string folder = Path.Combine(Path.GetTempPath(), "afterhours-school-" + Guid.NewGuid().ToString("N"));
-
-    public readonly Runtime Runtime;
     public readonly DoorAndKeyManager Keys;
     public readonly AIRoomManager RoomManager;
     public readonly List<AIRoom> Classrooms = new();
@@ -26,8 +23,8 @@ sealed class School : IDisposable
     public readonly ApplyForceHead Head;
 
     public School(int seed, int classrooms = 6, DifficultyChosen difficulty = DifficultyChosen.Normal, int doorsOfFirstRoom = 1, int keysToSpawn = 4)
+        : base("school", seed)
     {
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = seed });
         var scene = Runtime.Scene;
         using (scene.Build())
         {
@@ -111,11 +108,4 @@ sealed class School : IDisposable
     public List<KeyNameTag> SpawnedKeys() => Runtime.Scene.FindComponents<KeyNameTag>();
 
     public int CountObjects(string name) => Runtime.Scene.AllObjects().Count(o => o.Name == name && o.IsAlive);
-
-    public bool Logged(string fragment) => Runtime.LogLines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
 }

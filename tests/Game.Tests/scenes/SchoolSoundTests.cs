@@ -131,4 +131,31 @@ public class SchoolSoundTests(GameSceneFixture game) : IClassFixture<GameSceneFi
         }
         finally { door.isOpened = was; }
     }
+
+    [Fact]
+    public void The_scream_plays_once_and_the_washroom_tube_stutters_on_every_entry()
+    {
+        var t = school.SoundTriggers;
+        var misc = SoundManager.instance!.misc!;
+        misc.Stop();
+        t.Scream.isPlayed = false;
+        t.Scream.Entered(Player);
+        Assert.True(misc.IsPlaying);
+        misc.Stop();
+        t.Scream.Left(Player);
+        t.Scream.Entered(Player);
+        Assert.False(misc.IsPlaying);
+
+        var light = t.Lamp.tubeLight!;
+        for (int entry = 0; entry < 2; entry++)
+        {
+            t.Flicker.Entered(Player);
+            bool lit = false;
+            for (int f = 0; f < 30; f++) { game.Engine.Step(Clock.FixedStep); lit |= light.Enabled; }
+            game.Engine.Step(60, Clock.FixedStep);
+            Assert.True(lit, $"entry {entry + 1}: the tube never caught");
+            Assert.False(light.Enabled);
+            t.Flicker.Left(Player);
+        }
+    }
 }

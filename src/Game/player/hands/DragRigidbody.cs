@@ -10,7 +10,7 @@ namespace Afterhours.Game;
 /// </summary>
 public sealed class DragRigidbody : Component
 {
-    public const string PickupButton = "Pickup", ThrowButton = "Throw", RotateButton = "Fire";
+    public const string PickupButton = InputNames.Pickup, ThrowButton = InputNames.Throw, RotateButton = InputNames.Fire;
 
     public int CullLayers = Layers.AllMask;
     public string GrabLayerName = GameLayers.InteractName;

@@ -10,7 +10,7 @@ namespace Afterhours.Game;
 /// </summary>
 public sealed class ExamineManager : Component
 {
-    public const string ReadButton = "Read";
+    public const string ReadButton = InputNames.Read;
 
     public int CullLayers = Layers.AllMask;
     public string InteractLayer = GameLayers.InteractName;
@@ -69,7 +69,7 @@ public sealed class ExamineManager : Component
     {
         if (scripts?.m_InputController is { } keys && keys.HasInputs())
         {
-            UseKey = keys.GetInput(TouchNames.Use);
+            UseKey = keys.GetInput(InputNames.Use);
             RotateKey = keys.GetInput(DragRigidbody.RotateButton);
             PickupKey = keys.GetInput(DragRigidbody.PickupButton);
             ReadKey = keys.GetInput(ReadButton);

@@ -8,7 +8,7 @@ namespace Afterhours.Game;
 /// </summary>
 public static class LightKey
 {
-    public const string Button = "Flashlight";
+    public const string Button = InputNames.Flashlight;
 
     /// <summary>True when this frame's press should put the light away or bring it out; <paramref name="isPressed"/> is the press already handled.</summary>
     public static bool Toggled(ref bool isPressed, bool usable, ClipPlayer? clips)

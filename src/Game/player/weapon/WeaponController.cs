@@ -58,7 +58,7 @@ public sealed partial class WeaponController : Component
     public float camFOV = 60f;
     public readonly List<string> tags = new();
 
-    public const string FireButton = "Fire", ReloadButton = "Reload";
+    public const string FireButton = InputNames.Fire, ReloadButton = InputNames.Reload;
     public const string MuzzleFlashName = "muzzle_flash";
 
     IPlayerController? playerController;

@@ -77,7 +77,7 @@ public static class HeldItemsTemplate
     {
         var held = new SceneObject(scene, "Lantern", parent);
         var model = HeldModels.Model(scene, "LanternModel", held);
-        model.LocalPosition = HeldModels.Rest + new Vector3(0, -0.05f, 0.05f);
+        model.LocalPosition = HeldModels.Rest + new Vector3(0.02f, 0.07f, 0.08f);
         HeldModels.Part(scene, "Base", model, PrimitiveMesh.Box, new Vector3(0, -0.08f, 0), new Vector3(0.11f, 0.03f, 0.11f), Brass);
         HeldModels.Part(scene, "Cap", model, PrimitiveMesh.Box, new Vector3(0, 0.08f, 0), new Vector3(0.1f, 0.03f, 0.1f), Brass);
         HeldModels.Part(scene, "Handle", model, PrimitiveMesh.Box, new Vector3(0, 0.12f, 0), new Vector3(0.012f, 0.06f, 0.012f), Brass);

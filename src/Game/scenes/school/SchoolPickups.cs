@@ -5,7 +5,8 @@ namespace Afterhours.Game;
 
 /// <summary>
 /// The things the player can hold, lying where a player would look for them: the flashlight and spare
-/// batteries on the staff room's desks, beside the chair the run starts at, and the staff's revolver with a box of rounds.
+/// batteries on the staff room's desks, beside the chair the run starts at, the staff's revolver with a box of rounds,
+/// the caretaker's lantern and oil on the staff shelf, a candle and matches by the monitors.
 /// </summary>
 public static class SchoolPickups
 {
@@ -26,7 +27,21 @@ public static class SchoolPickups
         (revolver.ItemType, revolver.weaponType, revolver.WeaponID) = (InventoryItem.Type.WeaponItem, InventoryItem.WeaponType.Weapon, HeldItemIds.RevolverSlot);
         var rounds = Place(drops, "Ammo", HeldItemIds.Rounds, 12, "Revolver rounds", OnDesk(desks[2], 0.35f, -0.1f)).GetComponent<InventoryItem>()!;
         (rounds.ItemType, rounds.weaponType) = (InventoryItem.Type.WeaponItem, InventoryItem.WeaponType.Ammo);
+
+        if (staff.keySpawnPoints.Select(p => p.Parent).FirstOrDefault(p => p?.Name == "Shelf") is { } shelf)
+        {
+            Place(drops, "Lantern", HeldItemIds.Lantern, 1, "Oil lantern", shelf.TransformPoint(new Vector3(0f, ShelfTop, 0f)), light: true);
+            Place(drops, "Oil", HeldItemIds.Oil, 1, "Lamp oil", shelf.TransformPoint(new Vector3(0.6f, ShelfTop, 0.05f)));
+        }
+        var monitor = rooms.FirstOrDefault(r => r.roomName == SceneNames.Monitor);
+        if (monitor?.keySpawnPoints.Select(p => p.Parent).FirstOrDefault(p => p?.Name == "Desk") is { } desk)
+        {
+            Place(drops, "Candle", HeldItemIds.Candle, 1, "Candle", OnDesk(desk, 0.75f, 0.15f), light: true);
+            Place(drops, "Matchbox", HeldItemIds.Matchbox, 1, "Matchbox", OnDesk(desk, 0.55f, 0.2f));
+        }
     }
+
+    const float ShelfTop = 1.205f;
 
     static Vector3 OnDesk(SceneObject desk, float x, float z) => desk.TransformPoint(new Vector3(x, SchoolFurniture.DeskHeight + 0.005f, z));
 

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.Loader;
+
+// Times the benchmarks of two builds side by side in one process: each build's tests/benchmarks output
+// is loaded in its own load context, and the same benchmark of each runs in turn, many short slices,
+// so that a shared machine's drift falls on both alike. The figure is the median of the paired ratios.
+//   dotnet run -c Release --project tools/bench-pair -- BEFORE_BIN AFTER_BIN [slice ms] [pairs] [filter]
+// where *_BIN is a tree's tests/benchmarks/bin/Release/net10.0 (copy its content/ folder next to this
+// program's own output first: the school build reads the content from the running program's folder).
+var dirA = args[0]; var dirB = args[1];
+double sliceMs = args.Length > 2 ? double.Parse(args[2]) : 150;
+int rounds = args.Length > 3 ? int.Parse(args[3]) : 30;
+string filter = args.Length > 4 ? args[4] : "";
+
+var cases = new (string Type, string Method, string? Case)[]
+{
+    ("FrameLoopBenchmark", "Frame", null),
+    ("NavigationBenchmark", "CalculatePath", "FarRooms"),
+    ("NavigationBenchmark", "CalculatePath", "FarRoomsAcrossFloors"),
+    ("NavigationBenchmark", "CalculatePath", "ClosedRoom"),
+    ("NavigationBenchmark", "CalculatePath", "OffMesh"),
+    ("NavigationBenchmark", "CalculatePath", "OutOfClosedRoom"),
+    ("NavigationCarveBenchmark", "DoorCarveOnOff", null),
+    ("NavigationCarveBenchmark", "DoorCarveOnOffThenQuery", null),
+    ("NavigationCarveBenchmark", "DoorToggleThenQuery", null),
+    ("NavigationCarveBenchmark", "TargetDoorToggleThenQuery", null),
+    ("NavigationCarveBenchmark", "DoorCutsTargetOffThenQuery", null),
+    ("NavigationCarveBenchmark", "Bake", null),
+    ("PlayerFrameBenchmark", "NoPlayer", null),
+    ("PlayerFrameBenchmark", "Standing", null),
+    ("PlayerFrameBenchmark", "Walking", null),
+    ("SchoolBuildBenchmark", "LoadingScene", null),
+    ("SchoolBuildBenchmark", "ReadPlan", null),
+    ("SchoolBuildBenchmark", "GameScene", null),
+};
+
+var A = Load("before", dirA); var B = Load("after", dirB);
+Console.WriteLine($"| benchmark | before (median) | after (median) | after/before, median of {rounds} paired slices | middle half of the ratios |");
+Console.WriteLine("|---|---|---|---|---|");
+foreach (var c in cases)
+{
+    if (filter != "" && !($"{c.Type}.{c.Method} {c.Case}").Contains(filter)) continue;
+    var fa = Make(A, c); var fb = Make(B, c);
+    // warm both up
+    Slice(fa, 300); Slice(fb, 300); Slice(fa, 300); Slice(fb, 300);
+    var ta = new List<double>(); var tb = new List<double>(); var ratio = new List<double>();
+    for (int r = 0; r < rounds; r++)
+    {
+        double a, b;
+        if (r % 2 == 0) { a = Slice(fa, sliceMs); b = Slice(fb, sliceMs); }
+        else { b = Slice(fb, sliceMs); a = Slice(fa, sliceMs); }
+        ta.Add(a); tb.Add(b); ratio.Add(b / a);
+    }
+    ratio.Sort();
+    Console.WriteLine($"| {c.Type.Replace("Benchmark", "")}.{c.Method}{(c.Case != null ? " " + c.Case : "")} | {Fmt(Median(ta))} | {Fmt(Median(tb))} | {Median(ratio):0.000} | {ratio[rounds / 4]:0.000}–{ratio[3 * rounds / 4]:0.000} |");
+}
+
+static double Median(List<double> v) { var s = v.OrderBy(x => x).ToList(); return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
+static string Fmt(double ns) => ns > 1e6 ? $"{ns / 1e6:0.00} ms" : ns > 1e3 ? $"{ns / 1e3:0.00} µs" : $"{ns:0} ns";
+
+static double Slice(Action f, double ms)
+{
+    long ops = 0; var sw = Stopwatch.StartNew();
+    do { f(); ops++; } while (sw.Elapsed.TotalMilliseconds < ms);
+    return sw.Elapsed.TotalMilliseconds * 1e6 / ops;
+}
+
+static Assembly Load(string name, string dir)
+{
+    var path = Path.Combine(dir, "Benchmarks.dll");
+    var ctx = new Ctx(name, path);
+    return ctx.LoadFromAssemblyPath(path);
+}
+
+static Action Make(Assembly asm, (string Type, string Method, string? Case) c)
+{
+    var t = asm.GetType("Afterhours.Benchmarks." + c.Type, true)!;
+    var o = Activator.CreateInstance(t)!;
+    if (c.Case != null)
+    {
+        var p = t.GetProperty("Case")!;
+        p.SetValue(o, Enum.Parse(p.PropertyType, c.Case));
+    }
+    t.GetMethod("Setup")!.Invoke(o, null);
+    var m = t.GetMethod(c.Method)!;
+    if (m.ReturnType == typeof(void)) return (Action)Delegate.CreateDelegate(typeof(Action), o, m);
+    var call = Delegate.CreateDelegate(typeof(Func<>).MakeGenericType(m.ReturnType), o, m);
+    var invoke = typeof(Sinks).GetMethod(nameof(Sinks.Sink))!.MakeGenericMethod(m.ReturnType);
+    return (Action)invoke.Invoke(null, new object[] { call })!;
+}
+
+
+static class Holder<T> { public static T? Value; }
+
+static class Sinks
+{
+    public static Action Sink<T>(Func<T> f) => () => Holder<T>.Value = f();
+}
+
+sealed class Ctx : AssemblyLoadContext
+{
+    readonly AssemblyDependencyResolver resolver;
+    public Ctx(string name, string main) : base(name) => resolver = new AssemblyDependencyResolver(main);
+    protected override Assembly? Load(AssemblyName n)
+    {
+        var p = resolver.ResolveAssemblyToPath(n);
+        return p != null ? LoadFromAssemblyPath(p) : null;
+    }
+    protected override IntPtr LoadUnmanagedDll(string n)
+    {
+        var p = resolver.ResolveUnmanagedDllToPath(n);
+        return p != null ? LoadUnmanagedDllFromPath(p) : IntPtr.Zero;
+    }
+}
