@@ -121,8 +121,7 @@ public sealed class PowerAndCodeScenario : Scenario
         Check(school.Exit.Door.isOpened, "the exit door opens");
         yield return Seconds(1.2f);
         var outside = school.Exit.Trigger.SceneObject.Position + school.Exit.Door.SceneObject.Parent!.TransformDirection(Vector3.UnitZ) * 0.2f;
-        yield return WalkStraight(outside, 90);
-        yield return Frames(10);
+        yield return StepInto(outside, _ => { }, 90);
         var complete = DUSK_GameManager.instance?.CompletePanel;
         Check(complete is { ActiveSelf: true }, "walking out through the exit ends the run escaped");
     }
@@ -219,21 +218,5 @@ public sealed class PowerAndCodeScenario : Scenario
             yield return UseAt(keys.First(k => k.number == d).SceneObject.Position);
             yield return Frames(3);
         }
-    }
-
-    /// <summary>Walks straight at a point (through a doorway the mesh leaves out) for at most some frames.</summary>
-    IEnumerator WalkStraight(Vector3 goal, int frames)
-    {
-        // the ending takes the player away
-        for (int i = 0; i < frames && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null; i++)
-        {
-            var d = goal - Feet;
-            if (new Vector2(d.X, d.Z).Length() < 0.3f) break;
-            AimLook(Runtime, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
-            Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
-            yield return null;
-        }
-        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
-        AimLook(Runtime, null, null);
     }
 }

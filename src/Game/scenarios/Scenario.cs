@@ -175,7 +175,9 @@ public abstract class Scenario
     protected IEnumerator StepInto(Vector3 point, Action<bool> arrived, int maxFrames = 180)
     {
         int frames = 0;
-        while (Flat(point - Feet).Length() > 0.12f && frames++ < maxFrames)
+        // an ending (the exit's trigger) takes the player away on the way
+        bool Here() => Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null;
+        while (Here() && Flat(point - Feet).Length() > 0.12f && frames++ < maxFrames)
         {
             AimAxes(Yaw(point - Feet), 0f);
             Runtime.Touch.SetAxis(TouchNames.Vertical, MathF.Min(1f, Flat(point - Feet).Length() * 2f));
@@ -184,7 +186,7 @@ public abstract class Scenario
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
         AimAxes(null, null);
         yield return Frames(10);
-        arrived(Flat(point - Feet).Length() <= 0.25f);
+        arrived(!Here() || Flat(point - Feet).Length() <= 0.25f);
     }
 
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
