@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Drives the real desktop window through a newcomer's first minutes and saves a screenshot per step.
-# Part 1, by hand through xdotool: main menu -> Play -> walk with Forward rebound to I (W no longer walks) ->
+# Part 1, by hand through xdotool: main menu -> Play -> struggle out of the chair -> walk with Forward rebound to I (W no longer walks) ->
 # look -> a door -> the inventory with the mouse moved over it (the view must not turn) -> another window takes
 # the focus (the pause card must show) -> Resume -> pause -> Retry (a running school again).
 # Part 2, the scripted runs in the same window, each saving pictures of what it checks: a key taken once,
@@ -39,7 +39,10 @@ hold() { xdotool keydown "$1"; sleep "$2"; xdotool keyup "$1"; }
 differ() { compare -metric AE -fuzz 12% -crop "$3" "$out/$1.png" "$out/$2.png" null: 2>&1 || true; }
 
 sleep 7; shot 0-menu 0
-click 640 330; shot 1-game 6                 # Play
+click 640 330; shot 1-game 6                 # Play: bound to the chair
+sleep 1.5; shot 1a-bound 0                   # the struggle's left and right taps show
+for i in $(seq 8); do hold Left 0.12; hold Right 0.12; done
+shot 1b-free 6                               # the rope gives, the chair tips over
 hold w 0.8; shot 2-w-does-not-walk 0.3
 echo "W held (Forward is on I): $(differ 1-game 2-w-does-not-walk 1280x500+0+0) pixels changed"
 hold i 0.8; shot 3-walk-with-i 0.3

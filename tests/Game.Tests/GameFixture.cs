@@ -10,11 +10,17 @@ public abstract class GameFixture : HeadlessFixture
     protected GameFixture(int seed = 4321) : base(seed) => GameScenes.Register(Runtime.Scenes);
 
     /// <summary>Starts as a player does: the main menu (which makes the game data), then the game scene.</summary>
-    protected School EnterTheSchool()
+    /// <param name="free">Starts untied, as after an opening already seen; otherwise the player wakes bound to the chair.</param>
+    protected School EnterTheSchool(bool free = true)
     {
         EnterTheMenu();
-        return EnterTheGameScene();
+        var school = EnterTheGameScene();
+        if (free) StartFree();
+        return school;
     }
+
+    /// <summary>Unties the player of the loaded school, as a start after the opening was seen does.</summary>
+    protected void StartFree() => Runtime.Scene.FindComponent<CameraMotionController>()?.SkipTheOpening();
 
     protected void EnterTheMenu()
     {

@@ -26,7 +26,10 @@ public class PlayerFrameBenchmark
             var input = managerObject.AddComponent<InputController>();
             if (withPlayer) PlayerTemplate.Build(scene, manager, input).Position = new Vector3(0, 1.02f, 0);
         }
-        runtime.Step(10, Clock.FixedStep);
+        runtime.Step(1, Clock.FixedStep);
+        // the player walks here, out of the chair
+        runtime.Scene.FindComponent<CameraMotionController>()?.SkipTheOpening();
+        runtime.Step(9, Clock.FixedStep);
         return runtime;
     }
 

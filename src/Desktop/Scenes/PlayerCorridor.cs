@@ -53,6 +53,8 @@ static class PlayerCorridor
 
         var player = GameManagerKit.Build(scene).Player!;
         player.Position = new Vector3(0.3f, 1.02f, 0);
+        // The corridor has no chair: the player starts free.
+        if (player.GetComponentInChildren<CameraMotionController>() is { } sequences) sequences.skipOpening = true;
         if (posture >= 0) player.AddComponent<CorridorPilot>().posture = posture;
     }
 

@@ -190,6 +190,8 @@ public sealed partial class Inventory
             (pickup.messageType, pickup.message) = (InventoryItem.MessageType.ItemName, several ? "Sack of " + item.Title : item.Title);
         if (copy.GetComponent<KeyNameTag>() is { } tag && item.IsKey) tag.Label(item.ID, item.keyRoom);
         Throw(copy, forward);
+        // the key thrown down is no longer in the hand, so taking another does not throw it again
+        if (gameManager?.playerController is { hasKeyInHand: true } hand && hand.currentKeyIdInHand == item.ID) hand.RemoveKeyFromHand();
         ButtonsOff();
         if (several) ClearSlot(slot);
         else RemoveFromSlot(slot, 1);

@@ -1,12 +1,16 @@
 namespace Afterhours.Game;
 
-/// <summary>The player's health: falls and bleeding hurt through it, the inventory's heals mend it.</summary>
+/// <summary>The player's health: hits, falls and bleeding hurt through it, packs and the inventory's heals mend it.</summary>
 public interface IHealthManager
 {
-    void ApplyDamage(float damage);
-    bool IsDead();
-    void ApplyHeal(float amount);
+    float Health { get; }
     bool isMaximum { get; }
-    /// <summary>From 0 to the maximum; a health system that keeps no number answers full health.</summary>
-    float Health => 100f;
+    void ApplyDamage(float damage);
+    /// <summary>Bleeding and poison: no cry.</summary>
+    void ApplyBleedDamage(float damage);
+    void ApplyHeal(float amount);
+    /// <summary>Death without the dying sequence.</summary>
+    void Kill();
+    void PlayRandomScream();
+    bool IsDead();
 }

@@ -44,17 +44,4 @@ public sealed partial class PlayerController
     int IPlayerController.numberOfTimesKidnapped => numberOfTimesKidnapped;
     bool IPlayerController.hasKeyInHand => hasKeyInHand;
     int IPlayerController.currentKeyIdInHand => currentKeyIdInHand;
-
-    // The key also stays in the bag; the hand only tells the pursuer and the doors which one is held.
-    public void HoldKey(int keyId, string keyName)
-    {
-        hasKeyInHand = true;
-        currentKeyIdInHand = keyId;
-    }
-
-    public void RemoveKeyFromHand()
-    {
-        hasKeyInHand = false;
-        currentKeyIdInHand = -1;
-    }
 }

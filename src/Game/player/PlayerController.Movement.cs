@@ -61,9 +61,12 @@ public sealed partial class PlayerController
             return;
         }
         if (timeUntilSlowDown > 0f) timeUntilSlowDown -= dt;
+        CountCornerProbes(dt);
         inputX = Math.Clamp(TouchControls.GetAxis(TouchNames.Horizontal), -1f, 1f);
         inputY = Math.Clamp(TouchControls.GetAxis(TouchNames.Vertical), -1f, 1f);
-        playerAnimModel?.SetFloat("speed", inputX != 0f || inputY != 0f ? speed : 0f);
+        bool moving = inputX != 0f || inputY != 0f;
+        playerAnimModel?.SetFloat("speed", moving ? speed : 0f);
+        if (moving) BleedWhileRunning(dt);
     }
 
     void GroundedStep(float g)

@@ -6,6 +6,7 @@ namespace Afterhours.Game;
 // Ladders, forced-crawl volumes, water and loose bodies in the way.
 public sealed partial class PlayerController
 {
+    public const string PlayerTag = SceneNames.PlayerTag;
     public const string LadderTag = SceneNames.LadderTag;
     public const string StartCrawlTag = SceneNames.StartCrawlTag;
 

@@ -95,11 +95,15 @@ public sealed partial class PlayerController : Component, IPlayerController
     public ItemSwitcher? itemSwitcher;
     public ICameraMotionController? cameraMotionController;
     public IYandereController? yandereController;
+    public DUSK_GameManager? gameManager;
+    public Inventory? inventory;
 
     ICameraMotionController? IPlayerController.cameraMotionController => cameraMotionController;
     IYandereController? IPlayerController.yandereController => yandereController;
 
     SceneObject? mainCamera;
+    Camera? mainView;
+    MouseLook? mouseLook;
 
     bool InWater => footsteps != null && footsteps.inWater;
     bool ZoomHeld => Input.GetKey(ZoomKey);
@@ -121,6 +125,12 @@ public sealed partial class PlayerController : Component, IPlayerController
         itemSwitcher = scripts?.GetScript<ItemSwitcher>();
         mainCamera = Scene.FindWithTag(SceneNames.MainCameraTag);
         yandereController ??= Scene.FindComponent<IYandereController>(includeInactive: true);
+        mainView = mainCamera?.GetComponent<Camera>();
+        mouseLook = scripts?.GetComponent<MouseLook>();
+        gameManager = scripts?.m_GameManager ?? DUSK_GameManager.instance;
+        inventory ??= gameManager?.inventoryScript;
+        FeetShardsToggle(false);
+        if (fpsKeyObj != null) fpsKeyObj.SetActive(false);
         if (capsule != null)
         {
             rayDistance = capsule.Height * 0.5f + 1.1f;
@@ -128,6 +138,7 @@ public sealed partial class PlayerController : Component, IPlayerController
         }
         PrepareClips();
         if (GameData.Difficulty == DifficultyChosen.Practice) hasShoes = true;
+        cameraMotionController?.ToggleBodyParts(isBodyToggled, hasShoes);
         boundedInChair = true;
         if (cameraMotionController != null) cameraMotionController.SittingInChair();
         else
@@ -137,6 +148,8 @@ public sealed partial class PlayerController : Component, IPlayerController
             ToggleCharacterMotion(true);
         }
     }
+
+    void Hint(string text) => gameManager?.ShowHint(text);
 
     void PrepareClips()
     {

@@ -24,17 +24,17 @@ public interface IYandereController
     /// <summary>She waits inside a room or hides in a locker (an unlocked door alerts her then).</summary>
     bool IsLyingInWait { get; }
 
-    // What the background sound reads each physics step
-    bool inChase { get; }
+    // What the background sound reads each physics step; her choke sets both
+    bool inChase { get; set; }
     /// <summary>The player knows she is chasing.</summary>
-    bool playerKnows { get; }
+    bool playerKnows { get; set; }
     RinkaState rinkaState { get; }
     /// <summary>She has her senses; without them the danger layer is left alone.</summary>
     bool hasPerception { get; }
 
     // The player's body
     /// <summary>She is choking the player: the first-person body stays visible.</summary>
-    bool isChoking { get; }
+    bool isChoking { get; set; }
 
     // Endings and the second phase
     void EnterGoodEnding();
@@ -58,4 +58,41 @@ public interface IYandereController
     bool canExitAtemptKidnap { get => false; set { } }
     /// <summary>The floor tile she last stood on.</summary>
     CustomTag? lastFloorTag => null;
+
+    // What the player's condition and its sequences read and drive. A pursuer that does not answer them
+    // keeps these defaults: she is searching, sees nothing, says nothing and leaves the player be.
+
+    AIState currentState => AIState.Searching;
+    SlowDownType slowDownType { get => SlowDownType.Normal; set { } }
+    /// <summary>Her hand, which the camera follows while she breaks the player's neck.</summary>
+    SceneObject? handTransToFollow => null;
+    /// <summary>Her eye point; the player's view turns to it when she attacks.</summary>
+    SceneObject? headPos => null;
+    bool enemyKnows { get => false; set { } }
+    /// <summary>Fires a trigger on her animation state machine.</summary>
+    void SetTrigger(string trigger) { }
+    /// <summary>She is saying a voice line.</summary>
+    bool IsPlaying() => false;
+    void PlayVoiceLine(int index) { }
+    void PlayAngryVoice() { }
+    void PlayAreYouOk() { }
+    void PlayForcedRandomLaugh() { }
+    void IWillKillYou() { }
+    void PlayerSurprisedForce() { }
+    /// <summary>The player looks at her.</summary>
+    bool playerLookingAt => false;
+    /// <summary>She sees the player in her view cone.</summary>
+    bool IsInViewRange() => false;
+    /// <summary>The player's and her head see each other.</summary>
+    bool PlayerCanDetectAI() => false;
+    void WeakensRinka() { }
+    void SpawnAtGameIntroPos() { }
+    void PlayFinalMurderAnimation() { }
+    void StartNeckBreakAnimation() { }
+    /// <summary>Stops her path agent where she stands.</summary>
+    void StopAgent() { }
+    void MoveToTauntPosition() { }
+    void BloodMaterialsOn() { }
+    void DecapitationTrailOn() { }
+    void FinalStabBlood() { }
 }

@@ -15,14 +15,8 @@ public sealed class DrawTheRevolverScenario : Scenario
     {
         yield return EnterTheSchool();
         var weapon = Player.GetComponentInChildren<ItemSwitcher>(includeInactive: true)!.ItemList[HeldItemIds.RevolverSlot].GetComponent<WeaponController>()!;
-        foreach (int id in new[] { HeldItemIds.Revolver, HeldItemIds.Rounds })
-        {
-            var pickup = Runtime.Scene.FindComponents<InventoryItem>().First(i => i.InventoryID == id && i.IsInWorld);
-            var at = pickup.SceneObject.Position;
-            yield return WalkTo(at, 0.3f);
-            yield return UseAt(at + new Vector3(0, 0.03f, 0));
-            Check(Bag.CheckItemIDInventory(id), $"Use took the {pickup.message}");
-        }
+        yield return Take(HeldItemIds.Revolver, 0.3f);
+        yield return Take(HeldItemIds.Rounds, 0.3f);
         yield return Until(() => weapon.selected, 120);
         Check(weapon.selected && weapon.bulletsRemaining == RevolverTemplate.Chambers, $"the revolver came out with {weapon.bulletsRemaining} rounds in its cylinder, {weapon.bullets} in reserve");
 

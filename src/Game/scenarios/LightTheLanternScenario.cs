@@ -14,11 +14,7 @@ public sealed class LightTheLanternScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
-        var pickup = Runtime.Scene.FindComponents<InventoryItem>().First(i => i.InventoryID == HeldItemIds.Lantern && i.IsInWorld);
-        var at = pickup.SceneObject.Position;
-        yield return WalkTo(at, 0.4f);
-        yield return UseAt(at + new Vector3(0, 0.1f, 0));
-        Check(Bag.CheckItemIDInventory(HeldItemIds.Lantern), "Use took the lantern from the shelf");
+        yield return Take(HeldItemIds.Lantern);
 
         var lantern = Player.GetComponentInChildren<ItemSwitcher>(includeInactive: true)!.ItemList[HeldItemIds.LanternSlot].GetComponent<LanternItem>()!;
         yield return Tap(LightKey.Button);

@@ -13,6 +13,7 @@ public sealed class LockedDoorScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
+        yield return TakeTheStaffKey();
         // she may stand in a doorway on the way: this run is about the door
         SendThePursuerAway();
         var manager = DUSK_GameManager.instance!;

@@ -31,8 +31,10 @@ public sealed class LoseThePursuerScenario : Scenario
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         yield return WalkTo(staff.door[0].pointsOfInteraction[1].Position, 0.2f);
         yield return UseAt(DoorHandle(staff.door[0]));
-        yield return Until(() => staff.door[0].dynamicObj!.isOpened, 60);
-        yield return GameSeconds(1f);
+        yield return Until(() => staff.door[0].dynamicObj!.isOpened, 90);
+        // unlocking the staff room's door woke her; she waits on while the player gets ready
+        rinka.isActive = false;
+        yield return Frames(60);
 
         var room = School.Rooms.Values
             .Where(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom && r.lockers.Count > 0 && r.door[0].dynamicObj is { isOpened: false }

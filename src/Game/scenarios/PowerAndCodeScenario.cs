@@ -190,6 +190,13 @@ public sealed class PowerAndCodeScenario : Scenario
                         yield return UseAt(key.SceneObject.Position);
                     }
                     if (!Bag.CheckItemIDInventory(key.keyId)) Say($"could not take the {key.roomName} key in {room.roomName}");
+                    else if (school.Keys.roomsSelected.FirstOrDefault(r => r.isLockedRoom && r.GetKeyID() == key.keyId) is { } opens)
+                    {
+                        // a key in hand is dropped for the next one taken: open its door first
+                        yield return OpenDoor(room.door[0], 1);
+                        yield return OpenDoor(opens.door[0], 0);
+                        yield return Until(() => !opens.isLockedRoom, 60);
+                    }
                 }
                 yield return OpenDoor(room.door[0], 1);
                 yield return WalkTo(room.door[0].pointsOfInteraction[0].Position, 0.3f);

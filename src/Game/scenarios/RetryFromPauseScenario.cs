@@ -23,6 +23,8 @@ public sealed class RetryFromPauseScenario : Scenario
         Check(GameSceneBuilder.Current != firstSchool, $"Retry went through {GameScenes.Loading} back to the school (now in '{Runtime.Scenes.ActiveSceneName}')");
         yield return Frames(20);
         Check(DUSK_GameManager.instance is { isPaused: false } && Time.timeScale == 1f, "the new run is not paused and time runs");
+        // the new run wakes bound to the chair again
+        yield return StruggleFree();
         var start = Feet;
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         yield return WalkTo(staff.door[0].pointsOfInteraction[1].Position, 0.3f);

@@ -84,8 +84,11 @@ public abstract class Scenario
         Say("picture " + path);
     }
 
-    /// <summary>Opens the main menu and presses Play, as a player starts.</summary>
-    protected IEnumerator EnterTheSchool()
+    /// <summary>
+    /// Opens the main menu and presses Play, as a player starts; with <paramref name="free"/> the player then
+    /// struggles out of the chair, takes the staff room's key and stands beside the chair, ready to leave.
+    /// </summary>
+    protected IEnumerator EnterTheSchool(bool free = true)
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         yield return Frames(2);
@@ -93,6 +96,38 @@ public abstract class Scenario
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
         yield return Frames(20);
+        if (!free) yield break;
+        // she waits while the player gets out of the chair and the room, so each run meets her as the school left her
+        var her = DUSK_GameManager.instance?.yandereController;
+        bool wasActive = her?.isActive ?? false;
+        if (her != null) her.isActive = false;
+        yield return StruggleFree();
+        yield return TakeTheStaffKey();
+        yield return WalkTo(School.BesideTheChair, 0.3f);
+        if (her != null) her.isActive = wasActive;
+    }
+
+    protected PlayerController Body => Player.GetComponent<PlayerController>() ?? throw new InvalidOperationException("no player controller");
+
+    /// <summary>Bound in the chair: taps left and right in turn until the rope gives and the player stands free.</summary>
+    protected IEnumerator StruggleFree(int maxFrames = 60 * 20)
+    {
+        yield return Until(() => Hud.IsShown(DUSK_GameManager.instance?.quickTimeButtons is [{ } left, ..] ? left : null) || !Body.boundedInChair, 60 * 5);
+        for (int i = 0; i < maxFrames && Body.boundedInChair; i++)
+        {
+            yield return Tap(i % 2 == 0 ? TouchNames.QuickLeft : TouchNames.QuickRight, 1);
+            if (!Body.boundedInChair) break;
+        }
+        yield return Until(() => Body.controllable, maxFrames);
+    }
+
+    /// <summary>The player wakes behind the staff room's locked doors: walks to its key and takes it in hand (once).</summary>
+    protected IEnumerator TakeTheStaffKey()
+    {
+        var key = School.Keys.officeRoomKey ?? throw new InvalidOperationException("the school has no staff room key");
+        if (!key.IsAlive || !key.ActiveInHierarchy) yield break;
+        yield return WalkTo(key.Position);
+        yield return UseAt(key.Position);
     }
 
     /// <summary>Puts Rinka out of the run (as the chair sequence does), for runs about the school rather than about her.</summary>
@@ -189,11 +224,23 @@ public abstract class Scenario
         arrived(!Here() || Flat(point - Feet).Length() <= 0.25f);
     }
 
+    /// <summary>Walks to the pickup of that item lying in the school and taps Use on it; checks that it went into the bag.</summary>
+    protected IEnumerator Take(int itemId, float near = 0.4f)
+    {
+        var pickup = Runtime.Scene.FindComponents<InventoryItem>().FirstOrDefault(i => i.InventoryID == itemId && i.IsInWorld)
+            ?? throw new InvalidOperationException($"no item {itemId} lies in the school");
+        var at = pickup.SceneObject.Position;
+        yield return WalkTo(at, near);
+        yield return UseAt(at + new Vector3(0, 0.03f, 0));
+        Check(Bag.CheckItemIDInventory(itemId), $"Use took the {(pickup.message.Length > 0 ? pickup.message : pickup.SceneObject.Name)}");
+    }
+
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40) =>
         (walker ??= new ScriptedWalker(Runtime)).WalkTo(goal, near, maxFrames);
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
     static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
 
     void AimAxes(float? yaw, float? pitch) => AimLook(Runtime, yaw, pitch);

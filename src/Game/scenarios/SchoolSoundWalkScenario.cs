@@ -33,7 +33,7 @@ public sealed class SchoolSoundWalkScenario : Scenario
         public void TriggerDoorOpenCloseEvent() { }
         public bool IsLockingRoomAndCounting => false;
         public bool IsLyingInWait => false;
-        public bool isChoking => false;
+        public bool isChoking { get; set; }
         public void EnterGoodEnding() { }
         public void Deactivate() { }
         public void GetUpfromSleep() { }
@@ -52,6 +52,7 @@ public sealed class SchoolSoundWalkScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
+        yield return TakeTheStaffKey();
         start = Runtime.Clock.RealTime;
         var sounds = SoundManager.instance ?? throw new InvalidOperationException("the school has no sound manager");
         // her own chases would come at any time, and end the walk; the walk's comes on cue

@@ -72,7 +72,7 @@ public sealed class ScriptedWalker(Runtime runtime)
                         runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
                         (caught, side, veer) = (true, -side, 40);
                     }
-                    if (++frames > maxFrames) throw Stop($"stuck at {Feet} on the way to {corner}");
+                    if (++frames > maxFrames) throw Stop($"stuck at {Feet} on the way to {corner}{HeldBack()}");
                 }
                 if (caught) break;
             }
@@ -93,6 +93,11 @@ public sealed class ScriptedWalker(Runtime runtime)
         runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
         Scenario.AimLook(runtime, null, null);
     }
+
+    /// <summary>Why the player may not have moved: what holds them, if anything.</summary>
+    string HeldBack() => (Player.GetComponent<PlayerController>() is { } p && !p.controllable
+        ? $" (not controllable: attacked {p.attacked}, on the floor {p.fellDown}, bound {p.boundedInChair}, dead {p.IsDead()})"
+        : "") + (DUSK_GameManager.instance?.yandereController is { } her ? $"; she stands at {her.SceneObject.Position}" : "");
 
     InvalidOperationException Stop(string why)
     {

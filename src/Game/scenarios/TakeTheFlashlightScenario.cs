@@ -14,11 +14,7 @@ public sealed class TakeTheFlashlightScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
-        var pickup = Runtime.Scene.FindComponents<InventoryItem>().First(i => i.InventoryID == HeldItemIds.Flashlight && i.IsInWorld);
-        var at = pickup.SceneObject.Position;
-        yield return WalkTo(at, 0.3f);
-        yield return UseAt(at + new Vector3(0, 0.03f, 0));
-        Check(Bag.CheckItemIDInventory(HeldItemIds.Flashlight), "Use took the flashlight from the staff room's desk");
+        yield return Take(HeldItemIds.Flashlight, 0.3f);
 
         var switcher = Player.GetComponentInChildren<ItemSwitcher>(includeInactive: true)!;
         var flashlight = switcher.ItemList[HeldItemIds.FlashlightSlot].GetComponent<FlashlightScript>()!;

@@ -3,18 +3,22 @@ using System.Numerics;
 
 namespace Afterhours.Game;
 
-/// <summary>From beside the chair: open the staff room's door and walk out into the hall.</summary>
+/// <summary>From the chair: struggle free, take the staff room's key, open its door and walk out into the hall.</summary>
 public sealed class WalkTheHallScenario : Scenario
 {
     public const string Id = "walk-the-hall";
     public override string Name => Id;
-    public override string Summary => "open the staff room's door and walk out into the hall";
+    public override string Summary => "struggle free of the chair, take the staff room's key and walk out into the hall";
 
     protected override IEnumerator Script()
     {
-        yield return EnterTheSchool();
+        yield return EnterTheSchool(free: false);
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         var door = staff.door[0];
+        yield return StruggleFree();
+        Check(Body.controllable && !Body.boundedInChair, "struggled free of the chair");
+        yield return TakeTheStaffKey();
+        Check(Body.hasKeyInHand, "took the staff room's key in hand");
         var start = Feet;
         yield return WalkTo(door.pointsOfInteraction[1].Position, 0.2f);
         Check(Vector3.Distance(start, Feet) > 1f, $"walked {Vector3.Distance(start, Feet):F1} m to the staff room's door");

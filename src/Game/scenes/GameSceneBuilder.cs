@@ -32,6 +32,7 @@ public static class GameSceneBuilder
         var school = SchoolBuilder.Build(scene, plan, gameManagerObject, inventory.inventoryDatabase);
         // until the opening sequence binds the player to the chair, they stand beside it
         SchoolViews.Stand(player, school.BesideTheChair);
+        SchoolChair.Wire(school.Chair, player);
         SchoolNightSight.Give(player);
         SchoolPursuer.Build(scene, school, player.GetComponent<PlayerController>()!);
         Singleton<School>.Value = school;

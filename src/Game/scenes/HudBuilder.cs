@@ -17,6 +17,7 @@ public static class HudBuilder
         root.AddComponent<Canvas>().SortOrder = 10;
 
         BuildPlayPanel(m, root);
+        BuildEyelids(m, root);
         BuildTouchControls(m, root);
         BuildSaveNotice(m, root);
         BuildNotePanel(m, root);
@@ -25,6 +26,32 @@ public static class HudBuilder
         BuildDeadPanel(m, root);
         BuildCompletePanel(m, root);
         return root;
+    }
+
+    /// <summary>The lids over the view; the player's camera sequences close and open them.</summary>
+    static void BuildEyelids(DUSK_GameManager m, SceneObject root)
+    {
+        var lids = Fill("EyeBlink", root);
+        var overlay = lids.AddComponent<EyelidOverlay>();
+        var top = Lid("TopLid", lids, 0f);
+        var bottom = Lid("BottomLid", lids, 1f);
+        var black = Fill("Black", lids);
+        overlay.black = Paint(black, Color.Black.WithAlpha(0f));
+        (overlay.topLid, overlay.bottomLid) = (top.GetComponent<RectLayout>(), bottom.GetComponent<RectLayout>());
+        overlay.marker = new SceneObject(lids.Scene, "LidMarker", lids) { LocalScale = new Vector3(0f, 0f, 1f) };
+        var animator = lids.AddComponent<StateMachineAnimator>();
+        animator.Controller = EyelidMachine.Create(overlay.marker);
+        if (m.Player?.GetComponentInChildren<CameraMotionController>() is { } sequences) sequences.eyeBlinkAnim = animator;
+    }
+
+    /// <summary>A black band across the screen's width along its top (0) or bottom (1) edge; the overlay sets its height.</summary>
+    static SceneObject Lid(string name, SceneObject parent, float edge)
+    {
+        var lid = Box(name, parent, new Vector2(0.5f, edge), new Vector2(0f, 0f), pivot: new Vector2(0.5f, edge));
+        var rect = lid.GetComponent<RectLayout>()!;
+        (rect.AnchorMin, rect.AnchorMax) = (new Vector2(0f, edge), new Vector2(1f, edge));
+        Paint(lid, Color.Black);
+        return lid;
     }
 
     static void BuildPlayPanel(DUSK_GameManager m, SceneObject root)

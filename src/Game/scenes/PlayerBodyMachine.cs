@@ -12,7 +12,8 @@ public static class PlayerBodyMachine
     /// <param name="steered">False for a machine that stays in whatever state it is played (a preview's).</param>
     public static AnimatorController Create(PlayerFigure? figure = null, PlayerController? player = null, bool steered = true)
     {
-        var c = new AnimatorController("PlayerBody").AddFloat("speed").AddBool("crouching");
+        var c = new AnimatorController("PlayerBody").AddFloat("speed").AddBool("crouching").AddBool("Sitting");
+        foreach (var t in Triggers) c.AddTrigger(t);
         var base_ = c.AddLayer("Base");
         var idle = base_.AddState("Idle", 1f, loop: true);
         var walk = base_.AddState("Walk", 1.2f, loop: true);
@@ -35,6 +36,39 @@ public static class PlayerBodyMachine
         walk.AddTransition(crouchWalk).When("crouching");
         crouchIdle.AddTransition(idle).WhenNot("crouching");
         crouchWalk.AddTransition(walk).WhenNot("crouching");
+        AddSequencePoses(base_, idle, [idle, walk, crouchIdle, crouchWalk], figure);
         return c;
+    }
+
+    /// <summary>The triggers the camera sequences and the chair's struggle fire.</summary>
+    public static readonly string[] Triggers = ["Resist", "GetUp", "PushedDown", "GotUp", "Dies", "ChokedFromBehind", "ChangeToNormalDrop", "GetsNeckStabbed"];
+
+    // Bound in the chair, struggling, thrown to the floor and back up.
+    static void AddSequencePoses(AnimatorLayer layer, AnimatorState idle, AnimatorState[] moving, PlayerFigure? figure)
+    {
+        var sit = layer.AddState("Sitting", 1f, loop: true);
+        var resist = layer.AddState("Resist", 0.6f);
+        var fall = layer.AddState("Fall", 0.5f);
+        var down = layer.AddState("Down", 1f, loop: true);
+        var getUp = layer.AddState("GetUp", 1.4f);
+        if (figure != null)
+        {
+            sit.Pose = p => figure.Sit(p, 0f);
+            resist.Pose = p => figure.Sit(p, 8f);
+            fall.Pose = p => figure.Down(p, p.Phase);
+            down.Pose = p => figure.Down(p, 1f);
+            getUp.Pose = p => figure.Down(p, 1f - p.Phase);
+        }
+        foreach (var m in moving) m.AddTransition(sit, 0.3f).When("Sitting");
+        sit.AddTransition(idle, 0.4f).WhenNot("Sitting");
+        sit.AddTransition(resist, 0.1f).When("Resist");
+        resist.AddTransition(sit, 0.1f).AfterExitTime(1f);
+        foreach (var t in new[] { "PushedDown", "Dies", "ChokedFromBehind", "GetsNeckStabbed" })
+            layer.AddAnyStateTransition(fall, 0.1f).When(t).CanTransitionToSelf = true;
+        fall.AddTransition(down, 0.05f).AfterExitTime(1f);
+        down.AddTransition(getUp, 0.1f).When("GotUp");
+        fall.AddTransition(getUp, 0.1f).When("GotUp");
+        getUp.AddTransition(idle, 0.2f).AfterExitTime(1f);
+        sit.AddTransition(idle, 0.3f).When("GetUp");
     }
 }

@@ -50,7 +50,7 @@ public static class PlayerTemplate
         lean.WeaponCamera = armsView;
         // far enough ahead that the item lands where the lowest look still sees it
         lean.inventoryDropPos = new SceneObject(scene, "InventoryDropPos", camera) { LocalPosition = new Vector3(0, -0.3f, 1.1f) };
-        AddLook(head, pivot);
+        var look = AddLook(head, pivot);
         var cameraBob = head.AddComponent<ClipPlayer>();
         PlayerBobClips.AddCamera(cameraBob);
         var armsBob = arms.AddComponent<ClipPlayer>();
@@ -76,13 +76,28 @@ public static class PlayerTemplate
         player.fallEffectWeap = arms;
         player.waterFoam = new Template("WaterFoam", o => o.AddComponent<ParticleEmitter>().Kind = ParticleKind.WaterFoam);
         AddAudio(scene, root);
+        AddHealth(root, gameManager, scripts);
         var model = new SceneObject(scene, "BodyModel", root);
         player.playerAnimModel = model.AddComponent<StateMachineAnimator>();
-        player.playerAnimModel.Controller = PlayerBodyMachine.Create(PlayerFigure.BuildBody(scene, model), player);
+        var figure = PlayerFigure.BuildBody(scene, model);
+        player.playerAnimModel.Controller = PlayerBodyMachine.Create(figure, player);
+        PlayerConditionParts.Build(scene, root, shake, camera, arms, look, figure, player);
         root.AddComponent<PlayerOpenDoor>();
         AddFright(shake, head);
         AddPursuerMarks(scene, root, pivot, player);
         return root;
+    }
+
+    static void AddHealth(SceneObject root, DUSK_GameManager gameManager, ScriptManager scripts)
+    {
+        var health = root.AddComponent<HealthManager>();
+        // Heals stop at 100, so the maximum must be 100 for a heal at full health to be refused.
+        health.maximumHealth = 100f;
+        health.scriptManager = scripts;
+        health.lowHealthSettings = true;
+        (health.lowWalkSpeed, health.lowRunSpeed) = (3f, 5f);
+        health.DamageSounds.AddRange(PlayerSounds.Hurt());
+        if (gameManager.inventoryScript != null) gameManager.inventoryScript.healthManager = health;
     }
 
     /// <summary>
@@ -148,7 +163,7 @@ public static class PlayerTemplate
         (drag.doorMoveSpeed, drag.drawerMoveSpeed, drag.leverMoveSpeed) = (2f, 1f, 2f);
     }
 
-    static void AddLook(SceneObject head, SceneObject pivot)
+    static MouseLook AddLook(SceneObject head, SceneObject pivot)
     {
         var look = head.AddComponent<MouseLook>();
         look.pivot = pivot;
@@ -157,6 +172,7 @@ public static class PlayerTemplate
         look.minimumY = -70f;
         look.maximumY = 75f;
         look.sensitivityX = look.sensitivityY = 2f;
+        return look;
     }
 
     static PlayerFunctions AddLean(SceneObject head)

@@ -30,6 +30,8 @@ sealed class HudFixture : SceneFixture
             HudBuilder.Build(scene, Manager);
         }
         Runtime.Step(FrameSeconds);
+        // The template's own body would begin the opening and its chair escape; the probe stands in for it.
+        Manager.Player!.GetComponentInChildren<CameraMotionController>()?.SkipTheOpening();
     }
 
     public static bool Shown(SceneObject? o) => o != null && o.ActiveSelf;

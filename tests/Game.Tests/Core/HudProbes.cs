@@ -30,6 +30,20 @@ sealed class PlayerProbe : Component, IPlayerController, ICameraMotionController
     public bool bodyDisabled => false;
     public void ToggleBodyParts(bool show, bool hasShoes) { }
     public void SittingInChair() { }
+    public StateMachineAnimator? eyeBlinkAnim => null;
+    public void EscapeChair() { }
+    public void PlayKidnapAnim() { }
+    public void PlaySleepAnim() { }
+    public void PlayFallDown() { }
+    public void PlayerGetUp() { }
+    public void PlayChoking() { }
+    public void PlayNeckStabAnimation() { }
+    public void PlayNeckBreakAnimation() { }
+    public void PlayDieAnim() { }
+    public void PlayFinalDeathAnimation() { }
+    public void BadEndingFatality() { }
+    public void PlayFallDownHardSound() { }
+    public void DisableAllCameraFollow() { }
 }
 
 /// <summary>Counts the cloth rustles; every other sound is ignored.</summary>

@@ -23,7 +23,9 @@ sealed class PlayerLevel : IDisposable
     public readonly DUSK_GameManager Manager;
 
     /// <param name="build">Adds level geometry inside the scene build, before the player is created.</param>
-    public PlayerLevel(Action<PlayerLevel>? build = null, Vector3? feet = null, string floorTag = "Untagged")
+    /// <param name="bound">The player stays bound to the chair, as the opening starts; otherwise they start free.</param>
+    /// <param name="realHealth">The player's own health manager takes the damage instead of <see cref="Health"/>.</param>
+    public PlayerLevel(Action<PlayerLevel>? build = null, Vector3? feet = null, string floorTag = "Untagged", bool realHealth = false, bool bound = false)
     {
         Runtime = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = 7, InputDevice = Keys });
         var scene = Runtime.Scene;
@@ -32,21 +34,39 @@ sealed class PlayerLevel : IDisposable
             Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200)).SceneObject.Tag = floorTag;
             Manager = GameManagerKit.Manager(scene);
             Config = Manager.GetComponent<ConfigHandler>()!;
+            Manager.HintText = HudText(scene, "HintText");
+            Manager.HealthText = HudText(scene, "HealthText");
             Root = GameManagerKit.Player(Manager);
             Root.Position = (feet ?? Vector3.Zero) + new Vector3(0, 1.02f, 0);
             Health = Root.AddComponent<HealthProbe>();
             Player = Root.GetComponent<PlayerController>()!;
+            if (!realHealth) Player.healthManager = Health;
             build?.Invoke(this);
         }
-        Frames(5);
+        Frames(1);
+        if (!bound) Sequences.SkipTheOpening();
+        Frames(4);
     }
 
     public Footsteps Footsteps => Root.GetComponent<Footsteps>()!;
+    public HealthManager RealHealth => Root.GetComponent<HealthManager>()!;
+    public CameraMotionController Sequences => Root.GetComponentInChildren<CameraMotionController>()!;
     public MouseLook Look => Head.GetComponent<MouseLook>()!;
     public SceneObject Head => Root.GetChild(0, 0);
     public SceneObject Pivot => Head.GetChild(0);
     public SceneObject Camera => Pivot.GetChild(0);
     public Vector3 Feet => Root.Position - new Vector3(0, 1f, 0);
+
+    static SceneObject HudText(Scene scene, string name)
+    {
+        var o = new SceneObject(scene, name);
+        o.AddComponent<Text>();
+        return o;
+    }
+
+    public string Hint => Hud.GetText(Manager.HintText);
+    public string HealthNumber => Hud.GetText(Manager.HealthText);
+    public bool Logged(string text) => Runtime.LogLines.Any(l => l.Text.Contains(text));
 
     public BoxCollider Box(string name, Vector3 centre, Vector3 size, bool trigger = false, string tag = "Untagged")
     {
@@ -96,10 +116,15 @@ sealed class PlayerLevel : IDisposable
 sealed class HealthProbe : Component, IHealthManager
 {
     public readonly List<float> hits = new();
+    public readonly List<float> bleeds = new();
     public bool dead;
     public float Taken => hits.Sum();
-    public void ApplyDamage(float damage) => hits.Add(damage);
-    public bool IsDead() => dead;
-    public void ApplyHeal(float amount) { }
+    public float Health => 100f - Taken - bleeds.Sum();
     public bool isMaximum => false;
+    public void ApplyDamage(float damage) => hits.Add(damage);
+    public void ApplyBleedDamage(float damage) => bleeds.Add(damage);
+    public void ApplyHeal(float amount) { }
+    public void Kill() => dead = true;
+    public void PlayRandomScream() { }
+    public bool IsDead() => dead;
 }

@@ -107,6 +107,8 @@ sealed class PursuerLevel : SceneFixture
             Health = PlayerRoot.AddComponent<PlayerHealth>();
             Camera = new SceneObject(scene, "Camera sequences", PlayerRoot).AddComponent<CameraProbe>();
             Player = PlayerRoot.GetComponent<PlayerController>()!;
+            // the tests set the player's health through the probe, not the template's own health
+            Player.healthManager = Health;
             Player.Enabled = playerMoves;
             SchoolViews.Stand(PlayerRoot, playerAt ?? new Vector3(0, 0, -1));
 
@@ -217,6 +219,9 @@ sealed class PlayerHealth : Component, IHealthManager
     public bool IsDead() => Health <= 0f;
     public void ApplyHeal(float amount) => Health += amount;
     public bool isMaximum => Health >= 200f;
+    public void ApplyBleedDamage(float damage) => Health -= damage;
+    public void Kill() => Health = 0f;
+    public void PlayRandomScream() { }
 }
 
 /// <summary>The player's camera sequences, writing down which were asked for.</summary>
@@ -229,6 +234,20 @@ sealed class CameraProbe : Component, ICameraMotionController
     public void SittingInChair() => Asked.Add(nameof(SittingInChair));
     public void EscapeKidnap() => Asked.Add(nameof(EscapeKidnap));
     public SceneObject? EyeBlink => null;
+    public StateMachineAnimator? eyeBlinkAnim => null;
+    public void EscapeChair() => Asked.Add(nameof(EscapeChair));
+    public void PlayKidnapAnim() => Asked.Add(nameof(PlayKidnapAnim));
+    public void PlaySleepAnim() => Asked.Add(nameof(PlaySleepAnim));
+    public void PlayFallDown() => Asked.Add(nameof(PlayFallDown));
+    public void PlayerGetUp() => Asked.Add(nameof(PlayerGetUp));
+    public void PlayChoking() => Asked.Add(nameof(PlayChoking));
+    public void PlayNeckStabAnimation() => Asked.Add(nameof(PlayNeckStabAnimation));
+    public void PlayNeckBreakAnimation() => Asked.Add(nameof(PlayNeckBreakAnimation));
+    public void PlayDieAnim() => Asked.Add(nameof(PlayDieAnim));
+    public void PlayFinalDeathAnimation() => Asked.Add(nameof(PlayFinalDeathAnimation));
+    public void BadEndingFatality() => Asked.Add(nameof(BadEndingFatality));
+    public void PlayFallDownHardSound() => Asked.Add(nameof(PlayFallDownHardSound));
+    public void DisableAllCameraFollow() => Asked.Add(nameof(DisableAllCameraFollow));
 }
 
 /// <summary>A door's glass pane that remembers being broken.</summary>

@@ -81,10 +81,42 @@ sealed class PursuerProbe : Component, IYandereController
     public bool playerKnows { get; set; }
     public RinkaState rinkaState { get; set; } = RinkaState.Yandere;
     public bool hasPerception { get; set; } = true;
-    public bool isChoking => false;
     public void EnterGoodEnding() { }
     public void Deactivate() { }
     public void GetUpfromSleep() { }
+
+    // What the player's condition reads and drives: recorded by name, so a test reads what she was asked.
+    public AIState currentState { get; set; } = AIState.Searching;
+    public bool isChoking { get; set; }
+    public SlowDownType slowDownType { get; set; }
+    public SceneObject? handTransToFollow { get; set; }
+    public SceneObject? headPos { get; set; }
+    public bool enemyKnows { get; set; }
+    public bool Speaking { get; set; }
+    public bool SeesPlayer { get; set; }
+    public bool playerLookingAt { get; set; }
+    public readonly List<string> Calls = new();
+    public readonly List<int> VoiceLines = new();
+
+    public void SetTrigger(string trigger) => Calls.Add("trigger " + trigger);
+    public bool IsPlaying() => Speaking;
+    public void PlayVoiceLine(int index) => VoiceLines.Add(index);
+    public void PlayAngryVoice() => Calls.Add(nameof(PlayAngryVoice));
+    public void PlayAreYouOk() => Calls.Add(nameof(PlayAreYouOk));
+    public void PlayForcedRandomLaugh() => Calls.Add(nameof(PlayForcedRandomLaugh));
+    public void IWillKillYou() => Calls.Add(nameof(IWillKillYou));
+    public void PlayerSurprisedForce() => Calls.Add(nameof(PlayerSurprisedForce));
+    public bool IsInViewRange() => SeesPlayer;
+    public bool PlayerCanDetectAI() => SeesPlayer;
+    public void WeakensRinka() => Calls.Add(nameof(WeakensRinka));
+    public void SpawnAtGameIntroPos() => Calls.Add(nameof(SpawnAtGameIntroPos));
+    public void PlayFinalMurderAnimation() => Calls.Add(nameof(PlayFinalMurderAnimation));
+    public void StartNeckBreakAnimation() => Calls.Add(nameof(StartNeckBreakAnimation));
+    public void StopAgent() => Calls.Add(nameof(StopAgent));
+    public void MoveToTauntPosition() => Calls.Add(nameof(MoveToTauntPosition));
+    public void BloodMaterialsOn() => Calls.Add(nameof(BloodMaterialsOn));
+    public void DecapitationTrailOn() => Calls.Add(nameof(DecapitationTrailOn));
+    public void FinalStabBlood() => Calls.Add(nameof(FinalStabBlood));
 
     public bool IsScaringPlayer { get; set; }
     public bool IsGivingSpace { get; set; }

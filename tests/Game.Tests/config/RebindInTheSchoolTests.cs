@@ -43,6 +43,7 @@ public class RebindInTheSchoolTests : GameFixture
     {
         EditBinding(action, KeyCodes.Name(key));
         EnterTheGameScene();
+        StartFree();
         Step(20);
         Assert.False(Acts(action, old), $"{old} still does {action}");
         Assert.True(Acts(action, key), $"{key} does not do {action}");

@@ -24,4 +24,8 @@ sealed class HealProbe : IHealthManager
     public void ApplyHeal(float amount) => Healed += amount;
     public void ApplyDamage(float damage) { }
     public bool IsDead() => false;
+    public float Health => 50f;
+    public void ApplyBleedDamage(float damage) { }
+    public void Kill() { }
+    public void PlayRandomScream() { }
 }

@@ -15,18 +15,30 @@ public sealed class GameSceneFixture : GameFixture
         int menuLines = Runtime.LogLines.Count;
         School = EnterTheGameScene();
         // taken now: later tests of the class step the same runtime and may warn for their own reasons
-        Problems = Runtime.LogLines.Skip(menuLines).Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text)
-            .Where(t => !t.StartsWith("PlayerController: no camera sequences", StringComparison.Ordinal)).ToList();
+        Problems = Runtime.LogLines.Skip(menuLines).Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToList();
     }
 
     public Runtime Engine => Runtime;
-    /// <summary>Warnings and errors of the game scene; the chair's camera sequences are not built yet, and the player says so.</summary>
+    /// <summary>Warnings and errors of the game scene.</summary>
     public IReadOnlyList<string> Problems { get; }
 }
 
 public class GameSceneTests(GameSceneFixture game) : IClassFixture<GameSceneFixture>
 {
     readonly School school = game.School;
+
+    [Fact]
+    public void The_run_starts_bound_in_the_chair_behind_the_locked_staff_room_doors()
+    {
+        var player = game.Engine.Scene.FindComponent<PlayerController>()!;
+        var staff = school.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+
+        Assert.True(player.boundedInChair);
+        Assert.False(player.controllable);
+        Assert.True(System.Numerics.Vector3.Distance(player.kidnappedSpot!.Position, player.SceneObject.Position) < 0.05f);
+        Assert.All(staff.door, d => Assert.True(d.dynamicObj!.isLocked));
+        Assert.True(player.GetComponentInChildren<CameraMotionController>()!.isFollowingIntroCam);
+    }
 
     [Fact]
     public void The_game_scene_builds_without_a_warning()

@@ -14,9 +14,10 @@ sealed class ScriptedPlayer : GameFixture
     readonly SceneObject camera, player;
     public readonly List<string> Story = new();
 
-    public ScriptedPlayer(int seed) : base(seed)
+    /// <param name="free">Starts untied; otherwise the player wakes bound to the chair and must struggle free.</param>
+    public ScriptedPlayer(int seed, bool free = true) : base(seed)
     {
-        School = EnterTheSchool();
+        School = EnterTheSchool(free);
         camera = Runtime.Scene.FindWithTag("MainCamera")!;
         player = Runtime.Scene.FindWithTag("Player")!;
         walker = new ScriptedWalker(Runtime);
@@ -26,6 +27,24 @@ sealed class ScriptedPlayer : GameFixture
     }
 
     readonly ScriptedWalker walker;
+
+    public PlayerController Body => player.GetComponent<PlayerController>()!;
+
+    /// <summary>Bound in the chair, taps left and right in turn until the player is free; false when they never get free.</summary>
+    public bool StruggleFree()
+    {
+        Step(75);
+        for (int i = 0; i < 200 && Body.boundedInChair; i++)
+        {
+            Runtime.Touch.SetButton(i % 2 == 0 ? TouchNames.QuickLeft : TouchNames.QuickRight, true);
+            Step();
+            Runtime.Touch.SetButton(i % 2 == 0 ? TouchNames.QuickLeft : TouchNames.QuickRight, false);
+            Step();
+        }
+        for (int i = 0; i < 300 && !Body.controllable; i++) Step();
+        Story.Add($"struggled free of the chair: {Body.controllable}");
+        return Body.controllable;
+    }
 
     public Runtime Engine => Runtime;
     public Inventory Inventory => DUSK_GameManager.instance!.inventoryScript!;

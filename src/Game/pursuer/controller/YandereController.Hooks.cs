@@ -16,8 +16,8 @@ public sealed partial class YandereController : IYandereController
     void IYandereController.IncreaseAngerNumber() => mood.angerLevel++;
     bool IYandereController.canExitAtemptKidnap { get => mood.canExitAtemptKidnap; set => mood.canExitAtemptKidnap = value; }
     CustomTag? IYandereController.lastFloorTag => lastFloorTag;
-    bool IYandereController.inChase => inChase;
-    bool IYandereController.playerKnows => playerKnows;
+    bool IYandereController.inChase { get => inChase; set => inChase = value; }
+    bool IYandereController.playerKnows { get => playerKnows; set => playerKnows = value; }
     RinkaState IYandereController.rinkaState => mood.rinkaState;
     bool IYandereController.hasPerception => true;
 

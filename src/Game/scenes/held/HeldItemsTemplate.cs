@@ -14,8 +14,10 @@ public static class HeldItemsTemplate
     static readonly Material Brass = HeldModels.Matte("Lantern brass", new Color(0.55f, 0.42f, 0.2f));
     static readonly Material Glass = new("Lantern glass") { Color = new Color(0.85f, 0.8f, 0.6f, 0.25f) };
     static readonly Material Oil = HeldModels.Matte("Lamp oil", new Color(0.45f, 0.3f, 0.05f));
-    static readonly Material Wax = HeldModels.Matte("Candle wax", new Color(0.93f, 0.9f, 0.8f));
+    static readonly Material Wax = HeldModels.Matte("Candle wax", new Color(0.85f, 0.8f, 0.66f));
     static readonly Material Flame = HeldModels.Glow("Flame", new Color(1f, 0.75f, 0.3f, 0.9f), new Color(1.4f, 0.9f, 0.35f));
+    // the candle's flame is drawn solid: a see-through one that small vanishes against the wall
+    static readonly Material CandleFlameLook = HeldModels.Glow("Candle flame", new Color(1f, 0.55f, 0.12f), new Color(0.85f, 0.38f, 0.05f));
 
     public static readonly Color WarmLight = new(1f, 0.68f, 0.34f);
 
@@ -111,8 +113,8 @@ public static class HeldItemsTemplate
         var wax = new SceneObject(scene, "Wax", model) { Layer = GameLayers.FirstPersonArms };
         HeldModels.Part(scene, "Stick", wax, PrimitiveMesh.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(0.025f, 0.12f, 0.025f), Wax);
         var top = new SceneObject(scene, "FlamePosition", wax) { LocalPosition = new Vector3(0, 0.133f, 0) };
-        var flame = new SceneObject(scene, "CandleFlame", model) { Layer = GameLayers.FirstPersonArms };
-        HeldModels.Part(scene, "Flame", flame, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.012f, 0.028f, 0.012f), Flame);
+        var flame = new SceneObject(scene, "CandleFlame", model) { Layer = GameLayers.FirstPersonArms, LocalPosition = new Vector3(0, 0.133f, 0) };
+        HeldModels.Part(scene, "Flame", flame, PrimitiveMesh.Sphere, new Vector3(0, 0.012f, 0), new Vector3(0.016f, 0.034f, 0.016f), CandleFlameLook);
         var glow = new SceneObject(scene, "CandleLight", model) { LocalPosition = new Vector3(0, 0.16f, 0) };
         var light = glow.AddComponent<Light>();
         (light.Type, light.Range, light.Intensity, light.Color) = (LightType.Point, 5f, 1.1f, WarmLight);

@@ -19,9 +19,10 @@ public static class HeldModels
         return model;
     }
 
+    /// <summary>A part <paramref name="size"/> metres across, whatever its mesh (a cylinder mesh is 2 m tall at scale 1).</summary>
     public static MeshRenderer Part(Scene scene, string name, SceneObject parent, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material, Vector3? euler = null)
     {
-        var o = new SceneObject(scene, name, parent) { LocalPosition = at, LocalScale = size, Layer = GameLayers.FirstPersonArms };
+        var o = new SceneObject(scene, name, parent) { LocalPosition = at, LocalScale = ScaleFor(mesh, size), Layer = GameLayers.FirstPersonArms };
         if (euler is { } e) o.LocalEulerAngles = e;
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
@@ -29,6 +30,9 @@ public static class HeldModels
         r.CastShadows = false;
         return r;
     }
+
+    public static Vector3 ScaleFor(PrimitiveMesh mesh, Vector3 size) =>
+        mesh is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule ? size with { Y = size.Y * 0.5f } : size;
 
     /// <summary>The four moves every held model has, from where it rests now; the caller adds its own events.</summary>
     public static ClipPlayer AddClips(SceneObject model, float drawSeconds = 0.45f, float reloadSeconds = 1.2f)

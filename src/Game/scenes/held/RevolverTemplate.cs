@@ -20,7 +20,7 @@ public static class RevolverTemplate
 
     static Template MarkTemplate(string name, Material material, float size) => new(name, o =>
     {
-        var face = new SceneObject(o.Scene, "Face", o) { LocalScale = new Vector3(size, 0.002f, size) };
+        var face = new SceneObject(o.Scene, "Face", o) { LocalScale = HeldModels.ScaleFor(PrimitiveMesh.Cylinder, new Vector3(size, 0.002f, size)) };
         var r = face.AddComponent<MeshRenderer>();
         (r.Mesh, r.SharedMaterial, r.CastShadows) = (PrimitiveMesh.Cylinder, material, false);
         face.AddComponent<BulletHole>().BulletHoles.Add(material);

@@ -19,7 +19,8 @@ public sealed record School(
     WaypointGroup Waypoints,
     StalkPointGroup StalkGroup,
     List<AudioZoneTrigger> AmbienceZones,
-    SchoolSoundTriggers.Built SoundTriggers)
+    SchoolSoundTriggers.Built SoundTriggers,
+    SchoolTraps.Built Traps)
 {
     public Electricity Power { get; init; } = null!;
     public ElectricPuzzle Panel { get; init; } = null!;
@@ -63,7 +64,7 @@ public static class SchoolBuilder
         manager.roomsSets[AIRoomManager.StartSet].roomsIndexs.AddRange(Enumerable.Range(0, manager.lightControlRooms.Count));
 
         var marks = SchoolMarks.Build(kit, root, waypoints, rooms.Rooms.Values);
-        var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks, items);
+        var keys = SchoolKeys.Build(kit, keysHost, root, manager, rooms, marks);
         if (keysHost.GetComponent<Inventory>() is { } inventory)
         {
             SchoolDrops.Fill(kit, inventory.dropTemplates);
@@ -71,6 +72,7 @@ public static class SchoolBuilder
         }
         SchoolProps.Build(kit, rooms.Rooms, root);
         var exit = SchoolExit.Build(kit, root);
+        var traps = SchoolTraps.Build(kit, root, rooms.Rooms.Values.Last(r => r.roomType == RoomType.StaffRoom), keys);
         var halls = SchoolHallLamps.Build(kit, root);
         var power = SchoolPower.Build(kit, root, keysHost, rooms, halls.Switches);
         keys.letterPuzzleManager = SchoolCode.Build(kit, keysHost, exit);
@@ -85,7 +87,7 @@ public static class SchoolBuilder
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
         AudioMixer.Of(scene.Runtime).Paths = SchoolSoundPaths.Build(kit, rooms.Rooms);
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
-            waypoints, stalkGroup, zones, triggers)
+            waypoints, stalkGroup, zones, triggers, traps)
         {
             Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares,
         };

@@ -33,7 +33,7 @@ public static class SchoolDrops
         {
             o.Layer = SchoolKit.InteractLayer;
             o.AddComponent<BoxCollider>().Size = size;
-            kit.Shape("Model", mesh, new Vector3(0, size.Y * 0.5f, 0), size, m, o, isStatic: false);
+            kit.Shape("Model", mesh, new Vector3(0, size.Y * 0.5f, 0), HeldModels.ScaleFor(mesh, size), m, o, isStatic: false);
             o.AddComponent<InventoryItem>().messageType = InventoryItem.MessageType.ItemName;
         });
 }

@@ -9,23 +9,25 @@ namespace Afterhours.Game;
 /// </summary>
 public static class SchoolKeys
 {
-    public static DoorAndKeyManager Build(SchoolKit kit, SceneObject host, SceneObject root, AIRoomManager manager, SchoolRooms.Built rooms, SchoolMarks.Built marks, InventoryScriptable? items)
+    public static DoorAndKeyManager Build(SchoolKit kit, SceneObject host, SceneObject root, AIRoomManager manager, SchoolRooms.Built rooms, SchoolMarks.Built marks)
     {
-        int Id(string title)
-        {
-            int i = items?.ItemDatabase.FindIndex(x => x.Title == title) ?? -1;
-            if (i < 0) Log.Warning($"The item database has no \"{title}\"; its pickups in the school give nothing.");
-            return i;
-        }
         var keys = host.AddComponent<DoorAndKeyManager>();
         var p = kit.Palette;
         keys.roomManager = manager;
         keys.keysToSpawn = 4;
         keys.keyTemplate = KeyTemplate(kit, p.Key);
         keys.nonGlowKeyMat = p.KeyDull;
-        int antidote = Id("Antidote"), firstAid = Id("First-aid kit"), shoes = Id("Protective shoes");
-        keys.antidoteTemplate = new Template("Antidote bottle", b => Pickup(kit, b, PrimitiveMesh.Cylinder, new Vector3(0.08f, 0.22f, 0.08f), p.Glass, antidote));
-        keys.firstAidKitTemplate = new Template("First aid kit", b => Pickup(kit, b, PrimitiveMesh.Box, new Vector3(0.3f, 0.12f, 0.2f), p.Porcelain, firstAid));
+        // Bottles, kits and shoes act where they lie: used, not put in the bag.
+        keys.antidoteTemplate = new Template("Antidote bottle", b =>
+        {
+            Usable(kit, b, PrimitiveMesh.Cylinder, new Vector3(0.08f, 0.22f, 0.08f), p.Glass);
+            (b.AddComponent<HealthPack>().bottleEffect, b.GetComponent<HealthPack>()!.isHealthBottle) = (BottleEffect.Antidote, true);
+        });
+        keys.firstAidKitTemplate = new Template("First aid kit", b =>
+        {
+            Usable(kit, b, PrimitiveMesh.Box, new Vector3(0.3f, 0.12f, 0.2f), p.Porcelain);
+            b.AddComponent<HealthPack>();
+        });
         var all = rooms.Rooms.Values.ToList();
         var staff = all.Last(r => r.roomType == RoomType.StaffRoom);
         var infirmary = all.Last(r => r.roomType == RoomType.Infirmary);
@@ -44,8 +46,13 @@ public static class SchoolKeys
         keys.bloodInSink = kit.Box("Blood in sink", Vector3.Zero, new Vector3(0.4f, 0.02f, 0.3f), new Material("Blood") { MainTexture = new Texture("Blood"), Color = new(0.4f, 0.02f, 0.02f) }, root, solid: false, isStatic: false);
 
         keys.firstAidKit = keys.firstAidKitTemplate.Instantiate(staff.SceneObject);
-        keys.firstAidKit.Position = staff.keySpawnPoints[^1].Position;
-        keys.shoes = new Template("Shoes", b => Pickup(kit, b, PrimitiveMesh.Box, new Vector3(0.3f, 0.12f, 0.12f), p.DarkWood, shoes)).Instantiate(root);
+        // On the floor beside the chair, where the one who wakes there finds it (the shelves' points lie inside them).
+        keys.firstAidKit.Position = rooms.Chair.TransformPoint(new Vector3(1.1f, 0, 0.4f));
+        keys.shoes = new Template("Shoes", b =>
+        {
+            Usable(kit, b, PrimitiveMesh.Box, new Vector3(0.3f, 0.12f, 0.12f), p.DarkWood);
+            b.AddComponent<Shoes>();
+        }).Instantiate(root);
         keys.shoes.Name = "Shoes";
         keys.shoesSpawnPoints.AddRange(marks.ShoeSpots);
 
@@ -81,13 +88,20 @@ public static class SchoolKeys
         (writer.tag, writer.label) = (tag, text);
     });
 
-    static void Pickup(SchoolKit kit, SceneObject o, PrimitiveMesh mesh, Vector3 size, Material m, int itemId)
+    /// <summary>A key placed by the scene rather than spawned: its pickup and its tag both name the room.</summary>
+    static void Label(SceneObject key, int id, string room)
     {
-        var pickup = o.AddComponent<InventoryItem>();
-        (pickup.InventoryID, pickup.messageType) = (itemId, InventoryItem.MessageType.ItemName);
-        pickup.message = o.Name;
+        var pickup = key.GetComponent<InventoryItem>()!;
+        (pickup.InventoryID, pickup.message) = (id, "You found " + room + " door key!");
+        key.GetComponent<KeyNameTag>()!.Label(id, room);
+    }
+
+    /// <summary>Something used where it lies: on the interact layer, with a collider to aim at and a model.</summary>
+    static void Usable(SchoolKit kit, SceneObject o, PrimitiveMesh mesh, Vector3 size, Material m)
+    {
         o.Layer = SchoolKit.InteractLayer;
-        o.AddComponent<BoxCollider>().Size = size;
+        var box = o.AddComponent<BoxCollider>();
+        (box.Size, box.Centre) = (size, new Vector3(0, size.Y * 0.5f, 0));
         kit.Shape("Model", mesh, new Vector3(0, size.Y * 0.5f, 0), size, m, o, isStatic: false);
     }
 }

@@ -6,7 +6,7 @@ namespace Afterhours.Game;
 /// <summary>
 /// The things the player can hold, lying where a player would look for them: the flashlight and spare
 /// batteries on the staff room's desks, beside the chair the run starts at, the staff's revolver with a box of rounds,
-/// the caretaker's lantern and oil on the staff shelf, a candle and matches by the monitors.
+/// the caretaker's lantern and oil on the staff shelf, a candle and matches on a staff desk.
 /// </summary>
 public static class SchoolPickups
 {
@@ -33,12 +33,8 @@ public static class SchoolPickups
             Place(drops, "Lantern", HeldItemIds.Lantern, 1, "Oil lantern", shelf.TransformPoint(new Vector3(0f, ShelfTop, 0f)), light: true);
             Place(drops, "Oil", HeldItemIds.Oil, 1, "Lamp oil", shelf.TransformPoint(new Vector3(0.6f, ShelfTop, 0.05f)));
         }
-        var monitor = rooms.FirstOrDefault(r => r.roomName == SceneNames.Monitor);
-        if (monitor?.keySpawnPoints.Select(p => p.Parent).FirstOrDefault(p => p?.Name == "Desk") is { } desk)
-        {
-            Place(drops, "Candle", HeldItemIds.Candle, 1, "Candle", OnDesk(desk, 0.75f, 0.15f), light: true);
-            Place(drops, "Matchbox", HeldItemIds.Matchbox, 1, "Matchbox", OnDesk(desk, 0.55f, 0.2f));
-        }
+        Place(drops, "Candle", HeldItemIds.Candle, 1, "Candle", OnDesk(desks[1], -0.55f, -0.2f), light: true);
+        Place(drops, "Matchbox", HeldItemIds.Matchbox, 1, "Matchbox", OnDesk(desks[1], -0.2f, -0.2f));
     }
 
     const float ShelfTop = 1.205f;

@@ -83,7 +83,9 @@ public static class SchoolProps
     static void Examinable(SchoolKit kit, string name, Vector3 at, string title, SceneObject parent)
     {
         var o = Loose(kit, name, SceneNames.ExamineTag, at, new Vector3(0.08f, 0.1f, 0.08f), Mug, parent, 0.3f);
-        o.GetComponentInChildren<MeshRenderer>()!.Mesh = PrimitiveMesh.Cylinder;
+        var look = o.GetComponentInChildren<MeshRenderer>()!;
+        look.Mesh = PrimitiveMesh.Cylinder;
+        look.SceneObject.LocalScale = HeldModels.ScaleFor(PrimitiveMesh.Cylinder, look.SceneObject.LocalScale);
         var item = o.AddComponent<ExamineItem>();
         (item.examineObjectName, item.examineDistance) = (title, 0.4f);
     }
@@ -117,8 +119,9 @@ public static class SchoolProps
         kit.Box("Valve pipe", at + new Vector3(0.05f, 0, 0), new Vector3(0.1f, 0.08f, 0.08f), kit.Palette.Metal, parent, solid: false);
         var o = new SceneObject(kit.Scene, "Valve", parent) { Position = at + new Vector3(0.12f, 0, 0), EulerAngles = new Vector3(0, 90f, 0), Layer = GameLayers.Interact, Tag = SceneNames.DynamicObjectTag };
         o.AddComponent<BoxCollider>().Size = new Vector3(0.26f, 0.26f, 0.05f);
-        kit.Box("Wheel", Vector3.Zero, new Vector3(0.24f, 0.24f, 0.03f), Iron, o, solid: false, isStatic: false).GetComponent<MeshRenderer>()!.Mesh = PrimitiveMesh.Cylinder;
-        o.GetChild(0).LocalEulerAngles = new Vector3(90f, 0, 0);
+        var wheel = kit.Box("Wheel", Vector3.Zero, HeldModels.ScaleFor(PrimitiveMesh.Cylinder, new Vector3(0.24f, 0.03f, 0.24f)), Iron, o, solid: false, isStatic: false);
+        wheel.GetComponent<MeshRenderer>()!.Mesh = PrimitiveMesh.Cylinder;
+        wheel.LocalEulerAngles = new Vector3(90f, 0, 0);
         var d = o.AddComponent<DynamicObject>();
         (d.dynamicType, d.interactType, d.valveTurnSpeed, d.valveTurnTime, d.valveSoundAfter) = (Type_Dynamic.Valve, Type_Interact.Mouse, 4f, 3f, 0.6f);
         d.valveTurnSounds.AddRange(creaks.Value);

@@ -47,7 +47,7 @@ public static class SchoolRooms
             foreach (var s in kit.Plan.SquaresOf(plan).Where(s => s.Mark == PlanMark.Sink))
                 sinks.Add(Sink(kit, s, o));
             foreach (var s in kit.Plan.SquaresOf(plan).Where(s => s.Mark == PlanMark.Chair))
-                chair = Chair(kit, s, o);
+                chair = SchoolChair.Build(kit, s, o);
             foreach (var s in kit.Plan.SquaresOf(plan).Where(s => s.Mark == PlanMark.PowerSwitch))
                 (power, board) = PowerSwitch(kit, s, room, o);
 
@@ -69,17 +69,6 @@ public static class SchoolRooms
         kit.Box("Sink stand", new Vector3(0, -0.45f, -0.1f), new Vector3(0.15f, 0.75f, 0.15f), kit.Palette.Porcelain, holder, solid: false);
         kit.Box("Mirror", new Vector3(0, 0.75f, -0.3f), new Vector3(0.55f, 0.7f, 0.02f), kit.Palette.Glass, holder, solid: false);
         return basin;
-    }
-
-    /// <summary>The chair the player wakes bound to.</summary>
-    static SceneObject Chair(SchoolKit kit, PlanSquare s, SceneObject parent)
-    {
-        var chair = new SceneObject(kit.Scene, "Chair", parent) { Position = kit.Centre(s), EulerAngles = new Vector3(0, 180f, 0) };
-        kit.Box("Seat", new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.05f, 0.5f), kit.Palette.DarkWood, chair);
-        kit.Box("Backrest", new Vector3(0, 0.8f, -0.23f), new Vector3(0.5f, 0.65f, 0.04f), kit.Palette.DarkWood, chair, solid: false);
-        var rope = kit.Shape("Rope", PrimitiveMesh.Cylinder, new Vector3(0, 0.75f, -0.2f), new Vector3(0.56f, 0.05f, 0.56f), kit.Palette.Wood, chair);
-        rope.Name = "Chair rope";
-        return chair;
     }
 
     /// <summary>The power lever "powerswitch" on the wall with the circuit board below it.</summary>

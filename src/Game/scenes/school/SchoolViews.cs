@@ -40,6 +40,12 @@ public static class SchoolViews
             _ => null,
         };
         if (spot is not { } s) return false;
+        // A view is for looking round: the player starts free, with no opening in the chair.
+        if (player.GetComponentInChildren<CameraMotionController>() is { } sequences)
+        {
+            sequences.skipOpening = true;
+            sequences.SkipTheOpening();
+        }
         Stand(player, s.At);
         player.EulerAngles = new Vector3(0, s.Yaw, 0);
         if (portrait) StandPursuerBefore(runtime, s.At, s.Yaw);

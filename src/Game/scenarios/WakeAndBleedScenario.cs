@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>
+/// From the chair on Normal: wake bound, struggle free, take the staff room's key and leave; run barefoot
+/// over the glass outside and bleed while running; the staff room's first-aid kit stops it; then, pushed
+/// at the top of the stairs, thrown down the flight, up again and slowed for twelve seconds.
+/// </summary>
+public sealed class WakeAndBleedScenario : Scenario
+{
+    public const string Id = "wake-and-bleed";
+    public override string Name => Id;
+    public override string Summary => "wake bound, struggle free, bleed on the glass outside the staff room, a first-aid kit, thrown down the stairs";
+
+    /// <summary>Pushes as she would: for the stair drop, with no other will of her own.</summary>
+    sealed class PushStandIn : Component, IYandereController
+    {
+        public bool isActive { get; set; } = true;
+        public bool inChase { get; set; }
+        public bool playerKnows { get; set; }
+        public RinkaState rinkaState => RinkaState.Yandere;
+        public bool hasPerception => false;
+        public bool isChoking { get; set; }
+        public SlowDownType slowDownType { get; set; }
+        public void AlertToPlayerPosition(bool force, bool run) { }
+        public void SlamOnPlayerFace() { }
+        public bool DistanceReachedPlayerAndAI(float distance) => false;
+        public float GetPlayerDistance() => float.MaxValue;
+        public bool IsEnraged() => false;
+        public void TriggerDoorOpenCloseEvent() { }
+        public bool IsLockingRoomAndCounting => false;
+        public bool IsLyingInWait => false;
+        public void EnterGoodEnding() { }
+        public void Deactivate() { }
+        public void GetUpfromSleep() { }
+    }
+
+    HealthManager Health => Player.GetComponent<HealthManager>() ?? throw new InvalidOperationException("the player has no health");
+
+    protected override IEnumerator Script()
+    {
+        yield return EnterTheSchool(free: false);
+        // she is kept out of this run: it is about the player's own condition
+        if (DUSK_GameManager.instance?.yandereController is { } rinka) rinka.isActive = false;
+        var body = Body;
+        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+        Check(body.boundedInChair && !body.controllable, "wakes bound to the chair");
+        Check(Vector3.Distance(Player.Position, body.kidnappedSpot!.Position) < 0.1f, "sits at the chair");
+        Check(staff.door.TrueForAll(d => d.dynamicObj!.isLocked), "the staff room is locked");
+        // a moment bound, looking down at the rope, before the struggle
+        yield return Hold(2.5f);
+        yield return StruggleFree();
+        Check(body.controllable && !body.boundedInChair, "struggled free of the chair");
+        yield return LookAt(School.Chair.Position + new Vector3(0, 0.3f, 0));
+        yield return Hold(1.5f);
+        var chairState = School.Chair.GetComponent<StateMachineAnimator>()?.GetCurrentStateInfo(0).Name;
+        Check(chairState == "Fallen", $"the chair lies where it fell ({chairState})");
+        yield return TakeTheStaffKey();
+        Check(body.hasKeyInHand, "took the staff room's key in hand");
+
+        var door = staff.door[0];
+        yield return WalkTo(door.pointsOfInteraction[1].Position, 0.2f);
+        var frame = door.SceneObject.Parent!;
+        yield return UseAt(frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0)));
+        yield return Until(() => door.dynamicObj!.isOpened, 90);
+        Check(door.dynamicObj!.isOpened && !door.dynamicObj.isLocked, "the key opened the staff room's door");
+        yield return Frames(80);
+
+        var glass = School.Traps.GlassPatch.SceneObject.Position;
+        var outside = door.pointsOfInteraction[0].Position;
+        var away = Vector3.Normalize(Flat(outside - door.pointsOfInteraction[1].Position));
+        yield return WalkTo(outside + away * 2.6f, 0.3f);
+        float before = Health.Health;
+        yield return LookAt(glass + new Vector3(0, 1f, 0));
+        yield return RunThrough(glass - away * 3f);
+        Check(body.isBleeding, $"running barefoot over the glass cut the feet: bleeding, health {before:F0} → {Health.Health:F0}");
+        float afterGlass = Health.Health;
+        yield return HoldAxis(TouchNames.Vertical, 1f, 90);
+        Check(Health.Health == afterGlass, $"walking on, the wound costs nothing ({Health.Health:F0})");
+        Runtime.Touch.SetButton(TouchNames.Sprint, true);
+        yield return WalkTo(door.pointsOfInteraction[1].Position, 0.3f);
+        Runtime.Touch.SetButton(TouchNames.Sprint, false);
+        Check(Health.Health < afterGlass, $"running on it bleeds: health {afterGlass:F0} → {Health.Health:F0}");
+
+        // On Normal the school's kits lie in the infirmary; the script lays one from the same template at hand.
+        var kitAt = Feet + Vector3.Normalize(Flat(Eye.Forward)) * 1.1f;
+        var kit = School.Keys.firstAidKitTemplate!.Instantiate(kitAt, Quaternion.Identity);
+        Say($"a first-aid kit is laid on the floor ahead at {kitAt}");
+        yield return Frames(2);
+        yield return UseAt(kit.Position + new Vector3(0, 0.06f, 0));
+        yield return Frames(5);
+        Check(!body.isBleeding && !kit.IsAlive, $"the first-aid kit stopped the bleeding (health {Health.Health:F0})");
+
+        var trap = School.Traps.StairTrap;
+        yield return WalkTo(trap.SceneObject.Position - new Vector3(0, 1f, 0), 0.4f);
+        Check(body.canDropFromStairs && body.currentStairTrap == trap, "stands in the stair trap at the top of the flight");
+        var her = new SceneObject("Push stand-in") { Position = trap.pointsForRinkaToBe[0].Position }.AddComponent<PushStandIn>();
+        body.yandereController = her;
+        // the push as hers would be: her reason, the flag the stair drop consumes, and the fall
+        her.slowDownType = SlowDownType.StairDrop;
+        body.pushedDownFromStairs = true;
+        yield return LookAt(trap.pointsForRinkaToBe[0].Position + new Vector3(0, 1.4f, 0));
+        float top = Feet.Y;
+        body.StartFallDown((int)SlowDownType.StairDrop);
+        yield return UntilSeconds(() => body.timeUntilSlowDown > 0f, 4f);
+        Check(body.timeUntilSlowDown > 0f && !body.pushedDownFromStairs, $"thrown down the flight into the stair drop ({top:F1} m → {Feet.Y:F1} m)");
+        yield return Hold(1.5f);
+        yield return UntilSeconds(() => body.controllable, 8f);
+        Check(body.controllable && body.timeUntilSlowDown > 5f, $"gets up, slowed for {body.timeUntilSlowDown:F1} s more");
+        Runtime.Touch.SetButton(TouchNames.Sprint, true);
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
+        yield return Frames(20);
+        Check(!body.run, "cannot run while slowed");
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        Runtime.Touch.SetButton(TouchNames.Sprint, false);
+        body.yandereController = null;
+        yield return Frames(60);
+
+        // a last blow, as hers would land: health at 0 plays the death and then its panel
+        Health.ApplyDamage(Health.Health);
+        var panel = DUSK_GameManager.instance!.PlayerDeadPanel;
+        yield return UntilSeconds(() => Hud.IsShown(panel), 6f);
+        Check(Health.isDead && Hud.IsShown(panel), "health at 0: the player dies and the death panel shows");
+        yield return Hold(2.5f);
+    }
+
+    // In game seconds, so the window's frame rate does not change what the run waits for.
+    static IEnumerator Hold(float seconds) => UntilSeconds(() => false, seconds);
+
+    static IEnumerator UntilSeconds(Func<bool> condition, float seconds)
+    {
+        float end = Time.time + seconds;
+        while (!condition() && Time.time < end) yield return null;
+    }
+
+    // Runs straight ahead, sprinting, until past the point.
+    IEnumerator RunThrough(Vector3 beyond)
+    {
+        Runtime.Touch.SetButton(TouchNames.Sprint, true);
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
+        for (int i = 0; i < 60 * 5 && Flat(beyond - Feet).Length() > 0.5f; i++) yield return null;
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        Runtime.Touch.SetButton(TouchNames.Sprint, false);
+        yield return Frames(5);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}
