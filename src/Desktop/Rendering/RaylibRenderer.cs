@@ -197,7 +197,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     drawer.Warm(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, instanced: false);
             foreach (var r in renderers)
             {
-                if (r.IsStatic || !r.IsActiveAndEnabled || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
+                // inactive ones too: what is switched on later (her body, a lamp's shade) would stall then
+                if (r.IsStatic || !r.IsAlive || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
                 var b = r.Bounds;
                 var zone = zones.ZoneOf(b);
                 for (int slot = 0; slot < r.MaterialCount; slot++)
