@@ -189,3 +189,64 @@ public class SavedGameTests : GameFixture
         Assert.False(Runtime.Scene.FindComponent<PlayerController>()!.boundedInChair);
     }
 }
+
+public class MarkedFieldTests
+{
+    sealed class Marked
+    {
+        [SaveableField] public Color tint = Color.White;
+        [SaveableField] public KeyCode key = KeyCode.E;
+        [SaveableField] public int count = 7;
+        [SaveableField] public bool isPlayed = false;
+        [SaveableField] public Vector3 spot = Vector3.One;
+        public bool unmarked = true;
+    }
+
+    [Theory]
+    [InlineData("tint", "\"#FF000080\"", "#FF000080")]
+    [InlineData("tint", "\"red-ish\"", "#00000000")]
+    [InlineData("key", "\"F\"", "F")]
+    [InlineData("key", "\"NoSuchKey\"", "E")]
+    [InlineData("count", "\"12\"", "12")]
+    [InlineData("count", "1.5", "7")]
+    [InlineData("isPlayed", "\"true\"", "True")]
+    [InlineData("spot", "{\"x\": 2, \"y\": \"3\"}", "<2, 3, 1>")]
+    public void A_marked_field_takes_its_saved_member_converted_or_keeps_its_value(string field, string json, string expected)
+    {
+        var o = new Marked();
+        var f = typeof(Marked).GetField(field)!;
+        SaveObject.SetValue(o, f, JsonNode.Parse(json));
+        var value = f.GetValue(o);
+        Assert.Equal(expected, value switch { Color c => c.ToHtml(), KeyCode k => KeyCodes.Name(k), _ => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) });
+    }
+
+    [Fact]
+    public void Only_marked_fields_are_saved() =>
+        Assert.Equal(["tint", "key", "count", "isPlayed", "spot"], SaveObject.MarkedFields(typeof(Marked)).Select(f => f.Name));
+}
+
+public class NextSceneDataTests : GameFixture
+{
+    [Fact]
+    public void The_next_scene_file_carries_the_bag_once()
+    {
+        EnterTheSchool();
+        var handler = Runtime.Scene.FindComponent<SaveGameHandler>()!;
+        Assert.True(DUSK_GameManager.instance!.inventoryScript!.AddItemSlot(2, SchoolRooms.StaffRoomKeyId, 1));
+        handler.SaveNextSceneData();
+        var file = Path.Combine(DataFolder, "Data", SaveGameHandler.NextSceneFile);
+        var carried = JsonManager.Json(File.ReadAllText(file));
+        Assert.Equal(["playerData", "itemSwitcherData", "inventoryData"], carried.Select(p => p.Key));
+        Assert.Equal(["playerHealth"], ((JsonObject)carried["playerData"]!).Select(p => p.Key));
+
+        StoredSettings.SetInt(SaveGameHandler.LoadGameKey, 0);
+        EnterTheGameScene();
+        Step(3);
+        Assert.Equal(SchoolRooms.StaffRoomKeyId, DUSK_GameManager.instance!.inventoryScript!.slots[2].itemData?.item.ID);
+        Assert.False(File.Exists(file));
+
+        EnterTheGameScene();
+        Step(3);
+        Assert.Null(DUSK_GameManager.instance!.inventoryScript!.slots[2].itemData);
+    }
+}
