@@ -250,3 +250,30 @@ public class NextSceneDataTests : GameFixture
         Assert.Null(DUSK_GameManager.instance!.inventoryScript!.slots[2].itemData);
     }
 }
+
+public class SaveObjectTests : GameFixture
+{
+    [Theory]
+    // saved hidden: hidden again; saved visible: left as the scene has it
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void A_transform_saved_hidden_is_hidden_again_and_one_saved_visible_is_left_alone(bool savedShown, bool sceneShown, bool shownAfter)
+    {
+        EnterTheMenu();
+        var o = new SceneObject("Crate") { Position = new Vector3(1, 2, 3) };
+        var renderer = o.AddComponent<MeshRenderer>();
+        var save = o.AddComponent<SaveObject>();
+        (save.saveType, save.uniqueName) = (SaveType.Transform, "crate");
+        renderer.Enabled = savedShown;
+        var entry = JsonManager.Json(JsonValueWriter.Render(save.GetObjectData()))["crate"]!.AsObject();
+        Assert.Equal(["objectEnabled", "position", "eulerAngles"], entry.Select(p => p.Key));
+
+        renderer.Enabled = sceneShown;
+        o.Position = Vector3.Zero;
+        save.SetObjectData(entry);
+
+        Assert.Equal(shownAfter, renderer.Enabled);
+        Assert.Equal(new Vector3(1, 2, 3), o.Position);
+    }
+}
