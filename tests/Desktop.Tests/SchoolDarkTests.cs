@@ -15,6 +15,10 @@ public class SchoolDarkTests(ITestOutputHelper output)
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadScene(GameScenes.GameScene);
         runtime.Step(2, Clock.FixedStep);
+        // the hall lamps hang on the school's power: bring it back
+        var school = GameSceneBuilder.Current!;
+        school.Panel.puzzleSolved = true;
+        school.Power.SwitcherUp();
         // the player's own night sight is not the lamp's doing
         foreach (var l in runtime.Scene.ComponentsOfType<Light>().Where(l => l.SceneObject.Name == SchoolNightSight.Name)) l.Enabled = false;
         var zones = new ZoneCulling();

@@ -17,6 +17,7 @@ sealed class ProceduralTextures : IDisposable
     public static readonly string[] Names =
     {
         "White", "Tiles", "Checker", "Wood", "Plaster", "Concrete", "Brick", "Metal", "Noise", "CeilingTiles", "Carpet", "Chalkboard", "Blood", "Skin", "Paper",
+        "BloodDrip", "ChalkDigit0", "ChalkDigit1", "ChalkDigit2", "ChalkDigit3", "ChalkDigit4", "ChalkDigit5", "ChalkDigit6", "ChalkDigit7", "ChalkDigit8", "ChalkDigit9",
     };
 
     /// <summary>Textures made so far: making one leaves no texture bound.</summary>
@@ -47,15 +48,20 @@ sealed class ProceduralTextures : IDisposable
             {
                 float v = Shade(name.ToLowerInvariant(), x, y, noise, rnd);
                 byte b = (byte)Math.Clamp(v * 255f, 0f, 255f);
-                px[y * Size + x] = name.Equals("Blood", StringComparison.OrdinalIgnoreCase)
-                    ? new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), BloodAlpha(x, y, noise))
-                    : new Color(b, b, b, (byte)255);
+                px[y * Size + x] = name.ToLowerInvariant() switch
+                {
+                    "blood" => new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), BloodAlpha(x, y, noise)),
+                    "blooddrip" => new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), DripAlpha(x, y, noise)),
+                    var n when n.StartsWith("chalkdigit", StringComparison.Ordinal) => ChalkDigits.Texel(n[^1] - '0', x, y, Size, noise),
+                    _ => new Color(b, b, b, (byte)255),
+                };
             }
         var tex = LoadTextureFromImage(img);
         UnloadImage(img);
         GenTextureMipmaps(ref tex);
         SetTextureFilter(tex, TextureFilter.Bilinear);  // nearest mip level: half the texel reads of trilinear
-        SetTextureWrap(tex, TextureWrap.Repeat);
+        // a drip is drawn once down its decal, and slid into view by its offset
+        SetTextureWrap(tex, name.Equals("BloodDrip", StringComparison.OrdinalIgnoreCase) ? TextureWrap.Clamp : TextureWrap.Repeat);
         cache[name] = tex;
         return tex;
     }
@@ -121,6 +127,19 @@ sealed class ProceduralTextures : IDisposable
         float n = noise(x / 16f, y / 16f, Size / 16) * 0.7f + noise(x / 4f, y / 4f, Size / 4) * 0.3f;
         float a = Math.Clamp((0.95f - r + (n - 0.5f) * 0.9f) * 6f, 0f, 1f);
         return (byte)(a * 255f);
+    }
+
+    // A smear along the top edge and runs of blood down from it, each its own width and length, thinning to the tip.
+    static byte DripAlpha(int x, int y, Func<float, float, int, float> noise)
+    {
+        float v = y / (float)Size;
+        float smear = 0.08f + 0.08f * noise(x / 16f, 7.5f, Size / 16);
+        if (v < smear) return 230;
+        float run = 0.3f + 0.65f * noise(x / 8f, 0.5f, Size / 8);
+        float width = noise(x / 14f, 3.5f, Size / 14);
+        if (width < 0.5f || v > Math.Min(run, 0.96f)) return 0;
+        float tip = Math.Clamp((run - v) * 10f, 0f, 1f);
+        return (byte)(Math.Clamp((width - 0.5f) * 6f, 0f, 1f) * tip * 235f);
     }
 
     static float Hash(int a, int b)

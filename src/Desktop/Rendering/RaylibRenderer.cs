@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Afterhours.Desktop;
 
 /// <summary>
-/// Draws a frame: cameras with render targets first, then the screen cameras by depth into the
+/// Draws a frame: a surveillance camera whose picture is in view first (see <see cref="SurveillanceFeeds"/>), then the screen cameras by depth into the
 /// off-screen view, the screen effects, and the interface list on top. Needs an open window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly WorldTextDrawer worldTexts;
     readonly ParticleDrawer particles = new();
     readonly PostPass post = new();
+    readonly SurveillanceFeeds feeds = new();
     readonly UiPainter ui;
     readonly SurfaceDrawer drawer;
     readonly HashSet<RenderTexture> usedTargets = new(ReferenceEqualityComparer.Instance);
@@ -78,11 +79,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         usedTargets.Clear();
         foreach (var cam in cameras)
+            if (cam.TargetTexture is { } rt) usedTargets.Add(rt);
+        if (feeds.Pick(cameras, renderers, runtime.Clock.RealTime) is { TargetTexture: { } feed } feedCam)
         {
-            if (cam.TargetTexture is not { } rt) continue;
-            usedTargets.Add(rt);
-            BeginTextureMode(targets.Get(rt));
-            extraCalls += DrawView(cam, scene, renderers, texts, emitters, first: true, inlineFx: null);
+            BeginTextureMode(targets.Get(feed));
+            extraCalls += DrawView(feedCam, scene, renderers, texts, emitters, first: true, inlineFx: null);
+            SurveillanceFeeds.Footage(feedCam, feed.Width, feed.Height, runtime.Clock.RealTime);
             EndTextureMode();
         }
         for (int i = 0; i < renderers.Count; i++)
@@ -195,7 +197,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     drawer.Warm(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, instanced: false);
             foreach (var r in renderers)
             {
-                if (r.IsStatic || !r.IsActiveAndEnabled || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
+                // inactive ones too: what is switched on later (her body, a lamp's shade) would stall then
+                if (r.IsStatic || !r.IsAlive || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
                 var b = r.Bounds;
                 var zone = zones.ZoneOf(b);
                 for (int slot = 0; slot < r.MaterialCount; slot++)

@@ -211,7 +211,9 @@ sealed unsafe class SurfaceDrawer
         }
         else tex = m.MainTexture is { } t ? textures.Get(t.Name) : textures.White;
         if (textures.Made + targets.Made != made) bindings.Forget();
-        if (!instanced) p.SetColour(Space.ToRl(m.Color));
+        var color = m.Color;
+        DecalLook.Apply(m, ref uv, ref color);
+        if (!instanced) p.SetColour(Space.ToRl(color));
         p.SetUv(uv);
         p.SetEmission(Space.Rgb(m.EffectiveEmission));
         if (!m.Unlit) p.SetLights(set);

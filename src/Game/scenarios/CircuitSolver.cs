@@ -9,7 +9,8 @@ namespace Afterhours.Game;
 /// </summary>
 public sealed class CircuitSolver(ElectricPuzzle panel, Action<int> use)
 {
-    const float AfterUse = 0.3f;
+    // The LED is looked at at once: a wrong guess is switched off again by the check a moment later.
+    const float Glance = 0.1f, AfterUse = 0.2f;
     readonly Material?[] seen = new Material?[ElectricPuzzle.SwitchCount];
 
     public int Uses { get; private set; }
@@ -22,8 +23,9 @@ public sealed class CircuitSolver(ElectricPuzzle panel, Action<int> use)
             if (i < 0) break;
             use(i);
             Uses++;
-            yield return AfterUse;
+            yield return Glance;
             if (panel.switches[i].switchLed is { ActiveSelf: true } led) seen[i] = led.GetComponent<MeshRenderer>()?.SharedMaterial;
+            yield return AfterUse;
             if (AllOn()) yield return ElectricPuzzle.CheckDelay + AfterUse;
         }
     }

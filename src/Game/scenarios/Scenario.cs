@@ -12,7 +12,7 @@ namespace Afterhours.Game;
 public abstract class Scenario
 {
     readonly List<string> lines = new();
-    readonly NavPath path = new();
+    ScriptedWalker? walker;
 
     public abstract string Name { get; }
     /// <summary>One line for the help text: what the run shows.</summary>
@@ -226,7 +226,9 @@ public abstract class Scenario
     protected IEnumerator StepInto(Vector3 point, Action<bool> arrived, int maxFrames = 180)
     {
         int frames = 0;
-        while (Flat(point - Feet).Length() > 0.12f && frames++ < maxFrames)
+        // an ending (the exit's trigger) takes the player away on the way
+        bool Here() => Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null;
+        while (Here() && Flat(point - Feet).Length() > 0.12f && frames++ < maxFrames)
         {
             AimAxes(Yaw(point - Feet), 0f);
             Runtime.Touch.SetAxis(TouchNames.Vertical, MathF.Min(1f, Flat(point - Feet).Length() * 2f));
@@ -235,7 +237,7 @@ public abstract class Scenario
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
         AimAxes(null, null);
         yield return Frames(10);
-        arrived(Flat(point - Feet).Length() <= 0.25f);
+        arrived(!Here() || Flat(point - Feet).Length() <= 0.25f);
     }
 
     /// <summary>Walks to the pickup of that item lying in the school and taps Use on it; checks that it went into the bag.</summary>
@@ -250,42 +252,11 @@ public abstract class Scenario
     }
 
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
-    protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40)
-    {
-        var mesh = School.NavigationMesh;
-        float floorY = goal.Y < SchoolKit.StoreyHeight - 0.5f ? 0f : SchoolKit.StoreyHeight;
-        if (!mesh.SamplePosition(new Vector3(goal.X, floorY, goal.Z), 1.5f, out var end))
-            throw new InvalidOperationException($"{goal} is off the walkable floor");
-        var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
-        if (mesh.CalculatePath(start, end.Position, path) != PathStatus.Complete)
-            throw new InvalidOperationException($"no path from {Feet} to {goal}");
-        int frames = 0;
-        foreach (var corner in path.Corners.ToList())
-        {
-            while (Flat(corner - Feet).Length() > near)
-            {
-                AimAxes(Yaw(corner - Feet), 0f);
-                Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
-                yield return null;
-                if (++frames > maxFrames)
-                {
-                    Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
-                    AimAxes(null, null);
-                    throw new InvalidOperationException($"stuck at {Feet} on the way to {corner}{HeldBack()}");
-                }
-            }
-        }
-        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
-        AimAxes(null, null);
-        yield return Frames(10);
-    }
+    protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40) =>
+        (walker ??= new ScriptedWalker(Runtime)).WalkTo(goal, near, maxFrames);
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    /// <summary>Why the player may not have moved: what holds them, if anything.</summary>
-    string HeldBack() => (Player.GetComponent<PlayerController>() is { } p && !p.controllable
-        ? $" (not controllable: attacked {p.attacked}, on the floor {p.fellDown}, bound {p.boundedInChair}, dead {p.IsDead()})"
-        : "") + (DUSK_GameManager.instance?.yandereController is { } her ? $"; she stands at {her.SceneObject.Position}" : "");
     static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
 
     void AimAxes(float? yaw, float? pitch) => AimLook(Runtime, yaw, pitch);

@@ -83,6 +83,7 @@ public static class PlayerTemplate
         player.playerAnimModel.Controller = PlayerBodyMachine.Create(figure, player);
         PlayerConditionParts.Build(scene, root, shake, camera, arms, look, figure, player);
         root.AddComponent<PlayerOpenDoor>();
+        AddFright(shake, head);
         AddPursuerMarks(scene, root, pivot, player);
         return root;
     }
@@ -130,6 +131,26 @@ public static class PlayerTemplate
         var breath = new SceneObject(scene, "PlayerBreath", audio).AddComponent<AudioSource>();
         (breath.Clip, breath.Loop) = (palette.Breathing, true);
     }
+
+    /// <summary>The scares' screen and breathing effects on the head, and the camera shake's clip.</summary>
+    static void AddFright(SceneObject shake, SceneObject head)
+    {
+        var clips = shake.AddComponent<ClipPlayer>();
+        var jolt = new AnimationClip(ScareShakeClip, WrapMode.Once);
+        var track = jolt.Track();
+        float[] kicks = { 0f, 0.04f, -0.035f, 0.025f, -0.015f, 0.008f, 0f };
+        for (int i = 0; i < kicks.Length; i++)
+        {
+            track.Position(i * 0.06f, new Vector3(kicks[i], -Math.Abs(kicks[i]) * 0.6f, 0));
+            track.Euler(i * 0.06f, new Vector3(kicks[i] * 40f, 0, kicks[i] * 60f));
+        }
+        clips.AddClip(jolt);
+        var fright = head.AddComponent<JumpscareEffects>();
+        fright.scareAnimation = ScareShakeClip;
+        (fright.scareChromaticAberration, fright.scareVignette, fright.scareLerp, fright.chromaticLerp, fright.vignetteLerp) = (0.9f, 0.35f, 2.5f, 0.5f, 0.4f);
+    }
+
+    public const string ScareShakeClip = "Scare shake";
 
     // What the hands reach for: loose props, things to examine and drag-mode pieces, past the player and the arms.
     static void AddHands(SceneObject head)

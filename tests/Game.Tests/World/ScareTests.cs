@@ -11,21 +11,17 @@ public class ScareTests : IDisposable
     readonly ClipPlayer shake;
     readonly PostProcessing view;
     readonly SceneObject player;
+    readonly float rest;
 
     public ScareTests()
     {
         player = school.Manager.Player!;
         var head = player.GetChild(0).GetChild(0);
-        shake = player.GetChild(0).AddComponent<ClipPlayer>();
-        var clip = new AnimationClip("Scare shake");
-        clip.Track().Position(0f, Vector3.Zero).Position(0.1f, new Vector3(0.05f, 0, 0)).Position(0.3f, Vector3.Zero);
-        shake.AddClip(clip);
+        shake = player.GetChild(0).GetComponent<ClipPlayer>()!;
         breath = player.GetChild(1).GetChild(1).GetComponent<AudioSource>()!;
-        breath.Volume = 0.8f;
-        effects = head.AddComponent<JumpscareEffects>();
-        effects.scareAnimation = "Scare shake";
+        effects = head.GetComponent<JumpscareEffects>()!;
         view = Camera.Main!.GetComponent<PostProcessing>()!;
-        view.Vignette = 0.3f;
+        rest = view.Vignette;
         school.Frames(1);
     }
 
@@ -78,20 +74,20 @@ public class ScareTests : IDisposable
     {
         effects.Scare(33f);
         school.Frames(1);
-        Assert.True(shake.IsPlaying("Scare shake"));
+        Assert.True(shake.IsPlaying(PlayerTemplate.ScareShakeClip));
         Assert.True(breath.IsPlaying);
         school.Seconds(4.8f);
         Assert.True(effects.Effects);
         Assert.InRange(view.ChromaticAberration, effects.scareChromaticAberration * 0.9f, 1f);
-        Assert.InRange(view.Vignette, 0.3f + effects.scareVignette * 0.9f, 0.3f + effects.scareVignette);
+        Assert.InRange(view.Vignette, rest + effects.scareVignette * 0.9f, rest + effects.scareVignette);
         school.Seconds(0.3f);
         Assert.False(effects.Effects);
 
         school.Seconds(20f);
         Assert.Equal(0f, view.ChromaticAberration);
-        Assert.Equal(0.3f, view.Vignette, 3);
+        Assert.Equal(rest, view.Vignette, 3);
         Assert.True(breath.IsPlaying);
-        Assert.Equal(0.8f, breath.Volume, 3);
+        Assert.Equal(effects.defaultVolume, breath.Volume, 3);
         Assert.False(effects.isFeelingBetter);
 
         school.Seconds(8f);
@@ -111,7 +107,7 @@ public class ScareTests : IDisposable
         Assert.True(effects.Effects);
         school.Seconds(4f);
         Assert.False(effects.isFeelingBetter);
-        Assert.Equal(0.8f, breath.Volume, 3);
+        Assert.Equal(effects.defaultVolume, breath.Volume, 3);
         school.Seconds(3.5f);
         Assert.True(effects.isFeelingBetter || !breath.IsPlaying);
     }

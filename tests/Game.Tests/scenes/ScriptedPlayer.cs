@@ -12,7 +12,6 @@ sealed class ScriptedPlayer : GameFixture
 {
     public readonly School School;
     readonly SceneObject camera, player;
-    readonly NavPath path = new();
     public readonly List<string> Story = new();
 
     /// <param name="free">Starts untied; otherwise the player wakes bound to the chair and must struggle free.</param>
@@ -21,13 +20,13 @@ sealed class ScriptedPlayer : GameFixture
         School = EnterTheSchool(free);
         camera = Runtime.Scene.FindWithTag("MainCamera")!;
         player = Runtime.Scene.FindWithTag("Player")!;
+        walker = new ScriptedWalker(Runtime);
         // these runs tell the player's story alone: the pursuer is taken out of the school
         Runtime.Scene.FindComponent<YandereController>()!.SceneObject.SetActive(false);
         Step(20);
     }
 
-    /// <summary>The player walks: the jump links over desks are the pursuer's.</summary>
-    static readonly PathFilter OnFoot = new() { AreaMask = ~(1 << NavigationMesh.JumpArea) };
+    readonly ScriptedWalker walker;
 
     public PlayerController Body => player.GetComponent<PlayerController>()!;
 
@@ -50,33 +49,19 @@ sealed class ScriptedPlayer : GameFixture
     public Runtime Engine => Runtime;
     public Inventory Inventory => DUSK_GameManager.instance!.inventoryScript!;
 
-    Vector3 Feet => player.Position - new Vector3(0, player.GetComponent<CharacterCapsule>()!.Height * 0.5f, 0);
-
     /// <summary>Walks along the mesh's path to the floor below <paramref name="goal"/>; false when it cannot get there.</summary>
     public bool WalkTo(Vector3 goal, string what, float near = 0.35f)
     {
-        var mesh = School.NavigationMesh;
-        float floorY = goal.Y < SchoolKit.StoreyHeight - 0.5f ? 0f : SchoolKit.StoreyHeight;
-        if (!mesh.SamplePosition(new Vector3(goal.X, floorY, goal.Z), 1.5f, out var end)) { Story.Add($"{what}: off the mesh"); return false; }
-        var start = mesh.SamplePosition(Feet, 1.0f, out var on) ? on.Position : Feet;
-        var status = mesh.CalculatePath(start, end.Position, path, OnFoot);
-        if (status != PathStatus.Complete) { Story.Add($"{what}: no path from {Feet} ({start} to {end.Position}: {status}, ends {path.End}, explored {mesh.LastSearchExplored})"); return false; }
-        var corners = path.Corners.ToList();
-        int frames = 0;
-        foreach (var corner in corners)
+        var walk = walker.WalkTo(goal, near, 60 * 50);
+        try
         {
-            Vector3 d;
-            while ((d = corner - Feet) is var v && new Vector2(v.X, v.Z).Length() > near)
-            {
-                AimAxes(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
-                Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
-                Step();
-                if (++frames > 60 * 50) { Runtime.Touch.SetAxis(TouchNames.Vertical, 0f); AimAxes(null, null); Story.Add($"{what}: stuck at {Feet} on the way to {corner}"); return false; }
-            }
+            while (walk.MoveNext()) Step();
         }
-        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
-        AimAxes(null, null);
-        Step(10);
+        catch (InvalidOperationException e)
+        {
+            Story.Add($"{what}: {e.Message}");
+            return false;
+        }
         return true;
     }
 

@@ -17,6 +17,8 @@ public sealed class AIInteractibleObject : Component
     public DynamicNode? dynamicNode;
     public List<DynamicNode> childrenNodes = new();
     public DynamicObject? powerSwitch;
+    /// <summary>The light switch on the same object, found when created.</summary>
+    public LightSwitch? lightSwitch;
     public IBreakableWindow? glassWindow;
     public AIRoom? room;
     public bool isLocker;
@@ -28,6 +30,7 @@ public sealed class AIInteractibleObject : Component
     protected override void Created()
     {
         dynamicObj ??= GetComponent<DynamicObject>();
+        lightSwitch ??= GetComponent<LightSwitch>();
         if (dynamicNode != null)
         {
             dynamicNode = GetComponent<DynamicNode>() ?? dynamicNode;

@@ -7,7 +7,7 @@ public sealed class DeviceSounds
 {
     public static readonly DeviceSounds Shared = new();
 
-    public readonly AudioClip Click, LeverClunk, PanelPress, PanelSuccess, PanelFail, KeyBeep, Granted, Denied, Knock;
+    public readonly AudioClip Click, LeverClunk, PanelPress, PanelSuccess, PanelFail, KeyBeep, Granted, Denied, Knock, RadioStatic;
 
     DeviceSounds()
     {
@@ -27,6 +27,9 @@ public sealed class DeviceSounds
             Synth.Envelope(Synth.Tone(Waveform.Square, 880f, 0.12f, 0.3f), 0.003f, 0.03f, 0.6f, 0.03f), Synth.Silence(0.04f),
             Synth.Envelope(Synth.Tone(Waveform.Square, 1320f, 0.25f, 0.3f), 0.003f, 0.05f, 0.6f, 0.1f)), 0.5f));
         Denied = Synth.Clip("Access denied", Synth.Normalize(Synth.Envelope(Synth.Tone(Waveform.Saw, 180f, 0.6f, 0.4f, endFrequency: 140f), 0.005f, 0.1f, 0.7f, 0.15f), 0.5f));
+        RadioStatic = Synth.Clip("Radio static", Synth.Normalize(Synth.Mix(
+            Synth.Tremolo(Synth.BandPass(Synth.Noise(4f, NoiseColor.White, 0.6f, seed: 39), 600f, 3500f), 0.7f, 0.5f),
+            Synth.Tremolo(Synth.Tone(Waveform.Sine, 440f, 4f, 0.08f), 3f, 0.9f)), 0.45f));
         Knock = Synth.Clip("Prop knock", Synth.Normalize(Synth.Mix(
             Synth.Decay(Synth.BandPass(Synth.Noise(0.3f, NoiseColor.Pink, 0.8f, seed: 38), 300f, 2500f), 0.04f),
             Synth.Decay(Synth.Tone(Waveform.Triangle, 180f, 0.3f, 0.4f), 0.06f)), 0.8f));

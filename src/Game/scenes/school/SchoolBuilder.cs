@@ -22,6 +22,12 @@ public sealed record School(
     SchoolSoundTriggers.Built SoundTriggers,
     SchoolTraps.Built Traps)
 {
+    public Electricity Power { get; init; } = null!;
+    public ElectricPuzzle Panel { get; init; } = null!;
+    public List<LightSwitch> LightSwitches { get; init; } = new();
+    public CCTVCameraSystem Cameras { get; init; } = null!;
+    public List<Jumpscare> Scares { get; init; } = new();
+
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
     /// <summary>Where the player stands until the opening sequence binds them to the chair: beside it.</summary>
@@ -67,10 +73,14 @@ public static class SchoolBuilder
         SchoolProps.Build(kit, rooms.Rooms, root);
         var exit = SchoolExit.Build(kit, root);
         var traps = SchoolTraps.Build(kit, root, rooms.Rooms.Values.Last(r => r.roomType == RoomType.StaffRoom), keys);
-        var deadLamps = SchoolHallLamps.Build(kit, root);
+        var halls = SchoolHallLamps.Build(kit, root);
+        var power = SchoolPower.Build(kit, root, keysHost, rooms, halls.Switches);
+        keys.letterPuzzleManager = SchoolCode.Build(kit, keysHost, exit);
+        var cameras = SchoolCameras.Build(kit, root, tiles, rooms.Rooms);
+        var scares = SchoolScares.Build(kit, root, rooms.Rooms, rooms.CircuitBoard);
         SchoolPlanBoards.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
-        var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, deadLamps);
+        var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);
         SchoolSaves.Build(kit, root, rooms.Rooms.Values);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
@@ -78,6 +88,9 @@ public static class SchoolBuilder
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
         AudioMixer.Of(scene.Runtime).Paths = SchoolSoundPaths.Build(kit, rooms.Rooms);
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
-            waypoints, stalkGroup, zones, triggers, traps);
+            waypoints, stalkGroup, zones, triggers, traps)
+        {
+            Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares,
+        };
     }
 }

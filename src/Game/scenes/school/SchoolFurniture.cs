@@ -72,10 +72,12 @@ public static class SchoolFurniture
             room.keySpawnPoints.Add(kit.Point("Key spot", shelf.TransformPoint(new Vector3(-0.35f + i * 0.7f, 1.22f, 0)), shelf));
     }
 
-    static void Lamp(SchoolKit kit, AIRoom room, Vector3 floorAt, SceneObject parent, float intensity = 1.0f, float range = 7f)
+    static void Lamp(SchoolKit kit, AIRoom room, Vector3 floorAt, SceneObject parent, Material glow, float intensity = 1.0f, float range = 7f)
     {
         var at = floorAt + new Vector3(0, SchoolKit.CeilingHeight - 0.05f, 0);
-        var fixture = kit.Box("Ceiling lamp", at, new Vector3(0.28f, 0.07f, 1.2f), kit.Palette.LampOn, parent, solid: false);
+        var fixture = kit.Box("Ceiling lamp", at - parent.Position, new Vector3(0.28f, 0.07f, 1.2f), glow, parent, solid: false);
+        // the light switch drives the second material; one box, so both slots are the room's glow
+        fixture.GetComponent<MeshRenderer>()!.SharedMaterials = new[] { glow, glow };
         // the light hangs a little below its fixture so that the ceiling round it catches some of it
         var lightObject = new SceneObject(kit.Scene, "Lamp light", fixture) { Position = at - new Vector3(0, 0.8f, 0) };
         var l = lightObject.AddComponent<Light>();
@@ -87,9 +89,11 @@ public static class SchoolFurniture
     public static void Lamps(SchoolKit kit, AIRoom room, RoomBounds b, SceneObject parent)
     {
         int nx = Math.Max(1, (int)MathF.Round(b.Width / 5f)), nz = Math.Max(1, (int)MathF.Round(b.Depth / 5f));
+        // each room its own glow, so that a switch lights only its own fixtures
+        var glow = new Material(kit.Palette.LampOn) { Name = "Lamp glow " + room.roomName };
         for (int i = 0; i < nx; i++)
             for (int j = 0; j < nz; j++)
-                Lamp(kit, room, b.At((i + 0.5f) / nx, (j + 0.5f) / nz), parent, 1.6f, 8f);
+                Lamp(kit, room, b.At((i + 0.5f) / nx, (j + 0.5f) / nz), parent, glow, 1.6f, 8f);
     }
 
     static void Classroom(SchoolKit kit, AIRoom room, RoomBounds b, SceneObject parent)
@@ -112,9 +116,10 @@ public static class SchoolFurniture
         var board = new SceneObject(kit.Scene, "Chalkboard", room.SceneObject) { Position = new Vector3(b.X0 + 0.13f, b.Y + 1.55f, b.Centre.Z), EulerAngles = new Vector3(0, 90f, 0) };
         kit.Box("Board", Vector3.Zero, new Vector3(3.2f, 1.2f, 0.04f), kit.Palette.Board, board, solid: false);
         kit.Box("Board frame", new Vector3(0, -0.63f, 0.04f), new Vector3(3.3f, 0.06f, 0.1f), kit.Palette.DarkWood, board, solid: false);
-        // four holders on the board for the code's digits
-        for (int i = 0; i < 4; i++)
-            kit.Box("Digit holder", new Vector3(-0.9f + i * 0.6f, 0.1f, 0.03f), new Vector3(0.4f, 0.5f, 0.01f), kit.Palette.Board, board, solid: false, isStatic: false);
+        // four holders on the board, one per place of the code; a locked room's board shows its digit in one
+        var letters = board.AddComponent<LettersPuzzleBoard>();
+        for (int i = 0; i < LettersPuzzleBoard.HolderCount; i++)
+            letters.holders.Add(kit.Box("Digit holder", new Vector3(-0.9f + i * 0.6f, 0.1f, 0.03f), new Vector3(0.4f, 0.5f, 0.01f), kit.Palette.Board, board, solid: false, isStatic: false).GetComponent<MeshRenderer>()!);
         Lamps(kit, room, b, parent);
     }
 
@@ -123,7 +128,7 @@ public static class SchoolFurniture
         for (int i = 0; i < 2; i++)
         {
             var at = new Vector3(b.X0 + 1.2f + i * 2.4f, b.Y, b.Z1 - 1.4f);
-            kit.Box("Bed", at + new Vector3(0, 0.3f, 0), new Vector3(0.9f, 0.6f, 2.0f), kit.Palette.Bed, parent);
+            kit.Box("Bed", at + new Vector3(0, 0.3f, 0) - parent.Position, new Vector3(0.9f, 0.6f, 2.0f), kit.Palette.Bed, parent);
             room.keySpawnPoints.Add(kit.Point("Key spot", at + new Vector3(0, 0.62f, 0.5f), parent));
         }
         Shelf(kit, room, new Vector3(b.X1 - 0.35f, b.Y, b.Centre.Z - 0.5f), 270f, parent, kit.Palette.Porcelain);
@@ -153,7 +158,7 @@ public static class SchoolFurniture
         var desk = Desk(kit, room, new Vector3(b.Centre.X, b.Y, b.Z0 + 1.0f), 0f, parent, 1.8f);
         for (int i = 0; i < 3; i++)
         {
-            var screen = kit.Box("Monitor", desk.TransformPoint(new Vector3(-0.55f + i * 0.55f, DeskHeight + 0.25f, -0.1f)), new Vector3(0.5f, 0.35f, 0.05f), kit.Palette.Screen, parent, solid: false, isStatic: false);
+            var screen = kit.Box("Monitor", desk.TransformPoint(new Vector3(-0.55f + i * 0.55f, DeskHeight + 0.25f, -0.1f)) - parent.Position, new Vector3(0.5f, 0.35f, 0.05f), kit.Palette.Screen, parent, solid: false, isStatic: false);
             screen.Name = "Monitor " + i;
         }
         Shelf(kit, room, new Vector3(b.X1 - 0.35f, b.Y, b.Z1 - 2.0f), 270f, parent, kit.Palette.Metal);
@@ -165,7 +170,7 @@ public static class SchoolFurniture
         Shelf(kit, room, new Vector3(b.X1 - 0.35f, b.Y, b.Centre.Z), 270f, parent, kit.Palette.Metal);
         if (kitchen)
         {
-            kit.Box("Counter", new Vector3(b.Centre.X, b.Y + 0.45f, b.Z0 + 0.5f), new Vector3(b.Width - 2.2f, 0.9f, 0.7f), kit.Palette.Metal, parent);
+            kit.Box("Counter", new Vector3(b.Centre.X, b.Y + 0.45f, b.Z0 + 0.5f) - parent.Position, new Vector3(b.Width - 2.2f, 0.9f, 0.7f), kit.Palette.Metal, parent);
             for (int i = 0; i < 3; i++)
                 room.keySpawnPoints.Add(kit.Point("Key spot", new Vector3(b.X0 + 2f + i * 2f, b.Y + 0.92f, b.Z0 + 0.5f), parent));
         }

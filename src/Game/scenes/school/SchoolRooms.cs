@@ -80,7 +80,9 @@ public static class SchoolRooms
         kit.Box("Power box", front + new Vector3(0, 1.6f, 0), new Vector3(0.6f, 0.7f, 0.2f), kit.Palette.Metal, parent, yaw: SchoolKit.Yaw(into));
         var lever = new SceneObject(kit.Scene, SceneNames.PowerSwitch, parent) { Position = front + new Vector3(0, 1.6f, 0) + SchoolKit.Direction(into) * 0.12f, Layer = SchoolKit.InteractLayer };
         lever.EulerAngles = new Vector3(0, SchoolKit.Yaw(into), 0);
-        kit.Box("Lever", new Vector3(0, 0.1f, 0.05f), new Vector3(0.06f, 0.3f, 0.06f), kit.Palette.ExitSign, lever, solid: false, isStatic: false);
+        // the handle turns on a pivot at its foot: pointing down while the power is off
+        var pivot = new SceneObject(kit.Scene, SchoolPower.LeverPivot, lever) { LocalPosition = new Vector3(0, 0, 0.05f), LocalEulerAngles = SchoolPower.LeverDown };
+        kit.Box("Lever", new Vector3(0, 0.15f, 0), new Vector3(0.06f, 0.3f, 0.06f), new Material("Lever handle") { Color = new(0.7f, 0.08f, 0.06f) }, pivot, solid: false, isStatic: false);
         lever.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.4f, 0.15f);
         var d = lever.AddComponent<DynamicObject>();
         d.dynamicType = Type_Dynamic.Lever;
@@ -90,12 +92,6 @@ public static class SchoolRooms
         link.pointsOfInteraction.Add(kit.Point("Power switch point", front + SchoolKit.Direction(into) * 0.8f, lever, SchoolKit.Direction(into)));
         var board = new SceneObject(kit.Scene, "Circuit board", parent) { Position = front + new Vector3(0, 0.9f, 0), EulerAngles = new Vector3(0, SchoolKit.Yaw(into), 0) };
         kit.Box("Board plate", Vector3.Zero, new Vector3(0.9f, 0.5f, 0.05f), kit.Palette.Panel, board, solid: false);
-        for (int i = 0; i < 6; i++)
-        {
-            var sw = new SceneObject(kit.Scene, "Circuit switch " + i, board) { LocalPosition = new Vector3(-0.35f + i * 0.14f, 0, 0.04f), Layer = SchoolKit.InteractLayer };
-            kit.Box("Switch pivot", Vector3.Zero, new Vector3(0.05f, 0.12f, 0.04f), kit.Palette.Metal, sw, solid: false, isStatic: false);
-            kit.Box("Switch led", new Vector3(0, 0.12f, 0), new Vector3(0.03f, 0.03f, 0.02f), kit.Palette.ExitSign, sw, solid: false, isStatic: false);
-        }
         return (link, board);
     }
 

@@ -10,7 +10,7 @@ namespace Afterhours.Game;
 /// </summary>
 public static class SchoolViews
 {
-    public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs", "rinka", "rinka-hall", "locker", "chair" };
+    public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs", "rinka", "rinka-hall", "locker", "chair", "storage", "board", "keypad", "monitors" };
 
     /// <summary>How far in front of the player the portrait views stand the pursuer.</summary>
     public const float PortraitDistance = 3f;
@@ -33,6 +33,10 @@ public static class SchoolViews
             "upstairs" => (school.Plan.Centre(TopOfStairs(school.Plan)), SchoolKit.Yaw(SchoolWalk.Opposite(st.Towards))),
             "locker" => Facing(school.SoundTriggers.Locker.SceneObject, new Vector3(1.3f, 0, -2.9f)),
             "chair" => Facing(school.SoundTriggers.Chair.AnimationObject!, new Vector3(-2.6f, 0, 2.6f)),
+            "storage" => InFront(school.Panel.SceneObject, 1.9f),
+            "board" => InFront(LockedBoard(school), 2.6f),
+            "keypad" => InFront(school.Exit.Keypad, -0.9f),
+            "monitors" => InFront(school.Cameras.monitors.Count > 1 ? school.Cameras.monitors[1].SceneObject : school.Cameras.SceneObject, 1.4f),
             _ => null,
         };
         if (spot is not { } s) return false;
@@ -55,6 +59,20 @@ public static class SchoolViews
         var d = prop.Position - at;
         return (new Vector3(at.X, prop.Position.Y, at.Z), MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
     }
+
+    /// <summary>On the floor <paramref name="distance"/> in front of the object's +z face (behind it when negative), facing it.</summary>
+    static (Vector3, float) InFront(SceneObject o, float distance)
+    {
+        var ahead = o.TransformDirection(Vector3.UnitZ);
+        ahead = Vector3.Normalize(new Vector3(ahead.X, 0, ahead.Z)) * distance;
+        var at = o.Position + ahead;
+        return (new Vector3(at.X, MathF.Floor(o.Position.Y / SchoolKit.StoreyHeight) * SchoolKit.StoreyHeight, at.Z), MathF.Atan2(-ahead.X, -ahead.Z) * 180f / MathF.PI);
+    }
+
+    /// <summary>The chalkboard of the first room locked this run: it shows a digit.</summary>
+    static SceneObject LockedBoard(School school) =>
+        (school.Keys.roomsSelected.Select(r => r.SceneObject.GetComponentInChildren<LettersPuzzleBoard>()).FirstOrDefault(b => b != null)
+            ?? school.Room("A2").SceneObject.GetComponentInChildren<LettersPuzzleBoard>()!).SceneObject;
 
     /// <summary>The pursuer stands still in front of the player, facing them, for a look at her.</summary>
     static void StandPursuerBefore(Runtime runtime, Vector3 at, float yaw)

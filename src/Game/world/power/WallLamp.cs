@@ -12,15 +12,16 @@ public sealed class WallLamp : Component
 
     Light? lamp;
     ClipPlayer? flicker;
-    MeshRenderer? glowMesh;
+    // the material it was built with: a broken tube may show another one for a while
+    Material? glow;
 
     protected override void Started()
     {
         lamp = GetComponentInChildren<Light>(true);
         flicker = lamp?.GetComponent<ClipPlayer>();
-        glowMesh = onlyMaterial || lamp?.SceneObject.Parent == null
+        glow = Glow.Slot(onlyMaterial || lamp?.SceneObject.Parent == null
             ? GetComponent<MeshRenderer>()
-            : lamp.SceneObject.Parent.GetComponent<MeshRenderer>();
+            : lamp.SceneObject.Parent.GetComponent<MeshRenderer>(), 0);
         if (!isFilckering)
         {
             if (GetComponent<ClipPlayer>() is { } own)
@@ -35,7 +36,7 @@ public sealed class WallLamp : Component
     protected override void Frame()
     {
         bool lit = onlyMaterial ? isOn : lamp is { Enabled: true };
-        Glow.Set(Glow.Slot(glowMesh, 0), lit ? Color.White : Color.Black);
+        Glow.Set(glow, lit ? Color.White : Color.Black);
     }
 
     public void LightState(bool on)

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Afterhours.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Afterhours.Desktop;
+
+/// <summary>
+/// Which camera with a render target draws this frame: only one whose picture a screen in view shows, at
+/// most one a frame and each at most ten times a second, the one waiting longest first. Its picture is then
+/// made to read as surveillance footage: washed green, lines, grain and the camera's stamp.
+/// </summary>
+sealed class SurveillanceFeeds
+{
+    public const double Period = 0.1;
+    const float SeenWithin = 14f;
+
+    readonly Dictionary<RenderTexture, double> lastDrawn = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<RenderTexture> seen = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The camera to draw now, or null.</summary>
+    public Camera? Pick(IReadOnlyList<Camera> cameras, IReadOnlyList<MeshRenderer> renderers, double now)
+    {
+        seen.Clear();
+        Camera? eye = null;
+        foreach (var c in cameras)
+            if (c.TargetTexture == null) { eye = c; break; }
+        if (eye == null) return null;
+        var at = eye.SceneObject.Position;
+        foreach (var r in renderers)
+        {
+            if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || r.GetMaterial(0).MainTexture is not RenderTexture rt) continue;
+            var b = r.Bounds;
+            if (b.DistanceTo(at) < SeenWithin && eye.CanSee(b)) seen.Add(rt);
+        }
+        Camera? pick = null;
+        double oldest = double.MaxValue;
+        foreach (var c in cameras)
+        {
+            if (c.TargetTexture is not { } t || !seen.Contains(t)) continue;
+            double last = lastDrawn.GetValueOrDefault(t, double.MinValue);
+            if (now - last < Period || last >= oldest) continue;
+            (pick, oldest) = (c, last);
+        }
+        if (pick != null) lastDrawn[pick.TargetTexture!] = now;
+        return pick;
+    }
+
+    /// <summary>Over the camera's picture, still in its render target.</summary>
+    public static void Footage(Camera cam, int width, int height, double now)
+    {
+        BeginBlendMode(BlendMode.Multiplied);
+        DrawRectangle(0, 0, width, height, new RlColor(170, 205, 175, 255));
+        EndBlendMode();
+        for (int y = 0; y < height; y += 3) DrawRectangle(0, y, width, 1, new RlColor(0, 0, 0, 70));
+        // a band of interference rolls down the picture
+        int band = (int)(now * 23 % height);
+        DrawRectangle(0, band, width, 2, new RlColor(200, 230, 200, 40));
+        var grain = new Random((int)(now * 10));
+        for (int i = 0; i < width * height / 60; i++)
+            DrawPixel(grain.Next(width), grain.Next(height), new RlColor(220, 240, 220, 50));
+        var t = TimeSpan.FromSeconds(2 * 3600 + 13 * 60 + now);
+        DrawText(t.ToString(@"hh\:mm\:ss"), width - 58, height - 13, 10, new RlColor(230, 240, 230, 220));
+        DrawText(cam.SceneObject.Name, 4, 3, 10, new RlColor(230, 240, 230, 220));
+        if ((int)(now * 2) % 2 == 0) DrawCircle(width - 8, 8, 3, new RlColor(230, 30, 30, 230));
+    }
+}
