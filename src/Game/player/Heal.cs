@@ -11,7 +11,7 @@ public sealed class Heal : Component
 
     protected override void Started()
     {
-        healthManager ??= Scene.FindWithTag("MainCamera")?.Root.GetComponent<IHealthManager>();
+        healthManager ??= Scene.FindWithTag(SceneNames.MainCameraTag)?.Root.GetComponent<IHealthManager>();
         if (healthManager == null) Log.Warning($"{SceneObject.Name}: no player health to heal.");
     }
 

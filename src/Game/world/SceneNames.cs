@@ -25,7 +25,7 @@ public static class SceneNames
     public const string PowerSwitch = "powerswitch";
     /// <summary>A desk drawer.</summary>
     public const string Drawer = "draws";
-    public const string Desk = "Desk";
+    public const string Desk = "Desk", Shelf = "Shelf";
     /// <summary>The light under a hall fixture.</summary>
     public const string HallLampLight = "Hall lamp light";
 

@@ -65,7 +65,7 @@ public static class SchoolFurniture
     /// <summary>A low cupboard against a wall with two key spots on its top, within a glance down from standing.</summary>
     static void Shelf(SchoolKit kit, AIRoom room, Vector3 at, float yaw, SceneObject parent, Material? m = null)
     {
-        var shelf = new SceneObject(kit.Scene, "Shelf", parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
+        var shelf = new SceneObject(kit.Scene, SceneNames.Shelf, parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
         m ??= kit.Palette.DarkWood;
         kit.Box("Shelf body", new Vector3(0, 0.6f, 0), new Vector3(1.4f, 1.2f, 0.4f), m, shelf);
         for (int i = 0; i < 2; i++)

@@ -28,7 +28,7 @@ public static class SchoolPickups
         var rounds = Place(drops, "Ammo", HeldItemIds.Rounds, 12, "Revolver rounds", OnDesk(desks[2], 0.35f, -0.1f)).GetComponent<InventoryItem>()!;
         (rounds.ItemType, rounds.weaponType) = (InventoryItem.Type.WeaponItem, InventoryItem.WeaponType.Ammo);
 
-        if (staff.keySpawnPoints.Select(p => p.Parent).FirstOrDefault(p => p?.Name == "Shelf") is { } shelf)
+        if (staff.keySpawnPoints.Select(p => p.Parent).FirstOrDefault(p => p?.Name == SceneNames.Shelf) is { } shelf)
         {
             Place(drops, "Lantern", HeldItemIds.Lantern, 1, "Oil lantern", shelf.TransformPoint(new Vector3(0f, ShelfTop, 0f)), light: true);
             Place(drops, "Oil", HeldItemIds.Oil, 1, "Lamp oil", shelf.TransformPoint(new Vector3(0.6f, ShelfTop, 0.05f)));

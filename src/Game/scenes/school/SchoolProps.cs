@@ -33,7 +33,7 @@ public static class SchoolProps
         foreach (var (plan, room) in rooms)
         {
             var b = RoomBounds.Of(kit.Plan, plan);
-            var desks = room.keySpawnPoints.Select(p => p.Parent).OfType<SceneObject>().Where(d => d.Name == "Desk").Distinct().ToList();
+            var desks = room.keySpawnPoints.Select(p => p.Parent).OfType<SceneObject>().Where(d => d.Name == SceneNames.Desk).Distinct().ToList();
             switch (room.roomType)
             {
                 case RoomType.StaffRoom:
