@@ -12,6 +12,7 @@ namespace Afterhours.Game.Tests.Pursuer;
 /// </summary>
 sealed class PursuerLevel : SceneFixture
 {
+    public const float LongTemper = 100_000f;
     public static readonly Vector3 JumpStart = new(-13.2f, 0, 0), JumpEnd = new(-10.8f, 0, 0);
 
     public readonly DUSK_GameManager Manager;
@@ -123,6 +124,8 @@ sealed class PursuerLevel : SceneFixture
             States = rinkaObject.AddComponent<StateLog>();
         }
         Frames(1);
+        // her violent mode outlasts any test here unless a test sets the clock
+        Rinka.mood.timeSinceTurnedYangire = LongTemper;
     }
 
     static CustomTag Tile(SchoolKit kit, SceneObject parent, Vector3 min, Vector3 max, AIFloor kind, AIRoom? room = null)
