@@ -34,12 +34,14 @@ sealed class PursuerLevel : SceneFixture
     public readonly NavigationMesh Mesh;
 
     /// <param name="playerMoves">The player's own controller runs (touch controls move it); otherwise the test sets its state.</param>
-    public PursuerLevel(int seed = 5, bool playerMoves = false, Vector3? rinkaAt = null, Vector3? playerAt = null) : base("pursuer", seed)
+    /// <param name="difficulty">The run's difficulty; without one the game's default holds.</param>
+    public PursuerLevel(int seed = 5, bool playerMoves = false, Vector3? rinkaAt = null, Vector3? playerAt = null, DifficultyChosen? difficulty = null) : base("pursuer", seed)
     {
         GameLayers.Name();
         var scene = Runtime.Scene;
         using (scene.Build())
         {
+            if (difficulty is { } chosen) new SceneObject(scene, "Game data").AddComponent<GameData>().difficultyChosen = chosen;
             var kit = new SchoolKit(scene, new SchoolPlan { Rooms = [], Halls = [], Floors = [], Stairs = new PlanStairs(0, 0, PlanSide.North, 0, 0, 0, 0) });
             var root = new SceneObject(scene, "Level");
             var m = kit.Palette;
