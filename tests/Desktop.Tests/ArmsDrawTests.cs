@@ -11,14 +11,9 @@ public class ArmsDrawTests
     [InlineData(true, 1)]
     public void A_part_reaching_through_a_wall_into_a_closed_room_is_drawn_only_by_a_camera_that_draws_at_its_eye(bool atEye, int drawn)
     {
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-arms-" + Guid.NewGuid().ToString("N")) });
+        var runtime = ZoneScene.NewRuntime();
         var scene = runtime.Scene;
-        CullingZone Zone(string name, Vector3 min, Vector3 max)
-        {
-            var z = new SceneObject(scene, name).AddComponent<CullingZone>();
-            z.Box = Bounds.FromMinMax(min, max);
-            return z;
-        }
+        CullingZone Zone(string name, Vector3 min, Vector3 max) => ZoneScene.Zone(scene, name, min, max);
         // the player's room (z < 0) and a room behind the wall at z = 0, with no opening between them
         var here = Zone("Here", new Vector3(-5, 0, -6), new Vector3(5, 3, 0));
         Zone("Behind", new Vector3(-5, 0, 0), new Vector3(5, 3, 6));

@@ -64,14 +64,9 @@ public class SceneLightsTests
     [Fact]
     public void Light_passes_between_zones_only_through_openings_and_into_what_stands_in_a_doorway()
     {
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-lights-" + Guid.NewGuid().ToString("N")) });
+        var runtime = ZoneScene.NewRuntime();
         var scene = runtime.Scene;
-        CullingZone Zone(string name, Vector3 min, Vector3 max)
-        {
-            var z = new SceneObject(scene, name).AddComponent<CullingZone>();
-            z.Box = Bounds.FromMinMax(min, max);
-            return z;
-        }
+        CullingZone Zone(string name, Vector3 min, Vector3 max) => ZoneScene.Zone(scene, name, min, max);
         // a hall (z 0–3) with room A north of it (x 0–6) and room B beside A (x 6–12); A's door at x 3
         var hall = Zone("Hall", new Vector3(-10, -0.2f, -10), new Vector3(30, 3.8f, 20));
         var a = Zone("A", new Vector3(0, -0.2f, 3), new Vector3(6, 3.8f, 9));

@@ -11,7 +11,7 @@ public class SchoolDarkTests(ITestOutputHelper output)
     [Fact]
     public void Every_lit_hall_lamp_lights_the_floor_below_it()
     {
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-tests", Guid.NewGuid().ToString("N")), RandomSeed = 4 });
+        var runtime = ZoneScene.NewRuntime(seed: 4);
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadScene(GameScenes.GameScene);
         runtime.Step(2, Clock.FixedStep);

@@ -140,13 +140,20 @@ public sealed partial class PlayerController : Component, IPlayerController
         if (GameData.Difficulty == DifficultyChosen.Practice) hasShoes = true;
         cameraMotionController?.ToggleBodyParts(isBodyToggled, hasShoes);
         boundedInChair = true;
-        if (cameraMotionController != null) cameraMotionController.SittingInChair();
+        // a restored run goes on where it was saved, long after the chair
+        if (gameManager?.saveHandler is { IsRestoring: true }) StartFree();
+        else if (cameraMotionController != null) cameraMotionController.SittingInChair();
         else
         {
             Log.Warning("PlayerController: no camera sequences on the player; the run starts free, without the chair.");
-            boundedInChair = false;
-            ToggleCharacterMotion(true);
+            StartFree();
         }
+    }
+
+    void StartFree()
+    {
+        boundedInChair = false;
+        ToggleCharacterMotion(true);
     }
 
     void Hint(string text) => gameManager?.ShowHint(text);

@@ -15,8 +15,7 @@ public sealed class HideInLockerScenario : Scenario
         yield return EnterTheSchool();
         // she would come and look in: this run is about the locker
         SendThePursuerAway();
-        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
-        yield return OpenDoor(staff.door[0], 1);
+        yield return LeaveTheStaffRoom();
         var room = School.Rooms.Values.Where(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom && r.lockers.Count > 0 && r.door[0].SceneObject.Position.Y < 1f)
             .MinBy(r => Vector3.Distance(r.door[0].SceneObject.Position, Feet))!;
         yield return OpenDoor(room.door[0], 0);

@@ -31,7 +31,7 @@ public sealed class KeyPickupAndDropScenario : Scenario
         yield return Snap("after-four-taps");
 
         // out on the open floor, looking ahead
-        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+        var staff = StaffRoom;
         var inside = staff.door[0].pointsOfInteraction[1].Position;
         yield return WalkTo(inside, 0.3f);
         var back = staff.roomPoint!.SceneObject.Position;

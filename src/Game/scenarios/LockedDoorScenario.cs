@@ -17,8 +17,7 @@ public sealed class LockedDoorScenario : Scenario
         // she may stand in a doorway on the way: this run is about the door
         SendThePursuerAway();
         var manager = DUSK_GameManager.instance!;
-        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
-        yield return OpenDoor(staff.door[0], 1);
+        yield return LeaveTheStaffRoom();
         var locked = School.Keys.roomsSelected.OrderBy(r => Vector3.Distance(r.door[0].SceneObject.Position, Feet)).First();
         var door = locked.door[0];
         yield return WalkTo(door.pointsOfInteraction[0].Position, 0.35f);

@@ -16,8 +16,7 @@ public sealed class PlanBoardScenario : Scenario
         yield return EnterTheSchool();
         SendThePursuerAway();
         var manager = DUSK_GameManager.instance!;
-        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
-        yield return OpenDoor(staff.door[0], 1);
+        yield return LeaveTheStaffRoom();
         var foot = School.Plan.Centre(SchoolViews.FootOfStairs(School.Plan));
         var board = Runtime.Scene.FindComponents<PlanBoard>().MinBy(b => Vector3.Distance(b.SceneObject.Position, foot))!;
         var face = board.SceneObject.Position + board.SceneObject.Forward * 1.2f;

@@ -26,8 +26,7 @@ public sealed class RetryFromPauseScenario : Scenario
         // the new run wakes bound to the chair again
         yield return StruggleFree();
         var start = Feet;
-        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
-        yield return WalkTo(staff.door[0].pointsOfInteraction[1].Position, 0.3f);
+        yield return WalkTo(StaffRoom.door[0].pointsOfInteraction[1].Position, 0.3f);
         yield return Snap("walking-again");
         Check(Vector3.Distance(start, Feet) > 1f, $"the player walks on ({Vector3.Distance(start, Feet):F1} m to the staff room's door)");
     }

@@ -58,6 +58,7 @@ public abstract class Scenario
     protected SceneObject Player => Runtime.Scene.FindWithTag(SceneNames.PlayerTag) ?? throw new InvalidOperationException("no player in the scene");
     protected SceneObject Eye => Runtime.Scene.FindWithTag(SceneNames.MainCameraTag) ?? throw new InvalidOperationException("no main camera in the scene");
     protected School School => GameSceneBuilder.Current ?? throw new InvalidOperationException("no school in the scene");
+    protected AIRoom StaffRoom => School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
     protected Inventory Bag => DUSK_GameManager.instance?.inventoryScript ?? throw new InvalidOperationException("no inventory in the scene");
     protected Vector3 Feet => Player.Position - new Vector3(0, (Player.GetComponent<CharacterCapsule>()?.Height ?? 0f) * 0.5f, 0);
 
@@ -169,6 +170,18 @@ public abstract class Scenario
         yield return null;
     }
 
+    /// <summary>Walks backwards until the feet are <paramref name="metres"/> from a point (by distance, whatever the frame rate).</summary>
+    protected IEnumerator BackAway(Vector3 from, float metres, int maxFrames = 300)
+    {
+        for (int i = 0; i < maxFrames && Flat(from - Feet).Length() < metres; i++)
+        {
+            Runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
+            yield return null;
+        }
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        yield return Frames(5);
+    }
+
     /// <summary>Turns the view onto a point, over a few frames, through the look axes.</summary>
     protected IEnumerator LookAt(Vector3 point)
     {
@@ -205,6 +218,9 @@ public abstract class Scenario
         // the leaf swings for most of a second
         yield return Frames(70);
     }
+
+    /// <summary>Opens the staff room's door from inside, where every run starts.</summary>
+    protected IEnumerator LeaveTheStaffRoom() => OpenDoor(StaffRoom.door[0], 1);
 
     /// <summary>Steers straight at a point off the walkable mesh (into a locker), holding forward; true when it got there.</summary>
     protected IEnumerator StepInto(Vector3 point, Action<bool> arrived, int maxFrames = 180)

@@ -54,7 +54,9 @@ public sealed class WakeAndBleedScenario : Scenario
         yield return Hold(2.5f);
         yield return StruggleFree();
         Check(body.controllable && !body.boundedInChair, "struggled free of the chair");
-        yield return LookAt(School.Chair.Position + new Vector3(0, 0.3f, 0));
+        // a step away from where it tipped over, then a look back at it
+        yield return HoldAxis(TouchNames.Vertical, 1f, 40);
+        yield return LookAt(School.Chair.Position + new Vector3(0, 0.2f, -0.5f));
         yield return Hold(1.5f);
         var chairState = School.Chair.GetComponent<StateMachineAnimator>()?.GetCurrentStateInfo(0).Name;
         Check(chairState == "Fallen", $"the chair lies where it fell ({chairState})");

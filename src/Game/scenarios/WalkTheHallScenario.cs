@@ -13,7 +13,7 @@ public sealed class WalkTheHallScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool(free: false);
-        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+        var staff = StaffRoom;
         var door = staff.door[0];
         yield return StruggleFree();
         Check(Body.controllable && !Body.boundedInChair, "struggled free of the chair");

@@ -15,6 +15,7 @@ public static class GameSceneBuilder
         var gameManagerObject = gameManager.SceneObject;
         var inventory = gameManager.inventoryScript!;
         gameManagerObject.AddComponent<AudioVolumeController>();
+        gameManager.saveHandler = gameManagerObject.AddComponent<SaveGameHandler>();
         SoundManagerTemplate.Build(scene, SoundPalette.Shared);
 
         var player = gameManager.Player!;

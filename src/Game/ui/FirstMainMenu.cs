@@ -39,7 +39,12 @@ public sealed class FirstMainMenu : Component
         else Log.Error("Main menu: there is no GameData to keep the difficulty in.");
     }
 
-    public void Play() => Scene.Runtime.Scenes.LoadScene(1);
+    /// <summary>A new run: the save a Retry left named must not be loaded into it.</summary>
+    public void Play()
+    {
+        StoredSettings.SetInt(SaveGameHandler.LoadGameKey, 0);
+        Scene.Runtime.Scenes.LoadScene(1);
+    }
 
     public void Quit() => App.Quit();
 }

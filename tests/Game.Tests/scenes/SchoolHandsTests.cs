@@ -1,3 +1,4 @@
+using System.Numerics;
 using Afterhours.Engine;
 using Afterhours.Game;
 
@@ -40,7 +41,15 @@ public class SchoolHandsTests(GameSceneFixture game) : IClassFixture<GameSceneFi
         Assert.Contains(dragged, d => d.dynamicType == Type_Dynamic.Drawer);
         Assert.Contains(dragged, d => d.dynamicType == Type_Dynamic.Valve);
         Assert.All(dragged, d => Assert.True(d.SceneObject.CompareTag(SceneNames.DynamicObjectTag) && d.SceneObject.Layer == GameLayers.Interact, d.SceneObject.Name));
-        Assert.All(dragged.Where(d => d.dynamicType == Type_Dynamic.Door), d => Assert.NotNull(d.SceneObject.GetComponent<HingeJoint>()));
+        var doors = dragged.Where(d => d.dynamicType == Type_Dynamic.Door).ToList();
+        Assert.NotEmpty(doors);
+        Assert.All(doors, d => Assert.NotNull(d.SceneObject.GetComponent<HingeJoint>()));
+        Assert.All(doors, d => Assert.InRange(d.defaultAngle, 2f, 358f));
+        // a hinged leaf still hangs where it was hung after two seconds of the school's physics
+        game.Engine.Step(100, Clock.FixedStep);
+        var cupboard = Scene.Find("Cupboard")!;
+        var leaf = doors.Single(d => d.SceneObject.Name == "Cupboard door").SceneObject;
+        Assert.InRange(Vector3.Distance(leaf.Position, cupboard.TransformPoint(new Vector3(0, 0.7f, 0.32f))), 0f, 0.35f);
     }
 
     [Fact]

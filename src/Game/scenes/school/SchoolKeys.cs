@@ -44,6 +44,13 @@ public static class SchoolKeys
         keys.bloodSinks.AddRange(rooms.Sinks);
         keys.bloodySinkMat = p.BloodySink;
         keys.bloodInSink = kit.Box("Blood in sink", Vector3.Zero, new Vector3(0.4f, 0.02f, 0.3f), new Material("Blood") { MainTexture = new Texture("Blood"), Color = new(0.4f, 0.02f, 0.02f) }, root, solid: false, isStatic: false);
+        // the blood clogging the sink drains when used
+        keys.bloodInSink.Layer = SchoolKit.InteractLayer;
+        keys.bloodInSink.AddComponent<BoxCollider>();
+        var clog = keys.bloodInSink.AddComponent<BloodClog>();
+        (clog.bloodClog, clog.start, clog.end) = (keys.bloodInSink, 0f, -0.12f);
+        clog.source = keys.bloodInSink.AddComponent<AudioSource>();
+        (clog.source.Clip, clog.source.Loop) = (Drain(), true);
 
         keys.firstAidKit = keys.firstAidKitTemplate.Instantiate(staff.SceneObject);
         // On the floor beside the chair, where the one who wakes there finds it (the shelves' points lie inside them).
@@ -95,6 +102,10 @@ public static class SchoolKeys
         (pickup.InventoryID, pickup.message) = (id, "You found " + room + " door key!");
         key.GetComponent<KeyNameTag>()!.Label(id, room);
     }
+
+    /// <summary>A slow gurgle down a drain, looped while the clog drains.</summary>
+    static AudioClip Drain() => Synth.Clip("Sink drain", Synth.Limit(Synth.Normalize(
+        Synth.Tremolo(Synth.LowPass(Synth.Noise(2f, NoiseColor.Brown, 1f, 29), 500f), 5f, 0.7f), 0.6f)));
 
     /// <summary>Something used where it lies: on the interact layer, with a collider to aim at and a model.</summary>
     static void Usable(SchoolKit kit, SceneObject o, PrimitiveMesh mesh, Vector3 size, Material m)

@@ -38,6 +38,7 @@ public static class SchoolProps
             {
                 case RoomType.StaffRoom:
                     FilingCabinet(kit, new Vector3(b.X1 - 0.32f, b.Y, b.Z0 + 3.6f), 270f, parent);
+                    Cupboard(kit, new Vector3(b.X0 + 0.32f, b.Y, b.Z1 - 1.3f), 90f, parent);
                     if (desks.Count > 0) Paper(kit, "Duty note", OnDesk(desks[0], 0.45f, 0.06f), 20f, StaffNote, parent);
                     if (desks.Count > 1) Book(kit, OnDesk(desks[1], 0.45f, 0.12f), parent);
                     if (desks.Count > 2) Examinable(kit, "Mug", OnDesk(desks[2], 0.55f, 0.15f), "Cold coffee", parent);
@@ -111,6 +112,30 @@ public static class SchoolProps
             var d = drawer.AddComponent<DynamicObject>();
             (d.dynamicType, d.interactType, d.minMaxMove, d.reverseMove) = (Type_Dynamic.Drawer, Type_Interact.Mouse, new Vector2(0f, 0.45f), true);
         }
+    }
+
+    /// <summary>A cupboard whose door swings on a hinge the hand drives; its rest yaw keeps clear of 0/360.</summary>
+    static void Cupboard(SchoolKit kit, Vector3 at, float yaw, SceneObject parent)
+    {
+        var cupboard = new SceneObject(kit.Scene, "Cupboard", parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
+        var p = kit.Palette;
+        kit.Box("Cupboard back", new Vector3(0, 0.7f, -0.28f), new Vector3(0.6f, 1.4f, 0.04f), p.DarkWood, cupboard);
+        foreach (float side in new[] { -0.28f, 0.28f })
+            kit.Box("Cupboard side", new Vector3(side, 0.7f, 0f), new Vector3(0.04f, 1.4f, 0.6f), p.DarkWood, cupboard);
+        kit.Box("Cupboard top", new Vector3(0, 1.39f, 0f), new Vector3(0.6f, 0.02f, 0.6f), p.DarkWood, cupboard, blocksNavigation: false);
+        kit.NavBoxes.Add(NavBox.Solid(cupboard.TransformPoint(new Vector3(0, 0.7f, 0)), new Vector3(0.6f, 1.4f, 0.6f), yaw));
+        var door = new SceneObject(kit.Scene, "Cupboard door", parent)
+        {
+            Position = cupboard.TransformPoint(new Vector3(0, 0.7f, 0.32f)), EulerAngles = new Vector3(0, yaw, 0), Layer = GameLayers.Interact, Tag = SceneNames.DynamicObjectTag,
+        };
+        door.AddComponent<BoxCollider>().Size = new Vector3(0.52f, 1.3f, 0.03f);
+        kit.Box("Leaf", Vector3.Zero, new Vector3(0.52f, 1.3f, 0.03f), p.Wood, door, solid: false, isStatic: false).Layer = GameLayers.Interact;
+        kit.Box("Knob", new Vector3(0.2f, 0f, 0.03f), new Vector3(0.03f, 0.03f, 0.03f), p.Metal, door, solid: false, isStatic: false).Layer = GameLayers.Interact;
+        door.AddComponent<Body>().Mass = 4f;
+        var hinge = door.AddComponent<HingeJoint>();
+        (hinge.Anchor, hinge.Axis, hinge.Limits, hinge.UseLimits) = (new Vector3(-0.26f, 0f, 0f), Vector3.UnitY, new JointLimits(-100f, 0f), true);
+        var d = door.AddComponent<DynamicObject>();
+        (d.dynamicType, d.interactType) = (Type_Dynamic.Door, Type_Interact.Mouse);
     }
 
     /// <summary>The washroom's valve: turned all the way, it drains the standing water, when there is any.</summary>

@@ -3,7 +3,7 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 /// <summary>A room's (or a hall's) light switch: it switches its lamps only while the school has power.</summary>
-public sealed class LightSwitch : Component
+public sealed class LightSwitch : Component, ISaveable
 {
     public const string NoPowerHint = "It seems that the electricity is turned off, go outside and turn it on.";
     public const string RestorePowerHint = "You need to restore power in storage room.";
