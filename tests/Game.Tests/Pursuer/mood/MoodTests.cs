@@ -207,4 +207,38 @@ public class MoodTests
         Assert.True(m.CanStealKey());
         Assert.False(m.activateStealMode);
     }
+
+    [Theory]
+    [InlineData(RinkaState.Yangire, RinkaState.Yandere, false, 5f)]
+    [InlineData(RinkaState.Yandere, RinkaState.Yangire, false, 5f)]
+    [InlineData(RinkaState.Yandere, RinkaState.Yangire, true, 10f)]
+    public void The_timed_switch_pauses_her_in_the_new_mode_then_she_searches_knowing_nothing(RinkaState from, RinkaState to, bool weakenedClockSpent, float pause)
+    {
+        var (level, m) = Still();
+        (m.rinkaState, m.tempAnger, m.timeSinceTurnedYandere) = (from, 20f, 40f);
+        if (weakenedClockSpent) m.timeUntilWeakened = 0f;
+        level.Rinka.enemyKnows = level.Rinka.inChase = true;
+        level.Rinka.SwitchRinkaState();
+        Assert.Equal((AIState.SwitchRinkaState, to, 0f, pause), (level.State, m.rinkaState, m.tempAnger, level.Rinka.transStateTimer));
+        Assert.True(level.Rinka.newlySwitched);
+        Assert.Equal(weakenedClockSpent, level.Rinka.isWeakened);
+        Assert.Equal(1, m.numberOfTimeSwitchedToYandere + m.numberOfTimeSwitchedToYangire);
+        level.Rinka.Enabled = true;
+        level.Frames((int)(pause * StepsPerSecond) - 5);
+        Assert.Equal(AIState.SwitchRinkaState, level.State);
+        level.Frames(10);
+        Assert.Equal(AIState.Searching, level.State);
+        Assert.False(level.Rinka.enemyKnows || level.Rinka.inChase);
+        Assert.Contains(level.Log, l => l.Contains(to == RinkaState.Yandere ? "voice: sorry" : "voice: I won't allow"));
+    }
+
+    [Fact]
+    public void The_quick_switch_turns_her_Yangire_without_leaving_her_state()
+    {
+        var (level, m) = Still();
+        (m.rinkaState, m.timeSinceTurnedYangire, m.timeSinceTurnedYandere) = (RinkaState.Yandere, 3f, 40f);
+        level.Senses.currentState = AIState.FoundYou;
+        level.Rinka.QuickRinkaSwitch();
+        Assert.Equal((AIState.FoundYou, RinkaState.Yangire, 13f, 1), (level.State, m.rinkaState, m.timeSinceTurnedYangire, m.numberOfTimeSwitchedToYangire));
+    }
 }
