@@ -44,7 +44,7 @@ sleep 1.5; shot 1a-bound 0                   # the struggle's left and right tap
 for i in $(seq 8); do hold Left 0.12; hold Right 0.12; done
 shot 1b-free 6                               # the rope gives, the chair tips over
 hold w 0.8; shot 2-w-does-not-walk 0.3
-echo "W held (Forward is on I): $(differ 1-game 2-w-does-not-walk 1280x500+0+0) pixels changed"
+echo "W held (Forward is on I): $(differ 1b-free 2-w-does-not-walk 1280x500+0+0) pixels changed"
 hold i 0.8; shot 3-walk-with-i 0.3
 echo "I held: $(differ 2-w-does-not-walk 3-walk-with-i 1280x500+0+0) pixels changed"
 xdotool mousemove_relative -- 130 0; shot 4-look 0.4
@@ -65,9 +65,11 @@ game_window=$(xdotool search --sync --name Afterhours | head -1)
 xdotool windowfocus --sync "$game_window" 2>/dev/null || true; sleep 0.5
 click 640 372; shot 10-resumed 0.8          # Resume
 xdotool key Escape; shot 11-pause 0.8
-click 640 429; shot 12-after-retry 4        # Retry from last save
+click 640 429; shot 12-after-retry 4        # Retry from last save: a fresh run, in the chair again
+for i in $(seq 8); do hold Left 0.12; hold Right 0.12; done
+shot 12b-free-again 6
 hold i 0.6; shot 13-walk-after-retry 0.3
-echo "walking after Retry: $(differ 12-after-retry 13-walk-after-retry 1280x500+0+0) pixels changed"
+echo "walking after Retry: $(differ 12b-free-again 13-walk-after-retry 1280x500+0+0) pixels changed"
 grep -i "error\|exception" "$out/game.log" | grep -v "GameConfig does not exist" || true
 kill $game 2>/dev/null || true
 wait $game 2>/dev/null || true

@@ -17,34 +17,13 @@ public sealed class SchoolSoundWalkScenario : Scenario
 
     public const float Seconds = 60f;
 
-    /// <summary>Stands in for the pursuer as the sound hears her, so the walk's chase comes when the script says.</summary>
-    sealed class ChaseStandIn : Component, IYandereController
-    {
-        public bool isActive { get; set; } = true;
-        public bool inChase { get; set; }
-        public bool playerKnows { get; set; }
-        public RinkaState rinkaState { get; set; } = RinkaState.Yandere;
-        public bool hasPerception => true;
-        public void AlertToPlayerPosition(bool force, bool run) { }
-        public void SlamOnPlayerFace() { }
-        public bool DistanceReachedPlayerAndAI(float distance) => false;
-        public float GetPlayerDistance() => float.MaxValue;
-        public bool IsEnraged() => false;
-        public void TriggerDoorOpenCloseEvent() { }
-        public bool IsLockingRoomAndCounting => false;
-        public bool IsLyingInWait => false;
-        public bool isChoking { get; set; }
-        public void EnterGoodEnding() { }
-        public void Deactivate() { }
-        public void GetUpfromSleep() { }
-    }
-
     public readonly record struct Moment(float Seconds, string Bed, float Ambience, float Layer, float Music, float MusicPitch, string Where);
 
     public readonly List<Moment> Timeline = new();
     public readonly List<(float Seconds, string What)> Marks = new();
 
-    ChaseStandIn standIn = null!;
+    /// <summary>The pursuer as the sound hears her, so the walk's chase comes when the script says.</summary>
+    PursuerStandIn standIn = null!;
     double start;
 
     float Now => (float)(Runtime.Clock.RealTime - start);
@@ -58,7 +37,7 @@ public sealed class SchoolSoundWalkScenario : Scenario
         // her own chases would come at any time, and end the walk; the walk's comes on cue
         var pursuer = DUSK_GameManager.instance!.yandereController;
         pursuer?.Deactivate();
-        standIn = new SceneObject("Chase stand-in").AddComponent<ChaseStandIn>();
+        standIn = new SceneObject("Chase stand-in").AddComponent<PursuerStandIn>();
         sounds.aicontroller = standIn;
         var ambience = Player.GetChild(1).GetChild(0).GetComponent<AudioSource>()!;
         DUSK_GameManager.instance!.StartRoutine(Sampler(sounds, ambience));

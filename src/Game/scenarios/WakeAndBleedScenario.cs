@@ -15,29 +15,6 @@ public sealed class WakeAndBleedScenario : Scenario
     public override string Name => Id;
     public override string Summary => "wake bound, struggle free, bleed on the glass outside the staff room, a first-aid kit, thrown down the stairs";
 
-    /// <summary>Pushes as she would: for the stair drop, with no other will of her own.</summary>
-    sealed class PushStandIn : Component, IYandereController
-    {
-        public bool isActive { get; set; } = true;
-        public bool inChase { get; set; }
-        public bool playerKnows { get; set; }
-        public RinkaState rinkaState => RinkaState.Yandere;
-        public bool hasPerception => false;
-        public bool isChoking { get; set; }
-        public SlowDownType slowDownType { get; set; }
-        public void AlertToPlayerPosition(bool force, bool run) { }
-        public void SlamOnPlayerFace() { }
-        public bool DistanceReachedPlayerAndAI(float distance) => false;
-        public float GetPlayerDistance() => float.MaxValue;
-        public bool IsEnraged() => false;
-        public void TriggerDoorOpenCloseEvent() { }
-        public bool IsLockingRoomAndCounting => false;
-        public bool IsLyingInWait => false;
-        public void EnterGoodEnding() { }
-        public void Deactivate() { }
-        public void GetUpfromSleep() { }
-    }
-
     HealthManager Health => Player.GetComponent<HealthManager>() ?? throw new InvalidOperationException("the player has no health");
 
     protected override IEnumerator Script()
@@ -99,12 +76,14 @@ public sealed class WakeAndBleedScenario : Scenario
         var trap = School.Traps.StairTrap;
         yield return WalkTo(trap.SceneObject.Position - new Vector3(0, 1f, 0), 0.4f);
         Check(body.canDropFromStairs && body.currentStairTrap == trap, "stands in the stair trap at the top of the flight");
-        var her = new SceneObject("Push stand-in") { Position = trap.pointsForRinkaToBe[0].Position }.AddComponent<PushStandIn>();
+        // pushes as she would: for the stair drop, with no other will of her own
+        var her = new SceneObject("Push stand-in") { Position = (trap.pointsForRinkaToBe[0].Position + trap.pointsForRinkaToBe[^1].Position) * 0.5f }.AddComponent<PursuerStandIn>();
+        her.hasPerception = false;
         body.yandereController = her;
         // the push as hers would be: her reason, the flag the stair drop consumes, and the fall
         her.slowDownType = SlowDownType.StairDrop;
         body.pushedDownFromStairs = true;
-        yield return LookAt(trap.pointsForRinkaToBe[0].Position + new Vector3(0, 1.4f, 0));
+        yield return LookAt(her.SceneObject.Position + new Vector3(0, 1.4f, 0));
         float top = Feet.Y;
         body.StartFallDown((int)SlowDownType.StairDrop);
         yield return UntilSeconds(() => body.timeUntilSlowDown > 0f, 4f);

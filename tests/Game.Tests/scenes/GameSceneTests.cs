@@ -28,6 +28,25 @@ public class GameSceneTests(GameSceneFixture game) : IClassFixture<GameSceneFixt
     readonly School school = game.School;
 
     [Fact]
+    public void The_school_has_its_stair_trap_with_push_points_on_the_mesh_a_glass_patch_a_sink_clog_and_packs_used_where_they_lie()
+    {
+        var traps = school.Traps;
+        Assert.Equal(2, traps.StairTrap.pointsForRinkaToBe.Count);
+        Assert.All(traps.StairTrap.pointsForRinkaToBe, p => Assert.True(school.NavigationMesh.SamplePosition(p.Position, 0.6f, out _), $"push point {p.Position} is off the mesh"));
+        Assert.True(traps.StairTrap.SceneObject.Position.Y > traps.StairDrop.SceneObject.Position.Y);
+        Assert.NotNull(traps.GlassPatch.bloodObj);
+        Assert.NotNull(school.Keys.bloodInSink!.GetComponent<BloodClog>());
+        Assert.IsType<GlassTrap>(school.Keys.glassShardTrapTemplate!.Instantiate().GetComponent<GlassTrap>());
+        foreach (var pack in new[] { school.Keys.antidoteTemplate!, school.Keys.firstAidKitTemplate! }.Select(t => t.Instantiate()))
+        {
+            Assert.NotNull(pack.GetComponent<HealthPack>());
+            Assert.Null(pack.GetComponent<InventoryItem>());
+        }
+        Assert.NotNull(school.Keys.shoes!.GetComponent<Shoes>());
+        Assert.Null(school.Keys.shoes.GetComponent<InventoryItem>());
+    }
+
+    [Fact]
     public void The_run_starts_bound_in_the_chair_behind_the_locked_staff_room_doors()
     {
         var player = game.Engine.Scene.FindComponent<PlayerController>()!;

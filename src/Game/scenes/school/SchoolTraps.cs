@@ -39,8 +39,8 @@ public static class SchoolTraps
         var trapObject = Volume(kit, root, "Stair trap", top + new Vector3(0, 1f, 0), new Vector3(SchoolPlan.SquareSize, 2f, SchoolPlan.SquareSize));
         var trap = trapObject.AddComponent<StairTrap>();
         // She pushes from the landing side, the player's back to the flight.
-        foreach (float side in new[] { -0.6f, 0.6f })
-            trap.pointsForRinkaToBe.Add(kit.Point("Push point", top + up * 1.4f + new Vector3(up.Z, 0, -up.X) * side, trapObject, facing: -up));
+        foreach (float side in new[] { -0.3f, 0.3f })
+            trap.pointsForRinkaToBe.Add(kit.Point("Push point", top + up * 0.7f + new Vector3(up.Z, 0, -up.X) * side, trapObject, facing: -up));
         // A push from the top throws the player about 4.5 m back: the drop reaches from the foot up the
         // flight to near its top, so the fall ends in it.
         var flight = new Vector3(top.X - foot.X, 0, top.Z - foot.Z);
