@@ -20,6 +20,7 @@ public sealed class LoseThePursuerScenario : Scenario
 
     YandereController Rinka => Runtime.Scene.FindComponent<YandereController>() ?? throw new InvalidOperationException("no pursuer in the school");
     AIState State => Rinka.aI.currentState;
+    const float LongTemper = 600f;
 
     protected override IEnumerator Script()
     {
@@ -63,6 +64,8 @@ public sealed class LoseThePursuerScenario : Scenario
         rinka.SceneObject.Rotation = MathEx.LookRotation(new Vector3(hall.X - from.X, 0, hall.Z - from.Z));
         agent.SetDestination(rinka.SceneObject.Position);
         rinka.aI.currentState = AIState.Searching;
+        // her violent mode lasts the whole chase, so what the player meets is the chase and the loss
+        rinka.mood.timeSinceTurnedYangire = LongTemper;
         rinka.isActive = true;
         yield return LookAt(rinka.headPos!.Position);
         yield return Until(() => Chasing && rinka.GetPlayerDistance() < 17f, 60 * 12);
