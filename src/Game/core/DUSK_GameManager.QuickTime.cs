@@ -102,10 +102,13 @@ public sealed partial class DUSK_GameManager
         return pressed;
     }
 
+    /// <summary>The on-screen game buttons, hidden while the player is bound (a restored run is not).</summary>
+    public void ShowGameButtons() => Hud.Show(gameButtons, true);
+
     IEnumerator EndQuickTime()
     {
         Hud.Show(quickTimeButtons, false);
-        Hud.Show(gameButtons, true);
+        ShowGameButtons();
         yield return null;
     }
 

@@ -78,6 +78,7 @@ public sealed partial class SaveGameHandler
         var save = pending!;
         pending = null;
         LoadSavedSceneData(save, pendingFull);
+        if (pendingFull) (GetComponent<DUSK_GameManager>() ?? DUSK_GameManager.instance)?.ShowGameButtons();
     }
 
     public void LoadSavedSceneData(JsonObject save, bool allData)

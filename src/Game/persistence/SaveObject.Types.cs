@@ -126,7 +126,7 @@ public sealed partial class SaveObject
                 if (GetComponent<DynamicObject>() is { } movable) movable.isInvoked = SaveValues.Bool(t["isInvoked"], movable.isInvoked);
                 break;
             case SaveType.Keypad:
-                if (SaveValues.Bool(t["accessGranted"], false) && GetComponent<Keypad>() is { } keypad) keypad.m_accessGranted = true;
+                if (SaveValues.Bool(t["accessGranted"], false) && GetComponent<Keypad>() is { } keypad) keypad.SetAccessGranted();
                 break;
             case SaveType.Light:
                 if (GetComponent<Lamp>() is { } lamp)

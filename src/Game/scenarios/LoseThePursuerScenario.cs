@@ -20,6 +20,7 @@ public sealed class LoseThePursuerScenario : Scenario
 
     YandereController Rinka => Runtime.Scene.FindComponent<YandereController>() ?? throw new InvalidOperationException("no pursuer in the school");
     AIState State => Rinka.aI.currentState;
+    const float LongTemper = 600f;
 
     /// <summary>The nearest shut, unlocked classroom with a locker on the staff room's floor, with hall before its door for her to come down.</summary>
     AIRoom HidingRoomNear(AIRoom staff) => School.Rooms.Values
@@ -66,6 +67,8 @@ public sealed class LoseThePursuerScenario : Scenario
         rinka.SceneObject.Rotation = MathEx.LookRotation(new Vector3(hall.X - from.X, 0, hall.Z - from.Z));
         agent.SetDestination(rinka.SceneObject.Position);
         rinka.aI.currentState = AIState.Searching;
+        // her violent mode lasts the whole chase, so what the player meets is the chase and the loss
+        rinka.mood.timeSinceTurnedYangire = LongTemper;
         rinka.isActive = true;
         yield return LookAt(rinka.headPos!.Position);
         yield return Until(() => Chasing && rinka.GetPlayerDistance() < 17f, 60 * 12);

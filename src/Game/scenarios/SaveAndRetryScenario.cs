@@ -46,6 +46,7 @@ public sealed class SaveAndRetryScenario : Scenario
         Check(GameSceneBuilder.Current != firstSchool, "Retry went through the loading scene to a new school");
         Check(DUSK_GameManager.instance!.saveHandler!.lastSave == slot, $"the new school came from {slot}");
         Check(!Body.boundedInChair && Body.controllable, "the restored run starts free, not in the chair");
+        Check(DUSK_GameManager.instance!.gameButtons.All(Hud.IsShown), "with the on-screen game buttons up");
         Check(Bag.GetItemAmount(id) == 1, $"the key is back in the bag ({Bag.GetItemAmount(id)})");
         Check(School.Keys.officeRoomKey?.GetComponent<InventoryItem>() is not { IsInWorld: true }, "and not lying in the staff room again");
         var door = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom).door[0];

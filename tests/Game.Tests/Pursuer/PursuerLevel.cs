@@ -12,6 +12,7 @@ namespace Afterhours.Game.Tests.Pursuer;
 /// </summary>
 sealed class PursuerLevel : SceneFixture
 {
+    public const float LongTemper = 100_000f;
     public static readonly Vector3 JumpStart = new(-13.2f, 0, 0), JumpEnd = new(-10.8f, 0, 0);
 
     public readonly DUSK_GameManager Manager;
@@ -33,12 +34,14 @@ sealed class PursuerLevel : SceneFixture
     public readonly NavigationMesh Mesh;
 
     /// <param name="playerMoves">The player's own controller runs (touch controls move it); otherwise the test sets its state.</param>
-    public PursuerLevel(int seed = 5, bool playerMoves = false, Vector3? rinkaAt = null, Vector3? playerAt = null) : base("pursuer", seed)
+    /// <param name="difficulty">The run's difficulty; without one the game's default holds.</param>
+    public PursuerLevel(int seed = 5, bool playerMoves = false, Vector3? rinkaAt = null, Vector3? playerAt = null, DifficultyChosen? difficulty = null) : base("pursuer", seed)
     {
         GameLayers.Name();
         var scene = Runtime.Scene;
         using (scene.Build())
         {
+            if (difficulty is { } chosen) new SceneObject(scene, "Game data").AddComponent<GameData>().difficultyChosen = chosen;
             var kit = new SchoolKit(scene, new SchoolPlan { Rooms = [], Halls = [], Floors = [], Stairs = new PlanStairs(0, 0, PlanSide.North, 0, 0, 0, 0) });
             var root = new SceneObject(scene, "Level");
             var m = kit.Palette;
@@ -123,6 +126,8 @@ sealed class PursuerLevel : SceneFixture
             States = rinkaObject.AddComponent<StateLog>();
         }
         Frames(1);
+        // her violent mode outlasts any test here unless a test sets the clock
+        Rinka.mood.timeSinceTurnedYangire = LongTemper;
     }
 
     static CustomTag Tile(SchoolKit kit, SceneObject parent, Vector3 min, Vector3 max, AIFloor kind, AIRoom? room = null)

@@ -13,7 +13,7 @@ public sealed partial class YandereController : IYandereController
     bool IYandereController.IsScaringPlayer => State == AIState.ScarePlayer;
     bool IYandereController.IsGivingSpace => State == AIState.GiveSpace;
     bool IYandereController.IsYandereMode => InYandere;
-    void IYandereController.IncreaseAngerNumber() => mood.angerLevel++;
+    void IYandereController.IncreaseAngerNumber() => mood.IncreaseAngerNumber();
     bool IYandereController.canExitAtemptKidnap { get => mood.canExitAtemptKidnap; set => mood.canExitAtemptKidnap = value; }
     CustomTag? IYandereController.lastFloorTag => lastFloorTag;
     bool IYandereController.inChase { get => inChase; set => inChase = value; }

@@ -29,6 +29,8 @@ public sealed class YandereFacialControl : Component
     public void PlayFullLaugh(bool forced) => Say("full laugh");
     public void PlayVoiceNumber(int index) => Say("voice " + index);
     public void PlayIntroVoice(int index) => Say("intro " + index);
+    public void PlaySorryNumber(int index) => Say("sorry " + index);
+    public void PlayIWontAllowNumber(int index) => Say("I won't allow " + index);
 
     static void Say(string line) => Log.Debug("voice: " + line);
 }
