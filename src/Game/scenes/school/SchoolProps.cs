@@ -91,16 +91,24 @@ public static class SchoolProps
         (item.examineObjectName, item.examineDistance) = (title, 0.4f);
     }
 
+    /// <summary>An open-fronted box 0.6 m deep standing on the floor (back, sides, top), solid to the pursuer's mesh.</summary>
+    static SceneObject Carcass(SchoolKit kit, string name, string part, Vector3 at, float yaw, SceneObject parent, float width, float height, Material material)
+    {
+        var o = new SceneObject(kit.Scene, name, parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
+        float half = height / 2f, side = width / 2f - 0.02f;
+        kit.Box(part + " back", new Vector3(0, half, -0.28f), new Vector3(width, height, 0.04f), material, o);
+        foreach (float x in new[] { -side, side })
+            kit.Box(part + " side", new Vector3(x, half, 0f), new Vector3(0.04f, height, 0.6f), material, o);
+        kit.Box(part + " top", new Vector3(0, height - 0.01f, 0f), new Vector3(width, 0.02f, 0.6f), material, o, blocksNavigation: false);
+        kit.NavBoxes.Add(NavBox.Solid(o.TransformPoint(new Vector3(0, half, 0)), new Vector3(width, height, 0.6f), yaw));
+        return o;
+    }
+
     /// <summary>Two drawers that slide out towards the room while the hand pulls them.</summary>
     static void FilingCabinet(SchoolKit kit, Vector3 at, float yaw, SceneObject parent)
     {
-        var cabinet = new SceneObject(kit.Scene, "Filing cabinet", parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
         var p = kit.Palette;
-        kit.Box("Cabinet back", new Vector3(0, 0.65f, -0.28f), new Vector3(0.5f, 1.3f, 0.04f), p.Metal, cabinet);
-        foreach (float side in new[] { -0.23f, 0.23f })
-            kit.Box("Cabinet side", new Vector3(side, 0.65f, 0f), new Vector3(0.04f, 1.3f, 0.6f), p.Metal, cabinet);
-        kit.Box("Cabinet top", new Vector3(0, 1.29f, 0f), new Vector3(0.5f, 0.02f, 0.6f), p.Metal, cabinet, blocksNavigation: false);
-        kit.NavBoxes.Add(NavBox.Solid(cabinet.TransformPoint(new Vector3(0, 0.65f, 0)), new Vector3(0.5f, 1.3f, 0.6f), yaw));
+        var cabinet = Carcass(kit, "Filing cabinet", "Cabinet", at, yaw, parent, 0.5f, 1.3f, p.Metal);
         foreach (var (h, i) in new[] { (0.95f, 0), (0.4f, 1) })
         {
             var drawer = new SceneObject(kit.Scene, "Filing " + SceneNames.Drawer + " " + i, cabinet) { LocalPosition = new Vector3(0, h, 0), Layer = GameLayers.Interact, Tag = SceneNames.DynamicObjectTag };
@@ -117,13 +125,8 @@ public static class SchoolProps
     /// <summary>A cupboard whose door swings on a hinge the hand drives; its rest yaw keeps clear of 0/360.</summary>
     static void Cupboard(SchoolKit kit, Vector3 at, float yaw, SceneObject parent)
     {
-        var cupboard = new SceneObject(kit.Scene, "Cupboard", parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };
         var p = kit.Palette;
-        kit.Box("Cupboard back", new Vector3(0, 0.7f, -0.28f), new Vector3(0.6f, 1.4f, 0.04f), p.DarkWood, cupboard);
-        foreach (float side in new[] { -0.28f, 0.28f })
-            kit.Box("Cupboard side", new Vector3(side, 0.7f, 0f), new Vector3(0.04f, 1.4f, 0.6f), p.DarkWood, cupboard);
-        kit.Box("Cupboard top", new Vector3(0, 1.39f, 0f), new Vector3(0.6f, 0.02f, 0.6f), p.DarkWood, cupboard, blocksNavigation: false);
-        kit.NavBoxes.Add(NavBox.Solid(cupboard.TransformPoint(new Vector3(0, 0.7f, 0)), new Vector3(0.6f, 1.4f, 0.6f), yaw));
+        var cupboard = Carcass(kit, "Cupboard", "Cupboard", at, yaw, parent, 0.6f, 1.4f, p.DarkWood);
         var door = new SceneObject(kit.Scene, "Cupboard door", parent)
         {
             Position = cupboard.TransformPoint(new Vector3(0, 0.7f, 0.32f)), EulerAngles = new Vector3(0, yaw, 0), Layer = GameLayers.Interact, Tag = SceneNames.DynamicObjectTag,
