@@ -81,7 +81,7 @@ public sealed partial class SaveGameHandler
     {
         var manager = GetComponent<DUSK_GameManager>() ?? DUSK_GameManager.instance;
         if (manager?.saveNotification is not { } notice) return;
-        Hud.SetText(notice.Children.FirstOrDefault(c => c.Name == "Caption"), text);
+        Hud.SetText(notice.Children.FirstOrDefault(c => c.Name == SceneNames.Caption), text);
         manager.ShowSaveNotification(seconds);
     }
 }

@@ -22,6 +22,13 @@ public sealed class LoseThePursuerScenario : Scenario
     AIState State => Rinka.aI.currentState;
     const float LongTemper = 600f;
 
+    /// <summary>The nearest shut, unlocked classroom with a locker on the staff room's floor, with hall before its door for her to come down.</summary>
+    AIRoom HidingRoomNear(AIRoom staff) => School.Rooms.Values
+        .Where(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom && r.lockers.Count > 0 && r.door[0].dynamicObj is { isOpened: false }
+            && MathF.Abs(r.door[0].SceneObject.Position.Y - staff.door[0].SceneObject.Position.Y) < 1f
+            && School.NavigationMesh.SamplePosition(r.door[0].pointsOfInteraction[0].Position - new Vector3(Lead, 0, 0), 1.5f, out _))
+        .OrderBy(r => Vector3.Distance(r.door[0].SceneObject.Position, staff.door[0].SceneObject.Position)).First();
+
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
@@ -37,11 +44,7 @@ public sealed class LoseThePursuerScenario : Scenario
         rinka.isActive = false;
         yield return Frames(60);
 
-        var room = School.Rooms.Values
-            .Where(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom && r.lockers.Count > 0 && r.door[0].dynamicObj is { isOpened: false }
-                && MathF.Abs(r.door[0].SceneObject.Position.Y - staff.door[0].SceneObject.Position.Y) < 1f
-                && School.NavigationMesh.SamplePosition(r.door[0].pointsOfInteraction[0].Position - new Vector3(Lead, 0, 0), 1.5f, out _))
-            .OrderBy(r => Vector3.Distance(r.door[0].SceneObject.Position, staff.door[0].SceneObject.Position)).First();
+        var room = HidingRoomNear(staff);
         var door = room.door[0];
         var locker = room.lockers.OrderBy(l => Vector3.Distance(l!.SceneObject.Position, door.SceneObject.Position)).First()!;
 

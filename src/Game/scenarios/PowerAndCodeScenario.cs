@@ -19,13 +19,22 @@ public sealed class PowerAndCodeScenario : Scenario
     public int RunSeed { get; init; } = 4321;
     public override int Seed => RunSeed;
 
+    DynamicObject? powerLever;
+
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
         // the way out is the player's story: the pursuer is taken out of the school for this run
         SendThePursuerAway();
+        yield return TheDarkSchoolAndTheLever();
+        yield return TheCircuitAndThePower();
+        yield return TheCodeAndTheWayOut();
+    }
+
+    IEnumerator TheDarkSchoolAndTheLever()
+    {
         var school = School;
-        var staff = school.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+        var staff = StaffRoom;
         var storage = school.Room(SceneNames.Storage);
         Check(!school.Power.isPoweredOn && school.LightSwitches.All(s => !s.isOn), "the school starts dark");
         Check(school.Cameras.monitors[0].hasPower && school.Cameras.monitors[0].currentCamera == 0 && school.Cameras.cctvCams[0].TargetTexture != null,
@@ -62,12 +71,18 @@ public sealed class PowerAndCodeScenario : Scenario
             yield return LookAt(dried.SceneObject.Position);
             yield return Snap("03-drip-drying");
         }
-        var lever = link.powerSwitch!;
+        var lever = powerLever = link.powerSwitch!;
         yield return LookAt(school.Panel.SceneObject.Position + new Vector3(0, 0.35f, 0));
         yield return Snap("05-storage-dark-board");
         yield return UseAt(lever.SceneObject.Position);
         Check(Hint == DynamicObject.CircuitHint && !school.Power.isPoweredOn, $"the lever refuses (\"{Hint}\")");
+    }
 
+    IEnumerator TheCircuitAndThePower()
+    {
+        var school = School;
+        var storage = school.Room(SceneNames.Storage);
+        var lever = powerLever!;
         var panel = school.Panel;
         int pending = -1;
         bool pairShown = false;
@@ -97,7 +112,12 @@ public sealed class PowerAndCodeScenario : Scenario
         yield return LookAt(Feet + new Vector3(-12f, 1.6f, 0));
         yield return Snap("08-hall-lit");
         yield return VisitMonitors("09-monitors-live", stepOthers: true);
+    }
 
+    IEnumerator TheCodeAndTheWayOut()
+    {
+        var school = School;
+        var staff = StaffRoom;
         var code = new int[LettersPuzzleManager.CodeLength];
         var read = new bool[code.Length];
         yield return FindKeysAndReadBoards(staff, code, read);

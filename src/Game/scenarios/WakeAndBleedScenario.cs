@@ -22,8 +22,15 @@ public sealed class WakeAndBleedScenario : Scenario
         yield return EnterTheSchool(free: false);
         // she is kept out of this run: it is about the player's own condition
         if (DUSK_GameManager.instance?.yandereController is { } rinka) rinka.isActive = false;
+        yield return WakeAndLeaveTheStaffRoom();
+        yield return BleedOnTheGlass();
+        yield return ThrownDownTheStairs();
+    }
+
+    IEnumerator WakeAndLeaveTheStaffRoom()
+    {
         var body = Body;
-        var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
+        var staff = StaffRoom;
         Check(body.boundedInChair && !body.controllable, "wakes bound to the chair");
         Check(Vector3.Distance(Player.Position, body.kidnappedSpot!.Position) < 0.1f, "sits at the chair");
         Check(staff.door.TrueForAll(d => d.dynamicObj!.isLocked), "the staff room is locked");
@@ -47,7 +54,12 @@ public sealed class WakeAndBleedScenario : Scenario
         yield return Until(() => door.dynamicObj!.isOpened, 90);
         Check(door.dynamicObj!.isOpened && !door.dynamicObj.isLocked, "the key opened the staff room's door");
         yield return Frames(80);
+    }
 
+    IEnumerator BleedOnTheGlass()
+    {
+        var body = Body;
+        var door = StaffRoom.door[0];
         var glass = School.Traps.GlassPatch.SceneObject.Position;
         var outside = door.pointsOfInteraction[0].Position;
         var away = Vector3.Normalize(Flat(outside - door.pointsOfInteraction[1].Position));
@@ -72,7 +84,11 @@ public sealed class WakeAndBleedScenario : Scenario
         yield return UseAt(kit.Position + new Vector3(0, 0.06f, 0));
         yield return Frames(5);
         Check(!body.isBleeding && !kit.IsAlive, $"the first-aid kit stopped the bleeding (health {Health.Health:F0})");
+    }
 
+    IEnumerator ThrownDownTheStairs()
+    {
+        var body = Body;
         var trap = School.Traps.StairTrap;
         yield return WalkTo(trap.SceneObject.Position - new Vector3(0, 1f, 0), 0.4f);
         Check(body.canDropFromStairs && body.currentStairTrap == trap, "stands in the stair trap at the top of the flight");

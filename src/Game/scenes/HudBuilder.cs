@@ -155,7 +155,7 @@ public static class HudBuilder
     {
         m.saveNotification = Box("SaveNotification", root, BottomRight, new Vector2(150f, 34f), new Vector2(-28f, -28f));
         Paint(m.saveNotification, Card);
-        Label("Caption", m.saveNotification, "Saving...", 16f, Ink, Centre, new Vector2(150f, 34f));
+        Label(SceneNames.Caption, m.saveNotification, "Saving...", 16f, Ink, Centre, new Vector2(150f, 34f));
         m.saveNotification.SetActive(false);
     }
 

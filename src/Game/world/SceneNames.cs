@@ -26,6 +26,8 @@ public static class SceneNames
     /// <summary>A desk drawer.</summary>
     public const string Drawer = "draws";
     public const string Desk = "Desk", Shelf = "Shelf";
+    /// <summary>The text line inside a HUD card (the save notice is found through it).</summary>
+    public const string Caption = "Caption";
     /// <summary>The light under a hall fixture.</summary>
     public const string HallLampLight = "Hall lamp light";
 

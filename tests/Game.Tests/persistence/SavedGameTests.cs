@@ -66,10 +66,21 @@ public class SavedGameTests : GameFixture
 
     SaveGameHandler Handler => Runtime.Scene.FindComponent<SaveGameHandler>()!;
 
+    // The writes run on a worker: on a busy machine they can outlast any fixed count of frames.
+    void StepUntil(Func<bool> done)
+    {
+        var giveUp = DateTime.UtcNow.AddSeconds(30);
+        while (!done() && DateTime.UtcNow < giveUp)
+        {
+            Step();
+            Thread.Sleep(1);
+        }
+    }
+
     void SaveAndWait()
     {
         Handler.Save(true);
-        for (int i = 0; i < 600 && Handler.IsWriting; i++) Step();
+        StepUntil(() => !Handler.IsWriting);
     }
 
     [Fact]
@@ -124,7 +135,7 @@ public class SavedGameTests : GameFixture
         EnterTheSchool();
         Handler.Save(true);
         Handler.Save(true);
-        for (int i = 0; i < 600 && (Handler.IsWriting || SaveSlots.List(SavesFolder).Count < 2); i++) Step();
+        StepUntil(() => !Handler.IsWriting && SaveSlots.List(SavesFolder).Count >= 2);
 
         Assert.Equal(["Save0.sav", "Save1.sav"], SaveSlots.List(SavesFolder).Select(s => s.name));
         Assert.Equal("Save1.sav", Handler.lastSave);
