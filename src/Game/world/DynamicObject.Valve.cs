@@ -23,7 +23,8 @@ public sealed partial class DynamicObject
             if (!loadDisabled) InteractEvent.Invoke();
             valveInvoked = true;
         }
-        else if (turnSound)
+        // Only a held valve creaks; starting the routine at rest would make garbage every frame for nothing.
+        else if (turnSound && isHolding)
         {
             StartRoutine(ValveSounds());
             turnSound = false;

@@ -249,4 +249,28 @@ public class DoorTests : IDisposable
         hall.Frames(5);
         Assert.Equal(fired, count);
     }
+
+    [Fact]
+    public void A_valve_creaks_only_while_held_and_at_rest_makes_no_garbage()
+    {
+        DynamicObject valve;
+        using (hall.Build())
+        {
+            valve = new SceneObject("valve").AddComponent<DynamicObject>();
+            (valve.dynamicType, valve.interactType, valve.valveSoundAfter) = (Type_Dynamic.Valve, Type_Interact.Mouse, 0.5f);
+            valve.valveTurnSounds.Add(hall.Unlock);
+        }
+        hall.Frames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hall.Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, hall.Played(hall.Unlock));
+
+        valve.isHolding = true;
+        hall.Seconds(1.2f);
+        Assert.Equal(3, hall.Played(hall.Unlock));
+        valve.isHolding = false;
+        hall.Seconds(1f);
+        Assert.Equal(3, hall.Played(hall.Unlock));
+    }
 }
