@@ -261,9 +261,16 @@ public class DoorTests : IDisposable
             valve.valveTurnSounds.Add(hall.Unlock);
         }
         hall.Frames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        hall.Frames(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // the quietest of a few stretches: a garbage-making frame step shows in every one, while the runtime's
+        // own one-off work (a method compiled again mid-run) lands in one at most
+        long quietest = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hall.Frames(30);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
         Assert.Equal(0, hall.Played(hall.Unlock));
 
         valve.isHolding = true;
