@@ -44,6 +44,9 @@ public static class MathEx
     }
 
     /// <summary>An angle in degrees brought into [0, 360).</summary>
+    /// <summary>The yaw in degrees that faces along a direction (its X and Z; +Z is 0, +X is 90).</summary>
+    public static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+
     public static float NormalizeAngle(float degrees)
     {
         float a = degrees % 360f;

@@ -244,7 +244,7 @@ public sealed partial class PathAgent : Component
         if (UpdateRotation && dt > 0f && flat.LengthSquared() > 1e-6f)
         {
             float current = o.EulerAngles.Y;
-            float wanted = MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI;
+            float wanted = MathEx.Yaw(flat);
             float turn = Math.Clamp(MathEx.DeltaAngle(current, wanted), -AngularSpeed * dt, AngularSpeed * dt);
             o.Rotation = MathEx.Euler(0f, current + turn, 0f);
         }

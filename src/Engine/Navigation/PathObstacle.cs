@@ -94,6 +94,6 @@ public sealed class PathObstacle : Component
     {
         var o = SceneObject;
         var f = o.Forward;
-        return (o.TransformPoint(Center), MathF.Atan2(f.X, f.Z) * 180f / MathF.PI);
+        return (o.TransformPoint(Center), MathEx.Yaw(f));
     }
 }

@@ -55,6 +55,6 @@ public sealed partial class PlayerController
         var d = target - SceneObject.Position;
         d.Y = 0f;
         if (d.LengthSquared() < 1e-8f) return SceneObject.Rotation;
-        return MathEx.AngleAxis(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, Vector3.UnitY);
+        return MathEx.AngleAxis(MathEx.Yaw(d), Vector3.UnitY);
     }
 }

@@ -152,7 +152,7 @@ public sealed class LoseThePursuerScenario : Scenario
         {
             var d = point - Feet;
             if (new Vector2(d.X, d.Z).Length() < 0.05f) break;
-            AimLook(Runtime, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
+            AimLook(Runtime, MathEx.Yaw(d), 0f);
             Runtime.Touch.SetAxis(TouchNames.Vertical, 0.6f);
             yield return null;
         }

@@ -188,7 +188,7 @@ public abstract class Scenario
         for (int i = 0; i < 4; i++)
         {
             var d = point - Eye.Position;
-            AimAxes(Yaw(d), MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI);
+            AimAxes(MathEx.Yaw(d), MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI);
             yield return null;
         }
         AimAxes(null, null);
@@ -230,7 +230,7 @@ public abstract class Scenario
         bool Here() => Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null;
         while (Here() && Flat(point - Feet).Length() > 0.12f && frames++ < maxFrames)
         {
-            AimAxes(Yaw(point - Feet), 0f);
+            AimAxes(MathEx.Yaw(point - Feet), 0f);
             Runtime.Touch.SetAxis(TouchNames.Vertical, MathF.Min(1f, Flat(point - Feet).Length() * 2f));
             yield return null;
         }
@@ -257,7 +257,6 @@ public abstract class Scenario
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
 
     void AimAxes(float? yaw, float? pitch) => AimLook(Runtime, yaw, pitch);
 

@@ -31,7 +31,7 @@ public sealed class ScriptedWalker(Runtime runtime)
             while (toStairs.MoveNext()) yield return null;
             for (int i = 0; i < 60 * 20 && Flat(to - Feet).Length() > 0.4f; i++)
             {
-                Steer(Yaw(to - Feet));
+                Steer(MathEx.Yaw(to - Feet));
                 yield return null;
             }
         }
@@ -57,7 +57,7 @@ public sealed class ScriptedWalker(Runtime runtime)
             {
                 while (!caught && Flat(corner - Feet).Length() > near)
                 {
-                    Steer(Yaw(corner - Feet) + (veer > 0 ? -side * 30f : 0f));
+                    Steer(MathEx.Yaw(corner - Feet) + (veer > 0 ? -side * 30f : 0f));
                     yield return null;
                     if (veer > 0) veer--;
                     still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
@@ -118,5 +118,4 @@ public sealed class ScriptedWalker(Runtime runtime)
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-    static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
 }

@@ -131,7 +131,7 @@ public sealed partial class YandereController
     public void StartTurn(Vector3 point)
     {
         var local = SceneObject.InverseTransformPoint(point);
-        StartRoutine(TurnAngle((int)(MathF.Atan2(local.X, local.Z) * 180f / MathF.PI)));
+        StartRoutine(TurnAngle((int)(MathEx.Yaw(local))));
     }
 
     IEnumerator TurnAngle(int angle)

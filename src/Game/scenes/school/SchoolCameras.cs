@@ -67,7 +67,7 @@ public static class SchoolCameras
         var at = along ? new Vector3(minX - half, y, maxZ + half) : new Vector3(maxX + half, y, minZ - half);
         var far = along ? new Vector3(maxX, centres[0].Y + 1f, (minZ + maxZ) * 0.5f) : new Vector3((minX + maxX) * 0.5f, centres[0].Y + 1f, maxZ);
         var d = far - at;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float yaw = MathEx.Yaw(d);
         float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
 
         var mount = new SceneObject(kit.Scene, "Camera mount", parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };

@@ -29,7 +29,7 @@ public static class SchoolExit
         kit.Box("Porch", edge + out_ * 1.5f - new Vector3(0, 0.1f, 0), new Vector3(3f, 0.2f, 2.8f), kit.Palette.Stairs, exit, blocksNavigation: false);
 
         var keypad = new SceneObject(kit.Scene, "Keypad", exit) { Position = edge - out_ * 0.13f + along * 1.0f + new Vector3(0, 1.35f, 0) };
-        keypad.EulerAngles = new Vector3(0, MathF.Atan2(out_.X, out_.Z) * 180f / MathF.PI, 0);
+        keypad.EulerAngles = new Vector3(0, MathEx.Yaw(out_), 0);
         kit.Box("Keypad body", Vector3.Zero, new Vector3(0.22f, 0.3f, 0.04f), kit.Palette.Metal, keypad, solid: false, isStatic: false);
         for (int i = 0; i < 12; i++)
         {
@@ -46,7 +46,7 @@ public static class SchoolExit
         var signAt = edge - out_ * 0.14f + new Vector3(0, SchoolGeometry.DoorHeight + 0.35f, 0);
         kit.Box("Exit sign", signAt, side is PlanSide.North or PlanSide.South ? new Vector3(0.7f, 0.25f, 0.06f) : new Vector3(0.06f, 0.25f, 0.7f), kit.Palette.ExitSign, exit, solid: false, isStatic: false);
         var label = new SceneObject(kit.Scene, "Exit text", exit) { Position = signAt - out_ * 0.04f };
-        label.EulerAngles = new Vector3(0, MathF.Atan2(out_.X, out_.Z) * 180f / MathF.PI, 0);
+        label.EulerAngles = new Vector3(0, MathEx.Yaw(out_), 0);
         var t = label.AddComponent<WorldText>();
         (t.Text, t.Size, t.Color, t.Emissive) = ("EXIT", 0.16f, new Color(0.85f, 1f, 0.85f), true);
         var glow = new SceneObject(kit.Scene, "Exit glow", exit) { Position = signAt - out_ * 0.5f };

@@ -46,7 +46,7 @@ public sealed class SchoolKit(Scene scene, SchoolPlan plan)
     {
         var o = new SceneObject(Scene, name, parent) { Position = at };
         if (facing is { } f && f.LengthSquared() > 1e-6f)
-            o.EulerAngles = new Vector3(0, MathF.Atan2(f.X, f.Z) * 180f / MathF.PI, 0);
+            o.EulerAngles = new Vector3(0, MathEx.Yaw(f), 0);
         return o;
     }
 

@@ -127,7 +127,7 @@ public static class SchoolRooms
             // the light switch stands inside, beside the main door
             // flush with the wall, so that nobody walking along it catches on the plate
             var sw = new SceneObject(kit.Scene, SceneNames.Switch, o) { Position = edge - out_ * 0.105f + along * 0.85f + new Vector3(0, 1.3f, 0), Layer = SchoolKit.InteractLayer };
-            sw.EulerAngles = new Vector3(0, MathF.Atan2(-out_.X, -out_.Z) * 180f / MathF.PI, 0);
+            sw.EulerAngles = new Vector3(0, MathEx.Yaw(-out_), 0);
             kit.Box("Switch plate", Vector3.Zero, new Vector3(0.09f, 0.13f, 0.015f), kit.Palette.Porcelain, sw, solid: false, isStatic: false);
             sw.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.16f, 0.012f);
             var link = sw.AddComponent<AIInteractibleObject>();

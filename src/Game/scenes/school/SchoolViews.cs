@@ -57,7 +57,7 @@ public static class SchoolViews
     {
         var at = prop.TransformPoint(offset);
         var d = prop.Position - at;
-        return (new Vector3(at.X, prop.Position.Y, at.Z), MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
+        return (new Vector3(at.X, prop.Position.Y, at.Z), MathEx.Yaw(d));
     }
 
     /// <summary>On the floor <paramref name="distance"/> in front of the object's +z face (behind it when negative), facing it.</summary>
@@ -66,7 +66,7 @@ public static class SchoolViews
         var ahead = o.TransformDirection(Vector3.UnitZ);
         ahead = Vector3.Normalize(new Vector3(ahead.X, 0, ahead.Z)) * distance;
         var at = o.Position + ahead;
-        return (new Vector3(at.X, MathF.Floor(o.Position.Y / SchoolKit.StoreyHeight) * SchoolKit.StoreyHeight, at.Z), MathF.Atan2(-ahead.X, -ahead.Z) * 180f / MathF.PI);
+        return (new Vector3(at.X, MathF.Floor(o.Position.Y / SchoolKit.StoreyHeight) * SchoolKit.StoreyHeight, at.Z), MathEx.Yaw(-ahead));
     }
 
     /// <summary>The chalkboard of the first room locked this run: it shows a digit.</summary>
