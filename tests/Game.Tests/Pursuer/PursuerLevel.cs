@@ -122,6 +122,8 @@ sealed class PursuerLevel : SceneFixture
             Rinka = PursuerTemplate.Build(scene, rinkaObject, places);
             // a disabled controller does not start, so it is handed her here
             Player.yandereController = Rinka;
+            Player.cameraMotionController = Camera;
+            Player.gameManager = Manager;
             Senses = rinkaObject.GetComponent<YandereAI>()!;
             States = rinkaObject.AddComponent<StateLog>();
         }

@@ -36,6 +36,8 @@ public sealed class YandereFacialControl : Component
     public void PlayRandomLaugh() => Say("random laugh");
     public void PlayRandomLaughForce() => Say("random laugh (forced)");
     public void PlayRandomSurprise() => Say("surprise");
+    public void PlayerSurprisedForce() => Say("surprised (forced)");
+    public void IWillKillYou() => Say("I will kill you");
     public void PlayTakeHealth(int index) => Say("take health " + index);
     public void PlayBadEndingVoice(int index) => Say("bad ending " + index);
     public void PlayYandereTalk() => Say("yandere talk");
