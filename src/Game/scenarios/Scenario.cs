@@ -93,7 +93,7 @@ public abstract class Scenario
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         yield return Frames(2);
-        yield return Click("Play");
+        yield return Click("Start");
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
         yield return Frames(20);
