@@ -15,6 +15,8 @@ public interface ICameraMotionController
 
     /// <summary>Binds the player to the chair; control comes back when the sequence ends.</summary>
     void SittingInChair();
+    /// <summary>Starts free at once, as after an opening already seen.</summary>
+    void SkipTheOpening() { }
     void EscapeChair();
     void EscapeKidnap();
     void PlayKidnapAnim();

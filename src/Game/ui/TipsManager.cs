@@ -51,7 +51,8 @@ public sealed class TipsManager : Component
             tipsCache.Clear();
             return 0;
         }
-        int drawn = GameRandom.Range(0, Tips.Length);
+        // a generator of its own: the loading screen must not shift the run's draws (the school, her choices)
+        int drawn = Random.Shared.Next(0, Tips.Length);
         if (tipsCache.Contains(drawn)) return 0;
         tipsCache.Add(drawn);
         return drawn;

@@ -18,15 +18,17 @@ public static class MenuClassroom
     {
         var p = new SchoolPalette();
         SchoolPalette.Night(scene.RenderSettings);
+        scene.RenderSettings.AmbientLight = DifficultyLook.Colours[1];
         scene.RenderSettings.FogDensity = 0.06f;
         var room = new SceneObject(scene, "Menu classroom");
         Shell(scene, p, room);
         Desks(scene, p, room);
         Board(scene, p, room);
         Windows(scene, p, room);
-        Light(scene, room, "Dying lamp", new Vector3(0.5f, H - 0.3f, 1.2f), new Color(0.85f, 0.9f, 1f), 0.55f, 6f);
-        Light(scene, room, "Moonlight", new Vector3(-W / 2 + 0.8f, 1.9f, -0.5f), new Color(0.35f, 0.45f, 0.85f), 0.9f, 6.5f);
-        Light(scene, room, "Red glow at the board", new Vector3(0, 1.4f, D / 2 - 1.6f), new Color(0.9f, 0.25f, 0.25f), 0.5f, 3.5f);
+        Light(scene, room, "Dying lamp", new Vector3(0.5f, H - 0.3f, 1.2f), new Color(0.85f, 0.9f, 1f), 1.1f, 7f);
+        Light(scene, room, "Moonlight", new Vector3(-W / 2 + 0.8f, 1.9f, -0.5f), new Color(0.35f, 0.45f, 0.85f), 1.5f, 7f);
+        Light(scene, room, "Moonlight on the desks", new Vector3(-W / 2 + 0.8f, 1.9f, -2.9f), new Color(0.35f, 0.45f, 0.85f), 1.1f, 6f);
+        Light(scene, room, "Red glow at the board", new Vector3(0, 1.4f, D / 2 - 1.6f), new Color(0.9f, 0.25f, 0.25f), 0.8f, 4f);
         Box(scene, "Lamp tube", new Vector3(0.5f, H - 0.05f, 1.2f), new Vector3(0.25f, 0.06f, 1.2f), p.LampOn, room);
 
         var figures = new PursuerFigure[3];
@@ -45,7 +47,7 @@ public static class MenuClassroom
             Knife(scene, p, room, "Knife in the front desk", new Vector3(-0.75f, 0.92f, 0.6f), new Vector3(-15f, 20f, 0)),
         };
 
-        var menuCam = Camera(scene, "Menu camera", new Vector3(1.2f, 1.45f, -D / 2 + 0.6f), new Vector3(6f, -6f, 0), 62f);
+        var menuCam = Camera(scene, "Menu camera", new Vector3(-2.6f, 1.5f, -D / 2 + 0.6f), new Vector3(7f, -4f, 0), 60f);
         var diffCam = Camera(scene, "Difficulty camera", new Vector3(0.2f, 1.35f, 0.4f), new Vector3(4f, 0, 0), 48f);
         diffCam.SetActive(false);
         var music = room.AddComponent<AudioSource>();

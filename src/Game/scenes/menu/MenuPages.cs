@@ -45,6 +45,8 @@ public static class MenuPages
     public static SceneObject Loading(SceneObject root, MainMenuManager menu, MenuParts parts)
     {
         var page = Fill("LoadingPage", root, new Color(0f, 0f, 0f, 0.88f));
+        // hidden from the start, so its tips draw nothing from the run's random numbers until it shows
+        page.SetActive(false);
         parts.Label("Loading", page, MenuWords.Loading, 34f, Ink, Centre, new Vector2(600f, 60f), new Vector2(0f, -40f));
         menu.loadingBar = Bar("Progress", page, Centre, new Vector2(520f, 8f), new Vector2(0f, 20f), 0f, 1f, handle: false);
         var tips = HudParts.Label("Tip", page, "", 18f, Muted, Bottom, new Vector2(1000f, 60f), new Vector2(0f, -70f));
