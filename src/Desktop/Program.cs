@@ -25,6 +25,8 @@ public static class Program
 
         // the school's sounds take a few tenths of a second to make; made meanwhile, the scene build does not wait for them
         _ = Task.Run(() => SoundPalette.Shared);
+        // her voice lines likewise; a line asked for before it is made is made then
+        _ = Task.Run(() => RinkaVoices.MakeAll(RinkaVoices.Book));
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
