@@ -28,7 +28,7 @@ public abstract partial class NightEscape
     /// Plays a step frame by frame (nested steps too) and gives it up when the night ends, when she comes
     /// for the player (then evades her), or when the walk cannot get through (she may stand in the way).
     /// </summary>
-    IEnumerator Watched(IEnumerator step)
+    IEnumerator Watched(IEnumerator step, bool evade = true)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(step);
@@ -40,7 +40,7 @@ public abstract partial class NightEscape
                 yield return AnswerTheStruggle();
                 continue;
             }
-            if (Threatened())
+            if (evade && Threatened())
             {
                 Release();
                 yield return Evade();
@@ -86,19 +86,20 @@ public abstract partial class NightEscape
     {
         var her = Rinka!;
         meetings++;
-        var near = her.GetPlayerDistance();
         var locker = NearestLocker(her);
-        Say($"{Clock()} meeting {meetings}: Rinka comes ({her.aI.currentState}, {near:F1} m); {(locker != null ? "hides in a locker" : "runs")}");
-        if (locker != null) yield return HideIn(locker);
-        else yield return RunFrom(her);
-        // waits until she has gone her way
+        Say($"{Clock()} meeting {meetings}: Rinka comes ({her.aI.currentState}, {her.GetPlayerDistance():F1} m); {(locker != null ? "hides in a locker" : "runs")}");
+        if (locker != null) yield return Watched(HideIn(locker), evade: false);
+        else yield return Watched(RunFrom(her), evade: false);
+        // waits until she has gone her way; out in the open with her close, it keeps moving away
         float calm = 0f, until = Time.time + 90f;
         while (Time.time < until && calm < 6f && EndingShown() == null)
         {
+            if (StruggleShown()) yield return AnswerTheStruggle();
             calm = Chasing(her.aI.currentState) || her.GetPlayerDistance() < 8f ? 0f : calm + Time.deltaTime;
+            if (!Body.isInLocker && her.GetPlayerDistance() < 3f) yield return Watched(RunFrom(her), evade: false);
             yield return null;
         }
-        if (Body.isInLocker) yield return LeaveLocker();
+        if (Body.isInLocker) yield return Watched(LeaveLocker(), evade: false);
         Say($"{Clock()} meeting {meetings} ends: {(EndingShown() ?? (calm >= 6f ? "she has lost the player" : "she is still about"))}");
     }
 
