@@ -66,11 +66,4 @@ public abstract class Confrontation : Scenario
             yield return Tap(i % 2 == 0 ? TouchNames.QuickLeft : TouchNames.QuickRight, 1);
         freed(!Body.attacked);
     }
-
-    /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
-    protected static IEnumerator GameSeconds(float seconds)
-    {
-        float end = Time.time + seconds;
-        while (Time.time < end) yield return null;
-    }
 }

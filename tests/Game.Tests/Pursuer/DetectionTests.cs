@@ -40,7 +40,9 @@ public class DetectionTests
         Assert.True(level.Rinka.PlayerFoundDetection());
         Assert.Equal(AIState.Dialogue, level.State);
         Assert.Equal(AIState.FoundYou, level.Senses.stateBeforeDialogue);
-        Assert.Contains("voice: full crazy", level.Log);
+        // the crazed look starts with a startled sound
+        Assert.Contains(level.Rinka.facial.lastLine, level.Rinka.facial.surprise);
+        Assert.True(level.Rinka.facial.IsPlaying());
     }
 
     [Fact]
