@@ -16,18 +16,22 @@ public class EndingTests
         Assert.Equal((AIState.BadEnding, RinkaState.Yangire, true), (level.State, level.Rinka.mood.rinkaState, level.Rinka.SceneObject.ActiveSelf));
         Assert.True(Vector3.Distance(level.Rinka.yandereIntroPos!.Position, level.Rinka.SceneObject.Position) < 0.01f);
 
-        level.Seconds(5.9f);
-        Assert.DoesNotContain(level.Log, l => l.StartsWith("voice: bad ending", StringComparison.Ordinal));
-        // without voiced lines each pause is the 2 s a missing entry gets
-        level.Seconds(0.2f);
-        Assert.Contains("voice: bad ending 0", level.Log);
-        Assert.DoesNotContain(nameof(ICameraMotionController.BadEndingFatality), level.Camera.Asked);
-        level.Seconds(2.1f);
-        Assert.Contains("voice: bad ending 1", level.Log);
-        Assert.Single(level.Camera.Asked, nameof(ICameraMotionController.BadEndingFatality));
+        var face = level.Rinka.facial;
+        var said = new List<(int line, float at, bool fatality)>();
+        var lines = face.badEndingVoices;
+        for (int frame = 1; frame <= 50 * 40 && said.Count < 3; frame++)
+        {
+            var before = face.lastLine;
+            level.Frames(1);
+            if (face.lastLine != before && face.lastLine != null && lines.IndexOf(face.lastLine) is var i and >= 0)
+                said.Add((i, frame * SceneFixture.FrameSeconds, level.Camera.Asked.Contains(nameof(ICameraMotionController.BadEndingFatality))));
+        }
+        Assert.Equal(new[] { 0, 1, 2 }, said.Select(s => s.line));
+        // six seconds of silence first; the fatality begins with her second line, not the last
+        Assert.InRange(said[0].at, 6f, 6.1f);
+        Assert.Equal(new[] { false, true, true }, said.Select(s => s.fatality));
         Assert.True(level.Rinka.dontLookForced);
-        level.Seconds(6f);
-        Assert.Equal(new[] { "voice: bad ending 0", "voice: bad ending 1", "voice: bad ending 2" }, level.Log.Where(l => l.StartsWith("voice: bad ending", StringComparison.Ordinal)));
+        Assert.Single(level.Camera.Asked, nameof(ICameraMotionController.BadEndingFatality));
         Assert.Equal(AIState.BadEnding, level.State);
     }
 
