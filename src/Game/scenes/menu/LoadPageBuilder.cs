@@ -18,8 +18,12 @@ public static class LoadPageBuilder
     /// Into an existing page (heading at its top; a Back button in its lower left, added here when
     /// <paramref name="back"/> is given). The page is at least 760 × 520.
     /// </summary>
-    public static LoadManager Build(SceneObject page, Action? back = null)
+    /// <param name="parts">The menu's parts, for its look and captions that follow the language; plain buttons without.</param>
+    /// <param name="newGame">The menu's own start of a new run; without it the page goes through the loading scene.</param>
+    public static LoadManager Build(SceneObject page, Action? back = null, MenuParts? parts = null, Action? newGame = null)
     {
+        SceneObject Act(string name, SceneObject parent, string caption, int word, Vector2 anchor, Vector2 box, Vector2 offset, Action click) =>
+            parts?.Button(name, parent, word, anchor, box, offset, click) ?? Button(name, parent, caption, anchor, box, offset, click);
         var load = page.AddComponent<LoadManager>();
         var size = page.GetComponent<RectLayout>()?.SizeDelta ?? new Vector2(760f, 520f);
         var list = Box("Saves", page, Top, new Vector2(size.X - 60f, size.Y - 190f), new Vector2(0f, 80f));
@@ -30,17 +34,17 @@ public static class LoadPageBuilder
         load.notice = Label("Notice", page, "", 16f, Accent, Bottom, new Vector2(size.X - 60f, 30f), new Vector2(0f, -92f));
         load.notice.SetActive(false);
 
-        load.loadButton = Button("Load", page, "Load", BottomRight, new Vector2(140f, 44f), new Vector2(-90f, -40f), () => { }).GetComponent<Button>();
-        load.deleteButton = Button("Delete", page, "Delete", BottomRight, new Vector2(140f, 44f), new Vector2(-245f, -40f), () => { }).GetComponent<Button>();
-        Button("NewGame", page, "New game", BottomRight, new Vector2(160f, 44f), new Vector2(-410f, -40f), () => load.NewGame(GameScenes.GameScene));
-        if (back != null) Button("Back", page, "Back", BottomLeft, new Vector2(160f, 44f), new Vector2(100f, -40f), back);
+        load.loadButton = Act("Load", page, "Load", MenuWords.Load, BottomRight, new Vector2(140f, 44f), new Vector2(-90f, -40f), () => { }).GetComponent<Button>();
+        load.deleteButton = Act("Delete", page, "Delete", MenuWords.Delete, BottomRight, new Vector2(140f, 44f), new Vector2(-245f, -40f), () => { }).GetComponent<Button>();
+        Act("NewGame", page, "New game", MenuWords.NewGame, BottomRight, new Vector2(160f, 44f), new Vector2(-410f, -40f), newGame ?? (() => load.NewGame(GameScenes.GameScene)));
+        if (back != null) Act("Back", page, "Back", MenuWords.Back, BottomLeft, new Vector2(160f, 44f), new Vector2(100f, -40f), back);
 
         var confirm = Fill("Confirm", page, Dim);
         var card = Box("Card", confirm, Centre, new Vector2(520f, 180f));
         Paint(card, Card, "RoundedRect");
         load.confirmText = Label("Question", card, "", 20f, Ink, Top, new Vector2(480f, 70f), new Vector2(0f, 20f));
-        Button("ConfirmDelete", card, "Delete", Bottom, new Vector2(160f, 44f), new Vector2(90f, -24f), load.ConfirmDelete);
-        Button("KeepSave", card, "Keep", Bottom, new Vector2(160f, 44f), new Vector2(-90f, -24f), load.CancelDelete);
+        Act("ConfirmDelete", card, "Delete", MenuWords.Delete, Bottom, new Vector2(160f, 44f), new Vector2(90f, -24f), load.ConfirmDelete);
+        Act("KeepSave", card, "Keep", MenuWords.Keep, Bottom, new Vector2(160f, 44f), new Vector2(-90f, -24f), load.CancelDelete);
         confirm.SetActive(false);
         load.confirmPanel = confirm;
         return load;
