@@ -20,6 +20,7 @@ public static class MainMenuScene
         options.AddComponent<ConfigHandler>();
         var input = options.AddComponent<InputController>();
         input.inputMapper = InputScriptable.CreateDefault();
+        var settings = options.AddComponent<UICustomOptions>();
 
         var room = MenuClassroom.Build(scene);
         var canvasObject = new SceneObject(scene, "Main menu");
@@ -38,7 +39,7 @@ public static class MainMenuScene
         menu.diffPage = MenuPages.Difficulty(root, menu, parts);
         menu.loadingPage = MenuPages.Loading(root, menu, parts);
         menu.loadPage = MenuPages.Load(root, menu, parts);
-        menu.optionsPage = MenuPages.Options(root, menu, parts, input);
+        menu.optionsPage = MenuPages.Options(root, menu, parts, settings, input);
         menu.languagePage = MenuPages.Language(root, menu, parts, language);
         menu.charactersPage = MenuPages.Characters(root, menu, parts, viewer);
         menu.creditsPage = MenuPages.Credits(root, menu, parts);
