@@ -109,6 +109,11 @@ public sealed partial class UICustomOptions
     {
         var q = Scene.Runtime.Quality;
         var p = q.Current;
+        var fx = postProcessing;
+        GrainToggle?.SetIsOnWithoutNotify(fx?.GrainEnabled ?? true);
+        BloomToggle?.SetIsOnWithoutNotify(fx?.BloomEnabled ?? true);
+        MotionBlurToggle?.SetIsOnWithoutNotify(fx?.MotionBlurEnabled ?? false);
+        AmbientOccToggle?.SetIsOnWithoutNotify(fx?.AmbientOcclusionEnabled ?? false);
         QualityDropdown?.SetValueWithoutNotify(q.Level);
         var preset = graphicSettings.qualityLevels.ElementAtOrDefault(q.Level) ?? new QualityLevels("");
         var values = Values(preset);
