@@ -24,6 +24,12 @@ public static class PauseOptionsBuilder
         Paint(frame, Card, "RoundedRect");
         Label("Heading", frame, "OPTIONS", 30f, Ink, Top, new Vector2(1100f, 50f), new Vector2(0f, 14f));
         var screen = OptionsScreenBuilder.Build(frame, options, input, m.ClosePauseOptions);
+        var focus = pause.Parent!.AddComponent<MenuFocus>();
+        focus.Panels.AddRange(new[] { pause.Parent.FindChild(StartScreenBuilder.Screen), card, panel });
+        focus.Tab = step =>
+        {
+            if (Hud.IsShown(panel) && input.OptionsButtonsInteractable) OptionsScreenBuilder.StepTab(screen.Tabs, step, focus);
+        };
         panel.SetActive(false);
         // the screen opens on its first tab, showing what the file holds
         panel.AddComponent<PauseOptionsOpening>().Opened = () =>

@@ -63,7 +63,7 @@ public static class MenuPages
         return page;
     }
 
-    public static SceneObject Options(SceneObject root, MainMenuManager menu, MenuParts parts, UICustomOptions options, InputController input)
+    public static SceneObject Options(SceneObject root, MainMenuManager menu, MenuParts parts, UICustomOptions options, InputController input, MenuFocus focus)
     {
         var page = Box("OptionsPage", root, Centre, new Vector2(1160f, 660f));
         Paint(page, MenuParts.PageShade, "RoundedRect");
@@ -75,6 +75,10 @@ public static class MenuPages
             if (p != page) return;
             options.Refresh();
             screen.Tabs[0].Hold();
+        };
+        focus.Tab = step =>
+        {
+            if (menu.CurrentPage == page && input.OptionsButtonsInteractable) OptionsScreenBuilder.StepTab(screen.Tabs, step, focus);
         };
         return page;
     }

@@ -57,6 +57,15 @@ public static class OptionsScreenBuilder
         return new Screen(root, tabs, calibration);
     }
 
+    /// <summary>The tab before or after the held one (Q / E, the pad's bumpers), wrapping round; its page's first control takes the focus.</summary>
+    public static void StepTab(TabButton[] tabs, int step, MenuFocus? focus)
+    {
+        int held = Array.FindIndex(tabs, t => t.held);
+        var next = tabs[((held < 0 ? 0 : held) + step + tabs.Length) % tabs.Length];
+        next.Hold();
+        focus?.FocusFirst(next.page);
+    }
+
     static void GamePage(SceneObject page, UICustomOptions o)
     {
         o.SensitivitySlider = SliderRow(page, "Look sensitivity", 0, 0, 0.1f, 10f, "0.00");
