@@ -28,6 +28,8 @@ public sealed record GameOptions
     /// <summary>Run: false holds the run key, true toggles it.</summary>
     public bool RunToggle { get; init; }
     public bool Subtitles { get; init; } = true;
+    /// <summary>The battery, oil and ammunition read-outs on the HUD.</summary>
+    public bool HudNumbers { get; init; } = true;
     public float SubtitleSize { get; init; } = 1f;
     public float Music { get; init; } = 1f;
     public float Effects { get; init; } = 1f;
@@ -66,6 +68,7 @@ public sealed record GameOptions
             CrouchToggle = B(CrouchToggleKey, d.CrouchToggle),
             RunToggle = B(RunToggleKey, d.RunToggle),
             Subtitles = B(SubtitlesKey, d.Subtitles),
+            HudNumbers = B(HudNumbersOption.Key, d.HudNumbers),
             SubtitleSize = F(SubtitleSizeKey, d.SubtitleSize, 0.6f, 2f),
             Music = F(MusicKey, d.Music, 0f, 1f),
             Effects = F(EffectsKey, d.Effects, 0f, 1f),
@@ -91,7 +94,7 @@ public sealed record GameOptions
     {
         new(VolumeKey, Parser.ToText(Volume)), new(SensitivityKey, Parser.ToText(Sensitivity)), new(FieldOfViewKey, Parser.ToText(FieldOfView)),
         new(InvertLookYKey, Parser.ToText(InvertLookY)), new(CrouchToggleKey, Parser.ToText(CrouchToggle)), new(RunToggleKey, Parser.ToText(RunToggle)),
-        new(SubtitlesKey, Parser.ToText(Subtitles)), new(SubtitleSizeKey, Parser.ToText(SubtitleSize)), new(MusicKey, Parser.ToText(Music)),
+        new(SubtitlesKey, Parser.ToText(Subtitles)), new(HudNumbersOption.Key, Parser.ToText(HudNumbers)), new(SubtitleSizeKey, Parser.ToText(SubtitleSize)), new(MusicKey, Parser.ToText(Music)),
         new(EffectsKey, Parser.ToText(Effects)), new(VoiceKey, Parser.ToText(Voice)), new(BrightnessKey, Parser.ToText(Brightness)),
         new(WindowWidthKey, Parser.ToText(WindowWidth)), new(WindowHeightKey, Parser.ToText(WindowHeight)), new(FullScreenKey, Parser.ToText(FullScreen)),
     });

@@ -25,7 +25,7 @@ public sealed partial class UICustomOptions : Component
 
     // beyond the graphics: kept in "Game"
     public Slider? FieldOfViewSlider, SubtitleSizeSlider, MusicSlider, EffectsSlider, VoiceSlider, BrightnessSlider;
-    public Toggle? InvertLookYToggle, CrouchToggle, RunToggle, SubtitlesToggle;
+    public Toggle? InvertLookYToggle, CrouchToggle, RunToggle, SubtitlesToggle, HudNumbersToggle;
 
     public bool isLoaded;
     public IReadOnlyList<Resolution> Resolutions { get; private set; } = Array.Empty<Resolution>();
@@ -123,6 +123,7 @@ public sealed partial class UICustomOptions : Component
         CrouchToggle?.SetIsOnWithoutNotify(o.CrouchToggle);
         RunToggle?.SetIsOnWithoutNotify(o.RunToggle);
         SubtitlesToggle?.SetIsOnWithoutNotify(o.Subtitles);
+        HudNumbersToggle?.SetIsOnWithoutNotify(o.HudNumbers);
         SubtitleSizeSlider?.SetValueWithoutNotify(o.SubtitleSize);
         MusicSlider?.SetValueWithoutNotify(o.Music);
         EffectsSlider?.SetValueWithoutNotify(o.Effects);
@@ -144,6 +145,7 @@ public sealed partial class UICustomOptions : Component
             CrouchToggle = CrouchToggle?.IsOn ?? o.CrouchToggle,
             RunToggle = RunToggle?.IsOn ?? o.RunToggle,
             Subtitles = SubtitlesToggle?.IsOn ?? o.Subtitles,
+            HudNumbers = HudNumbersToggle?.IsOn ?? o.HudNumbers,
             SubtitleSize = SubtitleSizeSlider?.Value ?? o.SubtitleSize,
             Music = MusicSlider?.Value ?? o.Music,
             Effects = EffectsSlider?.Value ?? o.Effects,

@@ -76,6 +76,7 @@ public static class OptionsScreenBuilder
         o.RunToggle = ToggleRow(page, "Run toggles (off: hold)", 4, 0);
         o.SubtitlesToggle = ToggleRow(page, "Subtitles", 0, 1);
         o.SubtitleSizeSlider = SliderRow(page, "Subtitle size", 1, 1, 0.6f, 2f, "0.00");
+        o.HudNumbersToggle = ToggleRow(page, "Show HUD numbers", 2, 1);
     }
 
     static SceneObject GraphicsPage(SceneObject page, UICustomOptions o)
