@@ -184,7 +184,9 @@ public class AttackTests
         Assert.True(level.Player.fellDown);
         level.Seconds(1.5f);
         Assert.NotEqual(AIState.PushPlayerDown, level.State);
-        Assert.Contains("voice: full laugh", level.Log);
+        var voice = level.Rinka.facial!;
+        // in her sweet mode the laugh is one of her short sweet ones
+        Assert.Equal(VoiceDelivery.laugh, voice.lastLine?.delivery);
         Assert.True(level.Rinka.timeBeforeNextAttack > 3f);
     }
 
