@@ -61,7 +61,7 @@ public static class PursuerTemplate
         var sounds = rinka.AddComponent<YandereSounds>();
         (sounds.source, sounds.footL, sounds.footR) = (voice, figure.LeftFoot, figure.RightFoot);
         var quality = rinka.AddComponent<YandereGraphicQualityManager>();
-        quality.knifeMesh.AddRange(new[] { figure.KnifeAtRest, figure.KnifeRaised }.Select(k => k.GetComponentInChildren<MeshRenderer>()!));
+        quality.knifeMesh.AddRange(new[] { figure.KnifeAtRest, figure.KnifeRaised }.Select(k => k.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.SceneObject.Name == "Knife blade")));
         PursuerLooks.Dress(quality, figure);
 
         var c = rinka.AddComponent<YandereController>();
