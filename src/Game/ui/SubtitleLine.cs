@@ -19,12 +19,14 @@ public sealed class SubtitleLine : Component
     public string text { get; private set; } = "";
 
     /// <summary>Whether the player wants subtitles, read at every new line (the options screen may change it).</summary>
-    public bool Wanted => !string.Equals(config?.Deserialize("Game", "Subtitles")?.Trim(), "False", StringComparison.OrdinalIgnoreCase);
+    public bool Wanted => !string.Equals((config ??= DUSK_GameManager.instance?.configHandler)?.Deserialize("Game", "Subtitles")?.Trim(), "False", StringComparison.OrdinalIgnoreCase);
 
-    protected override void Started()
+    protected override void Started() => Show();
+
+    // switched off in the options while a line shows: it goes at once
+    protected override void Frame()
     {
-        config ??= DUSK_GameManager.instance?.configHandler;
-        Show();
+        if (Showing && !Wanted) band!.SetActive(false);
     }
 
     public void SetText(string content)
