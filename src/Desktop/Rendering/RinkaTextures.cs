@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Afterhours.Desktop;
 
 /// <summary>
-/// Rinka's eyes, pale skin and bloodied clothes. The eyes are painted for her eye spheres: their front
-/// (+Z) sits at u 0.75, v 0.5, so the iris is drawn round that point in longitude and latitude.
+/// Rinka's eyes, pale skin and bloodied clothes. The eyes are painted for her eye spheres: the iris is
+/// drawn round v 0.5 at u 0.25 and 0.75, so it faces out whichever way the mesh's longitude runs (the
+/// other one looks into her head).
 /// </summary>
 static class RinkaTextures
 {
@@ -19,7 +20,8 @@ static class RinkaTextures
         if (name.Equals(PaleSkin, StringComparison.OrdinalIgnoreCase)) return Pale(x, y, size, noise);
         if (name.Equals(Bloody, StringComparison.OrdinalIgnoreCase)) return Splashed(x, y, size, noise);
         // degrees from the eye's front
-        float lon = (x / (float)size - 0.75f) * 360f, lat = (0.5f - y / (float)size) * 180f;
+        float u = x / (float)size;
+        float lon = (u < 0.5f ? u - 0.25f : u - 0.75f) * 360f, lat = (0.5f - y / (float)size) * 180f;
         float r = MathF.Sqrt(lon * lon + lat * lat);
         bool glow = name.Equals(Glow, StringComparison.OrdinalIgnoreCase);
         bool rose = name.Equals(Yandere, StringComparison.OrdinalIgnoreCase);

@@ -142,7 +142,8 @@ public sealed class PursuerFigure
             var lock_ = Part(scene, "Side lock", Head, PrimitiveMesh.Box, new Vector3(0.088f * side, 0.04f, 0.035f), new Vector3(0.03f, 0.22f, 0.07f), Hair);
             lock_.LocalEulerAngles = new Vector3(0, 0, -4f * side);
             Part(scene, "Eye", Head, PrimitiveMesh.Sphere, new Vector3(0.04f * side, 0.12f, 0.088f), new Vector3(0.034f, 0.026f, 0.02f), EyeMaterial);
-            Part(scene, "Eye glow", Head, PrimitiveMesh.Sphere, new Vector3(0.04f * side, 0.12f, 0.0885f), new Vector3(0.036f, 0.028f, 0.022f), EyeGlow);
+            // the glow reaches a little past the eye, so it still reads from down a dark hall
+            Part(scene, "Eye glow", Head, PrimitiveMesh.Sphere, new Vector3(0.04f * side, 0.12f, 0.089f), new Vector3(0.05f, 0.04f, 0.024f), EyeGlow);
         }
         // long hair down to the middle of her back
         var back = Part(scene, "Long hair", Head, PrimitiveMesh.Box, new Vector3(0, -0.12f, -0.095f), new Vector3(0.23f, 0.5f, 0.06f), Hair);
