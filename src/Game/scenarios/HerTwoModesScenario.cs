@@ -66,7 +66,8 @@ public sealed class HerTwoModesScenario : Scenario
         Check(rinka.mood.rinkaState == RinkaState.Yandere && State == AIState.SwitchRinkaState,
             $"her violent spell runs out while she confronts the player: she stops, calm ({State}, {rinka.GetPlayerDistance():F1} m)");
         Check(rinka.aI.eyeMat?.MainTexture == rinka.aI.yandereEyeTexture, $"her eyes turn soft ({rinka.aI.eyeMat?.MainTexture})");
-        yield return Until(() => face.sorry.Contains(face.lastLine!) && Subtitle.Showing, 60);
+        // a line from the fight may still be ending: she apologises as soon as she is silent
+        yield return Until(() => face.sorry.Contains(face.lastLine!) && Subtitle.Showing, 60 * 5);
         Check(face.sorry.Contains(face.lastLine!) && Subtitle.Showing && Subtitle.text == face.lastLine!.voiceline,
             $"she apologises, the subtitle on the HUD: \"{Subtitle.text}\"");
         yield return LookAt(rinka.headPos!.Position);

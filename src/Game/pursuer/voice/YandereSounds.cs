@@ -70,6 +70,7 @@ public sealed class YandereSounds : Component
             if (n == 0) return;
             source?.PlayOneShot(stepSounds[GameRandom.Range(0, n)]);
             stepsPlayed++;
+            facial?.subTitle?.Caption("footsteps", foot.Position);
         }
     }
 
@@ -88,6 +89,7 @@ public sealed class YandereSounds : Component
         yield return Wait.ForSeconds(1f);
         controller?.anim?.SetTrigger("AngryDoor");
         source?.PlayOneShot(angryDoor);
+        facial?.subTitle?.Caption("a door bangs", SceneObject.Position);
     }
 
     // A fist and a shoulder against a door: a deep boom, the leaf rattling in its frame.
