@@ -184,8 +184,10 @@ public class AttackTests
         Assert.True(level.Player.fellDown);
         level.Seconds(1.5f);
         Assert.NotEqual(AIState.PushPlayerDown, level.State);
-        // her full laugh, in her calm mode one of her sweet numbered laughs
-        Assert.Contains(level.Rinka.facial.lastLine, level.Rinka.facial.voices.GetRange(12, 4));
+        var voice = level.Rinka.facial!;
+        // in her sweet mode the laugh is one of her short sweet ones
+        Assert.Equal(VoiceDelivery.laugh, voice.lastLine?.delivery);
+        Assert.Contains(voice.lastLine, voice.voices.GetRange(12, 4));
         Assert.True(level.Rinka.timeBeforeNextAttack > 3f);
     }
 

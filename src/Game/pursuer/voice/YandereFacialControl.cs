@@ -77,9 +77,8 @@ public sealed partial class YandereFacialControl : Component
 
     public bool IsPlaying() => lipSync is { IsPlaying: true };
     public void StopLipSync() => lipSync?.Stop();
-    /// <summary>No line plays and the pause after the last has run out.</summary>
-    public bool CheckIfCanSayVoice() => !IsPlaying() && delayBetweenNextVoice == 0f;
-    /// <summary>The pause after a line of the bad ending; 2 s for a line the list lacks.</summary>
+    public bool CheckIfCanSayVoice() => delayBetweenNextVoice == 0f;
+    /// <summary>The pause after a last line; 2 s for a line the list lacks.</summary>
     public float BadEndingPause(int index) => index >= 0 && index < badEndingVoices.Count ? badEndingVoices[index].waitingTimeAfterNext : 2f;
     public void SetDelayTimeBetweenVoice(float seconds) => delayBetweenNextVoice = seconds;
     public void SetFoundYouTimer() => foundYouTimer = 0f;
