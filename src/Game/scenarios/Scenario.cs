@@ -26,6 +26,8 @@ public abstract class Scenario
     /// <summary>The difficulty chosen in the menu before Play (--difficulty); null keeps the menu's.</summary>
     public DifficultyChosen? Difficulty { get; set; }
     public int RunSeedUsed => SeedOverride ?? Seed;
+    /// <summary>How long a run that lasts for a time plays, in game minutes (--minutes); null keeps its own.</summary>
+    public float? Minutes { get; set; }
 
     public IReadOnlyList<string> Lines => lines;
     public bool Failed { get; private set; }

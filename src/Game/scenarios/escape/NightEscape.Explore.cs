@@ -27,7 +27,7 @@ public abstract partial class NightEscape
 
     float Distance(Vector3 p) => Vector3.Distance(Feet, p) + MathF.Abs(p.Y - Feet.Y) * 8f;
 
-    IEnumerator VisitRoom(AIRoom room)
+    protected IEnumerator VisitRoom(AIRoom room)
     {
         known.Visited.Add(room);
         var door = room.door[0];

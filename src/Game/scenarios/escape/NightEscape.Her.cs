@@ -9,7 +9,7 @@ public abstract partial class NightEscape
 {
     const float LockerWidth = 0.8f, SightRange = 16f, Close = 4f;
 
-    YandereController? Rinka => WithHer ? Runtime.Scene.FindComponent<YandereController>() : null;
+    protected YandereController? Rinka => WithHer ? Runtime.Scene.FindComponent<YandereController>() : null;
 
     static bool Chasing(AIState s) => s is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
 
@@ -28,7 +28,7 @@ public abstract partial class NightEscape
     /// Plays a step frame by frame (nested steps too) and gives it up when the night ends, when she comes
     /// for the player (then evades her), or when the walk cannot get through (she may stand in the way).
     /// </summary>
-    IEnumerator Watched(IEnumerator step, bool evade = true)
+    protected IEnumerator Watched(IEnumerator step, bool evade = true)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(step);
@@ -74,7 +74,7 @@ public abstract partial class NightEscape
 
     float Health => Player.GetComponent<IHealthManager>()?.Health ?? 0f;
 
-    void Release()
+    protected void Release()
     {
         foreach (var b in TouchNames.Buttons) Runtime.Touch.SetButton(b, false);
         foreach (var a in TouchNames.Axes) Runtime.Touch.SetAxis(a, 0f);
@@ -103,15 +103,15 @@ public abstract partial class NightEscape
         Say($"{Clock()} meeting {meetings} ends: {(EndingShown() ?? (calm >= 6f ? "she has lost the player" : "she is still about"))}");
     }
 
-    AIInteractibleObject? NearestLocker(YandereController her) => School.Rooms.Values
+    protected AIInteractibleObject? NearestLocker(YandereController? her) => School.Rooms.Values
         .SelectMany(r => r.lockers).OfType<AIInteractibleObject>()
         .Where(l => l.dynamicObj != null && Vector3.Distance(l.SceneObject.Position, Feet) < 9f && MathF.Abs(l.SceneObject.Position.Y - Feet.Y) < 1f
-            && Vector3.Distance(l.SceneObject.Position, her.SceneObject.Position) > Vector3.Distance(l.SceneObject.Position, Feet))
+            && (her == null || Vector3.Distance(l.SceneObject.Position, her.SceneObject.Position) > Vector3.Distance(l.SceneObject.Position, Feet)))
         .OrderBy(l => Vector3.Distance(l.SceneObject.Position, Feet)).FirstOrDefault();
 
     static Vector3 Panel(SceneObject door, float width) => door.TransformPoint(new Vector3(width * 0.5f, 1.2f, 0));
 
-    IEnumerator HideIn(AIInteractibleObject locker)
+    protected IEnumerator HideIn(AIInteractibleObject locker)
     {
         yield return WalkTo(locker.pointsOfInteraction[0].Position, 0.3f);
         if (locker.dynamicObj is { isOpened: false })
@@ -127,7 +127,7 @@ public abstract partial class NightEscape
         yield return Until(() => !locker.dynamicObj!.isOpened, 40);
     }
 
-    IEnumerator LeaveLocker()
+    protected IEnumerator LeaveLocker()
     {
         var locker = Body.currentLocker;
         if (locker == null) yield break;
