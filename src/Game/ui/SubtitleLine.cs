@@ -62,7 +62,13 @@ public sealed class SubtitleLine : Component
 
     void Refresh()
     {
-        if (label != null) label.Content = TwoLines(text.Length > 0 ? text : captionText);
+        if (label != null)
+        {
+            // the size the options chose; the band's width stays, so a larger size wraps sooner
+            float size = FontSize * GameOptions.Current.SubtitleSize;
+            label.FontSize = size;
+            label.Content = TwoLines(text.Length > 0 ? text : captionText, size);
+        }
         Show();
     }
 
@@ -72,9 +78,9 @@ public sealed class SubtitleLine : Component
     void Show() => band?.SetActive((text.Length > 0 || captionText.Length > 0) && Wanted);
 
     /// <summary>The line wrapped to the band; past two lines the rest is cut with an ellipsis.</summary>
-    public static string TwoLines(string text)
+    public static string TwoLines(string text, float size = FontSize)
     {
-        var lines = LineWrap.Wrap(text, FontSize, Width).Split('\n');
+        var lines = LineWrap.Wrap(text, size, Width).Split('\n');
         return lines.Length <= 2 ? string.Join('\n', lines) : lines[0] + "\n" + lines[1].TrimEnd('.', ',', ' ') + "…";
     }
 }
