@@ -62,6 +62,12 @@ public abstract partial class NightEscape
                     known.KeysSeen[key.keyId] = key.SceneObject.Position;
                     known.KeyTags[key.keyId] = key.roomName;
                 }
+            foreach (var pack in Runtime.Scene.FindComponents<HealthPack>())
+                if (pack.SceneObject.ActiveInHierarchy && Inside(room, pack.SceneObject.Position) && InSight(eye, pack.SceneObject) && !known.HealsSeen.Any(h => Vector3.Distance(h.at, pack.SceneObject.Position) < 0.2f))
+                    known.HealsSeen.Add((pack.SceneObject.Position, pack.isHealthBottle));
+            foreach (var shoes in Runtime.Scene.FindComponents<Shoes>())
+                if (shoes.SceneObject.ActiveInHierarchy && Inside(room, shoes.SceneObject.Position) && InSight(eye, shoes.SceneObject))
+                    known.ShoesSeen = shoes.SceneObject.Position;
             if (room.SceneObject.GetComponentInChildren<LettersPuzzleBoard>() is { } board && letters != null)
             {
                 yield return LookAt(board.SceneObject.Position);
@@ -125,6 +131,7 @@ public abstract partial class NightEscape
         {
             yield return OpenDoor(room.door[0], 0);
             yield return LookRound(room, room.keySpawnPoints.Select(p => p.Position).Prepend(room.roomPoint!.SceneObject.Position));
+            Progress($"searches {room.roomName} through{Found(room)}");
             yield return WalkTo(room.door[0].pointsOfInteraction[0].Position, 0.35f);
             if (SeenKeyToTake() != null) { searchedHard = false; yield break; }
         }

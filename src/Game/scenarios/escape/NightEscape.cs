@@ -67,7 +67,9 @@ public abstract partial class NightEscape : Scenario
     {
         while (true)
         {
-            if (!School.Power.isPoweredOn && known.Visited.Contains(School.Room(SceneNames.Storage)) == false)
+            if (Health < HurtBelow && HealNearest() is { } heal) yield return UseWhereItLies(heal, "heals");
+            else if (!Body.hasShoes && known.ShoesSeen is { } shoes) { known.ShoesSeen = null; yield return UseWhereItLies(shoes, "puts on the shoes"); }
+            else if (!School.Power.isPoweredOn && known.Visited.Contains(School.Room(SceneNames.Storage)) == false)
                 yield return VisitRoom(School.Room(SceneNames.Storage));
             else if (HeldKeyRoom() is { } opens) yield return OpenLockedRoom(opens);
             else if (SeenKeyToTake() is { } key) yield return TakeSeenKey(key);
