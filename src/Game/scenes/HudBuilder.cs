@@ -22,6 +22,7 @@ public static class HudBuilder
         BuildSaveNotice(m, root);
         BuildNotePanel(m, root);
         BuildPlanPanel(m, root);
+        CloseUpBuilder.Build(m, root);
         BuildPausePanel(m, root);
         BuildDeadPanel(m, root);
         BuildCompletePanel(m, root);
