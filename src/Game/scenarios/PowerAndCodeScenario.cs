@@ -84,22 +84,32 @@ public sealed class PowerAndCodeScenario : Scenario
         var storage = school.Room(SceneNames.Storage);
         var lever = powerLever!;
         var panel = school.Panel;
+        var notice = school.Hints[0];
+        yield return UseAt(notice.SceneObject.Position);
+        Check(Hint == SchoolHints.CircuitNotice, "the notice beside the board says how the circuits go");
+        // the board is worked in its close-up: its LEDs are what the player sees
+        yield return UseAt(panel.switches[0].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
+        var closeUp = DUSK_GameManager.instance!.closeUps.OfType<CircuitCloseUp>().Single();
+        Check(closeUp.IsOpen && !panel.switches[0].isOn, "using the board opens its close-up, switching nothing");
         int pending = -1;
         bool pairShown = false;
-        var solver = new CircuitSolver(panel, i => pending = i);
+        var solver = new CircuitSolver(panel, i => pending = i,
+            i => closeUp.leds[i].Color == CircuitCloseUp.LedOff ? null : (closeUp.leds[i].Color, closeUp.leds[i].Sprite));
         foreach (float wait in solver.Steps())
         {
-            if (pending >= 0) yield return UseAt(panel.switches[pending].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
+            if (pending >= 0) yield return Click("CircuitSwitch" + (pending + 1));
             pending = -1;
             yield return Seconds(wait);
             if (!pairShown && panel.numOfPairFinished >= 1)
             {
                 pairShown = true;
-                yield return LookAt(panel.SceneObject.Position);
                 yield return Snap("06-circuit-pair-lit");
             }
         }
-        Check(panel.puzzleSolved, $"the circuit is solved by its LEDs in {solver.Uses} switches");
+        Check(panel.puzzleSolved, $"the circuit is solved by its close-up's LEDs in {solver.Uses} switches");
+        yield return Snap("06b-circuit-solved");
+        yield return Tap(TouchNames.Pause);
+        Check(!closeUp.IsOpen && DUSK_GameManager.instance is { isPaused: false }, "the pause button puts the close-up away without pausing");
 
         yield return UseAt(lever.SceneObject.Position);
         yield return Seconds(1f);
@@ -126,17 +136,23 @@ public sealed class PowerAndCodeScenario : Scenario
 
         var keypad = school.Exit.Keypad.GetComponent<Keypad>()!;
         yield return WalkTo(keypad.SceneObject.Position - keypad.SceneObject.TransformDirection(Vector3.UnitZ) * 0.7f, 0.2f);
+        yield return UseAt(school.Hints[1].SceneObject.Position);
+        Check(Hint == SchoolHints.KeypadNotice, "the notice beside the keypad says where the code is");
+        yield return UseAt(keypad.SceneObject.GetComponentsInChildren<KeypadButton>()[4].SceneObject.Position);
+        var pad = DUSK_GameManager.instance!.closeUps.OfType<KeypadCloseUp>().Single();
+        Check(pad.IsOpen && keypad.numberInsert.Length == 0, "using the keypad opens its close-up, typing nothing");
         var wrong = (int[])code.Clone();
         wrong[^1] = (wrong[^1] + 1) % 10;
-        yield return TypeCode(keypad, wrong);
-        Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED");
+        yield return TypeCode(wrong);
+        Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && pad.display?.Content == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED, on the keypad and in its close-up");
         // at once: the word shows for a second only
         yield return Snap("11-keypad-denied");
         yield return Seconds(1.3f);
-        yield return TypeCode(keypad, code);
-        Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");
-        yield return LookAt(keypad.SceneObject.Position);
+        yield return TypeCode(code);
+        Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && pad.display?.Content == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");
         yield return Snap("12-keypad-granted");
+        yield return Tap(TouchNames.Pause);
+        Check(!pad.IsOpen, "the pause button puts the keypad's close-up away");
         yield return Until(() => school.Exit.Door.isOpened, 120);
         Check(school.Exit.Door.isOpened, "the exit door opens");
         yield return Seconds(1.2f);
@@ -237,12 +253,12 @@ public sealed class PowerAndCodeScenario : Scenario
         return p.X > b.X0 && p.X < b.X1 && p.Z > b.Z0 && p.Z < b.Z1 && p.Y > b.Y - 0.5f && p.Y < b.Y + 2f;
     }
 
-    IEnumerator TypeCode(Keypad keypad, int[] digits)
+    /// <summary>Clicks the digits and OK on the keypad's close-up.</summary>
+    IEnumerator TypeCode(int[] digits)
     {
-        var keys = keypad.SceneObject.GetComponentsInChildren<KeypadButton>();
         foreach (int d in digits.Append(Keypad.Confirm))
         {
-            yield return UseAt(keys.First(k => k.number == d).SceneObject.Position);
+            yield return Click("KeypadKey " + SchoolCode.KeyLabel(d));
             yield return Frames(3);
         }
     }

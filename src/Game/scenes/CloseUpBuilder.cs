@@ -5,8 +5,8 @@ using static Afterhours.Game.HudParts;
 namespace Afterhours.Game;
 
 /// <summary>
-/// The HUD's close-ups of the circuit board and the keypad, in the inventory's card style. Each card sits
-/// low in the view, so the room stays in sight while the device is worked.
+/// The HUD's close-ups of the circuit board and the keypad, in the inventory's card style. Each card keeps
+/// off the middle of the view and the hint line below it, so the device itself stays in sight.
 /// </summary>
 public static class CloseUpBuilder
 {
@@ -24,7 +24,7 @@ public static class CloseUpBuilder
         var close = root.AddComponent<CircuitCloseUp>();
         close.gameManager = m;
         var panel = close.panel = Fill(CircuitPanel, root);
-        var card = Box("Card", panel, Centre, new Vector2(660f, 310f), new Vector2(0f, 150f));
+        var card = Box("Card", panel, Top, new Vector2(660f, 310f), new Vector2(0f, 24f));
         Paint(card, Card, takesPointer: true);
         Label("Title", card, "CIRCUIT BOARD", 24f, Ink, Top, new Vector2(600f, 34f), new Vector2(0f, 14f));
         for (int i = 0; i < ElectricPuzzle.SwitchCount; i++)
@@ -54,7 +54,7 @@ public static class CloseUpBuilder
         var close = root.AddComponent<KeypadCloseUp>();
         close.gameManager = m;
         var panel = close.panel = Fill(KeypadPanel, root);
-        var card = Box("Card", panel, Centre, new Vector2(330f, 470f), new Vector2(0f, 60f));
+        var card = Box("Card", panel, Left, new Vector2(330f, 470f), new Vector2(40f, -40f));
         Paint(card, Card, takesPointer: true);
         Label("Title", card, "KEYPAD", 22f, Ink, Top, new Vector2(300f, 30f), new Vector2(0f, 12f));
         var screen = Box("Display", card, Top, new Vector2(220f, 52f), new Vector2(0f, 50f));

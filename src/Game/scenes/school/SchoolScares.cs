@@ -92,7 +92,8 @@ public static class SchoolScares
         // by the desk lamp, and on the power box's wall in its work light, where a player sees them
         Drip(kit, parent, new Vector3(sb.X0 + 0.105f, sb.Y + 1.6f, sb.Z1 - 2.4f), 90f, 0.9f);
         var tb = RoomBounds.Of(kit.Plan, storage.Key);
-        var wallAt = board.Position - board.TransformDirection(Vector3.UnitZ) * 0.12f - board.TransformDirection(Vector3.UnitX) * 1.3f + new Vector3(0, 0.7f, 0);
+        // the board stands 0.15 m off the wall's middle, whose face is 0.1 m out: the drip lies just on the face
+        var wallAt = board.Position - board.TransformDirection(Vector3.UnitZ) * 0.045f - board.TransformDirection(Vector3.UnitX) * 1.3f + new Vector3(0, 0.7f, 0);
         Drip(kit, parent, wallAt, board.EulerAngles.Y, 1.1f);
         Pool(kit, parent, new Vector3(tb.X0 + 2.2f, tb.Y + 0.012f, tb.Centre.Z));
         Pool(kit, parent, new Vector3(sb.X0 + 1.2f, sb.Y + 0.012f, sb.Centre.Z - 1f));
