@@ -84,7 +84,7 @@ public static class SchoolBuilder
         SchoolPlanBoards.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);
-        SchoolSaves.Build(kit, root, rooms.Rooms.Values);
+        SchoolSaves.Build(kit, root, rooms.Rooms.Values, power, keysHost);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
