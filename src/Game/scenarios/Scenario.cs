@@ -86,13 +86,15 @@ public abstract class Scenario
     }
 
     /// <summary>
-    /// Opens the main menu and presses Play, as a player starts; with <paramref name="free"/> the player then
-    /// struggles out of the chair, takes the staff room's key and stands beside the chair, ready to leave.
+    /// Opens the main menu and presses Play, as a player starts (on a difficulty chosen first, when given);
+    /// with <paramref name="free"/> the player then struggles out of the chair, takes the staff room's key
+    /// and stands beside the chair, ready to leave.
     /// </summary>
-    protected IEnumerator EnterTheSchool(bool free = true)
+    protected IEnumerator EnterTheSchool(bool free = true, DifficultyChosen? difficulty = null)
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         yield return Frames(2);
+        if (difficulty is { } d) yield return ChooseDifficulty(d);
         yield return Click("Play");
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
@@ -140,6 +142,15 @@ public abstract class Scenario
         var button = Runtime.Scene.FindComponents<Button>().FirstOrDefault(b => b.SceneObject.Name == buttonName && b.IsInteractable)
             ?? throw new InvalidOperationException($"no button '{buttonName}' to click");
         button.Click();
+        yield return null;
+    }
+
+    /// <summary>Clicks the menu's toggle of a difficulty, as a player choosing it.</summary>
+    protected IEnumerator ChooseDifficulty(DifficultyChosen difficulty)
+    {
+        var toggle = Runtime.Scene.FindComponents<Toggle>().FirstOrDefault(t => t.SceneObject.Name == difficulty.ToString() && t.SceneObject.ActiveInHierarchy)
+            ?? throw new InvalidOperationException($"no toggle for {difficulty} on the menu");
+        if (!toggle.IsOn) toggle.OnPointerClick(null!);
         yield return null;
     }
 
