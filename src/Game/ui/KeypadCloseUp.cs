@@ -47,9 +47,10 @@ public sealed class KeypadCloseUp : CloseUp
             display.Content = shown.Text;
             display.Color = shown.Color;
         }
-        if (ledRed != null) ledRed.Color = Lit(keypad.LedRed, keypad.LedRedOn) ? LedRed : LedDark;
-        if (ledGreen != null) ledGreen.Color = Lit(keypad.LedGreen, keypad.LedGreenOn) ? LedGreen : LedDark;
+        if (ledRed != null) ledRed.Color = Lit(keypad.LedRed) ? LedRed : LedDark;
+        if (ledGreen != null) ledGreen.Color = Lit(keypad.LedGreen) ? LedGreen : LedDark;
     }
 
-    static bool Lit(MeshRenderer? led, Material? on) => led != null && on != null && led.SharedMaterial == on;
+    /// <summary>A device LED is lit while its material glows.</summary>
+    static bool Lit(MeshRenderer? led) => led?.SharedMaterial is { } m && m.EmissionColor.R + m.EmissionColor.G + m.EmissionColor.B > 0.1f;
 }

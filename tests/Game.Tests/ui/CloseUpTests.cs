@@ -23,7 +23,8 @@ public sealed class CloseUpTests : IDisposable
             keypad.AccessCodeText = new SceneObject(scene, "AccessCodeText", o).AddComponent<WorldText>();
             keypad.LedRed = new SceneObject(scene, "LedRed", o).AddComponent<MeshRenderer>();
             keypad.LedGreen = new SceneObject(scene, "LedGreen", o).AddComponent<MeshRenderer>();
-            (keypad.LedGreenOn, keypad.LedOff) = (new Material("Green on"), new Material("Off"));
+            keypad.LedRed.SharedMaterial = new Material("Red, lit") { EmissionColor = new Color(0.8f, 0.05f, 0.05f) };
+            (keypad.LedGreenOn, keypad.LedOff) = (new Material("Green on") { EmissionColor = new Color(0.2f, 1.4f, 0.35f) }, new Material("Off"));
             foreach (int n in SchoolCode.KeyOrder) new SceneObject(scene, "KeypadButton " + n, o).AddComponent<KeypadButton>().number = n;
         }
         school.Frames(1);
@@ -79,6 +80,7 @@ public sealed class CloseUpTests : IDisposable
         school.Frames(1);
         Assert.True(pad.IsOpen);
         Assert.Equal("", keypad.numberInsert);
+        Assert.Equal((KeypadCloseUp.LedRed, KeypadCloseUp.LedDark), (pad.ledRed!.Color, pad.ledGreen!.Color));
 
         foreach (var k in new[] { KeyCode.Alpha2, KeyCode.Keypad5, KeyCode.Alpha9, KeyCode.Backspace, KeyCode.Alpha8 }) PointerSteps.Press(school.Runtime, k);
         PointerSteps.Click(school.Runtime, Button("KeypadKey 0"));
@@ -89,7 +91,7 @@ public sealed class CloseUpTests : IDisposable
         school.Frames(1);
         Assert.True(keypad.m_accessGranted);
         Assert.Equal(Keypad.GrantedText, pad.display.Content);
-        Assert.Equal(KeypadCloseUp.LedGreen, pad.ledGreen!.Color);
+        Assert.Equal((KeypadCloseUp.LedDark, KeypadCloseUp.LedGreen), (pad.ledRed.Color, pad.ledGreen.Color));
     }
 
     public static TheoryData<string> Closers => new() { "pause", "walk", "attacked", "fell", "dead" };
