@@ -41,7 +41,9 @@ public sealed class WakeAndBleedScenario : Scenario
         Check(body.controllable && !body.boundedInChair, "struggled free of the chair");
         // a step away from where it tipped over, then a look back at it
         yield return HoldAxis(TouchNames.Vertical, 1f, 40);
-        yield return LookAt(School.Chair.Position + new Vector3(0, 0.2f, -0.5f));
+        var chairAt = ChairMiddle();
+        yield return BackAway(chairAt, 1.6f);
+        yield return LookAt(chairAt);
         yield return Hold(1.5f);
         var chairState = School.Chair.GetComponent<StateMachineAnimator>()?.GetCurrentStateInfo(0).Name;
         Check(chairState == "Fallen", $"the chair lies where it fell ({chairState})");
@@ -70,8 +72,11 @@ public sealed class WakeAndBleedScenario : Scenario
         yield return LookAt(glass + new Vector3(0, 1f, 0));
         yield return RunThrough(glass - away * 3f);
         Check(body.isBleeding, $"running barefoot over the glass cut the feet: bleeding, health {before:F0} → {Health.Health:F0}");
-        // facing on along the run, so the walk that follows leads off the glass
+        // a look back down at the glass, then on along the run, so the walk that follows leads off it
+        var ahead = Eye.Position + Flat(Eye.Forward) * 3f;
+        yield return LookAt(glass);
         yield return Snap("bleeding-glass");
+        yield return LookAt(ahead);
         float afterGlass = Health.Health;
         yield return HoldAxis(TouchNames.Vertical, 1f, 90);
         Check(Health.Health == afterGlass, $"walking on, the wound costs nothing ({Health.Health:F0})");
@@ -148,6 +153,13 @@ public sealed class WakeAndBleedScenario : Scenario
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
         Runtime.Touch.SetButton(TouchNames.Sprint, false);
         yield return Frames(5);
+    }
+
+    /// <summary>The middle of the chair's parts as they lie now.</summary>
+    Vector3 ChairMiddle()
+    {
+        var parts = School.Chair.GetComponentsInChildren<MeshRenderer>().Select(r => r.Bounds.Center).ToList();
+        return parts.Count == 0 ? School.Chair.Position : parts.Aggregate(Vector3.Zero, (a, b) => a + b) / parts.Count;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -59,15 +59,16 @@ public static class SchoolHallLamps
     }
 
     /// <summary>
-    /// Emergency lamps over the landing at the top of the flight and over its foot, so that the steps, the
+    /// Emergency lamps over the landing at the top of the flight, over the well and over its foot, so that the steps, the
     /// landing where she pushes and the fall read in the dark.
     /// </summary>
     static void Stairwell(SchoolKit kit, SceneObject parent)
     {
         var (top, foot) = kit.Plan.StairEnds();
         var up = new Vector3(0, SchoolKit.CeilingHeight - 0.05f, 0);
-        Emergency(kit, parent, top + up, 0.8f, 7f);
-        Emergency(kit, parent, foot + up, 0.8f, 7f);
+        Emergency(kit, parent, top + up, 1.3f, 8f);
+        Emergency(kit, parent, new Vector3((top.X + foot.X) * 0.5f, top.Y, (top.Z + foot.Z) * 0.5f) + up, 1.1f, 8f);
+        Emergency(kit, parent, foot + up, 1.1f, 8f);
     }
 
     /// <summary>A switch on the hall's wall, at the fixture that first needed it.</summary>
