@@ -13,6 +13,7 @@ public sealed record CommandLine
           --fullscreen          open fullscreen (F11 switches while running)
           --size WxH            window size, e.g. 1600x900 (default 1280x720)
           --screenshot PATH     save the last frame as a PNG
+          --menu PAGE           open the main menu on a page: {string.Join(", ", Afterhours.Game.MainMenuManager.PageNames)}
           --view NAME           with --scene Game: start the player at {string.Join(", ", Afterhours.Game.SchoolViews.Names)}
           --stats               print frame and stage times, draw calls and allocations at exit (headless too)
           --no-vsync            do not wait for the display's refresh
@@ -26,6 +27,8 @@ public sealed record CommandLine
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
                                 print its checks and exit 0 when all pass, 4 when one fails; with --screenshot DIR
                                 it saves its pictures of the moments it checks into that folder
+          --seed N              with --scenario: the run's random seed (another school, keys, code and circuit)
+          --difficulty NAME     with --scenario: Easy, Normal, Hard or Practice, chosen in the menu before Play
           --help                show this text
         scripted runs:
         """;
@@ -49,6 +52,9 @@ public sealed record CommandLine
     public bool DebugPursuer { get; init; }
     public string? RecordAudio { get; init; }
     public bool Debug { get; init; }
+    public string? MenuPage { get; init; }
+    public int? Seed { get; init; }
+    public Afterhours.Game.DifficultyChosen? Difficulty { get; init; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -70,11 +76,14 @@ public sealed record CommandLine
                 "--stats" => o with { Stats = true },
                 "--debug-pursuer" => o with { DebugPursuer = true },
                 "--view" => o with { View = Next() },
+                "--menu" => o with { MenuPage = ParseMenuPage(Next()) },
                 "--no-vsync" => o with { VSync = false },
                 "--fixed-step" => o with { FixedStep = true },
                 "--quality" => o with { Quality = ParseLevel(Next()) },
                 "--scenario" => o with { Scenario = ParseScenario(Next()) },
                 "--record-audio" => o with { RecordAudio = Next() },
+                "--seed" => o with { Seed = int.TryParse(Next(), out var seed) ? seed : throw new ArgumentException($"--seed needs a whole number, not '{args[i]}'.") },
+                "--difficulty" => o with { Difficulty = ParseDifficulty(Next()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown flag '{flag}'."),
             };
@@ -82,11 +91,19 @@ public sealed record CommandLine
         return o;
     }
 
+    static string ParseMenuPage(string v) =>
+        Afterhours.Game.MainMenuManager.PageNames.Contains(v) ? v
+        : throw new ArgumentException($"--menu needs one of {string.Join(", ", Afterhours.Game.MainMenuManager.PageNames)}, not '{v}'.");
+
     static int ParseCount(string v) =>
         int.TryParse(v, out var n) && n >= 0 ? n : throw new ArgumentException($"--frames needs a whole number, not '{v}'.");
 
     static string ParseScenario(string v) =>
         Afterhours.Game.Scenarios.Find(v)?.Name ?? throw new ArgumentException($"--scenario needs one of {Afterhours.Game.Scenarios.Names}, not '{v}'.");
+
+    static Afterhours.Game.DifficultyChosen ParseDifficulty(string v) =>
+        Enum.TryParse<Afterhours.Game.DifficultyChosen>(v, ignoreCase: true, out var d) && Enum.IsDefined(d) && !int.TryParse(v, out _) ? d
+        : throw new ArgumentException($"--difficulty needs one of {string.Join(", ", Enum.GetNames<Afterhours.Game.DifficultyChosen>())}, not '{v}'.");
 
     static int ParseLevel(string v) =>
         int.TryParse(v, out var n) && n >= 0 && n < Afterhours.Engine.QualitySettings.Presets.Count ? n

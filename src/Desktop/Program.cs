@@ -25,13 +25,20 @@ public static class Program
 
         // the school's sounds take a few tenths of a second to make; made meanwhile, the scene build does not wait for them
         _ = Task.Run(() => SoundPalette.Shared);
+        // her voice lines likewise; a line asked for before it is made is made then
+        _ = Task.Run(() => RinkaVoices.MakeAll(RinkaVoices.Book));
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);
-        if (options.Quality is { } level) runtime.Quality.Level = level;
+        if (options.Quality is { } level) (runtime.Quality.Level, runtime.Quality.FixedByCommandLine) = (level, true);
         if (options.DebugPursuer) PursuerDebug.Request();
         if (options.Scenario != null) return RunScenario(runtime, options);
+        if (options.MenuPage != null)
+        {
+            runtime.MakeCurrent();
+            MainMenuManager.StartPage = options.MenuPage;
+        }
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         if (options.View != null && !Afterhours.Game.SchoolViews.Place(runtime, options.View))
@@ -49,12 +56,15 @@ public static class Program
     /// <summary>A scripted run starts from the main menu itself, so it takes no --scene or --view.</summary>
     static int RunScenario(Runtime runtime, CommandLine options)
     {
-        if (options.Scene != null || options.View != null)
+        // "--scene Game" says where the run plays; it still gets there through the menu
+        if (options.Scene is { } scene && !string.Equals(scene, "Game", StringComparison.OrdinalIgnoreCase) || options.View != null)
         {
-            Console.Error.WriteLine("--scenario starts from the main menu; leave out --scene and --view.");
+            Console.Error.WriteLine("--scenario starts from the main menu; leave out --scene (but Game) and --view.");
             return 2;
         }
         var scenario = Scenarios.Find(options.Scenario!)!;
+        scenario.SeedOverride = options.Seed;
+        scenario.Difficulty = options.Difficulty;
         scenario.LineAdded = Console.WriteLine;
         try { if (options.Screenshot != null) Directory.CreateDirectory(scenario.ShotFolder = options.Screenshot); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -84,35 +84,19 @@ public sealed class PowerAndCodeScenario : Scenario
         var storage = school.Room(SceneNames.Storage);
         var lever = powerLever!;
         var panel = school.Panel;
-        var notice = school.Hints[0];
-        yield return UseAt(notice.SceneObject.Position);
+        yield return UseAt(school.Hints[0].SceneObject.Position);
         Check(Hint == SchoolHints.CircuitNotice, "the notice beside the board says how the circuits go");
         // the board is worked in its close-up: its LEDs are what the player sees
         yield return UseAt(panel.switches[0].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
-        var closeUp = DUSK_GameManager.instance!.closeUps.OfType<CircuitCloseUp>().Single();
+        var closeUp = CloseUpOf<CircuitCloseUp>();
         Check(closeUp.IsOpen && !panel.switches[0].isOn, "using the board opens its close-up, switching nothing");
-        int pending = -1;
-        bool pairShown = false;
-        var solver = new CircuitSolver(panel, i => pending = i,
-            i => closeUp.leds[i].Color == CircuitCloseUp.LedOff ? null : (closeUp.leds[i].Color, closeUp.leds[i].Sprite));
-        foreach (float wait in solver.Steps())
-        {
-            if (pending >= 0) yield return Click("CircuitSwitch" + (pending + 1));
-            pending = -1;
-            yield return Seconds(wait);
-            if (!pairShown && panel.numOfPairFinished >= 1)
-            {
-                pairShown = true;
-                yield return Snap("06-circuit-pair-lit");
-            }
-        }
-        Check(panel.puzzleSolved, $"the circuit is solved by its close-up's LEDs in {solver.Uses} switches");
-        yield return Snap("06b-circuit-solved");
-        yield return Tap(TouchNames.Pause);
+        int uses = 0;
+        yield return SolveTheCircuit(panel, n => uses = n, FirstPairLit());
+        Check(panel.puzzleSolved, $"the circuit is solved by its close-up's LEDs in {uses} switches");
         Check(!closeUp.IsOpen && DUSK_GameManager.instance is { isPaused: false }, "the pause button puts the close-up away without pausing");
 
         yield return UseAt(lever.SceneObject.Position);
-        yield return Seconds(1f);
+        yield return GameSeconds(1f);
         Check(school.Power.isPoweredOn, "the lever brings the power back");
         Check(school.LightSwitches.All(s => s.isOn) && Runtime.Scene.FindComponents<WallLamp>().Where(l => !l.onlyMaterial).All(l => l.isOn), "every room's and hall's lamps come on");
         Check(school.Cameras.monitors.All(m => m.hasPower) && school.Cameras.activeCams.All(a => a), "the monitors and cameras have power");
@@ -139,27 +123,35 @@ public sealed class PowerAndCodeScenario : Scenario
         yield return UseAt(school.Hints[1].SceneObject.Position);
         Check(Hint == SchoolHints.KeypadNotice, "the notice beside the keypad says where the code is");
         yield return UseAt(keypad.SceneObject.GetComponentsInChildren<KeypadButton>()[4].SceneObject.Position);
-        var pad = DUSK_GameManager.instance!.closeUps.OfType<KeypadCloseUp>().Single();
+        var pad = CloseUpOf<KeypadCloseUp>();
         Check(pad.IsOpen && keypad.numberInsert.Length == 0, "using the keypad opens its close-up, typing nothing");
         var wrong = (int[])code.Clone();
         wrong[^1] = (wrong[^1] + 1) % 10;
-        yield return TypeCode(wrong);
+        yield return TypeCode(keypad, wrong);
         Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && pad.display?.Content == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED, on the keypad and in its close-up");
         // at once: the word shows for a second only
         yield return Snap("11-keypad-denied");
-        yield return Seconds(1.3f);
-        yield return TypeCode(code);
+        yield return GameSeconds(1.3f);
+        yield return TypeCode(keypad, code);
         Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && pad.display?.Content == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");
         yield return Snap("12-keypad-granted");
         yield return Tap(TouchNames.Pause);
         Check(!pad.IsOpen, "the pause button puts the keypad's close-up away");
         yield return Until(() => school.Exit.Door.isOpened, 120);
         Check(school.Exit.Door.isOpened, "the exit door opens");
-        yield return Seconds(1.2f);
+        yield return GameSeconds(1.2f);
         var outside = school.Exit.Trigger.SceneObject.Position + school.Exit.Door.SceneObject.Parent!.TransformDirection(Vector3.UnitZ) * 0.2f;
         yield return StepInto(outside, _ => { }, 90);
+        // the ending's figure runs off across the yard before the completion screen
         var complete = DUSK_GameManager.instance?.CompletePanel;
+        yield return Until(() => complete is { ActiveSelf: true }, 60 * 7);
         Check(complete is { ActiveSelf: true }, "walking out through the exit ends the run escaped");
+    }
+
+    IEnumerator FirstPairLit()
+    {
+        yield return LookAt(School.Panel.SceneObject.Position);
+        yield return Snap("06-circuit-pair-lit");
     }
 
     /// <summary>In front of the monitor room's desk, looking at the screens.</summary>
@@ -180,12 +172,6 @@ public sealed class PowerAndCodeScenario : Scenario
     }
 
     string Hint => DUSK_GameManager.instance?.HintText is { } h ? Hud.GetText(h) : "";
-
-    static IEnumerator Seconds(float s)
-    {
-        float end = Time.time + s;
-        while (Time.time < end) yield return null;
-    }
 
     /// <summary>Visits every room it can open, takes the keys it finds, unlocks the locked classrooms and reads their boards.</summary>
     IEnumerator FindKeysAndReadBoards(AIRoom staff, int[] code, bool[] read)
@@ -243,23 +229,6 @@ public sealed class PowerAndCodeScenario : Scenario
                 yield return OpenDoor(room.door[0], 0);
                 progress |= !room.isLockedRoom;
             }
-        }
-    }
-
-    bool Inside(AIRoom room, Vector3 p)
-    {
-        var plan = School.Rooms.First(kv => kv.Value == room).Key;
-        var b = RoomBounds.Of(School.Plan, plan);
-        return p.X > b.X0 && p.X < b.X1 && p.Z > b.Z0 && p.Z < b.Z1 && p.Y > b.Y - 0.5f && p.Y < b.Y + 2f;
-    }
-
-    /// <summary>Clicks the digits and OK on the keypad's close-up.</summary>
-    IEnumerator TypeCode(int[] digits)
-    {
-        foreach (int d in digits.Append(Keypad.Confirm))
-        {
-            yield return Click("KeypadKey " + SchoolCode.KeyLabel(d));
-            yield return Frames(3);
         }
     }
 }

@@ -21,6 +21,11 @@ public abstract class Scenario
     public virtual int Seed => 4321;
     /// <summary>A run that takes longer than this has failed.</summary>
     public virtual int MaxFrames => 60 * 120;
+    /// <summary>Another seed than the run's own (--seed), for another school, keys, code and circuit.</summary>
+    public int? SeedOverride { get; set; }
+    /// <summary>The difficulty chosen in the menu before Play (--difficulty); null keeps the menu's.</summary>
+    public DifficultyChosen? Difficulty { get; set; }
+    public int RunSeedUsed => SeedOverride ?? Seed;
 
     public IReadOnlyList<string> Lines => lines;
     public bool Failed { get; private set; }
@@ -86,19 +91,19 @@ public abstract class Scenario
     }
 
     /// <summary>
-    /// Opens the main menu and presses Play, as a player starts (on a difficulty chosen first, when given);
-    /// with <paramref name="free"/> the player then struggles out of the chair, takes the staff room's key
-    /// and stands beside the chair, ready to leave.
+    /// Opens the main menu and presses Play, as a player starts; with <paramref name="free"/> the player then
+    /// struggles out of the chair, takes the staff room's key and stands beside the chair, ready to leave.
     /// </summary>
-    protected IEnumerator EnterTheSchool(bool free = true, DifficultyChosen? difficulty = null)
+    protected IEnumerator EnterTheSchool(bool free = true)
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         yield return Frames(2);
-        if (difficulty is { } d) yield return ChooseDifficulty(d);
-        yield return Click("Play");
+        if (Difficulty is { } chosen && GameData.instance != null) GameData.instance.difficultyChosen = chosen;
+        yield return Click("Start");
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
-        if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
+        if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Start did not reach the school");
         yield return Frames(20);
+        yield return PassTheStartScreen();
         if (!free) yield break;
         // she waits while the player gets out of the chair and the room, so each run meets her as the school left her
         var her = DUSK_GameManager.instance?.yandereController;
@@ -108,6 +113,20 @@ public abstract class Scenario
         yield return TakeTheStaffKey();
         yield return WalkTo(School.BesideTheChair, 0.3f);
         if (her != null) her.isActive = wasActive;
+    }
+
+    /// <summary>Clicks the start screen's shown start button (the first run's, the later runs' skip, or Continue).</summary>
+    protected IEnumerator PassTheStartScreen()
+    {
+        var tutorial = Runtime.Scene.FindComponent<Tutorial>();
+        if (tutorial == null || tutorial.HasStarted) yield break;
+        foreach (var name in new[] { StartScreenBuilder.NormalStart, StartScreenBuilder.SkipStart, StartScreenBuilder.Continue })
+            if (Runtime.Scene.Find(name) is { ActiveInHierarchy: true })
+            {
+                yield return Click(name);
+                break;
+            }
+        yield return Frames(2);
     }
 
     protected PlayerController Body => Player.GetComponent<PlayerController>() ?? throw new InvalidOperationException("no player controller");
@@ -142,15 +161,6 @@ public abstract class Scenario
         var button = Runtime.Scene.FindComponents<Button>().FirstOrDefault(b => b.SceneObject.Name == buttonName && b.IsInteractable)
             ?? throw new InvalidOperationException($"no button '{buttonName}' to click");
         button.Click();
-        yield return null;
-    }
-
-    /// <summary>Clicks the menu's toggle of a difficulty, as a player choosing it.</summary>
-    protected IEnumerator ChooseDifficulty(DifficultyChosen difficulty)
-    {
-        var toggle = Runtime.Scene.FindComponents<Toggle>().FirstOrDefault(t => t.SceneObject.Name == difficulty.ToString() && t.SceneObject.ActiveInHierarchy)
-            ?? throw new InvalidOperationException($"no toggle for {difficulty} on the menu");
-        if (!toggle.IsOn) toggle.OnPointerClick(null!);
         yield return null;
     }
 
@@ -261,6 +271,65 @@ public abstract class Scenario
         yield return UseAt(at + new Vector3(0, 0.03f, 0));
         Check(Bag.CheckItemIDInventory(itemId), $"Use took the {(pickup.message.Length > 0 ? pickup.message : pickup.SceneObject.Name)}");
     }
+
+    /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
+    protected static IEnumerator GameSeconds(float s)
+    {
+        float end = Time.time + s;
+        while (Time.time < end) yield return null;
+    }
+
+    /// <summary>Whether a point lies within a room's walls, from its floor to a little above head height.</summary>
+    protected bool Inside(AIRoom room, Vector3 p)
+    {
+        var plan = School.Rooms.First(kv => kv.Value == room).Key;
+        var b = RoomBounds.Of(School.Plan, plan);
+        return p.X > b.X0 && p.X < b.X1 && p.Z > b.Z0 && p.Z < b.Z1 && p.Y > b.Y - 0.5f && p.Y < b.Y + 2f;
+    }
+
+    /// <summary>
+    /// Uses the circuit panel, then in its close-up clicks the switches as the close-up's LEDs show (see
+    /// <see cref="CircuitSolver"/>) until it is solved or the solver gives up, and puts the close-up away;
+    /// <paramref name="onFirstPair"/> runs once the first pair lights.
+    /// </summary>
+    protected IEnumerator SolveTheCircuit(ElectricPuzzle panel, Action<int> uses, IEnumerator? onFirstPair = null)
+    {
+        var closeUp = CloseUpOf<CircuitCloseUp>();
+        if (!closeUp.IsOpen) yield return UseAt(panel.switches[0].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
+        if (!closeUp.IsOpen) throw new InvalidOperationException("using the circuit panel did not open its close-up");
+        int pending = -1;
+        var solver = new CircuitSolver(panel, i => pending = i,
+            i => closeUp.leds[i].Color == CircuitCloseUp.LedOff ? null : (closeUp.leds[i].Color, closeUp.leds[i].Sprite));
+        foreach (float wait in solver.Steps())
+        {
+            if (pending >= 0) yield return Click("CircuitSwitch" + (pending + 1));
+            pending = -1;
+            yield return GameSeconds(wait);
+            if (onFirstPair != null && panel.numOfPairFinished >= 1)
+            {
+                yield return onFirstPair;
+                onFirstPair = null;
+            }
+        }
+        uses(solver.Uses);
+        if (closeUp.IsOpen) yield return Tap(TouchNames.Pause);
+    }
+
+    /// <summary>Uses the keypad, then clicks the digits and OK in its close-up, which stays up (a step away puts it away).</summary>
+    protected IEnumerator TypeCode(Keypad keypad, int[] digits)
+    {
+        var closeUp = CloseUpOf<KeypadCloseUp>();
+        if (!closeUp.IsOpen) yield return UseAt(keypad.SceneObject.GetComponentsInChildren<KeypadButton>()[4].SceneObject.Position);
+        if (!closeUp.IsOpen) throw new InvalidOperationException("using the keypad did not open its close-up");
+        foreach (int d in digits.Append(Keypad.Confirm))
+        {
+            yield return Click("KeypadKey " + SchoolCode.KeyLabel(d));
+            yield return Frames(3);
+        }
+    }
+
+    protected static T CloseUpOf<T>() where T : CloseUp =>
+        DUSK_GameManager.instance?.closeUps.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException($"the HUD has no {typeof(T).Name}");
 
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40) =>

@@ -12,9 +12,11 @@ public sealed class ShoesOnEasyScenario : Scenario
     public override string Summary => "on Easy, find the shoes, put them on and cross the broken glass unhurt";
     public override int MaxFrames => 60 * 60 * 4;
 
+    public ShoesOnEasyScenario() => Difficulty = DifficultyChosen.Easy;
+
     protected override IEnumerator Script()
     {
-        yield return EnterTheSchool(difficulty: DifficultyChosen.Easy);
+        yield return EnterTheSchool();
         Check(GameData.Difficulty == DifficultyChosen.Easy, "the run is on Easy");
         SendThePursuerAway();
         yield return LeaveTheStaffRoom();

@@ -35,6 +35,7 @@ public static class PursuerTemplate
         (capsule.Height, capsule.Radius, capsule.Centre) = (Height, Radius, new Vector3(0, Height * 0.5f, 0));
         var voice = rinka.AddComponent<AudioSource>();
         voice.SpatialBlend = 1f;
+        voice.Bus = AudioBus.Voice;
         var lipSync = rinka.AddComponent<LipSyncPlayer>();
         (lipSync.Source, lipSync.Jaw) = (voice, figure.Mouth);
         var animator = rinka.AddComponent<StateMachineAnimator>();
