@@ -127,12 +127,12 @@ public sealed class PowerAndCodeScenario : Scenario
         Check(pad.IsOpen && keypad.numberInsert.Length == 0, "using the keypad opens its close-up, typing nothing");
         var wrong = (int[])code.Clone();
         wrong[^1] = (wrong[^1] + 1) % 10;
-        yield return TypeCode(keypad, wrong);
+        yield return TypeCode(keypad, wrong, keepOpen: true);
         Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && pad.display?.Content == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED, on the keypad and in its close-up");
         // at once: the word shows for a second only
         yield return Snap("11-keypad-denied");
         yield return GameSeconds(1.3f);
-        yield return TypeCode(keypad, code);
+        yield return TypeCode(keypad, code, keepOpen: true);
         Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && pad.display?.Content == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");
         yield return Snap("12-keypad-granted");
         yield return Tap(TouchNames.Pause);

@@ -315,8 +315,8 @@ public abstract class Scenario
         if (closeUp.IsOpen) yield return Tap(TouchNames.Pause);
     }
 
-    /// <summary>Uses the keypad, then clicks the digits and OK in its close-up, which stays up (a step away puts it away).</summary>
-    protected IEnumerator TypeCode(Keypad keypad, int[] digits)
+    /// <summary>Uses the keypad, then clicks the digits and OK in its close-up, and puts it away unless <paramref name="keepOpen"/>.</summary>
+    protected IEnumerator TypeCode(Keypad keypad, int[] digits, bool keepOpen = false)
     {
         var closeUp = CloseUpOf<KeypadCloseUp>();
         if (!closeUp.IsOpen) yield return UseAt(keypad.SceneObject.GetComponentsInChildren<KeypadButton>()[4].SceneObject.Position);
@@ -326,6 +326,7 @@ public abstract class Scenario
             yield return Click("KeypadKey " + SchoolCode.KeyLabel(d));
             yield return Frames(3);
         }
+        if (!keepOpen && closeUp.IsOpen) yield return Tap(TouchNames.Pause);
     }
 
     protected static T CloseUpOf<T>() where T : CloseUp =>
