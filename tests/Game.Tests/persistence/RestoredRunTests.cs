@@ -33,6 +33,9 @@ public class RestoredRunTests : GameFixture
         }
         var bag = scene.FindComponent<Inventory>()!;
         lines.Add("bag " + string.Join(",", bag.slots.Select(s => s.itemData?.item.ID ?? -1)));
+        var body = scene.FindComponent<PlayerController>()!;
+        lines.Add($"body posture {body.state} shoes {body.hasShoes} drugged {body.isDrugged} bleeding {body.isBleeding} x{body.bleedingStack} kidnapped {body.numberOfTimesKidnapped}"
+                  + $" health {scene.FindComponent<HealthManager>()!.Health} key in hand {body.hasKeyInHand} {body.currentKeyIdInHand}");
         return lines.ToArray();
     }
 
@@ -44,6 +47,13 @@ public class RestoredRunTests : GameFixture
         var bag = scene.FindComponent<Inventory>()!;
         Assert.True(bag.AddItem(key.InventoryID, 1));
         key.UseObject();
+        var body = scene.FindComponent<PlayerController>()!;
+        body.HoldKey(key.InventoryID, "the key's room");
+        body.GetsDrugged();
+        body.StartBleeding();
+        body.StartBleeding();
+        (body.hasShoes, body.state, body.numberOfTimesKidnapped) = (true, 1, 2);
+        ((IHealthManager)scene.FindComponent<HealthManager>()!).SetHealth(57f);
         school.Keys.roomsSelected.First(r => r.GetKeyID() != key.InventoryID).door[0].dynamicObj!.isLocked = false;
         foreach (var s in school.Panel.switches) s.SetOn(true);
         school.Panel.puzzleSolved = true;
@@ -74,7 +84,11 @@ public class RestoredRunTests : GameFixture
         var school = EnterTheGameScene();
         StartFree();
         Play(school);
+        Step(30);
         var saved = Layout(school);
+        var before = school.Keys.Scene.FindComponent<PlayerController>()!;
+        var (drugLeft, bleedLeft) = (before.timeBeforeSleep, before.bleedingTimer);
+        Assert.True(drugLeft < 60f && bleedLeft < 10f, "the clocks run");
         Handler.Save(true);
         StepUntil(Runtime, () => !Handler.IsWriting);
         Assert.Equal(SaveGameHandler.SavedText, Handler.LastOutcome);
@@ -102,5 +116,9 @@ public class RestoredRunTests : GameFixture
         }
 
         Assert.Equal(saved, Layout(restored));
+        // the drug's clock and the wound's timer go on from where they were
+        var body = restored.Keys.Scene.FindComponent<PlayerController>()!;
+        Assert.InRange(body.timeBeforeSleep, drugLeft - 1f, drugLeft);
+        Assert.InRange(body.bleedingTimer, bleedLeft - 1f, bleedLeft);
     }
 }
