@@ -81,6 +81,7 @@ public sealed partial class SaveGameHandler
         yield return null;
         var save = pending!;
         pending = null;
+        restored = true;
         CollectSaveables();
         LoadSavedSceneData(save, pendingFull);
         if (pendingFull) (GetComponent<DUSK_GameManager>() ?? DUSK_GameManager.instance)?.ShowGameButtons();

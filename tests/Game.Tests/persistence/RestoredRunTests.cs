@@ -33,6 +33,9 @@ public class RestoredRunTests : GameFixture
         }
         var bag = scene.FindComponent<Inventory>()!;
         lines.Add("bag " + string.Join(",", bag.slots.Select(s => s.itemData?.item.ID ?? -1)));
+        var her = scene.FindComponent<YandereController>()!;
+        var at = her.SceneObject.Position;
+        lines.Add($"her at {at.X:F0},{at.Z:F0} active {her.isActive} in school {her.SceneObject.ActiveSelf} mode {her.mood.rinkaState} anger {her.mood.angerLevel} weakens in {her.mood.timeUntilWeakened:F0} weakened {her.isWeakened}");
         var body = scene.FindComponent<PlayerController>()!;
         lines.Add($"body posture {body.state} shoes {body.hasShoes} drugged {body.isDrugged} bleeding {body.isBleeding} x{body.bleedingStack} kidnapped {body.numberOfTimesKidnapped}"
                   + $" health {scene.FindComponent<HealthManager>()!.Health} key in hand {body.hasKeyInHand} {body.currentKeyIdInHand}");
@@ -54,6 +57,12 @@ public class RestoredRunTests : GameFixture
         body.StartBleeding();
         (body.hasShoes, body.state, body.numberOfTimesKidnapped) = (true, 1, 2);
         ((IHealthManager)scene.FindComponent<HealthManager>()!).SetHealth(57f);
+        // she stands still in a classroom, angry, in her other mode and weakened
+        var her = scene.FindComponent<YandereController>()!;
+        her.isActive = false;
+        her.playerAgent!.Warp(school.Keys.roomsSelected[1].roomPoint!.SceneObject.Position);
+        (her.mood.rinkaState, her.mood.angerLevel, her.mood.timeUntilWeakened) = (RinkaState.Yandere, 3, 123f);
+        her.WeakensRinka();
         school.Keys.roomsSelected.First(r => r.GetKeyID() != key.InventoryID).door[0].dynamicObj!.isLocked = false;
         foreach (var s in school.Panel.switches) s.SetOn(true);
         school.Panel.puzzleSolved = true;
