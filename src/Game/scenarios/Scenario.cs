@@ -274,6 +274,25 @@ public abstract class Scenario
         Check(Bag.CheckItemIDInventory(itemId), $"Use took the {(pickup.message.Length > 0 ? pickup.message : pickup.SceneObject.Name)}");
     }
 
+    /// <summary>Pause, then the pause card's Main menu, and waits for the menu.</summary>
+    protected IEnumerator ToTheMenu()
+    {
+        yield return Tap(TouchNames.Pause);
+        yield return Click("MainMenu");
+        yield return Until(() => Runtime.Scene.FindComponent<MainMenuManager>() != null, 60 * 10);
+        yield return Frames(3);
+    }
+
+    /// <summary>After a load from the menu: waits for the school, checks the start screen offers Continue and passes it.</summary>
+    protected IEnumerator IntoTheRestoredSchool()
+    {
+        yield return Until(() => Runtime.Scene.FindComponent<SaveGameHandler>() != null && GameSceneBuilder.Current != null, 60 * 20);
+        yield return Frames(20);
+        Check(Hud.IsShown(Runtime.Scene.Find(StartScreenBuilder.Continue)), "the start screen offers Continue");
+        yield return PassTheStartScreen();
+        yield return Frames(5);
+    }
+
     /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
     protected static IEnumerator GameSeconds(float s)
     {

@@ -8,6 +8,24 @@ namespace Afterhours.Game;
 public abstract partial class NightEscape
 {
     bool searchedHard;
+    readonly HashSet<int> keysHeld = new();
+
+    /// <summary>A key of a locked room gone from the bag was taken from the player: it must be found again.</summary>
+    void NoticeStolenKeys()
+    {
+        foreach (var room in School.Keys.roomsSelected.Where(r => r.isLockedRoom))
+        {
+            int id = room.GetKeyID();
+            bool held = Bag.CheckItemIDInventory(id);
+            if (held) keysHeld.Add(id);
+            else if (keysHeld.Remove(id))
+            {
+                Say($"{Clock()} the {room.roomName} key is gone from the bag: goes to look for it");
+                searchedHard = false;
+                foreach (var r in known.Visited.Where(r => r != StaffRoom).ToList()) known.Visited.Remove(r);
+            }
+        }
+    }
 
     /// <summary>A locked room whose key the player holds (the tag names the room).</summary>
     AIRoom? HeldKeyRoom() => School.Keys.roomsSelected.FirstOrDefault(r => r.isLockedRoom && Bag.CheckItemIDInventory(r.GetKeyID()));

@@ -67,7 +67,9 @@ public abstract partial class NightEscape : Scenario
     {
         while (true)
         {
-            if (Health < HurtBelow && HealNearest() is { } heal) yield return UseWhereItLies(heal, "heals");
+            NoticeStolenKeys();
+            if (TimeToReload()) yield return QuitAndGoOn();
+            else if (Health < HurtBelow && HealNearest() is { } heal) yield return UseWhereItLies(heal, "heals");
             else if (!Body.hasShoes && known.ShoesSeen is { } shoes) { known.ShoesSeen = null; yield return UseWhereItLies(shoes, "puts on the shoes"); }
             else if (!School.Power.isPoweredOn && known.Visited.Contains(School.Room(SceneNames.Storage)) == false)
                 yield return VisitRoom(School.Room(SceneNames.Storage));
