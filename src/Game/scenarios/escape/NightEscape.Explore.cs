@@ -20,7 +20,7 @@ public abstract partial class NightEscape
             if (held) keysHeld.Add(id);
             else if (keysHeld.Remove(id))
             {
-                Say($"{Clock()} the {room.roomName} key is gone from the bag: goes to look for it");
+                Say($"{Clock()} the {room.roomName} key is no longer in the bag (taken, or lost with the reload): goes to look for it");
                 searchedHard = false;
                 foreach (var r in known.Visited.Where(r => r != StaffRoom).ToList()) known.Visited.Remove(r);
             }
