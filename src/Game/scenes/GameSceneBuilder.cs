@@ -8,6 +8,17 @@ public static class GameSceneBuilder
     /// <summary>The school of the runtime's game scene; null before it is built or when its plan is broken.</summary>
     public static School? Current => Singleton<School>.Value;
 
+    /// <summary>The black over the HUD the scene starts under; it clears once the scene (and any restore) is ready.</summary>
+    static FadePanelControl BlackFade(DUSK_GameManager m)
+    {
+        var hud = m.MainGamePanel!.Parent!;
+        var panel = HudParts.Fill("BlackFade", hud, Color.Black);
+        panel.GetComponent<Image>()!.RaycastTarget = true;
+        var fade = hud.AddComponent<FadePanelControl>();
+        (fade.fadePanel, fade.fadeOutWhenReady) = (panel, true);
+        return fade;
+    }
+
     public static void Build(Scene scene)
     {
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
@@ -15,7 +26,8 @@ public static class GameSceneBuilder
         var gameManagerObject = gameManager.SceneObject;
         var inventory = gameManager.inventoryScript!;
         gameManagerObject.AddComponent<AudioVolumeController>();
-        gameManager.saveHandler = gameManagerObject.AddComponent<SaveGameHandler>();
+        var saves = gameManagerObject.AddComponent<SaveGameHandler>();
+        gameManager.saveHandler = saves;
         SoundManagerTemplate.Build(scene, SoundPalette.Shared);
 
         var player = gameManager.Player!;
@@ -38,6 +50,7 @@ public static class GameSceneBuilder
         SchoolPursuer.Build(scene, school, player.GetComponent<PlayerController>()!);
         StartScreenBuilder.Build(gameManager, new List<SceneObject?>());
         PauseOptionsBuilder.Build(gameManager);
+        saves.fadeControl = BlackFade(gameManager);
         Singleton<School>.Value = school;
     }
 }
