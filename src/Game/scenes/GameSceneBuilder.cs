@@ -19,6 +19,21 @@ public static class GameSceneBuilder
         return fade;
     }
 
+    /// <summary>The room signs on the doors, each mapped to its room's entry of the language tables.</summary>
+    static void Signs(Scene scene, LanguageManagerGame language)
+    {
+        var own = Languages.All[0].roomSigns;
+        foreach (var sign in scene.FindComponents<WorldText>(includeInactive: true))
+        {
+            if (sign.SceneObject.Name != SchoolDoors.SignText) continue;
+            int entry = Array.IndexOf(own, sign.Text);
+            if (entry < 0) { Log.Warning($"The room sign \"{sign.Text}\" is in no language table; it stays as it is."); continue; }
+            language.roomSigns.Add(sign);
+            language.roomSignMapping.Add(entry);
+        }
+        language.subText = scene.Find(SceneNames.Subtitle)?.GetComponentInChildren<Text>(includeInactive: true)?.SceneObject;
+    }
+
     public static void Build(Scene scene)
     {
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
@@ -48,7 +63,9 @@ public static class GameSceneBuilder
         SchoolChair.Wire(school.Chair, player);
         SchoolNightSight.Give(player);
         SchoolPursuer.Build(scene, school, player.GetComponent<PlayerController>()!);
-        StartScreenBuilder.Build(gameManager, new List<SceneObject?>());
+        var language = gameManagerObject.AddComponent<LanguageManagerGame>();
+        StartScreenBuilder.Build(gameManager, language.TutorialText);
+        Signs(scene, language);
         PauseOptionsBuilder.Build(gameManager);
         saves.fadeControl = BlackFade(gameManager);
         Singleton<School>.Value = school;
