@@ -7,11 +7,11 @@ namespace Afterhours.Game.Tests.ui;
 public class GameLanguageTests : GameFixture
 {
     [Theory]
-    [InlineData(0, "Infirmary", "Night duty:", "Senpai? Where did you go?", "AFTERHOURS", false)]
-    [InlineData(1, "Infirmary", "Night duty:", "Senpai? Where did you go?", "AFTERHOURS", false)]
-    [InlineData(2, "医务室", "值夜：", "前辈？你去哪儿了？", "放学后", false)]
-    [InlineData(7, "Infirmary", "Night duty:", "Senpai? Where did you go?", "AFTERHOURS", true)]
-    public void The_school_speaks_the_stored_language(int stored, string sign, string noteStart, string line, string title, bool warned)
+    [InlineData(0, "Infirmary", "Night duty:", "Senpai? Where did you go?", "AFTERHOURS", "START FROM INTRO", false)]
+    [InlineData(1, "Infirmary", "Night duty:", "Senpai? Where did you go?", "AFTERHOURS", "START FROM INTRO", false)]
+    [InlineData(2, "医务室", "值夜：", "前辈？你去哪儿了？", "放学后", "从序章开始", false)]
+    [InlineData(7, "Infirmary", "Night duty:", "Senpai? Where did you go?", "AFTERHOURS", "START FROM INTRO", true)]
+    public void The_school_speaks_the_stored_language(int stored, string sign, string noteStart, string line, string title, string fromIntro, bool warned)
     {
         EnterTheMenu();
         StoredSettings.SetInt(LanguageMenu.LanguageKey, stored);
@@ -28,7 +28,9 @@ public class GameLanguageTests : GameFixture
         Assert.StartsWith(noteStart, LanguageManagerGame.instance!.GetMessageAtIndex(0));
         Assert.Equal(line, face.voices[0].voiceline);
         Assert.Equal(own, face.voices[1].voiceline);
-        Assert.Equal(title, Hud.GetText(Runtime.Scene.Find(StartScreenBuilder.Screen)!.FindChild("Title")));
+        var screen = Runtime.Scene.Find(StartScreenBuilder.Screen)!;
+        Assert.Equal(title, Hud.GetText(screen.FindChild("Title")));
+        Assert.Equal(fromIntro, Hud.GetText(screen.FindChild(StartScreenBuilder.IntroStart)!.FindChild("Caption")));
         Assert.Equal(warned, LogTexts(LogLevel.Warning).Any(w => w.StartsWith($"Language {stored} is not one")));
     }
 
