@@ -66,6 +66,7 @@ public static class MainMenuScene
         var entries = new (string Name, int Word, Action Act)[]
         {
             ("Start", MenuWords.Start, menu.StartGame),
+            ("Continue", MenuWords.Continue, menu.Continue),
             ("Difficulty", MenuWords.Difficulty, menu.OpenDiffPage),
             ("LoadGame", MenuWords.LoadGame, () => menu.OpenPage("load")),
             ("Options", MenuWords.Options, () => menu.OpenPage("options")),
@@ -75,7 +76,8 @@ public static class MainMenuScene
             ("Exit", MenuWords.Exit, menu.ExitGame),
         };
         for (int i = 0; i < entries.Length; i++)
-            parts.Button(entries[i].Name, page, entries[i].Word, Top, new Vector2(300f, 46f), new Vector2(0f, 230f + i * 56f), entries[i].Act);
+            parts.Button(entries[i].Name, page, entries[i].Word, Top, new Vector2(300f, 46f), new Vector2(0f, 222f + i * 54f), entries[i].Act);
+        menu.continueBtn = page.FindChild("Continue")!.GetComponent<Button>();
         return page;
     }
 }

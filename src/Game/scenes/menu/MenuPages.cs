@@ -55,11 +55,12 @@ public static class MenuPages
         return page;
     }
 
-    /// <summary>The saved games' page: the load menu fills it; until then it says there is nothing to load.</summary>
+    /// <summary>The saved games' page: the saves newest first, or that there is nothing to load.</summary>
     public static SceneObject Load(SceneObject root, MainMenuManager menu, MenuParts parts)
     {
         var page = parts.Page("LoadPage", root, MenuWords.LoadGame, menu.Back, new Vector2(760f, 520f));
         parts.Label("Empty", page, MenuWords.NoSaves, 20f, Muted, Centre, new Vector2(600f, 40f), Vector2.Zero);
+        LoadPageBuilder.Build(page, parts: parts, newGame: menu.StartGame);
         return page;
     }
 
