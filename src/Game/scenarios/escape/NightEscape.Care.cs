@@ -22,7 +22,7 @@ public abstract partial class NightEscape
     IEnumerator UseWhereItLies(Vector3 at, string what)
     {
         float before = Health;
-        yield return WalkTo(at, 0.8f);
+        yield return GoTo(at, 0.8f);
         yield return UseAt(at + new Vector3(0, 0.03f, 0));
         yield return GameSeconds(0.5f);
         Progress($"{what}{(Health > before ? $": health {before:F0} to {Health:F0}" : "")}");

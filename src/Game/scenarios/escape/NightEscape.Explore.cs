@@ -55,7 +55,27 @@ public abstract partial class NightEscape
         yield return LookRound(room, [room.roomPoint!.SceneObject.Position, door.pointsOfInteraction[1].Position]);
         Progress($"looks round {room.roomName}{Found(room)}");
         if (room == School.Room(SceneNames.Storage) && !School.Power.isPoweredOn) yield return RestoreThePower();
+        yield return LeaveBy(door);
+    }
+
+    /// <summary>Out through a room's door, opening it again if it swung or was slammed shut.</summary>
+    IEnumerator LeaveBy(AIInteractibleObject door)
+    {
+        yield return OpenDoor(door, 1);
         yield return WalkTo(door.pointsOfInteraction[0].Position, 0.35f);
+    }
+
+    /// <summary>The room a point lies in; null in the halls.</summary>
+    AIRoom? RoomAt(Vector3 p) => School.Rooms.Values.FirstOrDefault(r => r.door.Count > 0 && Inside(r, p));
+
+    /// <summary>Walks to a point, through the doors between: out of this room and into that one.</summary>
+    protected IEnumerator GoTo(Vector3 target, float near)
+    {
+        var here = RoomAt(Feet);
+        var there = RoomAt(target);
+        if (here != null && here != there) yield return LeaveBy(here.door[0]);
+        if (there != null && there != here && !there.isLockedRoom) yield return OpenDoor(there.door[0], 0);
+        yield return WalkTo(target, near);
     }
 
     string Found(AIRoom room)
@@ -112,7 +132,7 @@ public abstract partial class NightEscape
     IEnumerator TakeSeenKey(int keyId)
     {
         var at = known.KeysSeen[keyId];
-        yield return WalkTo(at, 1.0f);
+        yield return GoTo(at, 1.0f);
         var key = Runtime.Scene.FindComponents<KeyNameTag>().FirstOrDefault(k => k.keyId == keyId && k.SceneObject.ActiveInHierarchy && Vector3.Distance(k.SceneObject.Position, at) < 0.6f);
         if (key == null)
         {
@@ -150,7 +170,7 @@ public abstract partial class NightEscape
             yield return OpenDoor(room.door[0], 0);
             yield return LookRound(room, room.keySpawnPoints.Select(p => p.Position).Prepend(room.roomPoint!.SceneObject.Position));
             Progress($"searches {room.roomName} through{Found(room)}");
-            yield return WalkTo(room.door[0].pointsOfInteraction[0].Position, 0.35f);
+            yield return LeaveBy(room.door[0]);
             if (SeenKeyToTake() != null) { searchedHard = false; yield break; }
         }
     }

@@ -47,12 +47,15 @@ public abstract partial class NightEscape
                 yield break;
             }
             bool moved;
+            string? blocked = null;
             try { moved = stack.Peek().MoveNext(); }
-            catch (InvalidOperationException e)
+            catch (InvalidOperationException e) { (moved, blocked) = (false, e.Message); }
+            if (blocked != null)
             {
-                // a blocked walk: the step is tried again on the next round of the night
-                Say($"{Clock()} gives up a step: {e.Message}");
+                // a blocked walk: wriggle free, and the step is tried again on the next round of the night
+                Say($"{Clock()} gives up a step: {blocked}");
                 Release();
+                yield return Wriggle();
                 yield break;
             }
             if (!moved) { stack.Pop(); continue; }
@@ -73,6 +76,21 @@ public abstract partial class NightEscape
     }
 
     float Health => Player.GetComponent<IHealthManager>()?.Health ?? 0f;
+
+    int wriggles;
+
+    /// <summary>Wedged against a desk or a wall: back off and sidestep, a different way each time.</summary>
+    IEnumerator Wriggle()
+    {
+        // a leaf that swung against the player holds it like a wall: swing it back first
+        var leaf = Physics.OverlapSphere(Feet + new Vector3(0, 0.5f, 0), 0.6f).Select(c => c.SceneObject.GetComponentInParent<DynamicObject>())
+            .FirstOrDefault(d => d != null && d.isOpened);
+        if (leaf != null) yield return UseAt(leaf.SceneObject.TransformPoint(new Vector3(0.3f, 1.1f, 0)));
+        float side = ++wriggles % 2 == 0 ? 1f : -1f;
+        yield return HoldAxis(TouchNames.Vertical, -1f, 30);
+        yield return HoldAxis(TouchNames.Horizontal, side, 30);
+        yield return HoldAxis(TouchNames.Vertical, 1f, 15);
+    }
 
     protected void Release()
     {
