@@ -20,15 +20,11 @@ public sealed partial class SaveGameHandler
             queued = true;
             return;
         }
-        if (allData) CollectSaveables();
-        var table = BuildTable(allData, out var refused);
-        if (refused != null)
+        if (FillStore(allData) is { } refused)
         {
             Finish(NotSavedText + refused, null);
             return;
         }
-        JsonManager.ClearArray();
-        foreach (var (k, v) in table) JsonManager.UpdateArray(k, v);
         if (!allData)
         {
             WriteNextScene();
@@ -40,6 +36,20 @@ public sealed partial class SaveGameHandler
         writing = JsonManager.SerializeJsonDataAsync(name);
         StartRoutine(AwaitWrite(name));
     }
+
+    /// <summary>Puts the save's table into the store; why not, when it cannot be saved whole.</summary>
+    string? FillStore(bool allData)
+    {
+        if (allData) CollectSaveables();
+        var table = BuildTable(allData, out var refused);
+        if (refused != null) return refused;
+        JsonManager.ClearArray();
+        foreach (var (k, v) in table) JsonManager.UpdateArray(k, v);
+        return null;
+    }
+
+    /// <summary>The bytes a full save would write now, all of it on this thread; null when it would be refused.</summary>
+    public byte[]? RenderSave() => FillStore(true) == null ? JsonManager.RenderFileBytes() : null;
 
     IEnumerator AwaitWrite(string name)
     {
