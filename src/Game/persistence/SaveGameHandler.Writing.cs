@@ -56,7 +56,7 @@ public sealed partial class SaveGameHandler
         while (writing is { IsCompleted: false }) yield return null;
         bool ok = writing is { IsCompletedSuccessfully: true, Result: true };
         writing = null;
-        Finish(ok ? SavedText : NotSavedText + (JsonManager.LastError ?? "the file could not be written."), ok ? name : null);
+        Finish(ok ? SavedText : NotSavedText + (JsonManager.LastReason ?? JsonManager.LastError ?? "the file could not be written."), ok ? name : null);
         if (queued)
         {
             queued = false;
@@ -88,11 +88,16 @@ public sealed partial class SaveGameHandler
         }
     }
 
+    /// <summary>The notice grows to hold a reason on one line, instead of running off the screen.</summary>
     void ShowNotice(string text, float seconds)
     {
         var manager = GetComponent<DUSK_GameManager>() ?? DUSK_GameManager.instance;
         if (manager?.saveNotification is not { } notice) return;
-        Hud.SetText(notice.Children.FirstOrDefault(c => c.Name == SceneNames.Caption), text);
+        var caption = notice.Children.FirstOrDefault(c => c.Name == SceneNames.Caption);
+        Hud.SetText(caption, text);
+        float width = Math.Clamp((caption?.GetComponent<Text>()?.PreferredWidth ?? 0f) + 28f, 150f, 1100f);
+        foreach (var box in new[] { notice, caption })
+            if (box?.GetComponent<RectLayout>() is { } layout) layout.SizeDelta = layout.SizeDelta with { X = width };
         manager.ShowSaveNotification(seconds);
     }
 }

@@ -23,7 +23,7 @@ public sealed class SaveOnAFullDiskScenario : Scenario
         int Temporary() => Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.tmp").Count() : 0;
         int temporary = Temporary();
         var caption = DUSK_GameManager.instance!.saveNotification!.Children.First(c => c.Name == SceneNames.Caption);
-        JsonManager.OpenForWrite = FullDisk.Opener(room: 4096, delayMs: 600);
+        JsonManager.OpenForWrite = FullDisk.Opener(room: 4096, delayMs: 2500);
         try
         {
             yield return WalkTo(StaffRoom.door[0].pointsOfInteraction[1].Position, 0.3f);
