@@ -120,6 +120,7 @@ public sealed class LoadFromTheMenuScenario : Scenario
         Handler.lastSave,
         "locked " + string.Join(",", School.Keys.roomsSelected.Select(r => r.roomName + (r.isLockedRoom ? "(locked)" : ""))),
         "code " + School.Exit.Keypad.GetComponent<Keypad>()!.AccessCode,
+        "difficulty " + GameData.Difficulty,
         "power " + School.Power.isPoweredOn + ", circuit solved " + School.Panel.puzzleSolved,
         "storage light " + School.Room(SceneNames.Storage).lightSwitch!.lightSwitch!.isOn + ", other lights " + School.LightSwitches.Count(s => s.isOn),
         "staff key in bag " + Bag.GetItemAmount(SchoolRooms.StaffRoomKeyId) + ", staff door locked " + StaffRoom.door[0].dynamicObj!.isLocked,

@@ -13,6 +13,15 @@ public sealed class SaveOnAFullDiskScenario : Scenario
     public override string Name => Id;
     public override string Summary => "autosave on a full disk: \"Saving…\", then \"Not saved\" and why, nothing written; then a save with room again";
 
+    public override int MaxFrames => 60 * 60 * 3;
+
+    /// <summary>A frame that also lets real time pass, so a headless run does not spin through its frames while the disk works.</summary>
+    static object? RealPause()
+    {
+        Thread.Sleep(2);
+        return null;
+    }
+
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool();
@@ -32,7 +41,7 @@ public sealed class SaveOnAFullDiskScenario : Scenario
             yield return Snap("saving");
             // the worker's write takes real time, however fast the frames run
             var giveUp = DateTime.UtcNow.AddSeconds(30);
-            while (handler.IsWriting && DateTime.UtcNow < giveUp) yield return null;
+            while (handler.IsWriting && DateTime.UtcNow < giveUp) yield return RealPause();
             yield return Frames(2);
             Check(handler.LastOutcome?.StartsWith(SaveGameHandler.NotSavedText, StringComparison.Ordinal) == true && handler.LastOutcome.Contains(FullDisk.Message),
                 $"the notice says it was not saved and why: {handler.LastOutcome}");
@@ -48,7 +57,7 @@ public sealed class SaveOnAFullDiskScenario : Scenario
         var next = Runtime.Scene.FindComponents<Autosave>().Where(a => !a.isPlayed).OrderBy(a => System.Numerics.Vector3.Distance(a.SceneObject.Position, Feet)).First();
         yield return WalkTo(next.SceneObject.Position, 0.3f);
         var until = DateTime.UtcNow.AddSeconds(30);
-        while ((handler.lastSave == "" || handler.IsWriting) && DateTime.UtcNow < until) yield return null;
+        while ((handler.lastSave == "" || handler.IsWriting) && DateTime.UtcNow < until) yield return RealPause();
         Check(handler.LastOutcome == SaveGameHandler.SavedText && SaveSlots.IsSlotName(handler.lastSave), $"with room again the next save is written: {handler.lastSave}");
     }
 }
