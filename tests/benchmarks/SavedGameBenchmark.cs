@@ -22,13 +22,7 @@ public class SavedGameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-bench-saved-" + Extra), RandomSeed = 1 });
-        GameScenes.Register(runtime.Scenes);
-        runtime.Scenes.LoadScene(GameScenes.MainMenu);
-        runtime.Step(Clock.FixedStep);
-        runtime.Scenes.LoadScene(GameScenes.GameScene);
-        runtime.Step(3, Clock.FixedStep);
-        runtime.Scene.FindComponent<YandereController>()?.SceneObject.SetActive(false);
+        runtime = BenchSchool.Open("saved-" + Extra);
         var props = new SceneObject(runtime.Scene, "Extra saved props");
         for (int i = 0; i < Extra; i++)
             SaveObject.Attach(new SceneObject(runtime.Scene, "Prop " + i, props) { Position = new System.Numerics.Vector3(i % 50, 0, i / 50) }, SaveType.Transform, "prop_" + i);

@@ -12,13 +12,7 @@ public class SavingFrameBenchmark
 
     static Runtime Make(string name, bool saving)
     {
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-bench-" + name), RandomSeed = 1 });
-        GameScenes.Register(runtime.Scenes);
-        runtime.Scenes.LoadScene(GameScenes.MainMenu);
-        runtime.Step(Clock.FixedStep);
-        runtime.Scenes.LoadScene(GameScenes.GameScene);
-        runtime.Step(3, Clock.FixedStep);
-        runtime.Scene.FindComponent<YandereController>()?.SceneObject.SetActive(false);
+        var runtime = BenchSchool.Open(name);
         if (!saving)
             foreach (var c in runtime.Scene.FindComponents<Component>(true))
                 if (c is SaveGameHandler or Autosave or SaveObject or SaveHelper) c.Enabled = false;
