@@ -136,4 +136,28 @@ public class RestoredRunTests : GameFixture
         Assert.InRange(body.timeBeforeSleep, drugLeft - 1f, drugLeft);
         Assert.InRange(body.bleedingTimer, bleedLeft - 1f, bleedLeft);
     }
+
+    [Fact]
+    public void Dying_after_a_save_and_retrying_from_the_death_panel_gives_back_the_run_as_saved()
+    {
+        var school = EnterTheSchool();
+        Play(school);
+        Step(30);
+        var saved = Layout(school);
+        Handler.Save(true);
+        StepUntil(Runtime, () => !Handler.IsWriting);
+        Assert.Equal(SaveGameHandler.SavedText, Handler.LastOutcome);
+
+        Runtime.Scene.FindComponent<HealthManager>()!.ApplyDamage(1000f);
+        var dead = DUSK_GameManager.instance!.PlayerDeadPanel!;
+        for (int i = 0; i < 60 * 30 && !Hud.IsShown(dead); i++) Step();
+        Assert.True(Hud.IsShown(dead), "the death panel shows");
+        ui.PointerSteps.Click(Runtime, dead.FindChild("Retry")!);
+        StepUntil(Runtime, () => GameSceneBuilder.Current != school && GameSceneBuilder.Current != null);
+        Step(3);
+
+        var restored = GameSceneBuilder.Current!;
+        Assert.Equal(saved, Layout(restored));
+        Assert.False(restored.Keys.Scene.FindComponent<HealthManager>()!.IsDead());
+    }
 }
