@@ -209,6 +209,9 @@ sealed class PursuerLevel : SceneFixture
         if (room != null) room.playerInRoom = true;
     }
 
+    /// <summary>The floor tile under the player, as the player's footsteps would tell.</summary>
+    public void PlayerOnTile(CustomTag tile) => Player.footsteps!.floor.lastTag = tile;
+
     public void HidePlayerInLocker()
     {
         PlacePlayer(Locker.pointsOfInteraction[2].Position, 180f);
@@ -217,6 +220,25 @@ sealed class PursuerLevel : SceneFixture
     }
 
     public IEnumerable<string> Log => Runtime.LogLines.Select(l => l.Text);
+
+    /// <summary>Gives A2 what her captures need: a drag point, a light switch inside its door, waiting points in the hall.</summary>
+    public LightSwitch MakeDragRoom()
+    {
+        var scene = Runtime.Scene;
+        var o = A2.SceneObject;
+        A2.pointToDrag = new SceneObject(scene, "Drag point", o) { Position = new Vector3(6, 0, 6) };
+        var sw = new SceneObject(scene, SceneNames.Switch, o) { Position = new Vector3(4.2f, 1.3f, 2.2f) };
+        var link = sw.AddComponent<AIInteractibleObject>();
+        link.room = A2;
+        link.pointsOfInteraction.Add(new SceneObject(scene, "Switch point", sw) { Position = new Vector3(4.2f, 0, 3f) });
+        var lights = sw.AddComponent<LightSwitch>();
+        lights.isOn = true;
+        link.lightSwitch = lights;
+        A2.lightSwitch = link;
+        foreach (var at in new[] { new Vector3(6, 0, 0.4f), new Vector3(7.5f, 0, 1.3f), new Vector3(4.5f, 0, 1.3f) })
+            A2.pointsForWaitingPlayer.Add(new SceneObject(scene, "Waiting point", o) { Position = at });
+        return lights;
+    }
 }
 
 /// <summary>The player's health as a number the tests set.</summary>
