@@ -155,5 +155,8 @@ public class LooksTests
         // up, held up, down, held down, up, down: two falls
         Stride(level, 0.3f, 0.25f, 0.02f, 0.05f, 0.2f, 0.1f, 0.02f);
         Assert.Equal(steps, s.stepsPlayed);
+        // her steps never keep her voice box talking
+        Assert.False(level.Rinka.facial.IsPlaying());
+        Assert.NotSame(level.Rinka.facial.lipSync!.Source, s.source);
     }
 }
