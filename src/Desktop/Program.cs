@@ -66,6 +66,7 @@ public static class Program
         scenario.SeedOverride = options.Seed;
         // a run made for one difficulty keeps it unless --difficulty names another
         scenario.Difficulty = options.Difficulty ?? scenario.Difficulty;
+        scenario.Minutes = options.Minutes;
         scenario.LineAdded = Console.WriteLine;
         try { if (options.Screenshot != null) Directory.CreateDirectory(scenario.ShotFolder = options.Screenshot); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
