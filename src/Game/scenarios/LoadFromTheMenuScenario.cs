@@ -97,23 +97,6 @@ public sealed class LoadFromTheMenuScenario : Scenario
         File.Delete(Path.Combine(folder, cut));
     }
 
-    IEnumerator ToTheMenu()
-    {
-        yield return Tap(TouchNames.Pause);
-        yield return Click("MainMenu");
-        yield return Until(() => Runtime.Scene.FindComponent<MainMenuManager>() != null, 60 * 10);
-        yield return Frames(3);
-    }
-
-    IEnumerator IntoTheRestoredSchool()
-    {
-        yield return Until(() => Runtime.Scene.FindComponent<SaveGameHandler>() != null && GameSceneBuilder.Current != null, 60 * 20);
-        yield return Frames(20);
-        Check(Hud.IsShown(Runtime.Scene.Find(StartScreenBuilder.Continue)), "the start screen offers Continue");
-        yield return PassTheStartScreen();
-        yield return Frames(5);
-    }
-
     /// <summary>The slot, then what a load must give back of the run.</summary>
     string[] Run() =>
     [
