@@ -124,7 +124,10 @@ public abstract class Scenario
     {
         var tutorial = Runtime.Scene.FindComponent<Tutorial>();
         if (tutorial == null || tutorial.HasStarted) yield break;
-        foreach (var name in new[] { StartScreenBuilder.NormalStart, StartScreenBuilder.SkipStart, StartScreenBuilder.Continue })
+        // a run about the opening asks for it again when an earlier run has seen it
+        var buttons = PlaysTheOpening ? new[] { StartScreenBuilder.IntroStart, StartScreenBuilder.NormalStart }
+            : new[] { StartScreenBuilder.NormalStart, StartScreenBuilder.SkipStart, StartScreenBuilder.Continue };
+        foreach (var name in buttons)
             if (Runtime.Scene.Find(name) is { ActiveInHierarchy: true })
             {
                 yield return Click(name);

@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 public sealed partial class YandereController
 {
     public const int OpeningLines = 40;
-    const int MusicChangesAt = 21, EyesTurnAt = 24;
+    public const int MusicChangesAt = 21, EyesTurnAt = 24;
 
     ICameraMotionController? Camera => playerChar?.cameraMotionController;
 
