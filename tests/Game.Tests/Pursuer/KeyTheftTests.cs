@@ -155,3 +155,19 @@ public class KeyTheftTests
         Assert.Equal(11, level.Rinka.facial.introVoices.Count(e => e.triggerAnimOnce));
     }
 }
+
+/// <summary>What her opening's forty entries name exists where it is set.</summary>
+public class OpeningContentTests
+{
+    [Fact]
+    public void Every_trigger_and_camera_bool_the_opening_entries_name_is_on_her_machine_and_the_intro_camera()
+    {
+        var lines = VoiceBook.Shipped["introVoices"];
+        Assert.Equal(YandereController.OpeningLines, lines.Count);
+        var her = PursuerMachine.Create(null);
+        var camera = ChairMachines.IntroCamera(new Engine.SceneObject(new Engine.Runtime(new Engine.RuntimeOptions()).Scene, "view"));
+        Assert.All(lines.Where(l => l.animName.Length > 0), l => Assert.True(her.ParameterIndex(l.animName) >= 0, l.animName));
+        Assert.All(lines.Where(l => l.introCamAnim.Length > 0), l => Assert.True(camera.ParameterIndex(l.introCamAnim) >= 0, l.introCamAnim));
+        Assert.All(new[] { "LookUp", "LookDown", "WakeUp" }, n => Assert.True(camera.ParameterIndex(n) >= 0, n));
+    }
+}

@@ -13,6 +13,12 @@ public sealed partial class YandereController
 
     public void StartIntro()
     {
+        // the opening is played before the chair, wherever the scene start put her
+        if (yandereIntroPos != null && playerAgent is { Enabled: true } agent)
+        {
+            agent.Warp(yandereIntroPos.Position);
+            SceneObject.Rotation = yandereIntroPos.Rotation;
+        }
         Camera?.IntroCamera?.SetTrigger("WakeUp");
         Eyelid?.SetTrigger("WakeUp");
         Eyelid?.SetBool("NormalIntro", true);
