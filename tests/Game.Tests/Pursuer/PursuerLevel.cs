@@ -20,6 +20,7 @@ sealed class PursuerLevel : SceneFixture
     public readonly PlayerController Player;
     public readonly PlayerHealth Health;
     public readonly CameraProbe Camera;
+    public readonly PlayerHookLog PlayerHooks;
     public readonly YandereController Rinka;
     public readonly YandereAI Senses;
     public readonly AIRoom A1, A2;
@@ -113,6 +114,7 @@ sealed class PursuerLevel : SceneFixture
             // the tests set the player's health through the probe, not the template's own health
             Player.healthManager = Health;
             Player.Enabled = playerMoves;
+            PlayerHooks = PlayerRoot.AddComponent<PlayerHookLog>();
             SchoolViews.Stand(PlayerRoot, playerAt ?? new Vector3(0, 0, -1));
 
             var rinkaObject = new SceneObject(scene, SceneNames.Pursuer) { Position = rinkaAt ?? new Vector3(-8, 0, -1) };
@@ -285,6 +287,38 @@ sealed class CameraProbe : Component, ICameraMotionController
     public void RotatePlayerToFaceEnemy(bool freeze) => Asked.Add(nameof(RotatePlayerToFaceEnemy));
     public void FollowHead(bool follow) => Asked.Add(nameof(FollowHead) + (follow ? " on" : " off"));
     public void SkipTheOpening() => Asked.Add(nameof(SkipTheOpening));
+}
+
+/// <summary>
+/// What was done to the real player through its hooks, in order: its hook-visible state each frame against
+/// the frame before (held still or free, attacked, knocked down, kidnapped, a key in the hand).
+/// </summary>
+sealed class PlayerHookLog : Component
+{
+    public readonly List<string> Seen = new();
+    PlayerController? player;
+    (bool Controllable, bool Attacked, bool FellDown, int Kidnapped, bool KeyInHand) last;
+
+    (bool, bool, bool, int, bool) Now(PlayerController p) => (p.controllable, p.attacked, p.fellDown, p.numberOfTimesKidnapped, p.hasKeyInHand);
+
+    protected override void Created()
+    {
+        player = GetComponent<PlayerController>();
+        if (player != null) last = Now(player);
+    }
+
+    protected override void LateFrame()
+    {
+        if (player == null) return;
+        var now = Now(player);
+        void Note(bool changed, string text) { if (changed) Seen.Add(text); }
+        Note(now.Item1 != last.Controllable, now.Item1 ? "controllable" : "held still");
+        Note(now.Item2 != last.Attacked, now.Item2 ? "attacked" : "attack over");
+        Note(now.Item3 != last.FellDown, now.Item3 ? "fell down" : "got up");
+        Note(now.Item4 != last.Kidnapped, "kidnapped " + now.Item4);
+        Note(now.Item5 != last.KeyInHand, now.Item5 ? "key in hand" : "key out of hand");
+        last = now;
+    }
 }
 
 /// <summary>A door's glass pane that remembers being broken.</summary>
