@@ -114,16 +114,7 @@ public class InteractionTests : IDisposable
     {
         hall.AimAt(hall.A1Door.SceneObject);
         hall.Frames(60);
-        // the quietest of three stretches: a prompt that makes garbage shows in each, a one-off of the
-        // runtime or of a shared table first filled meanwhile by another test lands in one at most
-        long quietest = long.MaxValue;
-        for (int stretch = 0; stretch < 3; stretch++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            hall.Frames(30);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, quietest);
+        Assert.Equal(0, hall.QuietestGarbage(30));
         Assert.Equal("Use", Label(hall.Manager.KeyboardButton1));
     }
 
