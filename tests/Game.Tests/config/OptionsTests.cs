@@ -258,4 +258,16 @@ public class OptionsTests : GameFixture
         Assert.True(Options.ApplyButton.Interactable);
         Assert.Equal(KeyCode.JoystickButton0, input.GetInput(InputNames.Use));
     }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("[Game]\nWindowWidth \"1600\"\nWindowHeight \"900\"\nFullScreen \"True\"\n", "1600x900 True")]
+    [InlineData("[Game]\nWindowWidth \"wide\"\nWindowHeight \"900\"\n", null)]
+    [InlineData("[Game]\nVolume \"1\"\n", null)]
+    public void The_window_the_last_run_left_is_read_before_any_scene(string? file, string? expected)
+    {
+        if (file != null) GivenFile(file);
+        var w = GameOptions.StoredWindow();
+        Assert.Equal(expected, w is { } v ? $"{v.Width}x{v.Height} {v.FullScreen}" : null);
+    }
 }
