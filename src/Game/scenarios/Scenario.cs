@@ -67,9 +67,17 @@ public abstract class Scenario
     protected Inventory Bag => DUSK_GameManager.instance?.inventoryScript ?? throw new InvalidOperationException("no inventory in the scene");
     protected Vector3 Feet => Player.Position - new Vector3(0, (Player.GetComponent<CharacterCapsule>()?.Height ?? 0f) * 0.5f, 0);
 
-    protected static IEnumerator Frames(int count)
+    /// <summary>
+    /// Waits as long as <paramref name="count"/> frames take at 60 a second, and one frame at least, in the
+    /// clock that runs on through a pause: a slow window gives the player no more time than headless does.
+    /// </summary>
+    protected internal static IEnumerator Frames(int count)
     {
-        for (int i = 0; i < count; i++) yield return null;
+        if (count <= 0) yield break;
+        var clock = Runtime.Current.Clock;
+        double end = clock.RealTime + count / 60.0 - 1e-6;
+        do yield return null;
+        while (clock.RealTime < end);
     }
 
     /// <summary>Waits until the condition holds; false in <paramref name="held"/> when it never did.</summary>
@@ -206,7 +214,9 @@ public abstract class Scenario
     /// <summary>Turns the view onto a point, over a few frames, through the look axes.</summary>
     protected IEnumerator LookAt(Vector3 point)
     {
-        for (int i = 0; i < 4; i++)
+        // two frames at least, as long as four take at 60 a second
+        double end = Runtime.Clock.RealTime + 4 / 60.0 - 1e-6;
+        for (int i = 0; i < 2 || Runtime.Clock.RealTime < end; i++)
         {
             var d = point - Eye.Position;
             AimAxes(MathEx.Yaw(d), MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI);
@@ -288,16 +298,21 @@ public abstract class Scenario
     }
 
     /// <summary>
-    /// Switches the circuit panel's switches as its LEDs show (see <see cref="CircuitSolver"/>) until it is
-    /// solved or the solver gives up; <paramref name="onFirstPair"/> runs once the first pair lights.
+    /// Uses the circuit panel, then in its close-up clicks the switches as the close-up's LEDs show (see
+    /// <see cref="CircuitSolver"/>) until it is solved or the solver gives up, and puts the close-up away;
+    /// <paramref name="onFirstPair"/> runs once the first pair lights.
     /// </summary>
     protected IEnumerator SolveTheCircuit(ElectricPuzzle panel, Action<int> uses, IEnumerator? onFirstPair = null)
     {
+        var closeUp = CloseUpOf<CircuitCloseUp>();
+        if (!closeUp.IsOpen) yield return UseAt(panel.switches[0].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
+        if (!closeUp.IsOpen) throw new InvalidOperationException("using the circuit panel did not open its close-up");
         int pending = -1;
-        var solver = new CircuitSolver(panel, i => pending = i);
+        var solver = new CircuitSolver(panel, i => pending = i,
+            i => closeUp.leds[i].Color == CircuitCloseUp.LedOff ? null : (closeUp.leds[i].Color, closeUp.leds[i].Sprite));
         foreach (float wait in solver.Steps())
         {
-            if (pending >= 0) yield return UseAt(panel.switches[pending].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
+            if (pending >= 0) yield return Click("CircuitSwitch" + (pending + 1));
             pending = -1;
             yield return GameSeconds(wait);
             if (onFirstPair != null && panel.numOfPairFinished >= 1)
@@ -307,18 +322,25 @@ public abstract class Scenario
             }
         }
         uses(solver.Uses);
+        if (closeUp.IsOpen) yield return Tap(TouchNames.Pause);
     }
 
-    /// <summary>Presses the keypad's buttons for the digits, then OK.</summary>
-    protected IEnumerator TypeCode(Keypad keypad, int[] digits)
+    /// <summary>Uses the keypad, then clicks the digits and OK in its close-up, and puts it away unless <paramref name="keepOpen"/>.</summary>
+    protected IEnumerator TypeCode(Keypad keypad, int[] digits, bool keepOpen = false)
     {
-        var keys = keypad.SceneObject.GetComponentsInChildren<KeypadButton>();
+        var closeUp = CloseUpOf<KeypadCloseUp>();
+        if (!closeUp.IsOpen) yield return UseAt(keypad.SceneObject.GetComponentsInChildren<KeypadButton>()[4].SceneObject.Position);
+        if (!closeUp.IsOpen) throw new InvalidOperationException("using the keypad did not open its close-up");
         foreach (int d in digits.Append(Keypad.Confirm))
         {
-            yield return UseAt(keys.First(k => k.number == d).SceneObject.Position);
+            yield return Click("KeypadKey " + SchoolCode.KeyLabel(d));
             yield return Frames(3);
         }
+        if (!keepOpen && closeUp.IsOpen) yield return Tap(TouchNames.Pause);
     }
+
+    protected static T CloseUpOf<T>() where T : CloseUp =>
+        DUSK_GameManager.instance?.closeUps.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException($"the HUD has no {typeof(T).Name}");
 
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40) =>
