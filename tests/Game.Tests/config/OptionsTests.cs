@@ -270,4 +270,18 @@ public class OptionsTests : GameFixture
         var w = GameOptions.StoredWindow();
         Assert.Equal(expected, w is { } v ? $"{v.Width}x{v.Height} {v.FullScreen}" : null);
     }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(1.5f, true)]
+    [InlineData(1f, false)]
+    public void Subtitles_follow_their_switch_and_size(float size, bool shown)
+    {
+        GivenFile(StoredGraphics + $"Subtitles \"{(shown ? "True" : "False")}\"\nSubtitleSize \"{size.ToString(System.Globalization.CultureInfo.InvariantCulture)}\"\n");
+        EnterTheSchool();
+        var line = Runtime.Scene.FindComponent<SubtitleLine>(includeInactive: true)!;
+        line.SetText("Senpai? Where did you go?");
+        Assert.Equal(shown, line.Showing);
+        Assert.Equal(SubtitleLine.FontSize * size, line.label!.FontSize);
+    }
 }
