@@ -26,6 +26,8 @@ public abstract class Scenario
     /// <summary>The difficulty chosen in the menu before Play (--difficulty); null keeps the menu's.</summary>
     public DifficultyChosen? Difficulty { get; set; }
     public int RunSeedUsed => SeedOverride ?? Seed;
+    /// <summary>How long a run that lasts for a time plays, in game minutes (--minutes); null keeps its own.</summary>
+    public float? Minutes { get; set; }
 
     public IReadOnlyList<string> Lines => lines;
     public bool Failed { get; private set; }
@@ -280,6 +282,25 @@ public abstract class Scenario
         yield return WalkTo(at, near);
         yield return UseAt(at + new Vector3(0, 0.03f, 0));
         Check(Bag.CheckItemIDInventory(itemId), $"Use took the {(pickup.message.Length > 0 ? pickup.message : pickup.SceneObject.Name)}");
+    }
+
+    /// <summary>Pause, then the pause card's Main menu, and waits for the menu.</summary>
+    protected IEnumerator ToTheMenu()
+    {
+        yield return Tap(TouchNames.Pause);
+        yield return Click("MainMenu");
+        yield return Until(() => Runtime.Scene.FindComponent<MainMenuManager>() != null, 60 * 10);
+        yield return Frames(3);
+    }
+
+    /// <summary>After a load from the menu: waits for the school, checks the start screen offers Continue and passes it.</summary>
+    protected IEnumerator IntoTheRestoredSchool()
+    {
+        yield return Until(() => Runtime.Scene.FindComponent<SaveGameHandler>() != null && GameSceneBuilder.Current != null, 60 * 20);
+        yield return Frames(20);
+        Check(Hud.IsShown(Runtime.Scene.Find(StartScreenBuilder.Continue)), "the start screen offers Continue");
+        yield return PassTheStartScreen();
+        yield return Frames(5);
     }
 
     /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
