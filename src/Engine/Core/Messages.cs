@@ -13,6 +13,11 @@ public static class Messages
     /// <summary>Marks a message sent without an argument (null is a real argument).</summary>
     public static readonly object NoArgument = new();
 
+    [ThreadStatic] static SceneObject? origin;
+
+    /// <summary>While a message climbs a hierarchy, the object it was sent to first; null otherwise.</summary>
+    public static SceneObject? Origin { get => origin; internal set => origin = value; }
+
     sealed record Plan(MethodInfo? OneParameter, MethodInfo? NoParameter);
 
     static readonly ConcurrentDictionary<(Type, string), Plan> Plans = new();
@@ -92,7 +97,13 @@ public sealed partial class SceneObject
     public bool SendMessageUpwards(string name, object? argument, bool requireReceiver = false)
     {
         bool any = false;
-        for (var o = this; o != null; o = o.Parent) any |= Messages.SendTo(o, name, argument);
+        var outer = Messages.Origin;
+        Messages.Origin = this;
+        try
+        {
+            for (var o = this; o != null; o = o.Parent) any |= Messages.SendTo(o, name, argument);
+        }
+        finally { Messages.Origin = outer; }
         if (!any && requireReceiver) Messages.ReportMissing(this, name);
         return any;
     }
