@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+// Hearing: loud props nearby, and the turns toward hits and noises.
+public sealed partial class ZombieBehaviour
+{
+    readonly RaycastHit[] noiseHits = new RaycastHit[64];
+    const float TurnFrom = 45f;
+
+    /// <summary>Where a fresh noise it can see came from, or zero.</summary>
+    public Vector3 SoundDetection()
+    {
+        int n = Physics.SphereCastAll(Me, attractionDistance, SceneObject.Forward, noiseHits, attractionDistance, attractionMask);
+        ImpactEffect? effect = null;
+        for (int i = 0; i < n; i++)
+        {
+            var c = noiseHits[i].Collider;
+            if (c.SceneObject.GetComponent<ImpactEffect>() is { } e) effect = e;
+            else if (c.AttachedBody?.GetComponent<ImpactEffect>() is { } b) effect = b;
+            if (effect is not { Impact: true }) continue;
+            effect.Impact = false;
+            var at = effect.SceneObject.Position;
+            if (Physics.Linecast(npcHeadPos, at, out var seen, searchMask)
+                && (seen.Collider.SceneObject.GetComponent<ImpactEffect>() != null || seen.Collider.AttachedBody?.GetComponent<ImpactEffect>() != null))
+                return at;
+        }
+        return Vector3.Zero;
+    }
+
+    /// <summary>Turns toward a noise and goes to see.</summary>
+    public void SoundAttract(Vector3 target)
+    {
+        patrol = false;
+        isAttracted = true;
+        patrolPending = false;
+        heardAt = target;
+        StopAllRoutines();
+        StartTurn(target);
+        StartRoutine(SoundAttractSequence(target));
+    }
+
+    IEnumerator SoundAttractSequence(Vector3 target)
+    {
+        while (isTurning) yield return null;
+        if (Vector3.Distance(Me, target) >= 3f) Run(target);
+        else Walk(target);
+        while (Vector3.Distance(Me, target) > changeStateDistance && !(Arrived() && (_agent?.Velocity.LengthSquared() ?? 0f) < 1e-4f)) yield return null;
+        SetState(npcStates.Patrol);
+        yield return Wait.ForSeconds(4f);
+        StartRoutine(TurnAngle(RandomAngle(90, 180)));
+        while (isTurning) yield return null;
+        SetState(npcStates.Patrol);
+        yield return Wait.ForSeconds(4f);
+        patrol = isAttracted = patrolPending = false;
+    }
+
+    /// <summary>Half the time a turn to the left between −max and −min degrees, otherwise to the right between min and max.</summary>
+    public static int RandomAngle(int min, int max) =>
+        GameRandom.Range(-1, 1) == -1 ? GameRandom.Range(-max, -min) : GameRandom.Range(min, max);
+
+    /// <summary>Turns on the spot toward a point: the signed angle to it in its own frame.</summary>
+    public void StartTurn(Vector3 point)
+    {
+        var local = SceneObject.InverseTransformPoint(point);
+        int angle = (int)MathF.Round(MathF.Atan2(local.X, local.Z) * 180f / MathF.PI);
+        StartRoutine(TurnAngle(angle));
+    }
+
+    IEnumerator TurnAngle(int angle)
+    {
+        if (isTurning) yield break;
+        turn = true;
+        if (_agent != null) _agent.UpdateRotation = false;
+        ClearStates();
+        _Animator?.SetFloat(AngleFloat, angle);
+        isTurning = true;
+        if (MathF.Abs(angle) >= TurnFrom)
+        {
+            // the animator has turns for 45° and more; a smaller one is not worth a step
+            _Animator?.SetTrigger(TurnTrigger);
+            yield return null;
+            float length = TurnLength();
+            yield return Wait.ForSeconds(MathF.Max(0f, length - turnStateCutTime));
+        }
+        turn = isTurning = false;
+    }
+
+    /// <summary>The length of the turn the base layer entered (or is fading into).</summary>
+    float TurnLength()
+    {
+        if (_Animator == null || _Animator.LayerCount == 0) return 0f;
+        var next = _Animator.GetNextStateInfo(0);
+        var info = next.IsValid ? next : _Animator.GetCurrentStateInfo(0);
+        return info.Length / MathF.Max(1e-3f, info.Speed);
+    }
+}
