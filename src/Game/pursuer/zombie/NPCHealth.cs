@@ -74,5 +74,8 @@ public sealed class NPCHealth : Component
             c.IsTrigger = !on;
             if (player != null) Physics.IgnoreCollision(c, player);
         }
+        // the joints hold the limbs together only while they fall
+        if (Hips != null)
+            foreach (var j in (ragdollRoot ?? Hips).GetComponentsInChildren<PhysicsJoint>(true)) j.Enabled = on;
     }
 }

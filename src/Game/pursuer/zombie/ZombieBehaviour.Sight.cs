@@ -33,11 +33,14 @@ public sealed partial class ZombieBehaviour
         return InViewCone() || (playerChased && distance <= chaseDistance);
     }
 
-    /// <summary>F ÷ 2 ≥ (1 − cos θ) × 90, θ between its forward and the player.</summary>
+    /// <summary>F ÷ 2 ≥ (1 − cos θ) × 90, θ between its forward and the player in plan.</summary>
     public bool InViewCone()
     {
         float f = MathF.Min(FOVAngle, 359.9999f);
-        float theta = MathEx.Angle(SceneObject.Forward, PlayerAt - Me) * MathF.PI / 180f;
+        // in plan: the player's origin is at the middle of its capsule, its own at its feet
+        var to = (PlayerAt - Me) with { Y = 0f };
+        var forward = SceneObject.Forward with { Y = 0f };
+        float theta = MathEx.Angle(forward, to) * MathF.PI / 180f;
         return f * 0.5f >= (1f - MathF.Cos(theta)) * 90f;
     }
 }
