@@ -20,7 +20,7 @@ public sealed partial class ZombieBehaviour
             ClearStates();
             disablePending = true;
         }
-        float distance = Vector3.Distance(Me, PlayerAt);
+        float distance = PlayerDistance;
         bool swipe = distance <= attackDistance;
         SetBool(AttackBool, swipe);
         lookAt = swipe && enableLookAt;
@@ -53,7 +53,7 @@ public sealed partial class ZombieBehaviour
         if (!Arrived()) return;
         if (intelligence > 0 && patrolPointPos != Vector3.Zero)
         {
-            float d = Vector3.Distance(lastPlayerPos, patrolPointPos);
+            float d = PlanDistance(lastPlayerPos, patrolPointPos);
             Log.Debug("Current distance: " + d + " Detect at: " + patrolPointDetect);
             if (d <= patrolPointDetect)
             {

@@ -10,25 +10,36 @@ public sealed partial class ZombieBehaviour
     readonly RaycastHit[] noiseHits = new RaycastHit[64];
     const float TurnFrom = 45f;
 
-    /// <summary>Where a fresh noise it can see came from, or zero.</summary>
+    readonly Collider[] nearNoises = new Collider[64];
+
+    /// <summary>
+    /// Where a fresh noise it can see came from, or zero: the props in reach of a sphere swept ahead of it,
+    /// and those already inside the sphere where it starts, which a sweep alone does not report.
+    /// </summary>
     public Vector3 SoundDetection()
     {
-        int n = Physics.SphereCastAll(Me, attractionDistance, SceneObject.Forward, noiseHits, attractionDistance, attractionMask);
         ImpactEffect? effect = null;
+        int near = Physics.OverlapSphere(Me, attractionDistance, nearNoises, attractionMask);
+        for (int i = 0; i < near; i++)
+            if (Heard(nearNoises[i], ref effect) is { } at) return at;
+        int n = Physics.SphereCastAll(Me, attractionDistance, SceneObject.Forward, noiseHits, attractionDistance, attractionMask);
         for (int i = 0; i < n; i++)
-        {
-            var c = noiseHits[i].Collider;
-            if (c.SceneObject.GetComponent<ImpactEffect>() is { } e) effect = e;
-            else if (c.AttachedBody?.GetComponent<ImpactEffect>() is { } b) effect = b;
-            if (effect is not { Impact: true }) continue;
-            effect.Impact = false;
-            var at = effect.SceneObject.Position;
-            if (Physics.Linecast(npcHeadPos, at, out var seen, searchMask)
-                && (seen.Collider.SceneObject.GetComponent<ImpactEffect>() != null || seen.Collider.AttachedBody?.GetComponent<ImpactEffect>() != null))
-                return at;
-        }
+            if (Heard(noiseHits[i].Collider, ref effect) is { } at) return at;
         return Vector3.Zero;
     }
+
+    /// <summary>The last prop seen to carry an impact effect is looked at: a fresh noise it can see is where it goes.</summary>
+    Vector3? Heard(Collider c, ref ImpactEffect? effect)
+    {
+        if (EffectOf(c) is { } e) effect = e;
+        if (effect is not { Impact: true }) return null;
+        effect.Impact = false;
+        var at = effect.SceneObject.Position;
+        if (Physics.Linecast(npcHeadPos, at, out var seen, searchMask) && EffectOf(seen.Collider) != null) return at;
+        return null;
+    }
+
+    static ImpactEffect? EffectOf(Collider c) => c.SceneObject.GetComponent<ImpactEffect>() ?? c.AttachedBody?.GetComponent<ImpactEffect>();
 
     /// <summary>Turns toward a noise and goes to see.</summary>
     public void SoundAttract(Vector3 target)
@@ -45,9 +56,9 @@ public sealed partial class ZombieBehaviour
     IEnumerator SoundAttractSequence(Vector3 target)
     {
         while (isTurning) yield return null;
-        if (Vector3.Distance(Me, target) >= 3f) Run(target);
+        if (PlanDistance(Me, target) >= 3f) Run(target);
         else Walk(target);
-        while (Vector3.Distance(Me, target) > changeStateDistance && !(Arrived() && (_agent?.Velocity.LengthSquared() ?? 0f) < 1e-4f)) yield return null;
+        while (PlanDistance(Me, target) > changeStateDistance && !(Arrived() && (_agent?.Velocity.LengthSquared() ?? 0f) < 1e-4f)) yield return null;
         SetState(npcStates.Patrol);
         yield return Wait.ForSeconds(4f);
         StartRoutine(TurnAngle(RandomAngle(90, 180)));

@@ -28,7 +28,7 @@ public sealed partial class ZombieBehaviour
         }
         isBlocked = !hitPlayer;
         if (!hitPlayer) return false;
-        float distance = Vector3.Distance(Me, PlayerAt);
+        float distance = PlayerDistance;
         if (distance > seeDistance) return false;
         return InViewCone() || (playerChased && distance <= chaseDistance);
     }

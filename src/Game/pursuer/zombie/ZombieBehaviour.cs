@@ -65,6 +65,11 @@ public sealed partial class ZombieBehaviour : AfterAnimationBehaviour
     Vector3 Me => SceneObject.Position;
     Vector3 PlayerAt => playerObject?.Position ?? Me;
 
+    /// <summary>How far the player is, in plan: the player's origin stands a metre above its feet, its own at its feet.</summary>
+    float PlayerDistance => PlanDistance(Me, PlayerAt);
+
+    static float PlanDistance(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
+
     protected override void Created()
     {
         npcHealth ??= GetComponent<NPCHealth>();
@@ -97,7 +102,11 @@ public sealed partial class ZombieBehaviour : AfterAnimationBehaviour
             playerHeadPos = new Vector3(PlayerAt.X, eye?.Position.Y ?? PlayerAt.Y, PlayerAt.Z);
         if (_agent != null && _agent.IsOnMesh) _agent.NextPosition = Me + 0.9f * (_agent.NextPosition - Me);
 
-        if (npcHealth == null || isDead || load) return;
+        if (npcHealth == null || isDead || load)
+        {
+            seesPlayer = false;
+            return;
+        }
         npcHeadPos = Me + NPCHead;
         FollowDoors();
 

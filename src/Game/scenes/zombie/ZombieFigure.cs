@@ -53,7 +53,7 @@ public sealed class ZombieFigure
     {
         var thigh = Joint(scene, side < 0 ? "LeftThigh" : "RightThigh", Hips, new Vector3(0.1f * side, -0.06f, 0), new Vector3(0, -Thigh * 0.5f, 0), new Vector3(0.15f, Thigh, 0.15f));
         Part(scene, "Trouser leg", thigh, PrimitiveMesh.Capsule, new Vector3(0, -Thigh * 0.5f, 0), new Vector3(0.15f, Thigh * 0.55f, 0.15f), Trousers);
-        shin = Joint(scene, "Shin", thigh, new Vector3(0, -Thigh, 0), new Vector3(0, -Shin * 0.5f, 0), new Vector3(0.13f, Shin, 0.13f));
+        shin = Joint(scene, side < 0 ? "LeftShin" : "RightShin", thigh, new Vector3(0, -Thigh, 0), new Vector3(0, -Shin * 0.5f, 0), new Vector3(0.13f, Shin, 0.13f));
         Part(scene, "Trouser shin", shin, PrimitiveMesh.Capsule, new Vector3(0, -Shin * 0.45f, 0), new Vector3(0.13f, Shin * 0.5f, 0.13f), Trousers);
         // the torn hem shows a grey ankle
         Part(scene, "Ankle", shin, PrimitiveMesh.Cylinder, new Vector3(0, -Shin + 0.09f, 0), new Vector3(0.09f, 0.04f, 0.09f), Skin);
@@ -84,7 +84,7 @@ public sealed class ZombieFigure
         var arm = Joint(scene, side < 0 ? "LeftArm" : "RightArm", Spine, new Vector3(0.22f * side, 0.47f + drop, 0), new Vector3(0, -UpperArm * 0.5f, 0), new Vector3(0.1f, UpperArm, 0.1f));
         Part(scene, "Sleeve", arm, PrimitiveMesh.Capsule, new Vector3(0, -0.1f, 0), new Vector3(0.1f, 0.12f, 0.1f), Shirt);
         Part(scene, "Upper arm", arm, PrimitiveMesh.Capsule, new Vector3(0, -0.2f, 0), new Vector3(0.075f, 0.1f, 0.075f), Skin);
-        forearm = Joint(scene, "Forearm", arm, new Vector3(0, -UpperArm, 0), new Vector3(0, -Forearm * 0.5f, 0), new Vector3(0.08f, Forearm, 0.08f));
+        forearm = Joint(scene, side < 0 ? "LeftForearm" : "RightForearm", arm, new Vector3(0, -UpperArm, 0), new Vector3(0, -Forearm * 0.5f, 0), new Vector3(0.08f, Forearm, 0.08f));
         Part(scene, "Forearm skin", forearm, PrimitiveMesh.Capsule, new Vector3(0, -0.13f, 0), new Vector3(0.07f, 0.14f, 0.07f), Skin);
         Part(scene, "Bruise", forearm, PrimitiveMesh.Box, new Vector3(0, -0.1f, 0.034f), new Vector3(0.05f, 0.07f, 0.01f), Bruise);
         var hand = Part(scene, "Hand", forearm, PrimitiveMesh.Box, new Vector3(0, -Forearm - 0.04f, 0.01f), new Vector3(0.08f, 0.11f, 0.035f), Skin);
