@@ -29,6 +29,16 @@ public sealed partial class ZombieBehaviour
         if (WaypointAt(waypoint) is { } next) Walk(next.Position);
     }
 
+    /// <summary>
+    /// Stands swaying where it is. The path goes too: the body moves only by the animation while it walks, so
+    /// an agent left walking on would wait forever for a body standing still.
+    /// </summary>
+    void Stand()
+    {
+        SetState(npcStates.Patrol);
+        _agent?.ResetPath();
+    }
+
     void Walk(Vector3 target)
     {
         rootPosition = !walkInPlace;
@@ -48,7 +58,7 @@ public sealed partial class ZombieBehaviour
     /// <summary>Stands swaying for some seconds, then the circuit (or the chase) takes over again.</summary>
     IEnumerator Patrol(int seconds)
     {
-        SetState(npcStates.Patrol);
+        Stand();
         patrol = true;
         yield return Wait.ForSeconds(seconds);
         patrol = patrolPending = isAttracted = false;
@@ -57,11 +67,11 @@ public sealed partial class ZombieBehaviour
     /// <summary>After a chase that ended by a patrol point: it waits, walks there, and stands a while.</summary>
     IEnumerator PatrolPointSequence()
     {
-        SetState(npcStates.Patrol);
+        Stand();
         yield return Wait.ForSeconds(3f);
         Walk(patrolPointPos);
         while (!Arrived()) yield return null;
-        SetState(npcStates.Patrol);
+        Stand();
         yield return Wait.ForSeconds(patrolPointTime);
         patrol = false;
         patrolPointPos = Vector3.Zero;

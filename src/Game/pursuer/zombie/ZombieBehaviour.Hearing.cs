@@ -59,11 +59,11 @@ public sealed partial class ZombieBehaviour
         if (PlanDistance(Me, target) >= 3f) Run(target);
         else Walk(target);
         while (PlanDistance(Me, target) > changeStateDistance && !(Arrived() && (_agent?.Velocity.LengthSquared() ?? 0f) < 1e-4f)) yield return null;
-        SetState(npcStates.Patrol);
+        Stand();
         yield return Wait.ForSeconds(4f);
         StartRoutine(TurnAngle(RandomAngle(90, 180)));
         while (isTurning) yield return null;
-        SetState(npcStates.Patrol);
+        Stand();
         yield return Wait.ForSeconds(4f);
         patrol = isAttracted = patrolPending = false;
     }
@@ -92,6 +92,8 @@ public sealed partial class ZombieBehaviour
         {
             // the animator has turns for 45° and more; a smaller one is not worth a step
             _Animator?.SetTrigger(TurnTrigger);
+            // the animator takes the turn once a fade it is in has ended
+            for (int i = 0; i < 30 && (_Animator?.GetBool(TurnTrigger) ?? false); i++) yield return null;
             yield return null;
             float length = TurnLength();
             yield return Wait.ForSeconds(MathF.Max(0f, length - turnStateCutTime));
