@@ -50,7 +50,8 @@ public sealed partial class ZombieBehaviour
                 w.Closed = false;
                 w.Polygons.Clear();
                 float width = SchoolGeometry.DoorWidth;
-                mesh.PolygonsUnder(w.Centre, new Vector3(width * 0.5f - 0.1f, 1f, 0.05f), w.Yaw, w.Polygons);
+                // as thick as the wall, so it reaches the cells of the doorway however the bake's grid falls
+                mesh.PolygonsUnder(w.Centre, new Vector3(width * 0.5f - 0.1f, 1f, 0.15f), w.Yaw, w.Polygons);
                 w.Mesh = mesh;
             }
             bool shut = w.Door.IsAlive && !w.Door.isOpened;
