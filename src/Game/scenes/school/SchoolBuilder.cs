@@ -27,6 +27,7 @@ public sealed record School(
     public List<LightSwitch> LightSwitches { get; init; } = new();
     public CCTVCameraSystem Cameras { get; init; } = null!;
     public List<Jumpscare> Scares { get; init; } = new();
+    public SchoolZombie.Built Zombie { get; init; } = null!;
 
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
@@ -82,6 +83,7 @@ public static class SchoolBuilder
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);
         SchoolSaves.Build(kit, root, rooms.Rooms.Values);
+        var zombie = SchoolZombie.Build(kit, root, rooms.Rooms.Values);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
@@ -90,7 +92,7 @@ public static class SchoolBuilder
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
             waypoints, stalkGroup, zones, triggers, traps)
         {
-            Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares,
+            Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares, Zombie = zombie,
         };
     }
 }
