@@ -14,7 +14,8 @@ public static class SchoolZombie
     const int Floor = 1;
     /// <summary>The waypoints' columns along the middle of the upper hall, west to east.</summary>
     static readonly int[] CircuitColumns = [2, 10, 18, 26, 34];
-    static readonly int[] TinColumns = [7, 20, 31];
+    /// <summary>Columns between the classroom doors, so no tin lies where an open door swings.</summary>
+    static readonly int[] TinColumns = [8, 18, 28];
 
     public sealed record Built(ZombieBehaviour Zombie, WaypointGroup Waypoints, List<PatrolPoint> PatrolPoints, List<ImpactEffect> Props);
 
@@ -36,7 +37,7 @@ public static class SchoolZombie
         foreach (int column in TinColumns)
         {
             var at = HallMiddle(kit, upper, column) + new Vector3(0.4f, 0, 1.3f);
-            var tin = SchoolProps.Loose(kit, "Tin", SceneNames.GrabTag, at, new Vector3(0.14f, 0.18f, 0.14f), kit.Palette.Metal, holder, 0.6f, 20f);
+            var tin = SchoolProps.Loose(kit, "Tin", SceneNames.GrabTag, at, new Vector3(0.14f, 0.18f, 0.14f), kit.Palette.Metal, holder, 1.5f, 20f);
             tin.AddComponent<DragDistance>().dragDistance = 1.2f;
             tin.AddComponent<AudioSource>().SpatialBlend = 1f;
             var impact = tin.AddComponent<ImpactEffect>();
@@ -45,12 +46,19 @@ public static class SchoolZombie
             props.Add(impact);
         }
 
-        var body = new SceneObject(kit.Scene, ObjectName, root) { Position = waypoints.Waypoints.Count > 0 ? waypoints.SceneObject.GetChild(2).Position : HallMiddle(kit, upper, 18) };
+        // it starts at the hall's west end, walking east: far from the stairs when the player first comes up
+        var body = new SceneObject(kit.Scene, ObjectName, root) { Position = waypoints.SceneObject.GetChild(0).Position, EulerAngles = new Vector3(0, 90f, 0) };
         var zombie = ZombieTemplate.Build(kit.Scene, body, waypoints);
         zombie.patrolPoints.AddRange(points);
         var save = body.AddComponent<SaveObject>();
         (save.saveType, save.uniqueName) = (SaveType.NPC, SaveName);
         return new Built(zombie, waypoints, points, props);
+    }
+
+    /// <summary>Takes the zombie out of a run that is about something else (it would chase anyone who goes upstairs).</summary>
+    public static void SendAway(School school)
+    {
+        if (school.Zombie?.Zombie is { } z && z.IsAlive) z.SceneObject.SetActive(false);
     }
 
     /// <summary>The middle of the upper hall's two rows of squares at a column.</summary>
