@@ -99,9 +99,12 @@ public sealed class LoseThePursuerScenario : Scenario
         var pc = Player.GetComponent<PlayerController>()!;
         Check(pc.isInLocker && !locker.dynamicObj!.isOpened, $"the player hides in the shut locker ({State}, {rinka.GetPlayerDistance():F1} m)");
 
+        // she forgets the player, or (chasing a player she saw hide) goes to the locker, which sends her searching
         int refreshed = Runtime.LogLines.Count(l => l.Text == "memory refreshed");
-        yield return Until(() => Runtime.LogLines.Count(l => l.Text == "memory refreshed") > refreshed, 60 * 25);
-        Check(Runtime.LogLines.Count(l => l.Text == "memory refreshed") > refreshed, "she loses the player (\"memory refreshed\")");
+        float health = pc.GetHealth();
+        bool Lost() => Runtime.LogLines.Count(l => l.Text == "memory refreshed") > refreshed || State == AIState.Searching;
+        yield return Until(Lost, 60 * 25);
+        Check(Lost() && pc.isInLocker && pc.GetHealth() >= health, $"she loses the player, unhurt in the locker ({State})");
         yield return Until(() => State == AIState.Searching, 60 * 10);
         Check(State == AIState.Searching, "she searches again");
         yield return Snap("searching");
@@ -109,13 +112,6 @@ public sealed class LoseThePursuerScenario : Scenario
     }
 
     const float LockerWidth = 0.8f;
-
-    /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
-    static IEnumerator GameSeconds(float seconds)
-    {
-        float end = Time.time + seconds;
-        while (Time.time < end) yield return null;
-    }
 
     bool Chasing => State is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
 

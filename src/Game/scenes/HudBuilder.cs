@@ -82,14 +82,17 @@ public static class HudBuilder
         m.ValveSlider.SetActive(false);
 
         m.HealthText = Label("HealthText", main, "", 20f, Ink, BottomLeft, new Vector2(220f, 30f), new Vector2(28f, -24f), TextAlign.MiddleLeft);
-        m.BatteryRemaining = Box("BatteryRemaining", main, BottomLeft, new Vector2(56f, 22f), new Vector2(28f, -62f));
+        // The held items' read-outs share one group, so the option can hide them all.
+        var numbers = Fill("HudNumbers", main);
+        main.AddComponent<HudNumbersOption>().numbers = numbers;
+        m.BatteryRemaining = Box("BatteryRemaining", numbers, BottomLeft, new Vector2(56f, 22f), new Vector2(28f, -62f));
         Paint(m.BatteryRemaining, Ink.WithAlpha(0.85f), "Battery");
         m.BatteryRemaining.SetActive(false);
-        m.OilRemaining = Box("OilRemaining", main, BottomLeft, new Vector2(56f, 22f), new Vector2(28f, -62f));
+        m.OilRemaining = Box("OilRemaining", numbers, BottomLeft, new Vector2(56f, 22f), new Vector2(28f, -62f));
         Paint(m.OilRemaining, Accent, "Oil");
         m.OilRemaining.SetActive(false);
 
-        m.AmmoUI = Box("AmmoUI", main, BottomRight, new Vector2(200f, 60f), new Vector2(-28f, -110f));
+        m.AmmoUI = Box("AmmoUI", numbers, BottomRight, new Vector2(200f, 60f), new Vector2(-28f, -110f));
         m.BulletsText = Label("BulletsText", m.AmmoUI, "", 28f, Ink, TopRight, new Vector2(200f, 34f), default, TextAlign.MiddleRight);
         m.MagazinesText = Label("MagazinesText", m.AmmoUI, "", 16f, Muted, BottomRight, new Vector2(200f, 22f), default, TextAlign.MiddleRight);
         m.AmmoUI.SetActive(false);
@@ -104,12 +107,24 @@ public static class HudBuilder
         m.NotificationTemplate = new Template("Notification", BuildNotificationEntry);
         m.WarningSprite = "Circle";
 
+        BuildSubtitle(main);
+
         m.PaperTextUI = Box("PaperTextUI", main, Centre, new Vector2(560f, 400f));
         Paint(m.PaperTextUI, Paper);
         m.PaperReadText = Fill("PaperReadText", m.PaperTextUI, inset: 32f);
         Write(m.PaperReadText, "", 18f, PaperInk, TextAlign.UpperLeft);
         m.PaperTextUI.SetActive(false);
 
+    }
+
+    /// <summary>Her subtitle: bottom centre, above the prompt strips, on a dark band that only shows with a line.</summary>
+    static void BuildSubtitle(SceneObject main)
+    {
+        var holder = Box(SceneNames.Subtitle, main, Bottom, new Vector2(SubtitleLine.Width + 40f, 70f), new Vector2(0f, -96f));
+        var line = holder.AddComponent<SubtitleLine>();
+        line.band = Fill("Band", holder, Dim);
+        line.label = Write(Fill("Text", line.band, inset: 6f), "", SubtitleLine.FontSize, Ink);
+        line.band.SetActive(false);
     }
 
     /// <summary>Three key prompts in a row above the bottom edge.</summary>

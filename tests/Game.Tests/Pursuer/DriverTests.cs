@@ -55,6 +55,7 @@ public class DriverTests
         // chasing toward the closed A1 door, a metre in front of it
         level.PlaceRinka(new Vector3(-6, 0, 1f), 0f);
         level.PlacePlayer(new Vector3(-6, 0, 6), 180f);
+        level.Rinka.playerKnows = true;
         level.Senses.currentState = AIState.FoundYou;
         level.Rinka.timeBeforeNextAttack = 1f;
 

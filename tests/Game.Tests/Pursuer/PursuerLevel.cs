@@ -122,6 +122,8 @@ sealed class PursuerLevel : SceneFixture
             Rinka = PursuerTemplate.Build(scene, rinkaObject, places);
             // a disabled controller does not start, so it is handed her here
             Player.yandereController = Rinka;
+            Player.cameraMotionController = Camera;
+            Player.gameManager = Manager;
             Senses = rinkaObject.GetComponent<YandereAI>()!;
             States = rinkaObject.AddComponent<StateLog>();
         }
@@ -253,6 +255,12 @@ sealed class CameraProbe : Component, ICameraMotionController
     public void BadEndingFatality() => Asked.Add(nameof(BadEndingFatality));
     public void PlayFallDownHardSound() => Asked.Add(nameof(PlayFallDownHardSound));
     public void DisableAllCameraFollow() => Asked.Add(nameof(DisableAllCameraFollow));
+    public StateMachineAnimator? IntroCamera => null;
+    public void SwitchToHeadCam() => Asked.Add(nameof(SwitchToHeadCam));
+    public void SwitchToIntroCam() => Asked.Add(nameof(SwitchToIntroCam));
+    public void RotatePlayerToFaceEnemy(bool freeze) => Asked.Add(nameof(RotatePlayerToFaceEnemy));
+    public void FollowHead(bool follow) => Asked.Add(nameof(FollowHead) + (follow ? " on" : " off"));
+    public void SkipTheOpening() => Asked.Add(nameof(SkipTheOpening));
 }
 
 /// <summary>A door's glass pane that remembers being broken.</summary>

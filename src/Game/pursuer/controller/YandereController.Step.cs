@@ -19,6 +19,7 @@ public sealed partial class YandereController
 
     protected override void PhysicsStep()
     {
+        DropStolenKeyIfRoadCut();
         // 1
         if (!isActive || GetHealth() <= 0f) return;
         // 2

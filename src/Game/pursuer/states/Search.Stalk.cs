@@ -8,7 +8,7 @@ public sealed partial class YandereController
 
     bool MovingStep() => ChaseFromHere();
 
-    bool StalkingStep() => Chase();
+    bool StalkingStep() => ChaseFromHere();
 
     bool HidingStep() => Pending(AIState.Hiding);
 
@@ -17,6 +17,6 @@ public sealed partial class YandereController
     {
         State = AIState.FoundYou;
         attackTarget = PlayerObject;
-        return Chase();
+        return FoundYouStep();
     }
 }

@@ -28,6 +28,8 @@ public sealed record School(
     public CCTVCameraSystem Cameras { get; init; } = null!;
     public List<Jumpscare> Scares { get; init; } = new();
     public SchoolZombie.Built Zombie { get; init; } = null!;
+    /// <summary>The notices by the circuit board and the keypad.</summary>
+    public List<SupporterItem> Hints { get; init; } = new();
 
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
@@ -77,12 +79,13 @@ public static class SchoolBuilder
         var halls = SchoolHallLamps.Build(kit, root);
         var power = SchoolPower.Build(kit, root, keysHost, rooms, halls.Switches);
         keys.letterPuzzleManager = SchoolCode.Build(kit, keysHost, exit);
+        var hints = SchoolHints.Build(kit, rooms.CircuitBoard, exit.Keypad);
         var cameras = SchoolCameras.Build(kit, root, tiles, rooms.Rooms);
         var scares = SchoolScares.Build(kit, root, rooms.Rooms, rooms.CircuitBoard);
         SchoolPlanBoards.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);
-        SchoolSaves.Build(kit, root, rooms.Rooms.Values);
+        SchoolSaves.Build(kit, root, rooms.Rooms.Values, power, keysHost);
         var zombie = SchoolZombie.Build(kit, root, rooms.Rooms.Values);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
@@ -92,7 +95,8 @@ public static class SchoolBuilder
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
             waypoints, stalkGroup, zones, triggers, traps)
         {
-            Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares, Zombie = zombie,
+            Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares, Hints = hints,
+            Zombie = zombie,
         };
     }
 }
