@@ -31,6 +31,12 @@ public sealed class MeetTheZombieScenario : Scenario
         yield return HoldAxis(TouchNames.MouseScrollWheel, -1f, 2);
         yield return Until(() => !weapon.selected, 120);
         Check(!weapon.selected && Bag.GetItemAmount(HeldItemIds.Revolver) > 0, "the revolver is in the bag, put away");
+        yield return Take(HeldItemIds.Flashlight, 0.3f);
+        var switcher = Player.GetComponentInChildren<ItemSwitcher>(includeInactive: true)!;
+        var flashlight = switcher.ItemList[HeldItemIds.FlashlightSlot].GetComponent<FlashlightScript>()!;
+        yield return Tap(LightKey.Button);
+        yield return Until(() => flashlight.isOn, 240);
+        Check(flashlight.isOn, "the flashlight is on");
 
         yield return LeaveTheStaffRoom();
         var top = School.Zombie.PatrolPoints[^1].SceneObject.Position;
@@ -41,6 +47,8 @@ public sealed class MeetTheZombieScenario : Scenario
         yield return WalkTo(top + new Vector3(-0.4f, 0, 4f), 0.5f);
 
         yield return ThrowATinNearIt();
+        yield return LookAt(ZombieChest);
+        yield return Frames(20);
         yield return Snap("in-the-flashlight");
         yield return BeSeenAndSwiped();
         yield return ShootItDown(weapon);
@@ -73,11 +81,16 @@ public sealed class MeetTheZombieScenario : Scenario
     IEnumerator BeSeenAndSwiped()
     {
         float health = Body.healthManager?.Health ?? 100f;
-        for (int i = 0; i < 60 * 60 && !Zombie.playerChased; i += 30)
+        // straight down the hall at it, stopping short, until it sees
+        for (int i = 0; i < 60 * 60 && !Zombie.playerChased; i++)
         {
-            if (ToZombie < 4f) { yield return Frames(30); continue; }
-            yield return WalkTo(Zombie.SceneObject.Position, 4f, 30);
+            var d = Zombie.SceneObject.Position - Feet;
+            AimLook(Runtime, MathEx.Yaw(d), 0f);
+            Runtime.Touch.SetAxis(TouchNames.Vertical, ToZombie > 4f ? 1f : 0f);
+            yield return null;
         }
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        AimLook(Runtime, null, null);
         Check(Zombie.playerChased, "it saw the player and gave chase");
         yield return LookAt(ZombieChest);
         yield return Until(() => ToZombie < 2f, 60 * 10);
@@ -103,6 +116,9 @@ public sealed class MeetTheZombieScenario : Scenario
             yield return Tap(WeaponController.FireButton);
             yield return Frames(25);
         }
+        yield return Frames(60);
+        // the light back in hand to see it by
+        yield return Tap(LightKey.Button);
         yield return Frames(60);
         Check(Zombie.isDead && Zombie.npcHealth!.IsRagdoll, $"shot down: health {Zombie.npcHealth!.Health}, a ragdoll {Zombie.npcHealth.IsRagdoll}");
         var head = Zombie.npcHealth.RigidbodyCache.First(b => b.SceneObject.Name == "Head").SceneObject;
