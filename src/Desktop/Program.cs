@@ -31,9 +31,14 @@ public static class Program
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);
-        if (options.Quality is { } level) runtime.Quality.Level = level;
+        if (options.Quality is { } level) (runtime.Quality.Level, runtime.Quality.FixedByCommandLine) = (level, true);
         if (options.DebugPursuer) PursuerDebug.Request();
         if (options.Scenario != null) return RunScenario(runtime, options);
+        if (options.MenuPage != null)
+        {
+            runtime.MakeCurrent();
+            MainMenuManager.StartPage = options.MenuPage;
+        }
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         if (options.View != null && !Afterhours.Game.SchoolViews.Place(runtime, options.View))

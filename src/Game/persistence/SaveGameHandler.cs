@@ -29,7 +29,9 @@ public sealed partial class SaveGameHandler : Component, ISaveGameHandler
     JsonObject? pending;
     bool pendingFull;
 
-    public bool IsRestoring => pending != null;
+    /// <summary>Stays true after the save is applied: the start screen, later in this scene, asks too.</summary>
+    public bool IsRestoring => pending != null || restored;
+    bool restored;
     /// <summary>What the last save came to: "Saved", or "Not saved: " and why; null before any.</summary>
     public string? LastOutcome { get; private set; }
     public bool IsWriting => writing != null;
@@ -39,10 +41,16 @@ public sealed partial class SaveGameHandler : Component, ISaveGameHandler
 
     protected override void Created()
     {
-        if (SaveLoadSettings != null) JsonManager.Settings(SaveLoadSettings, false);
-        else JsonManager.SettingsFromContent(GameContent.PathOf(SaveLoadScriptable.ContentFileName), false);
+        UseStore(SaveLoadSettings);
         DecideRestore();
         BeginRun();
+    }
+
+    /// <summary>The store's folder, key and cipher from the scene's settings asset, or from the shipped one.</summary>
+    public static void UseStore(SaveLoadScriptable? settings)
+    {
+        if (settings != null) JsonManager.Settings(settings, false);
+        else JsonManager.SettingsFromContent(GameContent.PathOf(SaveLoadScriptable.ContentFileName), false);
     }
 
     /// <summary>A restored run is laid out from its saved seed and plays on its saved difficulty, both before anything is drawn.</summary>

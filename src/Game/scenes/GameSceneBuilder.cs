@@ -37,6 +37,7 @@ public static class GameSceneBuilder
         SchoolNightSight.Give(player);
         SchoolPursuer.Build(scene, school, player.GetComponent<PlayerController>()!);
         StartScreenBuilder.Build(gameManager, new List<SceneObject?>());
+        PauseOptionsBuilder.Build(gameManager);
         Singleton<School>.Value = school;
     }
 }

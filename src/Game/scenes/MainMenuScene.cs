@@ -20,6 +20,7 @@ public static class MainMenuScene
         options.AddComponent<ConfigHandler>();
         var input = options.AddComponent<InputController>();
         input.inputMapper = InputScriptable.CreateDefault();
+        var settings = options.AddComponent<UICustomOptions>();
 
         var room = MenuClassroom.Build(scene);
         var canvasObject = new SceneObject(scene, "Main menu");
@@ -28,6 +29,7 @@ public static class MainMenuScene
         var language = canvasObject.AddComponent<LanguageMenu>();
         var viewer = canvasObject.AddComponent<UIManager>();
         var parts = new MenuParts(language);
+        var focus = canvasObject.AddComponent<MenuFocus>();
         (menu.cameras[0], menu.cameras[1], menu.audioS) = (room.MenuCamera, room.DifficultyCamera, room.Music);
         for (int i = 0; i < 3; i++) menu.characters[i] = room.Animators[i];
         (menu.knifePos[0], menu.knifePos[1]) = (room.Knives[0], room.Knives[1]);
@@ -38,10 +40,20 @@ public static class MainMenuScene
         menu.diffPage = MenuPages.Difficulty(root, menu, parts);
         menu.loadingPage = MenuPages.Loading(root, menu, parts);
         menu.loadPage = MenuPages.Load(root, menu, parts);
-        menu.optionsPage = MenuPages.Options(root, menu, parts, input);
+        menu.optionsPage = MenuPages.Options(root, menu, parts, settings, input, focus);
         menu.languagePage = MenuPages.Language(root, menu, parts, language);
         menu.charactersPage = MenuPages.Characters(root, menu, parts, viewer);
         menu.creditsPage = MenuPages.Credits(root, menu, parts);
+        menu.PageOpened += focus.FocusFirst;
+        focus.Back = () =>
+        {
+            // a rebind waiting for its key takes Escape itself; the clash prompt's Escape keeps the old key
+            if (input.rebind) return false;
+            if (input.ClashText != null) { input.BackRewrite(); return true; }
+            if (menu.CurrentPage == menu.mainPage || menu.CurrentPage == menu.loadingPage) return false;
+            menu.Back();
+            return true;
+        };
         menu.notice = HudParts.Label("Notice", root, "", 18f, Accent, Bottom, new Vector2(1100f, 90f), new Vector2(0f, -30f));
     }
 
@@ -54,6 +66,7 @@ public static class MainMenuScene
         var entries = new (string Name, int Word, Action Act)[]
         {
             ("Start", MenuWords.Start, menu.StartGame),
+            ("Continue", MenuWords.Continue, menu.Continue),
             ("Difficulty", MenuWords.Difficulty, menu.OpenDiffPage),
             ("LoadGame", MenuWords.LoadGame, () => menu.OpenPage("load")),
             ("Options", MenuWords.Options, () => menu.OpenPage("options")),
@@ -63,7 +76,8 @@ public static class MainMenuScene
             ("Exit", MenuWords.Exit, menu.ExitGame),
         };
         for (int i = 0; i < entries.Length; i++)
-            parts.Button(entries[i].Name, page, entries[i].Word, Top, new Vector2(300f, 46f), new Vector2(0f, 230f + i * 56f), entries[i].Act);
+            parts.Button(entries[i].Name, page, entries[i].Word, Top, new Vector2(300f, 46f), new Vector2(0f, 222f + i * 54f), entries[i].Act);
+        menu.continueBtn = page.FindChild("Continue")!.GetComponent<Button>();
         return page;
     }
 }

@@ -187,6 +187,7 @@ public class AttackTests
         var voice = level.Rinka.facial!;
         // in her sweet mode the laugh is one of her short sweet ones
         Assert.Equal(VoiceDelivery.laugh, voice.lastLine?.delivery);
+        Assert.Contains(voice.lastLine, voice.voices.GetRange(12, 4));
         Assert.True(level.Rinka.timeBeforeNextAttack > 3f);
     }
 

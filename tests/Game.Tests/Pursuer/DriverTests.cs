@@ -111,6 +111,8 @@ public class DriverTests
         using var level = new PursuerLevel();
         level.Frames(10);
         Assert.Equal(1, level.Log.Count(t => t == "Searching"));
+        // a debug line: the desktop echoes it only with --debug
+        Assert.Equal(Engine.LogLevel.Debug, level.Runtime.LogLines.Single(l => l.Text == "Searching").Level);
         level.Rinka.logEveryStep = true;
         level.Frames(10);
         Assert.True(level.Runtime.LogLines.Count(l => l.Text == "Searching" && l.Level == Engine.LogLevel.Debug) >= 10);

@@ -10,14 +10,14 @@ namespace Afterhours.Game;
 public static class RinkaVoices
 {
     public const int Rate = Speech.DefaultSampleRate;
-    /// <summary>Lines peak here, under the mixer's limiter; whispers stay quieter.</summary>
-    public const float LinePeak = -6f, WhisperPeak = -12f;
+    /// <summary>Lines sit at this loudness with their peaks rounded off under the ceiling; whispers stay quieter.</summary>
+    public const float LineRms = -19f, WhisperRms = -27f, Ceiling = -4f;
 
-    static readonly Speaker Sweet = new() { Pitch = 245f, Stress = 0.22f, EndFall = 0.14f, Breath = 0.1f, VibratoDepth = 0.016f, Rate = 0.95f };
+    static readonly Speaker Sweet = new() { Pitch = 245f, Stress = 0.22f, EndFall = 0.14f, Breath = 0.1f, VibratoDepth = 0.016f, Rate = 1.2f };
     static readonly Speaker Violent = new()
     {
         Pitch = 172f, Stress = 0.12f, EndFall = 0.34f, QuestionRise = 0.2f, Breath = 0.16f, FormantScale = 1.08f,
-        Roughness = 0.45f, Jitter = 0.016f, Shimmer = 0.12f, Rate = 0.88f, VibratoDepth = 0.006f,
+        Roughness = 0.45f, Jitter = 0.016f, Shimmer = 0.12f, Rate = 1.05f, VibratoDepth = 0.006f,
     };
 
     /// <summary>The speaker for a delivery, in her calm register or her violent one.</summary>
@@ -25,10 +25,10 @@ public static class RinkaVoices
     {
         var sp = delivery switch
         {
-            VoiceDelivery.whisper => Sweet with { Whispered = true, Rate = 0.85f },
+            VoiceDelivery.whisper => Sweet with { Whispered = true, Rate = 1.05f },
             VoiceDelivery.laugh => Sweet with { Style = SpeechStyle.Laugh, Pitch = 270f, Breath = 0.3f },
-            VoiceDelivery.sob => Sweet with { Style = SpeechStyle.Sob, Pitch = 255f, Breath = 0.3f, Rate = 0.8f },
-            VoiceDelivery.count => Sweet with { Pitch = 228f, Stress = 0.06f, EndFall = 0.08f, Rate = 0.72f },
+            VoiceDelivery.sob => Sweet with { Style = SpeechStyle.Sob, Pitch = 255f, Breath = 0.3f, Rate = 0.95f },
+            VoiceDelivery.count => Sweet with { Pitch = 228f, Stress = 0.06f, EndFall = 0.08f, Rate = 0.85f },
             VoiceDelivery.angry => Violent,
             _ => Sweet,
         };
@@ -43,7 +43,7 @@ public static class RinkaVoices
     public static AudioClip Make(LipSyncVoice line)
     {
         var s = Speech.Say(line.voiceline, For(line.delivery, line.yangire), Rate);
-        Synth.NormalizePeak(s, line.delivery == VoiceDelivery.whisper ? WhisperPeak : LinePeak);
+        Synth.SoftLimit(Synth.NormalizeRms(s, line.delivery == VoiceDelivery.whisper ? WhisperRms : LineRms), Ceiling);
         return Synth.Clip(line.voiceline, s, Rate);
     }
 

@@ -102,10 +102,19 @@ public sealed partial class YandereFacialControl : Component
         lastLine = line;
         Log.Debug("voice: " + line.voiceline);
         if ((parts & Parts.Subtitle) != 0) SetSubtitle(line.voiceline);
+        else subTitle?.Caption(CaptionOf(line), controller?.headPos?.Position ?? SceneObject.Position);
         lipSync?.Play(line.clip);
         if ((parts & Parts.Echo) != 0 && line.indexBack >= 0) DUSK_GameManager.instance?.soundManager?.PlayWordsBackGround(line.indexBack);
         if ((parts & Parts.Link) != 0 && line.linkedVoice >= 0) StartRoutine(LinkedLine(line.linkedVoice));
     }
+
+    static string CaptionOf(LipSyncVoice line) => line.delivery switch
+    {
+        VoiceDelivery.laugh => "laughter",
+        VoiceDelivery.sob => "sobbing",
+        VoiceDelivery.whisper => "whispering",
+        _ => "a gasp",
+    };
 
     void SetSubtitle(string text)
     {

@@ -35,7 +35,8 @@ public static class MenuClassroom
         var animators = new StateMachineAnimator[3];
         for (int i = 0; i < 3; i++)
         {
-            var rinka = new SceneObject(scene, "Rinka " + i, room) { Position = new Vector3(-1.1f + i * 1.1f, 0, D / 2 - 1.6f), EulerAngles = new Vector3(0, 180f - 12f + i * 12f, 0) };
+            // one stands at a time, in the same place before the board
+            var rinka = new SceneObject(scene, "Rinka " + i, room) { Position = new Vector3(-0.4f, 0, D / 2 - 1.6f), EulerAngles = new Vector3(0, 172f, 0) };
             figures[i] = PursuerFigure.Build(scene, rinka);
             var animator = rinka.AddComponent<StateMachineAnimator>();
             animator.Controller = MenuFigureMachine.Create(figures[i]);
@@ -48,11 +49,12 @@ public static class MenuClassroom
         };
 
         var menuCam = Camera(scene, "Menu camera", new Vector3(-2.6f, 1.5f, -D / 2 + 0.6f), new Vector3(7f, -4f, 0), 60f);
-        var diffCam = Camera(scene, "Difficulty camera", new Vector3(0.2f, 1.35f, 0.4f), new Vector3(4f, 0, 0), 48f);
+        var diffCam = Camera(scene, "Difficulty camera", new Vector3(-0.4f, 0.95f, D / 2 - 5.2f), new Vector3(5f, 0, 0), 45f);
         diffCam.SetActive(false);
         var music = room.AddComponent<AudioSource>();
         (music.Clip, music.Loop, music.Volume) = (SoundPalette.Shared.Drone, true, 0.5f);
         music.PlayOnAwake = true;
+        music.Bus = AudioBus.Music;
         return new MenuRoom(menuCam, diffCam, figures, animators, knives, music);
     }
 

@@ -55,18 +55,32 @@ public static class MenuPages
         return page;
     }
 
-    /// <summary>The saved games' page: the load menu fills it; until then it says there is nothing to load.</summary>
+    /// <summary>The saved games' page: the saves newest first, or that there is nothing to load.</summary>
     public static SceneObject Load(SceneObject root, MainMenuManager menu, MenuParts parts)
     {
         var page = parts.Page("LoadPage", root, MenuWords.LoadGame, menu.Back, new Vector2(760f, 520f));
         parts.Label("Empty", page, MenuWords.NoSaves, 20f, Muted, Centre, new Vector2(600f, 40f), Vector2.Zero);
+        LoadPageBuilder.Build(page, parts: parts, newGame: menu.StartGame);
         return page;
     }
 
-    public static SceneObject Options(SceneObject root, MainMenuManager menu, MenuParts parts, InputController input)
+    public static SceneObject Options(SceneObject root, MainMenuManager menu, MenuParts parts, UICustomOptions options, InputController input, MenuFocus focus)
     {
-        var page = parts.Page("OptionsPage", root, MenuWords.Options, menu.Back, new Vector2(1160f, 660f));
-        KeyBindingListBuilder.Build(page, input, Top, new Vector2(1060f, 480f), new Vector2(0f, 80f));
+        var page = Box("OptionsPage", root, Centre, new Vector2(1160f, 660f));
+        Paint(page, MenuParts.PageShade, "RoundedRect");
+        parts.Label("Heading", page, MenuWords.Options, 30f, Ink, Top, new Vector2(1100f, 50f), new Vector2(0f, 14f));
+        var screen = OptionsScreenBuilder.Build(page, options, input, menu.Back, parts);
+        // what was changed and not applied is dropped when the page opens again
+        menu.PageOpened += p =>
+        {
+            if (p != page) return;
+            options.Refresh();
+            screen.Tabs[0].Hold();
+        };
+        focus.Tab = step =>
+        {
+            if (menu.CurrentPage == page && input.OptionsButtonsInteractable) OptionsScreenBuilder.StepTab(screen.Tabs, step, focus);
+        };
         return page;
     }
 

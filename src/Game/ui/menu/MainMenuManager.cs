@@ -28,6 +28,8 @@ public sealed partial class MainMenuManager : Component
     /// <summary>A line under the menu: why the game came back here, or settings that could not be read.</summary>
     public SceneObject? notice;
     public Slider? loadingBar;
+    /// <summary>Loads the newest readable save; off while there is none.</summary>
+    public Button? continueBtn;
 
     /// <summary>The toggles' difficulties, in their order.</summary>
     public static readonly DifficultyChosen[] ToggleOrder =
@@ -57,6 +59,7 @@ public sealed partial class MainMenuManager : Component
         var lines = string.Join("\n", new[] { MenuNotice.Take(), StoreNotices.Take(Scene.Runtime) }.Where(l => l != null));
         Hud.SetText(notice, lines.Length == 0 ? "" : LineWrap.Wrap(lines, 18f, 1100f));
         Hud.Show(notice, lines.Length != 0);
+        if (continueBtn != null) continueBtn.Interactable = LoadManager.Newest(Scene.Runtime) != null;
         var wish = StartPage;
         StartPage = null;
         if (wish == null || !OpenPage(wish)) ShowPage(mainPage);
@@ -98,7 +101,19 @@ public sealed partial class MainMenuManager : Component
         return false;
     }
 
-    public void Back() => ShowPage(mainPage);
+    public void Back()
+    {
+        ShowPage(mainPage);
+        // a save deleted on the load page may have been the last one
+        if (continueBtn != null) continueBtn.Interactable = LoadManager.Newest(Scene.Runtime) != null;
+    }
+
+    /// <summary>Into the newest save that can be loaded, as it was saved.</summary>
+    public void Continue()
+    {
+        if (CurrentPage == loadingPage) return;
+        if (!LoadManager.ContinueNewest(Scene.Runtime) && continueBtn != null) continueBtn.Interactable = false;
+    }
 
     /// <summary>A new run at the kept difficulty.</summary>
     public void StartGame()

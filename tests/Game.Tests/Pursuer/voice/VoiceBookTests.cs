@@ -55,8 +55,8 @@ public class VoiceBookTests
         {
             var s = line.clip!.Samples;
             float peak = Synth.ToDecibels(Synth.Peak(s)), rms = Synth.ToDecibels(Synth.Rms(s));
-            Assert.InRange(peak, -12.5f, -5.9f);
-            Assert.True(rms > -36f, $"\"{line.voiceline}\" is nearly silent: {rms:F1} dBFS RMS");
+            Assert.InRange(peak, -30f, RinkaVoices.Ceiling);
+            Assert.InRange(rms, (line.delivery == VoiceDelivery.whisper ? RinkaVoices.WhisperRms : RinkaVoices.LineRms) - 3f, RinkaVoices.LineRms + 0.5f);
             Assert.True(line.clip.Length > 0.2f, $"\"{line.voiceline}\" lasts {line.clip.Length:F2} s");
         });
     }
