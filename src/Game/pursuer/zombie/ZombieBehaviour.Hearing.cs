@@ -18,6 +18,8 @@ public sealed partial class ZombieBehaviour
     /// </summary>
     public Vector3 SoundDetection()
     {
+        // only a prop that has just knocked can be heard: with none knocking the casts would find nothing
+        if (!AnyKnocking()) return Vector3.Zero;
         ImpactEffect? effect = null;
         int near = Physics.OverlapSphere(Me, attractionDistance, nearNoises, attractionMask);
         for (int i = 0; i < near; i++)
@@ -37,6 +39,15 @@ public sealed partial class ZombieBehaviour
         var at = effect.SceneObject.Position;
         if (Physics.Linecast(npcHeadPos, at, out var seen, searchMask) && EffectOf(seen.Collider) != null) return at;
         return null;
+    }
+
+    readonly List<ImpactEffect> props = new();
+
+    bool AnyKnocking()
+    {
+        for (int i = 0; i < props.Count; i++)
+            if (props[i].Impact && props[i].IsAlive) return true;
+        return false;
     }
 
     static ImpactEffect? EffectOf(Collider c) => c.SceneObject.GetComponent<ImpactEffect>() ?? c.AttachedBody?.GetComponent<ImpactEffect>();

@@ -13,7 +13,8 @@ public sealed partial class ZombieBehaviour
         if (playerDead || playerObject == null) return false;
         var line = playerHeadPos - npcHeadPos;
         float length = line.Length();
-        if (length < 1e-4f) return false;
+        // beyond its sight the line could not make it see: it is not cast
+        if (length < 1e-4f || PlayerDistance > seeDistance) return false;
         int n = Physics.RaycastAll(npcHeadPos, line, sightHits, length, searchMask, hitTriggers: true);
         bool hitPlayer = false;
         for (int i = 0; i < n; i++)

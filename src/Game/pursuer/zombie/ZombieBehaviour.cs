@@ -91,6 +91,7 @@ public sealed partial class ZombieBehaviour : AfterAnimationBehaviour
         playerObject ??= eye?.Root;
         playerHealth = playerObject?.GetComponent<IHealthManager>();
         if (patrolPoints.Count == 0) patrolPoints.AddRange(Scene.FindComponents<PatrolPoint>());
+        props.AddRange(Scene.FindComponents<ImpactEffect>(true));
         FindDoors();
     }
 

@@ -30,7 +30,11 @@ public static class SchoolZombie
         var points = new List<PatrolPoint>();
         foreach (var room in rooms.Where(r => r.roomType == RoomType.ClassRoom || r.roomName == SceneNames.Library))
             if (room.door.Count > 0 && room.door[0].pointsOfInteraction[0].Position.Y > upper.Height - 0.5f)
-                points.Add(Patrol(kit, holder, room.door[0].pointsOfInteraction[0].Position));
+            {
+                // a little further out than the door's own point, clear of where the open leaf stands
+                var outside = room.door[0].pointsOfInteraction[0];
+                points.Add(Patrol(kit, holder, outside.Position + outside.Forward * 0.4f));
+            }
         points.Add(Patrol(kit, holder, HeadOfTheStairs(kit)));
 
         var props = new List<ImpactEffect>();
