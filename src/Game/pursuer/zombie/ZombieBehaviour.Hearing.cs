@@ -7,47 +7,36 @@ namespace Afterhours.Game;
 // Hearing: loud props nearby, and the turns toward hits and noises.
 public sealed partial class ZombieBehaviour
 {
-    readonly RaycastHit[] noiseHits = new RaycastHit[64];
     const float TurnFrom = 45f;
-
-    readonly Collider[] nearNoises = new Collider[64];
-
-    /// <summary>
-    /// Where a fresh noise it can see came from, or zero: the props in reach of a sphere swept ahead of it,
-    /// and those already inside the sphere where it starts, which a sweep alone does not report.
-    /// </summary>
-    public Vector3 SoundDetection()
-    {
-        // only a prop that has just knocked can be heard: with none knocking the casts would find nothing
-        if (!AnyKnocking()) return Vector3.Zero;
-        ImpactEffect? effect = null;
-        int near = Physics.OverlapSphere(Me, attractionDistance, nearNoises, attractionMask);
-        for (int i = 0; i < near; i++)
-            if (Heard(nearNoises[i], ref effect) is { } at) return at;
-        int n = Physics.SphereCastAll(Me, attractionDistance, SceneObject.Forward, noiseHits, attractionDistance, attractionMask);
-        for (int i = 0; i < n; i++)
-            if (Heard(noiseHits[i].Collider, ref effect) is { } at) return at;
-        return Vector3.Zero;
-    }
-
-    /// <summary>The last prop seen to carry an impact effect is looked at: a fresh noise it can see is where it goes.</summary>
-    Vector3? Heard(Collider c, ref ImpactEffect? effect)
-    {
-        if (EffectOf(c) is { } e) effect = e;
-        if (effect is not { Impact: true }) return null;
-        effect.Impact = false;
-        var at = effect.SceneObject.Position;
-        if (Physics.Linecast(npcHeadPos, at, out var seen, searchMask) && EffectOf(seen.Collider) != null) return at;
-        return null;
-    }
+    /// <summary>About half a prop's size: a prop counts when its middle is this near the edge of what it hears.</summary>
+    const float PropReach = 0.25f;
 
     readonly List<ImpactEffect> props = new();
 
-    bool AnyKnocking()
+    /// <summary>
+    /// Where a fresh noise it can see came from, or zero. It hears what a sphere of its hearing radius swept as
+    /// far again ahead of it reaches, from where it stands. Only the school's loose props can knock, so they are
+    /// looked at in turn rather than found by a cast through everything around it, the last of them in reach
+    /// being the one examined: a fresh knock is cleared, and if it can see the prop, that is where it goes.
+    /// </summary>
+    public Vector3 SoundDetection()
     {
+        ImpactEffect? effect = null;
+        var from = Me;
+        var ahead = SceneObject.Forward;
         for (int i = 0; i < props.Count; i++)
-            if (props[i].Impact && props[i].IsAlive) return true;
-        return false;
+        {
+            var p = props[i];
+            if (!p.IsActiveAndEnabled || (attractionMask & (1 << p.SceneObject.Layer)) == 0) continue;
+            var at = p.SceneObject.Position;
+            float along = Math.Clamp(Vector3.Dot(at - from, ahead), 0f, attractionDistance);
+            if (Vector3.Distance(at, from + ahead * along) > attractionDistance + PropReach) continue;
+            effect = p;
+            if (!effect.Impact) continue;
+            effect.Impact = false;
+            if (Physics.Linecast(npcHeadPos, at, out var seen, searchMask) && EffectOf(seen.Collider) != null) return at;
+        }
+        return Vector3.Zero;
     }
 
     static ImpactEffect? EffectOf(Collider c) => c.SceneObject.GetComponent<ImpactEffect>() ?? c.AttachedBody?.GetComponent<ImpactEffect>();

@@ -150,4 +150,20 @@ public sealed class ZombieCircuitTests
         Assert.Equal(level.AtDoor.SceneObject.Position, z.patrolPointPos);
         Assert.False(level.AtDoor.zombieInTrigger);
     }
+
+    [Theory]
+    // where it stands and faces → hears the knock at x 8: within 15 m, or ahead within 15 m more; not 17 m behind it
+    [InlineData(-6f, 90f, true)]
+    [InlineData(-9.5f, 90f, true)]
+    [InlineData(-9.5f, 270f, false)]
+    public void It_hears_a_knock_within_its_hearing_round_it_or_ahead_of_it(float x, float yaw, bool heard)
+    {
+        using var level = new ZombieLevel();
+        level.PlacePlayer(new Vector3(4, 0, 8));
+        level.PlaceZombie(new Vector3(x, 0, 1.2f), yaw);
+        level.Frames(2);
+        level.Prop.Impact = true;
+        level.Frames(1);
+        Assert.Equal(heard, level.Zombie.isAttracted);
+    }
 }
