@@ -51,9 +51,11 @@ public sealed class HerTwoModesScenario : Confrontation
                 Say($"a caption of her sounds: {Subtitle.captionText}");
                 yield return Snap("caption");
             }
-            if (!closeShot && rinka.GetPlayerDistance() < 1.8f && rinka.aI.PlayerCanDetectAI())
+            // close, before her first blow takes the view
+            if (!closeShot && rinka.GetPlayerDistance() < 2.2f && State == AIState.FoundYou && Body.controllable && rinka.aI.PlayerCanDetectAI())
             {
                 closeShot = true;
+                yield return LookAt(rinka.headPos!.Position);
                 yield return Snap("face-yangire");
                 Say($"her face from {rinka.GetPlayerDistance():F1} m in her violent mode ({State})");
             }
@@ -66,6 +68,9 @@ public sealed class HerTwoModesScenario : Confrontation
         yield return Until(() => face.sorry.Contains(face.lastLine!) && Subtitle.Showing, 60 * 5);
         Check(face.sorry.Contains(face.lastLine!) && Subtitle.Showing && Subtitle.text == face.lastLine!.voiceline,
             $"she apologises, the subtitle on the HUD: \"{Subtitle.text}\"");
+        // a hit may have taken the view for a moment: the player turns back to her
+        yield return Until(() => Body.controllable, 120);
+        yield return LookAt(rinka.headPos!.Position);
         yield return LookAt(rinka.headPos!.Position);
         yield return Snap("apology");
         Say($"her face from {rinka.GetPlayerDistance():F1} m in her calm mode");

@@ -26,6 +26,8 @@ public abstract class Scenario
     /// <summary>The difficulty chosen in the menu before Play (--difficulty); null keeps the menu's.</summary>
     public DifficultyChosen? Difficulty { get; set; }
     public int RunSeedUsed => SeedOverride ?? Seed;
+    /// <summary>How long a run that lasts for a time plays, in game minutes (--minutes); null keeps its own.</summary>
+    public float? Minutes { get; set; }
 
     public IReadOnlyList<string> Lines => lines;
     public bool Failed { get; private set; }
@@ -67,9 +69,17 @@ public abstract class Scenario
     protected Inventory Bag => DUSK_GameManager.instance?.inventoryScript ?? throw new InvalidOperationException("no inventory in the scene");
     protected Vector3 Feet => Player.Position - new Vector3(0, (Player.GetComponent<CharacterCapsule>()?.Height ?? 0f) * 0.5f, 0);
 
-    protected static IEnumerator Frames(int count)
+    /// <summary>
+    /// Waits as long as <paramref name="count"/> frames take at 60 a second, and one frame at least, in the
+    /// clock that runs on through a pause: a slow window gives the player no more time than headless does.
+    /// </summary>
+    protected internal static IEnumerator Frames(int count)
     {
-        for (int i = 0; i < count; i++) yield return null;
+        if (count <= 0) yield break;
+        var clock = Runtime.Current.Clock;
+        double end = clock.RealTime + count / 60.0 - 1e-6;
+        do yield return null;
+        while (clock.RealTime < end);
     }
 
     /// <summary>Waits until the condition holds; false in <paramref name="held"/> when it never did.</summary>
@@ -209,7 +219,9 @@ public abstract class Scenario
     /// <summary>Turns the view onto a point, over a few frames, through the look axes.</summary>
     protected IEnumerator LookAt(Vector3 point)
     {
-        for (int i = 0; i < 4; i++)
+        // two frames at least, as long as four take at 60 a second
+        double end = Runtime.Clock.RealTime + 4 / 60.0 - 1e-6;
+        for (int i = 0; i < 2 || Runtime.Clock.RealTime < end; i++)
         {
             var d = point - Eye.Position;
             AimAxes(MathEx.Yaw(d), MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI);
@@ -273,6 +285,25 @@ public abstract class Scenario
         yield return WalkTo(at, near);
         yield return UseAt(at + new Vector3(0, 0.03f, 0));
         Check(Bag.CheckItemIDInventory(itemId), $"Use took the {(pickup.message.Length > 0 ? pickup.message : pickup.SceneObject.Name)}");
+    }
+
+    /// <summary>Pause, then the pause card's Main menu, and waits for the menu.</summary>
+    protected IEnumerator ToTheMenu()
+    {
+        yield return Tap(TouchNames.Pause);
+        yield return Click("MainMenu");
+        yield return Until(() => Runtime.Scene.FindComponent<MainMenuManager>() != null, 60 * 10);
+        yield return Frames(3);
+    }
+
+    /// <summary>After a load from the menu: waits for the school, checks the start screen offers Continue and passes it.</summary>
+    protected IEnumerator IntoTheRestoredSchool()
+    {
+        yield return Until(() => Runtime.Scene.FindComponent<SaveGameHandler>() != null && GameSceneBuilder.Current != null, 60 * 20);
+        yield return Frames(20);
+        Check(Hud.IsShown(Runtime.Scene.Find(StartScreenBuilder.Continue)), "the start screen offers Continue");
+        yield return PassTheStartScreen();
+        yield return Frames(5);
     }
 
     /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
