@@ -64,7 +64,8 @@ public static class Program
         }
         var scenario = Scenarios.Find(options.Scenario!)!;
         scenario.SeedOverride = options.Seed;
-        scenario.Difficulty = options.Difficulty;
+        // a run made for one difficulty keeps it unless --difficulty names another
+        scenario.Difficulty = options.Difficulty ?? scenario.Difficulty;
         scenario.Minutes = options.Minutes;
         scenario.LineAdded = Console.WriteLine;
         try { if (options.Screenshot != null) Directory.CreateDirectory(scenario.ShotFolder = options.Screenshot); }

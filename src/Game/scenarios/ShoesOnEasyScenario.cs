@@ -24,8 +24,13 @@ public sealed class ShoesOnEasyScenario : Scenario
         Check(shoes is { ActiveSelf: true }, "on Easy the shoes are out in the school");
         if (shoes == null) yield break;
         yield return WalkTo(shoes.Position, 0.7f);
-        yield return UseAt(shoes.Position + new Vector3(0, 0.05f, 0));
-        yield return Frames(5);
+        // a slow frame may carry the walk on over them, where the look cannot reach so far down: step back and look again
+        for (int tries = 0; tries < 3 && shoes.IsAlive; tries++)
+        {
+            if (Flat(shoes.Position - Feet).Length() < 0.6f) yield return BackAway(shoes.Position, 1f);
+            yield return UseAt(shoes.Position + new Vector3(0, 0.05f, 0));
+            yield return Frames(5);
+        }
         Check(Body.hasShoes && !shoes.IsAlive, "using the shoes put them on");
 
         var health = Player.GetComponent<HealthManager>()!;

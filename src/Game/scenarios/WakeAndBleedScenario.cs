@@ -20,8 +20,8 @@ public sealed class WakeAndBleedScenario : Scenario
     protected override IEnumerator Script()
     {
         yield return EnterTheSchool(free: false);
-        // she is kept out of this run: it is about the player's own condition
-        if (DUSK_GameManager.instance?.yandereController is { } rinka) rinka.isActive = false;
+        // she is kept out of this run: it is about the player's own condition (an unlocked door would wake a merely inactive her)
+        SendThePursuerAway();
         yield return WakeAndLeaveTheStaffRoom();
         yield return BleedOnTheGlass();
         yield return ThrownDownTheStairs();

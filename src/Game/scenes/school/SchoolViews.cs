@@ -12,6 +12,8 @@ public static class SchoolViews
 {
     public static readonly string[] Names = { "staff", "hall", "classroom", "stairs", "upstairs", "rinka", "rinka-hall", "locker", "chair", "storage", "board", "keypad", "monitors" };
 
+    public const float MonitorsPitch = -28f;
+
     /// <summary>How far in front of the player the portrait views stand the pursuer.</summary>
     public const float PortraitDistance = 3f;
 
@@ -22,6 +24,9 @@ public static class SchoolViews
         var player = runtime.Scene.FindWithTag(SceneNames.PlayerTag);
         if (school == null || player == null) return false;
         var st = school.Plan.Stairs;
+        // "-live" or "-dark" after a view: every monitor powered, or every one dark, to weigh what the screens cost
+        bool? screens = view.EndsWith("-live", StringComparison.Ordinal) ? true : view.EndsWith("-dark", StringComparison.Ordinal) ? false : null;
+        if (screens != null) view = view[..^5];
         bool portrait = view.StartsWith("rinka", StringComparison.Ordinal);
         if (portrait) view = view == "rinka" ? "classroom" : "hall";
         (Vector3 At, float Yaw)? spot = view switch
@@ -36,7 +41,7 @@ public static class SchoolViews
             "storage" => InFront(school.Panel.SceneObject, 1.9f),
             "board" => InFront(LockedBoard(school), 2.6f),
             "keypad" => InFront(school.Exit.Keypad, -0.9f),
-            "monitors" => InFront(school.Cameras.monitors.Count > 1 ? school.Cameras.monitors[1].SceneObject : school.Cameras.SceneObject, 1.4f),
+            "monitors" => InFront(school.Cameras.monitors.Count > 1 ? school.Cameras.monitors[1].SceneObject : school.Cameras.SceneObject, 1.6f),
             _ => null,
         };
         if (spot is not { } s) return false;
@@ -51,7 +56,23 @@ public static class SchoolViews
         Stand(player, s.At);
         player.EulerAngles = new Vector3(0, s.Yaw, 0);
         if (portrait) StandPursuerBefore(runtime, s.At, s.Yaw);
+        if (screens is { } live) PowerTheScreens(school, live);
+        // the screens stand on a desk, well below the eye
+        if (view == "monitors" && runtime.Scene.FindComponent<MouseLook>() is { } look) look.rotationY = MonitorsPitch;
         return true;
+    }
+
+    static void PowerTheScreens(School school, bool live)
+    {
+        var cams = school.Cameras;
+        if (live)
+        {
+            cams.ActivateAllCameras();
+            foreach (var m in cams.monitors) m.GetPower();
+            return;
+        }
+        cams.DeActivateAllCameras();
+        foreach (var m in cams.monitors) m.LoosePower();
     }
 
     /// <summary>A spot this far from a prop (in its own frame), facing it.</summary>
