@@ -23,6 +23,16 @@ public sealed class DebugLines
 
     public void Clear() => lines.Clear();
 
+    long drawnFrame = -1;
+
+    /// <summary>Clears once a frame, whoever draws first: several tools may draw into the same frame.</summary>
+    public void ClearForFrame(long frame)
+    {
+        if (frame == drawnFrame) return;
+        drawnFrame = frame;
+        lines.Clear();
+    }
+
     public void Line(Vector3 from, Vector3 to, Color color) => lines.Add(new DebugLine(from, to, color));
 
     /// <summary>A flat ring around a point, in a number of straight pieces.</summary>
@@ -39,6 +49,19 @@ public sealed class DebugLines
     }
 
     /// <summary>A small upright cross marking a point.</summary>
+    /// <summary>A path from a point through its corners, lifted a little off the floor.</summary>
+    public void Path(Vector3 from, IReadOnlyList<Vector3> corners, Color color, float lift = 0.1f)
+    {
+        var up = new Vector3(0f, lift, 0f);
+        from += up;
+        for (int i = 0; i < corners.Count; i++)
+        {
+            var to = corners[i] + up;
+            Line(from, to, color);
+            from = to;
+        }
+    }
+
     public void Cross(Vector3 at, float size, Color color)
     {
         Line(at - new Vector3(size, 0, 0), at + new Vector3(size, 0, 0), color);
