@@ -40,6 +40,16 @@ var cases = new (string Type, string Method, string? Case)[]
     ("PhysicsBenchmark", "FrameWithPhysicsStep", null),
     ("NavigationBenchmark", "CalculatePath", "NeighbouringRooms"),
     ("PursuerSensesBenchmark", "OneStepOfSenses", null),
+    ("PursuerFrameBenchmark", "Inactive", null),
+    ("PursuerFrameBenchmark", "Searching", null),
+    ("PursuerFrameBenchmark", "ChasingInSight", null),
+    ("ZombieFrameBenchmark", "ZombieOut", null),
+    ("ZombieFrameBenchmark", "Patrolling", null),
+    ("ZombieFrameBenchmark", "ChasingInSight", null),
+    ("ZombieFrameBenchmark", "HearingANoise", null),
+    ("ZombieFrameBenchmark", "ThreePatrolling", null),
+    ("WholeFrameBenchmark", "SchoolAsBuilt", null),
+    ("WholeFrameBenchmark", "EverySubsystem", null),
 };
 
 var A = Load("before", dirA); var B = Load("after", dirB);
