@@ -67,11 +67,26 @@ public sealed class CCTVCameraSystem : Component
         // a monitor whose camera just lost its picture to this one takes its own channel back
         for (int guard = 0; guard < monitors.Count; guard++)
         {
-            var orphan = monitors.FirstOrDefault(m => m != monitor && m.hasPower && CameraOf(m) is { TargetTexture: null });
+            var orphan = Orphan(monitor);
             if (orphan == null) break;
             Display(orphan);
         }
         UpdateCameras();
+    }
+
+    // Loops rather than queries: she is followed from camera to camera, and a query's closure is garbage each time.
+    CTVMonitor? Orphan(CTVMonitor shown)
+    {
+        foreach (var m in monitors)
+            if (m != shown && m.hasPower && CameraOf(m) is { TargetTexture: null }) return m;
+        return null;
+    }
+
+    Camera? DrawingInto(RenderTexture channel)
+    {
+        foreach (var c in cctvCams)
+            if (c.TargetTexture == channel) return c;
+        return null;
     }
 
     Camera? CameraOf(CTVMonitor m) =>
@@ -84,7 +99,7 @@ public sealed class CCTVCameraSystem : Component
         if (cam.TargetTexture == null && monitor.monitorIndex >= 0 && monitor.monitorIndex < channels.Count)
         {
             var channel = channels[monitor.monitorIndex];
-            prevCam = cctvCams.FirstOrDefault(c => c.TargetTexture == channel);
+            prevCam = DrawingInto(channel);
             if (prevCam != null) prevCam.TargetTexture = null;
             cam.TargetTexture = channel;
         }
