@@ -9,6 +9,26 @@ public static partial class SaveSlots
     [GeneratedRegex(@"^Save(\d{1,9})\.sav$", RegexOptions.CultureInvariant)]
     private static partial Regex SlotName();
 
+    [GeneratedRegex(@"^\..+\.[0-9a-f]{8}\.tmp$", RegexOptions.CultureInvariant)]
+    private static partial Regex Leftover();
+
+    /// <summary>
+    /// Deletes the temporary files that writes cut short (a crash, a kill) left behind; one younger than a
+    /// minute may be a write still going on, and stays.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        foreach (var path in Directory.EnumerateFiles(folder))
+        {
+            if (!Leftover().IsMatch(Path.GetFileName(path)) || DateTime.UtcNow - File.GetLastWriteTimeUtc(path) < TimeSpan.FromMinutes(1)) continue;
+            try { File.Delete(path); removed++; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
     public static bool IsSlotName(string? name) => name != null && SlotName().IsMatch(name);
 
     public static string NameOf(int n) => "Save" + n.ToString(CultureInfo.InvariantCulture) + ".sav";

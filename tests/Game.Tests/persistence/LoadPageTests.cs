@@ -113,4 +113,22 @@ public class LoadPageTests : GameFixture
         Assert.Equal(100, DUSK_GameManager.instance!.seconds);
         Assert.False(Runtime.Scene.FindComponent<PlayerController>()!.boundedInChair);
     }
+
+    [Fact]
+    public void The_page_clears_what_cut_writes_left_but_not_a_write_going_on()
+    {
+        Directory.CreateDirectory(SavesFolder);
+        string stale = Path.Combine(SavesFolder, ".Save3.sav.0123abcd.tmp"), fresh = Path.Combine(SavesFolder, ".Save4.sav.89abcdef.tmp");
+        string other = Path.Combine(SavesFolder, "notes.tmp");
+        foreach (var f in new[] { stale, fresh, other }) File.WriteAllText(f, "{");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(other, DateTime.UtcNow.AddHours(-1));
+        EnterTheMenu();
+        Runtime.Scenes.LoadScene(PageScene);
+        Step(3);
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(fresh) && File.Exists(other));
+        Assert.True(Hud.IsShown(Page.EmptyText));
+    }
 }

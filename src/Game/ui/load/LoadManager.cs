@@ -62,6 +62,7 @@ public sealed class LoadManager : Component
         saveCache.Clear();
         save = null;
         filepath = JsonManager.GetCurrentPath() ?? JsonManager.GetFilePath(FilePath.GameSavesPath)!;
+        SaveSlots.RemoveLeftovers(filepath);
         var entries = SaveListing.Read(filepath, KnownScene);
         Hud.Show(EmptyText, entries.Count == 0);
         if (SavedGameContent == null || entryTemplate == null) { ShowEntries(); return; }
