@@ -22,11 +22,11 @@ public sealed class AttackScenario : Confrontation
         her.playerKnows = true;
         yield return LookAt(her.headPos!.Position);
 
+        // the player keeps her in view as she comes
         float before = Health;
-        yield return Until(() => Health < before, 60 * 12);
+        for (int i = 0; i < 120 && Health >= before; i++) yield return LookAt(her.headPos!.Position);
         Check(Health < before && her.animationPicked.StartsWith("NewAttackSlice", StringComparison.Ordinal),
             $"she slices the player in reach and health falls ({before:F0} → {Health:F0})");
-        yield return Frames(6);
         yield return Snap("slice");
 
         // angered now, her next blow is the stab

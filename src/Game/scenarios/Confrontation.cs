@@ -14,7 +14,7 @@ public abstract class Confrontation : Scenario
     /// <summary>Her violent mode outlasts the run unless a run spends it.</summary>
     protected const float LongTemper = 600f;
 
-    protected YandereController Rinka => Runtime.Scene.FindComponent<YandereController>() ?? throw new InvalidOperationException("no pursuer in the school");
+    protected YandereController Rinka => Runtime.Scene.FindComponent<YandereController>(includeInactive: true) ?? throw new InvalidOperationException("no pursuer in the school");
     protected AIState State => Rinka.aI.currentState;
     protected float Health => Body.GetHealth();
 

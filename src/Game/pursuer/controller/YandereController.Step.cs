@@ -71,7 +71,7 @@ public sealed partial class YandereController
     void ShowKnife()
     {
         if (knifes.Count < 2) return;
-        bool ready = TopIn("Threat1") || TopIn("AttackingNewIdle") || TopIn("NewAttackSlice1") || TopIn("NewAttackSlice2")
+        bool ready = TopIn("Threat1") || TopIn("AttackingNewIdle") || TopIn("NewAttackSlice1") || TopIn("NewAttackSlice2") || TopIn("Stab") || TopIn("FakeStab")
             || stateInfo.IsName("StabsNeck") || State is AIState.HideInsideLocker or AIState.Intro or AIState.BadEnding;
         if (knifes[1].ActiveSelf != ready) knifes[1].SetActive(ready);
         if (knifes[0].ActiveSelf == ready) knifes[0].SetActive(!ready);

@@ -263,4 +263,33 @@ public sealed class PursuerFigure
         p.SetLocalEuler(LeftArm, new Vector3(-10f, 0, -10f));
         p.SetLocalEuler(LeftElbow, new Vector3(-20f, 0, 0));
     }
+
+    /// <summary>A slice: the raised knife sweeps across in front of her, from her right (or left) to the other side.</summary>
+    public void Slice(PoseWriter p, float side)
+    {
+        float t = MathF.Min(p.Phase * 1.6f, 1f);
+        p.SetLocalEuler(Torso, new Vector3(8f, 25f * side * (1f - 2f * t), 0));
+        p.SetLocalEuler(RightArm, new Vector3(-85f, 70f * side * (1f - 2f * t), 20f));
+        p.SetLocalEuler(RightElbow, new Vector3(-25f, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-15f, 0, -15f));
+    }
+
+    /// <summary>A stab: the knife drawn back beside her face, then driven forward; a feint stops short.</summary>
+    public void Stab(PoseWriter p, float reach)
+    {
+        float t = p.Phase < 0.4f ? 0f : MathF.Min((p.Phase - 0.4f) * 4f, 1f) * reach;
+        p.SetLocalEuler(Torso, new Vector3(6f + 14f * t, 0, 0));
+        p.SetLocalEuler(RightArm, new Vector3(-40f - 50f * t, 0, 20f - 15f * t));
+        p.SetLocalEuler(RightElbow, new Vector3(-110f * (1f - t), 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-10f, 0, -10f));
+    }
+
+    /// <summary>Both hands thrust forward into the player.</summary>
+    public void Push(PoseWriter p)
+    {
+        float t = MathF.Sin(MathF.Min(p.Phase * 1.5f, 1f) * MathF.PI * 0.5f);
+        p.SetLocalEuler(Torso, new Vector3(18f * t, 0, 0));
+        foreach (var arm in new[] { LeftArm, RightArm }) p.SetLocalEuler(arm, new Vector3(-85f * t, 0, 0));
+        foreach (var elbow in new[] { LeftElbow, RightElbow }) p.SetLocalEuler(elbow, new Vector3(-40f * (1f - t), 0, 0));
+    }
 }

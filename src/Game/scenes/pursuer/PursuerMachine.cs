@@ -28,7 +28,7 @@ public static class PursuerMachine
     };
 
     public static readonly string[] BaseStates = { "Idle", "Walk", "Run", "LookAround", "Turn", "Jump", "StabsNeck", "Stalk_R", "Stalk_L" };
-    public static readonly string[] UpperStates = { "Empty", "Threat1", "AttackingNewIdle", "NewAttackSlice1", "NewAttackSlice2", "Interact", "BreakGlass", "Push" };
+    public static readonly string[] UpperStates = { "Empty", "Threat1", "AttackingNewIdle", "NewAttackSlice1", "NewAttackSlice2", "Interact", "BreakGlass", "Push", "Stab", "FakeStab" };
     public static readonly string[] LookGestures = { "LookLeft", "LookRight", "LookBehind" };
 
     /// <summary>Forward speed at which her walk becomes a run.</summary>
@@ -96,9 +96,19 @@ public static class PursuerMachine
         empty.AddTransition(ready, 0.2f).When("NewAttacking");
         foreach (var trigger in new[] { "Interact", "PushAngry" }) u.AddAnyStateTransition(interact, 0.1f).When(trigger);
         interact.AddTransition(empty, 0.2f).AfterExitTime(1f);
-        foreach (var (name, trigger) in new[] { ("NewAttackSlice1", "NewAttackSlice1"), ("NewAttackSlice2", "NewAttackSlice2"), ("BreakGlass", "BreakGlass"), ("Push", "Push") })
+        foreach (var (name, trigger) in new[] { ("NewAttackSlice1", "NewAttackSlice1"), ("NewAttackSlice2", "NewAttackSlice2"), ("BreakGlass", "BreakGlass"), ("Push", "Push"), ("Stab", "Stab"), ("FakeStab", "FakeStab") })
         {
-            var s = u.AddState(name, 0.7f);
+            var s = u.AddState(name, name is "Stab" or "FakeStab" ? 0.5f : 0.7f);
+            if (f != null)
+                s.Pose = name switch
+                {
+                    "NewAttackSlice1" => p => f.Slice(p, 1f),
+                    "NewAttackSlice2" => p => f.Slice(p, -1f),
+                    "Push" => f.Push,
+                    "Stab" => p => f.Stab(p, 1f),
+                    "FakeStab" => p => f.Stab(p, 0.45f),
+                    _ => null,
+                };
             u.AddAnyStateTransition(s, 0.1f).When(trigger);
             s.AddTransition(empty, 0.2f).AfterExitTime(1f);
         }
