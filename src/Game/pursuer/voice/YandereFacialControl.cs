@@ -31,6 +31,11 @@ public sealed class YandereFacialControl : Component
     public void PlayIntroVoice(int index) => Say("intro " + index);
     public void PlaySorryNumber(int index) => Say("sorry " + index);
     public void PlayIWontAllowNumber(int index) => Say("I won't allow " + index);
+    public void PlayRandomLaugh() => Say("random laugh");
+    public void PlayerSurprisedForce() => Say("surprised");
+    public void PlayCounting(int n) => Say(CountLines[Math.Clamp(n, 0, CountLines.Length - 1)]);
+
+    static readonly string[] CountLines = { "count 1", "count 2", "count 3", "count 4", "count 5" };
 
     static void Say(string line) => Log.Debug("voice: " + line);
 }
