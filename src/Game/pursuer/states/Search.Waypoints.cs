@@ -131,10 +131,14 @@ public sealed partial class YandereController
         }
     }
 
+    /// <summary>The wait draw, the room marks and her warning belong to an arrival, not to every step at the spot.</summary>
+    bool arrivalHandled;
+
     bool AtWaypoint()
     {
-        if (nextWaypointMoveTimer <= 0f)
+        if (nextWaypointMoveTimer <= 0f && !arrivalHandled)
         {
+            arrivalHandled = true;
             nextWaypointMoveTimer = WaypointWaits[GameRandom.Range(0, WaypointWaits.Length)];
             if (prevWaypoint != null)
             {
@@ -164,6 +168,7 @@ public sealed partial class YandereController
         Log.Debug("walking to spot");
         if (AskForWaypoint() is { } point)
         {
+            arrivalHandled = false;
             wayPointChosenLocation = point.SceneObject.Position;
             PatrolToDestination(wayPointChosenLocation);
         }
@@ -184,6 +189,7 @@ public sealed partial class YandereController
 
     bool WalkingToWaypoint()
     {
+        arrivalHandled = false;
         playerInteractedDoor = aI.DetectDoor();
         if (IsDoorCanBeInteracted(playerInteractedDoor))
         {
@@ -193,6 +199,7 @@ public sealed partial class YandereController
             return true;
         }
         if (Hears) return NoisePursuit();
+        timeBeforeAIStartsToAttract = 0f;
         return LockerHunch();
     }
 
