@@ -28,11 +28,15 @@ public static class ConfigFileFormat
             var line = lines[i].Trim();
             if (line.Length == 0) continue;
             string? problem = null;
-            if (line.StartsWith('[') && line.EndsWith(']'))
+            // No key holds a bracket and every key has a blank or a quote after it: anything else is a
+            // header, perhaps a damaged one, which must not let its lines fall into the section above as
+            // that section's keys.
+            int quote = line.IndexOf('"');
+            if (line.AsSpan(0, quote < 0 ? line.Length : quote).IndexOfAny('[', ']') >= 0 || line.IndexOfAny([' ', '\t', '"']) < 0)
             {
-                var name = line[1..^1].Trim();
+                var name = line.StartsWith('[') && line.EndsWith(']') ? line[1..^1].Trim() : null;
                 section = IsValidName(name) ? name : null;
-                if (section == null) problem = "the section name is empty or holds a quote or bracket";
+                if (section == null) problem = "it is not a section header or a quoted value; the lines under it are skipped up to the next section";
                 else if (!table.ContainsKey(section)) table.Add(section, new(StringComparer.Ordinal));
             }
             else

@@ -36,6 +36,21 @@ public class ConfigManagerTests : GameFixture
             Assert.Contains(warnings, w => w.Contains($"line {line} of GameConfig.cfg"));
     }
 
+    // the input map drops a section that holds more keys than it knows: lines under a broken header
+    // must not land in the section above it
+    [Theory]
+    [InlineData("{Sound]")]
+    [InlineData("[Sound}")]
+    [InlineData("{Sound}")]
+    [InlineData("[Sound]*Volume \"0.2\"")]
+    public void Lines_under_a_damaged_header_stay_out_of_the_section_above(string header)
+    {
+        GivenFile($"[Input]\nJump \"Space\"\n{header}\nVolume \"0.2\"\nMusic \"0.4\"\n[Game]\nSensitivity \"2\"\n");
+
+        Assert.Equal(["Jump"], ConfigManager.DeserializeSection("Input")!.Keys);
+        Assert.Equal("2", ConfigManager.Deserialize("Game", "Sensitivity"));
+    }
+
     [Fact]
     public void A_damaged_file_is_set_aside_before_the_first_rewrite_and_the_player_is_told_once()
     {
