@@ -7,15 +7,19 @@ public sealed partial class YandereController
 {
     public bool IsLockerCanBeInteracted(AIInteractibleObject? locker) => locker?.dynamicObj is { isOpened: false };
 
+    /// <summary>The locker she went to open: a door in her way on the walk there takes over her door reference.</summary>
+    AIInteractibleObject? lockerInCheck;
+
     public void RunLockUpCheckUp(AIInteractibleObject locker)
     {
         BeginInteraction(locker, AIState.LockerCheckUp);
+        lockerInCheck = locker;
         if (locker.pointsOfInteraction.Count > 0) PatrolToDestination(locker.pointsOfInteraction[0].Position);
     }
 
     bool LockerCheckUpStep()
     {
-        var locker = playerInteractedDoor;
+        var locker = lockerInCheck;
         if (!PathCompleted()) return DoorInTheWay();
         if (PlayerInLocker) RotateTowardsObject(PlayerPosition);
         if (waitingOpenDoor > 0f)
