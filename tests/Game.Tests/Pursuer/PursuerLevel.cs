@@ -205,6 +205,9 @@ sealed class PursuerLevel : SceneFixture
         if (room != null) room.playerInRoom = true;
     }
 
+    /// <summary>The tile the player's footsteps last touched.</summary>
+    public void PlayerOnTile(CustomTag tile) => Player.footsteps!.floor.lastTag = tile;
+
     public void HidePlayerInLocker()
     {
         PlacePlayer(Locker.pointsOfInteraction[2].Position, 180f);

@@ -22,12 +22,6 @@ public sealed partial class YandereController
     {
         enemyKnows = inChase = true;
         attackTarget = PlayerObject;
-        CheckIfPlayerInLocker();
-        if (IsLockerCanBeInteracted(lockerToCheck))
-        {
-            RunLockUpCheckUp(lockerToCheck!);
-            return true;
-        }
         if (DoorInTheWay()) return true;
         if (Within(CloseRange))
         {

@@ -110,19 +110,4 @@ public class LockerTests
             Assert.False(r.isInteracting);
         }
     }
-
-    [Fact]
-    public void In_a_chase_she_opens_the_shut_locker_the_player_hides_in()
-    {
-        using var level = Hidden();
-        var r = level.Rinka;
-        level.PlaceRinka(new Vector3(6, 0, 5), 0f);
-        (r.lastTimeDetected, r.lastPlayerPos) = (0f, level.Locker.pointsOfInteraction[0].Position);
-        level.Senses.currentState = AIState.FoundYou;
-        level.Frames(1);
-        Assert.Equal((AIState.LockerCheckUp, AIState.FoundYou), (level.State, level.Senses.prevState));
-        level.Seconds(2.5f);
-        Assert.True(level.Locker.dynamicObj!.isOpened);
-        Assert.Contains(level.Log, l => l == "found you");
-    }
 }
