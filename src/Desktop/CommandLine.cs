@@ -26,6 +26,8 @@ public sealed record CommandLine
           --scenario NAME       play a scripted run in the school (in the window, or with --headless without one),
                                 print its checks and exit 0 when all pass, 4 when one fails; with --screenshot DIR
                                 it saves its pictures of the moments it checks into that folder
+          --seed N              with --scenario: the run's random seed (another school, keys, code and circuit)
+          --difficulty NAME     with --scenario: Easy, Normal, Hard or Practice, chosen in the menu before Play
           --help                show this text
         scripted runs:
         """;
@@ -49,6 +51,8 @@ public sealed record CommandLine
     public bool DebugPursuer { get; init; }
     public string? RecordAudio { get; init; }
     public bool Debug { get; init; }
+    public int? Seed { get; init; }
+    public Afterhours.Game.DifficultyChosen? Difficulty { get; init; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -75,6 +79,8 @@ public sealed record CommandLine
                 "--quality" => o with { Quality = ParseLevel(Next()) },
                 "--scenario" => o with { Scenario = ParseScenario(Next()) },
                 "--record-audio" => o with { RecordAudio = Next() },
+                "--seed" => o with { Seed = int.TryParse(Next(), out var seed) ? seed : throw new ArgumentException($"--seed needs a whole number, not '{args[i]}'.") },
+                "--difficulty" => o with { Difficulty = ParseDifficulty(Next()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown flag '{flag}'."),
             };
@@ -87,6 +93,10 @@ public sealed record CommandLine
 
     static string ParseScenario(string v) =>
         Afterhours.Game.Scenarios.Find(v)?.Name ?? throw new ArgumentException($"--scenario needs one of {Afterhours.Game.Scenarios.Names}, not '{v}'.");
+
+    static Afterhours.Game.DifficultyChosen ParseDifficulty(string v) =>
+        Enum.TryParse<Afterhours.Game.DifficultyChosen>(v, ignoreCase: true, out var d) && Enum.IsDefined(d) && !int.TryParse(v, out _) ? d
+        : throw new ArgumentException($"--difficulty needs one of {string.Join(", ", Enum.GetNames<Afterhours.Game.DifficultyChosen>())}, not '{v}'.");
 
     static int ParseLevel(string v) =>
         int.TryParse(v, out var n) && n >= 0 && n < Afterhours.Engine.QualitySettings.Presets.Count ? n

@@ -49,12 +49,15 @@ public static class Program
     /// <summary>A scripted run starts from the main menu itself, so it takes no --scene or --view.</summary>
     static int RunScenario(Runtime runtime, CommandLine options)
     {
-        if (options.Scene != null || options.View != null)
+        // "--scene Game" says where the run plays; it still gets there through the menu
+        if (options.Scene is { } scene && !string.Equals(scene, "Game", StringComparison.OrdinalIgnoreCase) || options.View != null)
         {
-            Console.Error.WriteLine("--scenario starts from the main menu; leave out --scene and --view.");
+            Console.Error.WriteLine("--scenario starts from the main menu; leave out --scene (but Game) and --view.");
             return 2;
         }
         var scenario = Scenarios.Find(options.Scenario!)!;
+        scenario.SeedOverride = options.Seed;
+        scenario.Difficulty = options.Difficulty;
         scenario.LineAdded = Console.WriteLine;
         try { if (options.Screenshot != null) Directory.CreateDirectory(scenario.ShotFolder = options.Screenshot); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

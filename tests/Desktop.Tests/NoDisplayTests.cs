@@ -9,6 +9,8 @@ public class NoDisplayTests
     [InlineData(new string[0], 5, "No window")]
     [InlineData(new[] { "--scene", "Game" }, 5, "--headless")]
     [InlineData(new[] { "--headless", "--frames", "3" }, 0, "Ran 3 frames headless")]
+    [InlineData(new[] { "--scene", "Game", "--scenario", "escape-alone", "--headless", "--seed", "3", "--difficulty", "Easy" }, 0, "scenario escape: escaped in 00h:")]
+    [InlineData(new[] { "--scenario", "escape-alone", "--headless", "--difficulty", "Sideways" }, 2, "--difficulty needs one of")]
     public async Task Without_a_display_the_game_exits_with_its_own_code_unless_asked_to_run_headless(string[] args, int code, string said)
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -53,6 +53,15 @@ public sealed partial class AudioMixer : IEngineModule
 
     public int PlayingVoiceCount => voices.Count;
 
+    /// <summary>How many voices play this clip now, from any source.</summary>
+    public int PlayingCount(AudioClip clip)
+    {
+        int n = 0;
+        for (int i = 0; i < voices.Count; i++)
+            if (voices[i].Clip == clip && !voices[i].Finished) n++;
+        return n;
+    }
+
     internal Voice Start(AudioSource owner, AudioClip clip, float volumeScale, bool oneShot)
     {
         var v = pool.Count > 0 ? pool.Pop() : new Voice();

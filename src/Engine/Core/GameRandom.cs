@@ -27,4 +27,15 @@ public static class GameRandom
     /// its seed comes from the global generator, so a seeded test run is repeatable.
     /// </summary>
     public static System.Random CreateGenerator() => new(Source.Next());
+
+    /// <summary>
+    /// Every draw comes from <paramref name="source"/> until the scope is disposed, then from the
+    /// generator before it, which has not moved meanwhile.
+    /// </summary>
+    public static Scope Use(System.Random source) => new(Runtime.Current, Runtime.Current.SwapRandom(source));
+
+    public readonly struct Scope(Runtime runtime, System.Random before) : IDisposable
+    {
+        public void Dispose() => runtime.SwapRandom(before);
+    }
 }

@@ -103,6 +103,14 @@ public sealed class Runtime
 
     public void SeedRandom(int seed) => RandomSource = new System.Random(seed);
 
+    /// <summary>Puts another generator in place and returns the one it replaced.</summary>
+    public System.Random SwapRandom(System.Random source)
+    {
+        var before = RandomSource;
+        RandomSource = source;
+        return before;
+    }
+
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>Adds a module; one added from inside another module's hook (a body made by a click) joins the same pass.</summary>

@@ -77,6 +77,7 @@ public sealed partial class SaveGameHandler
         yield return null;
         var save = pending!;
         pending = null;
+        CollectSaveables();
         LoadSavedSceneData(save, pendingFull);
         if (pendingFull) (GetComponent<DUSK_GameManager>() ?? DUSK_GameManager.instance)?.ShowGameButtons();
     }

@@ -20,6 +20,7 @@ public sealed partial class SaveGameHandler
             queued = true;
             return;
         }
+        if (allData) CollectSaveables();
         var table = BuildTable(allData, out var refused);
         if (refused != null)
         {

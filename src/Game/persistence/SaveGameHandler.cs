@@ -42,6 +42,22 @@ public sealed partial class SaveGameHandler : Component, ISaveGameHandler
         if (SaveLoadSettings != null) JsonManager.Settings(SaveLoadSettings, false);
         else JsonManager.SettingsFromContent(GameContent.PathOf(SaveLoadScriptable.ContentFileName), false);
         DecideRestore();
+        BeginRun();
+    }
+
+    /// <summary>A restored run is laid out from its saved seed and plays on its saved difficulty, both before anything is drawn.</summary>
+    void BeginRun()
+    {
+        var save = pendingFull ? pending : null;
+        runSeed = RunSeed.Begin(save != null && RunSave.SeedOf(save) is { } seed ? seed : RunSeed.Draw());
+        if (save != null && RunSave.DifficultyOf(save) is { } d && GameData.instance is { } data) data.difficultyChosen = d;
+    }
+
+    RunSeed? runSeed;
+
+    protected override void Destroyed()
+    {
+        if (runSeed != null) RunSeed.End(runSeed);
     }
 
     void DecideRestore()
@@ -86,9 +102,20 @@ public sealed partial class SaveGameHandler : Component, ISaveGameHandler
     protected override void Started()
     {
         switcher ??= Scene.FindComponent<ItemSwitcher>();
-        saveableObjects = Scene.FindComponents<SaveObject>(true).ToArray();
+        CollectSaveables();
         if (DuplicateName() is { } clash) Log.Error(clash);
         if (pending != null) StartRoutine(RestoreAfterStart());
+    }
+
+    /// <summary>
+    /// Adds the saved objects made since the last look (items the run laid out when it started) to the
+    /// list; objects that have gone stay in it, so a pickup that destroyed itself is saved as taken.
+    /// </summary>
+    void CollectSaveables()
+    {
+        var known = new HashSet<SaveObject>(saveableObjects);
+        var found = Scene.FindComponents<SaveObject>(true).Where(o => !known.Contains(o)).ToList();
+        if (found.Count > 0) saveableObjects = [.. saveableObjects, .. found];
     }
 
     /// <summary>Why no full save can be written: two saved objects share a name (or take a fixed member's).</summary>

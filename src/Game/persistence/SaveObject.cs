@@ -31,6 +31,14 @@ public sealed partial class SaveObject : Component
         }
     }
 
+    /// <summary>Saves the object under the name from now on.</summary>
+    public static SaveObject Attach(SceneObject o, SaveType type, string uniqueName)
+    {
+        var save = o.AddComponent<SaveObject>();
+        (save.saveType, save.uniqueName) = (type, uniqueName);
+        return save;
+    }
+
     public static FieldInfo[] MarkedFields(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => !f.IsLiteral && !f.IsInitOnly && f.IsDefined(typeof(SaveableField), true)).ToArray();

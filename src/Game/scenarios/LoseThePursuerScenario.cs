@@ -110,13 +110,6 @@ public sealed class LoseThePursuerScenario : Scenario
 
     const float LockerWidth = 0.8f;
 
-    /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
-    static IEnumerator GameSeconds(float seconds)
-    {
-        float end = Time.time + seconds;
-        while (Time.time < end) yield return null;
-    }
-
     bool Chasing => State is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
 
     static Vector3 DoorHandle(AIInteractibleObject door)

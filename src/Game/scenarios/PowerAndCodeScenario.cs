@@ -84,25 +84,12 @@ public sealed class PowerAndCodeScenario : Scenario
         var storage = school.Room(SceneNames.Storage);
         var lever = powerLever!;
         var panel = school.Panel;
-        int pending = -1;
-        bool pairShown = false;
-        var solver = new CircuitSolver(panel, i => pending = i);
-        foreach (float wait in solver.Steps())
-        {
-            if (pending >= 0) yield return UseAt(panel.switches[pending].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
-            pending = -1;
-            yield return Seconds(wait);
-            if (!pairShown && panel.numOfPairFinished >= 1)
-            {
-                pairShown = true;
-                yield return LookAt(panel.SceneObject.Position);
-                yield return Snap("06-circuit-pair-lit");
-            }
-        }
-        Check(panel.puzzleSolved, $"the circuit is solved by its LEDs in {solver.Uses} switches");
+        int uses = 0;
+        yield return SolveTheCircuit(panel, n => uses = n, FirstPairLit());
+        Check(panel.puzzleSolved, $"the circuit is solved by its LEDs in {uses} switches");
 
         yield return UseAt(lever.SceneObject.Position);
-        yield return Seconds(1f);
+        yield return GameSeconds(1f);
         Check(school.Power.isPoweredOn, "the lever brings the power back");
         Check(school.LightSwitches.All(s => s.isOn) && Runtime.Scene.FindComponents<WallLamp>().Where(l => !l.onlyMaterial).All(l => l.isOn), "every room's and hall's lamps come on");
         Check(school.Cameras.monitors.All(m => m.hasPower) && school.Cameras.activeCams.All(a => a), "the monitors and cameras have power");
@@ -132,18 +119,24 @@ public sealed class PowerAndCodeScenario : Scenario
         Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED");
         // at once: the word shows for a second only
         yield return Snap("11-keypad-denied");
-        yield return Seconds(1.3f);
+        yield return GameSeconds(1.3f);
         yield return TypeCode(keypad, code);
         Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");
         yield return LookAt(keypad.SceneObject.Position);
         yield return Snap("12-keypad-granted");
         yield return Until(() => school.Exit.Door.isOpened, 120);
         Check(school.Exit.Door.isOpened, "the exit door opens");
-        yield return Seconds(1.2f);
+        yield return GameSeconds(1.2f);
         var outside = school.Exit.Trigger.SceneObject.Position + school.Exit.Door.SceneObject.Parent!.TransformDirection(Vector3.UnitZ) * 0.2f;
         yield return StepInto(outside, _ => { }, 90);
         var complete = DUSK_GameManager.instance?.CompletePanel;
         Check(complete is { ActiveSelf: true }, "walking out through the exit ends the run escaped");
+    }
+
+    IEnumerator FirstPairLit()
+    {
+        yield return LookAt(School.Panel.SceneObject.Position);
+        yield return Snap("06-circuit-pair-lit");
     }
 
     /// <summary>In front of the monitor room's desk, looking at the screens.</summary>
@@ -164,12 +157,6 @@ public sealed class PowerAndCodeScenario : Scenario
     }
 
     string Hint => DUSK_GameManager.instance?.HintText is { } h ? Hud.GetText(h) : "";
-
-    static IEnumerator Seconds(float s)
-    {
-        float end = Time.time + s;
-        while (Time.time < end) yield return null;
-    }
 
     /// <summary>Visits every room it can open, takes the keys it finds, unlocks the locked classrooms and reads their boards.</summary>
     IEnumerator FindKeysAndReadBoards(AIRoom staff, int[] code, bool[] read)
@@ -227,23 +214,6 @@ public sealed class PowerAndCodeScenario : Scenario
                 yield return OpenDoor(room.door[0], 0);
                 progress |= !room.isLockedRoom;
             }
-        }
-    }
-
-    bool Inside(AIRoom room, Vector3 p)
-    {
-        var plan = School.Rooms.First(kv => kv.Value == room).Key;
-        var b = RoomBounds.Of(School.Plan, plan);
-        return p.X > b.X0 && p.X < b.X1 && p.Z > b.Z0 && p.Z < b.Z1 && p.Y > b.Y - 0.5f && p.Y < b.Y + 2f;
-    }
-
-    IEnumerator TypeCode(Keypad keypad, int[] digits)
-    {
-        var keys = keypad.SceneObject.GetComponentsInChildren<KeypadButton>();
-        foreach (int d in digits.Append(Keypad.Confirm))
-        {
-            yield return UseAt(keys.First(k => k.number == d).SceneObject.Position);
-            yield return Frames(3);
         }
     }
 }

@@ -21,6 +21,11 @@ public abstract class Scenario
     public virtual int Seed => 4321;
     /// <summary>A run that takes longer than this has failed.</summary>
     public virtual int MaxFrames => 60 * 120;
+    /// <summary>Another seed than the run's own (--seed), for another school, keys, code and circuit.</summary>
+    public int? SeedOverride { get; set; }
+    /// <summary>The difficulty chosen in the menu before Play (--difficulty); null keeps the menu's.</summary>
+    public DifficultyChosen? Difficulty { get; set; }
+    public int RunSeedUsed => SeedOverride ?? Seed;
 
     public IReadOnlyList<string> Lines => lines;
     public bool Failed { get; private set; }
@@ -93,6 +98,7 @@ public abstract class Scenario
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         yield return Frames(2);
+        if (Difficulty is { } chosen && GameData.instance != null) GameData.instance.difficultyChosen = chosen;
         yield return Click("Play");
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
@@ -249,6 +255,54 @@ public abstract class Scenario
         yield return WalkTo(at, near);
         yield return UseAt(at + new Vector3(0, 0.03f, 0));
         Check(Bag.CheckItemIDInventory(itemId), $"Use took the {(pickup.message.Length > 0 ? pickup.message : pickup.SceneObject.Name)}");
+    }
+
+    /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
+    protected static IEnumerator GameSeconds(float s)
+    {
+        float end = Time.time + s;
+        while (Time.time < end) yield return null;
+    }
+
+    /// <summary>Whether a point lies within a room's walls, from its floor to a little above head height.</summary>
+    protected bool Inside(AIRoom room, Vector3 p)
+    {
+        var plan = School.Rooms.First(kv => kv.Value == room).Key;
+        var b = RoomBounds.Of(School.Plan, plan);
+        return p.X > b.X0 && p.X < b.X1 && p.Z > b.Z0 && p.Z < b.Z1 && p.Y > b.Y - 0.5f && p.Y < b.Y + 2f;
+    }
+
+    /// <summary>
+    /// Switches the circuit panel's switches as its LEDs show (see <see cref="CircuitSolver"/>) until it is
+    /// solved or the solver gives up; <paramref name="onFirstPair"/> runs once the first pair lights.
+    /// </summary>
+    protected IEnumerator SolveTheCircuit(ElectricPuzzle panel, Action<int> uses, IEnumerator? onFirstPair = null)
+    {
+        int pending = -1;
+        var solver = new CircuitSolver(panel, i => pending = i);
+        foreach (float wait in solver.Steps())
+        {
+            if (pending >= 0) yield return UseAt(panel.switches[pending].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
+            pending = -1;
+            yield return GameSeconds(wait);
+            if (onFirstPair != null && panel.numOfPairFinished >= 1)
+            {
+                yield return onFirstPair;
+                onFirstPair = null;
+            }
+        }
+        uses(solver.Uses);
+    }
+
+    /// <summary>Presses the keypad's buttons for the digits, then OK.</summary>
+    protected IEnumerator TypeCode(Keypad keypad, int[] digits)
+    {
+        var keys = keypad.SceneObject.GetComponentsInChildren<KeypadButton>();
+        foreach (int d in digits.Append(Keypad.Confirm))
+        {
+            yield return UseAt(keys.First(k => k.number == d).SceneObject.Position);
+            yield return Frames(3);
+        }
     }
 
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>

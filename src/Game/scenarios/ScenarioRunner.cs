@@ -23,7 +23,7 @@ public sealed class ScenarioRunner : IEngineModule
     {
         this.runtime = runtime;
         Scenario = scenario;
-        runtime.SeedRandom(scenario.Seed);
+        runtime.SeedRandom(scenario.RunSeedUsed);
         steps.Push(scenario.Begin(runtime));
     }
 

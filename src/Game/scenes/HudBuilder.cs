@@ -82,14 +82,17 @@ public static class HudBuilder
         m.ValveSlider.SetActive(false);
 
         m.HealthText = Label("HealthText", main, "", 20f, Ink, BottomLeft, new Vector2(220f, 30f), new Vector2(28f, -24f), TextAlign.MiddleLeft);
-        m.BatteryRemaining = Box("BatteryRemaining", main, BottomLeft, new Vector2(56f, 22f), new Vector2(28f, -62f));
+        // The held items' read-outs share one group, so the option can hide them all.
+        var numbers = Fill("HudNumbers", main);
+        main.AddComponent<HudNumbersOption>().numbers = numbers;
+        m.BatteryRemaining = Box("BatteryRemaining", numbers, BottomLeft, new Vector2(56f, 22f), new Vector2(28f, -62f));
         Paint(m.BatteryRemaining, Ink.WithAlpha(0.85f), "Battery");
         m.BatteryRemaining.SetActive(false);
-        m.OilRemaining = Box("OilRemaining", main, BottomLeft, new Vector2(56f, 22f), new Vector2(28f, -62f));
+        m.OilRemaining = Box("OilRemaining", numbers, BottomLeft, new Vector2(56f, 22f), new Vector2(28f, -62f));
         Paint(m.OilRemaining, Accent, "Oil");
         m.OilRemaining.SetActive(false);
 
-        m.AmmoUI = Box("AmmoUI", main, BottomRight, new Vector2(200f, 60f), new Vector2(-28f, -110f));
+        m.AmmoUI = Box("AmmoUI", numbers, BottomRight, new Vector2(200f, 60f), new Vector2(-28f, -110f));
         m.BulletsText = Label("BulletsText", m.AmmoUI, "", 28f, Ink, TopRight, new Vector2(200f, 34f), default, TextAlign.MiddleRight);
         m.MagazinesText = Label("MagazinesText", m.AmmoUI, "", 16f, Muted, BottomRight, new Vector2(200f, 22f), default, TextAlign.MiddleRight);
         m.AmmoUI.SetActive(false);

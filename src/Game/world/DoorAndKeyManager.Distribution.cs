@@ -129,7 +129,7 @@ public sealed partial class DoorAndKeyManager
         int spot = free.Count > 0 ? free[GameRandom.Range(0, free.Count)] : GameRandom.Range(0, room.keySpawnPoints.Count);
         room.spawnLocations[spot] = true;
         keyRooms[id] = room;
-        SpawnKey(id, name, room.keySpawnPoints[spot].Position);
+        if (SpawnKey(id, name, room.keySpawnPoints[spot].Position) is { } key) SaveObject.Attach(key, SaveType.Transform, DrawnKeyName(id));
     }
 
     void PlaceDeadBody(List<AIRoom> pool)
@@ -150,6 +150,9 @@ public sealed partial class DoorAndKeyManager
         deadbody.PutInsideLocker(locker.SceneObject.Parent ?? locker.SceneObject);
         Log.Debug("dead body spawned in : " + room.roomName);
     }
+
+    /// <summary>A hidden key's entry in a save: one key per locked room, drawn again from the run's seed.</summary>
+    public static string DrawnKeyName(int id) => "drawn_key_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A copy of the key template at the location, set to open the named room.</summary>
     public SceneObject? SpawnKey(int id, string roomName, Vector3 location)

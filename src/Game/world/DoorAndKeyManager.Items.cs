@@ -20,6 +20,7 @@ public sealed partial class DoorAndKeyManager
         else
         {
             var spots = Enumerable.Range(0, infirmary.keySpawnPoints.Count).ToList();
+            int placed = 0;
             foreach (var template in new[] { antidoteTemplate, antidoteTemplate, firstAidKitTemplate })
             {
                 if (spots.Count == 0)
@@ -29,7 +30,9 @@ public sealed partial class DoorAndKeyManager
                 }
                 int k = GameRandom.Range(0, spots.Count);
                 var at = infirmary.keySpawnPoints[spots[k]];
-                template?.Instantiate(at.Position, at.Rotation);
+                if (template?.Instantiate(at.Position, at.Rotation) is { } copy)
+                    SaveObject.Attach(copy, SaveType.Transform, "drawn_infirmary_" + placed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                placed++;
                 spots.RemoveAt(k);
             }
         }

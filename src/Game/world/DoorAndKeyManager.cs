@@ -51,8 +51,12 @@ public sealed partial class DoorAndKeyManager : Component
     {
         instance = this;
         electricity ??= Scene.Find(SceneNames.GameManager)?.GetComponent<IElectricity>();
-        SetupDoorsAndKey();
-        SetupBloodSink();
+        // drawn from the run's seed alone, so a restored run gets the layout it was saved with
+        using (GameRandom.Use(RunSeed.Generator(RunSeed.KeyDraw)))
+        {
+            SetupDoorsAndKey();
+            SetupBloodSink();
+        }
     }
 
     protected override void Destroyed()

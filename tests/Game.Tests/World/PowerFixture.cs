@@ -124,9 +124,8 @@ sealed class PowerFixture : SceneFixture
 
     public string Hint => Hud.GetText(Manager.HintText);
 
-    /// <summary>How many sounds of this clip play at a point now.</summary>
-    public int PlayedAtPoint(AudioClip clip) =>
-        Runtime.Scene.FindComponents<AudioSource>().Count(s => s.SceneObject.Name == "One shot audio" && s.Clip == clip);
+    /// <summary>How many sounds of this clip play now, from any source.</summary>
+    public int PlayedAtPoint(AudioClip clip) => AudioMixer.Of(Runtime).PlayingCount(clip);
 
     /// <summary>The two switches of a pair, as this run drew them.</summary>
     public (ElectricPuzzleSwitch, ElectricPuzzleSwitch) Pair(int p) => (Puzzle.switches[Puzzle.puzzlePair[2 * p]], Puzzle.switches[Puzzle.puzzlePair[2 * p + 1]]);

@@ -82,6 +82,18 @@ public class PowerTests : IDisposable
     }
 
     [Fact]
+    public void Flipping_the_power_again_and_again_clicks_from_the_same_sources()
+    {
+        school.SolveCircuit();
+        school.PullLever();
+        school.PullLever();
+        int sources = school.Runtime.Scene.FindComponents<AudioSource>().Count();
+        for (int i = 0; i < 4; i++) school.PullLever();
+        Assert.False(school.Power.isPoweredOn);
+        Assert.Equal(sources, school.Runtime.Scene.FindComponents<AudioSource>().Count());
+    }
+
+    [Fact]
     public void Cutting_the_power_darkens_everything_but_camera_0_on_the_first_monitor()
     {
         school.SolveCircuit();

@@ -47,6 +47,36 @@ public class GameSceneTests(GameSceneFixture game) : IClassFixture<GameSceneFixt
     }
 
     [Fact]
+    public void The_washroom_floor_stands_under_water_that_its_valve_is_wired_to_drain()
+    {
+        var water = school.Traps.Flood!;
+        var washroom = RoomBounds.Of(school.Plan, school.Plan.Rooms.Single(r => r.Name == SceneNames.Washroom));
+        var at = water.SceneObject.Position;
+        Assert.InRange(at.X, washroom.X0, washroom.X1);
+        Assert.InRange(at.Z, washroom.Z0, washroom.Z1);
+        Assert.Same(water.SceneObject, game.Engine.Scene.Find(SchoolProps.WashroomWater));
+        Assert.True(water.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.NotNull(water.WaterFoam);
+        Assert.NotNull(water.WaterSplash);
+    }
+
+    [Fact]
+    public void A_notice_beside_the_circuit_board_and_one_beside_the_keypad_say_what_each_wants()
+    {
+        var near = new[] { school.Panel.SceneObject.Position, school.Exit.Keypad.Position };
+        var texts = new[] { SchoolHints.CircuitNotice, SchoolHints.KeypadNotice };
+        Assert.Equal(2, school.Hints.Count);
+        for (int i = 0; i < 2; i++)
+        {
+            var hint = school.Hints[i];
+            Assert.InRange(Vector3.Distance(hint.SceneObject.Position, near[i]), 0f, 0.8f);
+            Assert.Equal(texts[i], hint.messageToShow);
+            Assert.Equal(GameLayers.Interact, hint.SceneObject.Layer);
+            Assert.NotNull(hint.GetComponent<Collider>());
+        }
+    }
+
+    [Fact]
     public void The_run_starts_bound_in_the_chair_behind_the_locked_staff_room_doors()
     {
         var player = game.Engine.Scene.FindComponent<PlayerController>()!;

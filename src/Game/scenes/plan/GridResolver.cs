@@ -8,7 +8,7 @@ public static partial class SchoolPlanParser
         static readonly Dictionary<char, PlanMark> Marks = new()
         {
             ['+'] = PlanMark.Door, ['#'] = PlanMark.Window, ['L'] = PlanMark.Locker, ['o'] = PlanMark.Sink,
-            ['@'] = PlanMark.Chair, ['p'] = PlanMark.PowerSwitch, ['E'] = PlanMark.Exit,
+            ['@'] = PlanMark.Chair, ['p'] = PlanMark.PowerSwitch, ['E'] = PlanMark.Exit, ['~'] = PlanMark.Water,
         };
 
         static readonly PlanSide[] Sides = { PlanSide.North, PlanSide.East, PlanSide.South, PlanSide.West };
@@ -77,7 +77,7 @@ public static partial class SchoolPlanParser
             if (mark == PlanMark.Exit ? hall == null : room == null)
             { reader.Fault(line, $"{what} must stand in a {(mark == PlanMark.Exit ? "hall" : "room")}"); return Empty(f, c, r); }
             PlanSide? wall = null;
-            if (mark != PlanMark.Chair)
+            if (mark is not (PlanMark.Chair or PlanMark.Water))
             {
                 // against the first side that is not open floor of the same place
                 foreach (var s in Sides)

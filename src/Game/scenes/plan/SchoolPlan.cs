@@ -11,6 +11,7 @@ public enum PlanMark
     Chair,
     PowerSwitch,
     Exit,
+    Water,
 }
 
 /// <summary>The four directions of the plan: north is the top line of a grid.</summary>

@@ -27,6 +27,8 @@ public sealed record School(
     public List<LightSwitch> LightSwitches { get; init; } = new();
     public CCTVCameraSystem Cameras { get; init; } = null!;
     public List<Jumpscare> Scares { get; init; } = new();
+    /// <summary>The notices by the circuit board and the keypad.</summary>
+    public List<SupporterItem> Hints { get; init; } = new();
 
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
@@ -76,12 +78,13 @@ public static class SchoolBuilder
         var halls = SchoolHallLamps.Build(kit, root);
         var power = SchoolPower.Build(kit, root, keysHost, rooms, halls.Switches);
         keys.letterPuzzleManager = SchoolCode.Build(kit, keysHost, exit);
+        var hints = SchoolHints.Build(kit, rooms.CircuitBoard, exit.Keypad);
         var cameras = SchoolCameras.Build(kit, root, tiles, rooms.Rooms);
         var scares = SchoolScares.Build(kit, root, rooms.Rooms, rooms.CircuitBoard);
         SchoolPlanBoards.Build(kit, root);
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);
-        SchoolSaves.Build(kit, root, rooms.Rooms.Values);
+        SchoolSaves.Build(kit, root, rooms.Rooms.Values, power, keysHost);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
@@ -90,7 +93,7 @@ public static class SchoolBuilder
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
             waypoints, stalkGroup, zones, triggers, traps)
         {
-            Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares,
+            Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares, Hints = hints,
         };
     }
 }

@@ -10,8 +10,14 @@ public static class SchoolSaves
     /// <summary>Autosave points sit on paths every run takes: at these rooms' doors, on the hall side.</summary>
     static readonly RoomType[] SavedDoorways = [RoomType.StaffRoom, RoomType.UtilityRoom, RoomType.Infirmary];
 
-    public static void Build(SchoolKit kit, SceneObject root, IEnumerable<AIRoom> rooms)
+    public static void Build(SchoolKit kit, SceneObject root, IEnumerable<AIRoom> rooms, SchoolPower.Built power, SceneObject gameManager)
     {
+        // the run itself and the school's power, which live on the game manager
+        gameManager.AddComponent<RunSave>();
+        Helper(gameManager, RunSave.EntryName);
+        Helper(power.Panel.SceneObject, "power_panel");
+        foreach (var sw in power.Switches) Helper(sw.SceneObject, Named(sw.SceneObject, "switch"));
+        foreach (var pad in root.GetComponentsInChildren<Keypad>(true)) Mark(pad.SceneObject, SaveType.Keypad, "keypad");
         foreach (var d in root.GetComponentsInChildren<DynamicObject>(true))
         {
             var o = d.SceneObject;
@@ -37,13 +43,20 @@ public static class SchoolSaves
                 Volume(kit, root, room);
     }
 
+    static void Mark(SceneObject o, SaveType type, string kind) => SaveObject.Attach(o, type, Named(o, kind));
+
     /// <summary>Named after the object and where it stands, so a rebuilt school gives every object the same name.</summary>
-    static void Mark(SceneObject o, SaveType type, string kind)
+    static string Named(SceneObject o, string kind)
     {
         var p = o.Position;
-        var save = o.AddComponent<SaveObject>();
-        save.saveType = type;
-        save.uniqueName = string.Create(CultureInfo.InvariantCulture, $"{kind}@{MathF.Round(p.X, 1)},{MathF.Round(p.Y, 1)},{MathF.Round(p.Z, 1)}");
+        return string.Create(CultureInfo.InvariantCulture, $"{kind}@{MathF.Round(p.X, 1)},{MathF.Round(p.Y, 1)},{MathF.Round(p.Z, 1)}");
+    }
+
+    /// <summary>The object's own components keep their state (<see cref="ISaveable"/>) through a helper.</summary>
+    static void Helper(SceneObject o, string name)
+    {
+        o.AddComponent<SaveHelper>();
+        SaveObject.Attach(o, SaveType.SaveHelper, name);
     }
 
     static void Volume(SchoolKit kit, SceneObject root, AIRoom room)
@@ -54,7 +67,6 @@ public static class SchoolSaves
         var box = o.AddComponent<BoxCollider>();
         (box.Size, box.IsTrigger, box.Centre) = (new Vector3(1.6f, 2.4f, 1.6f), true, new Vector3(0, 1.2f, 0));
         o.AddComponent<Autosave>();
-        var save = o.AddComponent<SaveObject>();
-        (save.saveType, save.uniqueName) = (SaveType.AttributeSave, "autosave_" + room.roomName);
+        SaveObject.Attach(o, SaveType.AttributeSave, "autosave_" + room.roomName);
     }
 }

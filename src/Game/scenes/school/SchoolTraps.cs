@@ -12,8 +12,11 @@ public static class SchoolTraps
 {
     static readonly Material Shard = new("Glass shard") { Color = new Color(0.7f, 0.8f, 0.85f, 0.75f) };
     static readonly Material Blood = new("Blood splat") { Color = new Color(0.3f, 0.01f, 0.01f) };
+    static readonly Material Water = new("Standing water") { Color = new Color(0.16f, 0.24f, 0.26f, 0.6f) };
+    /// <summary>Ankle deep: the player wades, a dropped thing splashes.</summary>
+    public const float WaterDepth = 0.08f;
 
-    public sealed record Built(StairTrap StairTrap, StairDrop StairDrop, GlassTrap GlassPatch);
+    public sealed record Built(StairTrap StairTrap, StairDrop StairDrop, GlassTrap GlassPatch, WaterTrigger? Flood);
 
     public static Built Build(SchoolKit kit, SceneObject root, AIRoom staffRoom, DoorAndKeyManager keys)
     {
@@ -23,7 +26,27 @@ public static class SchoolTraps
         var away = Vector3.Normalize(new Vector3(outside.X - door.pointsOfInteraction[1].Position.X, 0, outside.Z - door.pointsOfInteraction[1].Position.Z));
         var glass = Glass(kit, root, "Glass patch", outside + away * 0.4f, new Vector3(1.8f, 0.6f, 1.8f));
         keys.glassShardTrapTemplate = new Template("Glass shard trap", o => GlassParts(kit, o, new Vector3(1.4f, 0.6f, 1.4f)));
-        return new Built(trap, drop, glass);
+        var water = kit.Plan.Floors.SelectMany(f => f.All()).FirstOrDefault(q => q.Mark == PlanMark.Water);
+        return new Built(trap, drop, glass, water?.Room is { } flooded ? Flood(kit, root, RoomBounds.Of(kit.Plan, flooded)) : null);
+    }
+
+    /// <summary>Standing water over a room's floor, wall to wall; the washroom's valve drains it.</summary>
+    static WaterTrigger Flood(SchoolKit kit, SceneObject root, RoomBounds b)
+    {
+        var o = new SceneObject(kit.Scene, SchoolProps.WashroomWater, root) { Position = b.Centre };
+        var box = o.AddComponent<BoxCollider>();
+        (box.Size, box.Centre, box.IsTrigger) = (new Vector3(b.Width - 0.1f, 1f, b.Depth - 0.1f), new Vector3(0, 0.5f, 0), true);
+        kit.Shape("Water surface", PrimitiveMesh.Box, new Vector3(0, WaterDepth * 0.5f, 0), new Vector3(b.Width - 0.04f, WaterDepth, b.Depth - 0.04f), Water, o, isStatic: false);
+        var water = o.AddComponent<WaterTrigger>();
+        (water.foamHeight, water.enableWaterFoam) = (WaterDepth, true);
+        water.WaterFoam = new Template("Water foam", f => f.AddComponent<ParticleEmitter>().Kind = ParticleKind.WaterFoam);
+        water.WaterSplash = new Template("Water splash", f =>
+        {
+            var splash = f.AddComponent<ParticleEmitter>();
+            (splash.Kind, splash.Burst, splash.PlayOnStart, splash.Speed, splash.Gravity) = (ParticleKind.WaterFoam, 24, true, 1.6f, 6f);
+            f.AddComponent<DestroyParticle>().destroyAfter = 1.5f;
+        });
+        return water;
     }
 
     static (StairTrap, StairDrop) Stairs(SchoolKit kit, SceneObject root)

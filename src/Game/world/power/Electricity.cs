@@ -6,7 +6,7 @@ namespace Afterhours.Game;
 /// The school's one power supply, on the game manager's object. The power lever's events switch it; every
 /// light switch, the surveillance cameras and the monitors hang on it.
 /// </summary>
-public sealed class Electricity : Component, IElectricity
+public sealed class Electricity : Component, IElectricity, ISaveable
 {
     public DUSK_GameManager? gameManager;
     public ElectricPuzzle? electricPuzzle;
@@ -76,6 +76,22 @@ public sealed class Electricity : Component, IElectricity
     public void DefaultSwitchOffLights()
     {
         foreach (var s in lightSwitch) s?.DefaultSwitchOff();
+    }
+
+    public Dictionary<string, object> OnSave() => new() { ["isPoweredOn"] = isPoweredOn };
+
+    /// <summary>
+    /// Powers the school as the lever left it, without the sound or her alert; each light switch puts
+    /// its own lamps back, so the rooms the player darkened stay dark.
+    /// </summary>
+    public void OnLoad(IReadOnlyDictionary<string, object> stored)
+    {
+        if (stored.GetValueOrDefault("isPoweredOn") is not bool on) return;
+        isPoweredOn = on;
+        SetIndicatorLamp(on);
+        if (on) ActivateCameraSystemAndMonitors();
+        else DectivateCameraSystemAndMonitors();
+        ShowIndicators(on, electricPuzzleSolved && !on);
     }
 
     public void ActivateCameraSystemAndMonitors()

@@ -16,6 +16,7 @@ public sealed class Lamp : Component
     public bool canSwitchOn = true;
 
     MeshRenderer? glow;
+    AudioSource? click;
 
     protected override void Created() => EmissionObject ??= SceneObject;
 
@@ -43,7 +44,7 @@ public sealed class Lamp : Component
         }
         Glow.SetLight(switchLight, on);
         var clip = on ? SwitchOn : SwitchOff;
-        if (clip != null) AudioSource.PlayClipAtPoint(clip, SceneObject.Position, SoundVolume);
+        if (clip != null) SpotSound.Play(ref click, SceneObject, clip, SoundVolume);
         isOn = on;
     }
 

@@ -12,6 +12,8 @@ public sealed class LampFlicker : Component
     public AudioClip? buzz;
 
     /// <summary>Seconds on, then off, in turn.</summary>
+    AudioSource? hum;
+
     static readonly float[] Pattern = [0.06f, 0.12f, 0.04f, 0.3f, 0.35f, 0.08f, 0.05f, 0.1f];
 
     public void Flicker()
@@ -22,7 +24,7 @@ public sealed class LampFlicker : Component
 
     IEnumerator Stutter()
     {
-        if (buzz != null) AudioSource.PlayClipAtPoint(buzz, SceneObject.Position, 0.6f);
+        if (buzz != null) SpotSound.Play(ref hum, SceneObject, buzz, 0.6f);
         for (int i = 0; i < Pattern.Length; i++)
         {
             Set(i % 2 == 0);

@@ -20,6 +20,8 @@ public sealed class LightSwitch : Component, ISaveable
     public bool canSwitchOn;
     public Color OnColor = Color.White, OffColor = Color.Black;
 
+    AudioSource? click;
+
     protected override void Started()
     {
         electricity = Scene.FindComponent<Electricity>();
@@ -48,7 +50,7 @@ public sealed class LightSwitch : Component, ISaveable
     {
         SetLamps(on);
         var clip = on ? SwitchOn : SwitchOff;
-        if (clip != null && volume > 0f) AudioSource.PlayClipAtPoint(clip, SceneObject.Position, volume);
+        if (clip != null && volume > 0f) SpotSound.Play(ref click, SceneObject, clip, volume);
         if (SwitchAnim != null) SwitchAnim.Play(on ? AnimSwitchOn : AnimSwitchOff);
         isOn = on;
     }

@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 /// The six switches below the power lever hide three pairs, drawn anew each run. Both switches of every
 /// pair must be on; two half-done pairs at once reset the panel. A switch shows its pair's colour only while on.
 /// </summary>
-public sealed class ElectricPuzzle : Component
+public sealed class ElectricPuzzle : Component, ISaveable
 {
     public const float CheckDelay = 0.25f;
     public const int SwitchCount = 6;
@@ -32,7 +32,12 @@ public sealed class ElectricPuzzle : Component
     {
         var order = Enumerable.Range(0, SwitchCount).ToList();
         RoomShuffle.Shuffle(order, rng!);
-        puzzlePair = order.ToArray();
+        ShowPairs(order.ToArray());
+    }
+
+    void ShowPairs(int[] pairs)
+    {
+        puzzlePair = pairs;
         for (int i = 0; i < SwitchCount; i++)
         {
             var led = Switch(puzzlePair[i])?.switchLed?.GetComponent<MeshRenderer>();
@@ -97,6 +102,30 @@ public sealed class ElectricPuzzle : Component
         puzzleSolved = false;
         Indicator(0)?.SetActive(false);
         Indicator(1)?.SetActive(false);
+    }
+
+    /// <summary>The pairs as six digits, the switches that are on, and whether the circuit is solved.</summary>
+    public Dictionary<string, object> OnSave() => new()
+    {
+        ["pairs"] = string.Concat(puzzlePair),
+        ["switchesOn"] = string.Concat(switches.Select(s => s is { isOn: true } ? '1' : '0')),
+        ["puzzleSolved"] = puzzleSolved,
+    };
+
+    /// <summary>A saved panel replaces this run's draw; pairs that are not a whole set of the six switches are ignored.</summary>
+    public void OnLoad(IReadOnlyDictionary<string, object> stored)
+    {
+        if (stored.GetValueOrDefault("pairs") is string p && p.Length == SwitchCount && p.All(char.IsAsciiDigit)
+            && p.Select(c => c - '0').ToArray() is var pairs && pairs.Distinct().Count() == SwitchCount && pairs.All(i => i < SwitchCount))
+            ShowPairs(pairs);
+        if (stored.GetValueOrDefault("switchesOn") is string on && on.Length == switches.Count)
+            for (int i = 0; i < switches.Count; i++) switches[i]?.SetOn(on[i] == '1');
+        if (stored.GetValueOrDefault("puzzleSolved") is bool solved)
+        {
+            puzzleSolved = solved;
+            // the solved light shows only while the lever is down
+            Indicator(1)?.SetActive(solved && Scene.FindComponent<Electricity>() is not { isPoweredOn: true });
+        }
     }
 
     SceneObject? Indicator(int i) => i < mainSwitchIndicators.Count ? mainSwitchIndicators[i] : null;

@@ -23,7 +23,6 @@ public sealed class LettersPuzzleManager : Component, ILettersPuzzle
 
     protected override void Created()
     {
-        rng ??= GameRandom.CreateGenerator();
         if (boards.Count == 0) boards.AddRange(Scene.FindComponents<LettersPuzzleBoard>(true));
     }
 
@@ -50,7 +49,9 @@ public sealed class LettersPuzzleManager : Component, ILettersPuzzle
 
         rndOrder.Clear();
         rndOrder.AddRange(Enumerable.Range(0, CodeLength));
-        RoomShuffle.Shuffle(rndOrder, rng!);
+        // made here, so it comes from the same seed as the draw that calls this
+        rng ??= GameRandom.CreateGenerator();
+        RoomShuffle.Shuffle(rndOrder, rng);
         var fallback = boardsIndexChosen.FirstOrDefault(b => b != null);
         if (fallback == null) Log.Warning("LettersPuzzleManager: none of the locked rooms has a board; the code cannot be read.");
         for (int k = 0; k < CodeLength; k++)

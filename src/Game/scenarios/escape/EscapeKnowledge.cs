@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Afterhours.Game;
+
+/// <summary>What the escaping player has learnt of this run: only what it has seen.</summary>
+public sealed class EscapeKnowledge
+{
+    public readonly HashSet<AIRoom> Visited = new();
+    /// <summary>Keys seen lying somewhere, by key id, where they were seen.</summary>
+    public readonly Dictionary<int, Vector3> KeysSeen = new();
+    /// <summary>The room each key seen names on its tag.</summary>
+    public readonly Dictionary<int, string> KeyTags = new();
+    public readonly int?[] Digits = new int?[LettersPuzzleManager.CodeLength];
+
+    public bool CodeKnown => Digits.All(d => d != null);
+    public int[] Code => Digits.Select(d => d ?? 0).ToArray();
+    public string CodeSoFar => string.Concat(Digits.Select(d => d?.ToString() ?? "?"));
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+// Rooms, keys and the boards: learning the run by looking.
+public abstract partial class NightEscape
+{
+    bool searchedHard;
+
+    /// <summary>A locked room whose key the player holds (the tag names the room).</summary>
+    AIRoom? HeldKeyRoom() => School.Keys.roomsSelected.FirstOrDefault(r => r.isLockedRoom && Bag.CheckItemIDInventory(r.GetKeyID()));
+
+    /// <summary>A key seen lying somewhere that opens a room still locked, nearest first.</summary>
+    int? SeenKeyToTake()
+    {
+        var wanted = known.KeysSeen.Where(k => School.Keys.roomsSelected.Any(r => r.isLockedRoom && r.GetKeyID() == k.Key) && !Bag.CheckItemIDInventory(k.Key));
+        return wanted.OrderBy(k => Distance(k.Value)).Select(k => (int?)k.Key).FirstOrDefault();
+    }
+
+    /// <summary>The nearest room not yet looked into that a player can walk into; another floor counts as far.</summary>
+    AIRoom? NextRoom() => School.Rooms.Values
+        .Where(r => !known.Visited.Contains(r) && !r.isLockedRoom && r.door.Count > 0 && r.roomPoint != null)
+        .OrderBy(r => Distance(r.door[0].pointsOfInteraction[0].Position))
+        .FirstOrDefault();
+
+    float Distance(Vector3 p) => Vector3.Distance(Feet, p) + MathF.Abs(p.Y - Feet.Y) * 8f;
+
+    IEnumerator VisitRoom(AIRoom room)
+    {
+        known.Visited.Add(room);
+        var door = room.door[0];
+        yield return OpenDoor(door, 0);
+        if (room.isLockedRoom) yield break;
+        yield return WalkTo(room.roomPoint!.SceneObject.Position, 0.35f);
+        yield return LookRound(room, [room.roomPoint!.SceneObject.Position, door.pointsOfInteraction[1].Position]);
+        Progress($"looks round {room.roomName}{Found(room)}");
+        if (room == School.Room(SceneNames.Storage) && !School.Power.isPoweredOn) yield return RestoreThePower();
+        yield return WalkTo(door.pointsOfInteraction[0].Position, 0.35f);
+    }
+
+    string Found(AIRoom room)
+    {
+        var keys = known.KeysSeen.Where(k => Inside(room, k.Value)).Select(k => RoomKeyName(k.Key)).ToList();
+        return keys.Count == 0 ? "" : ": sees the " + string.Join(", ", keys) + " key" + (keys.Count > 1 ? "s" : "");
+    }
+
+    string RoomKeyName(int keyId) => known.KeyTags.GetValueOrDefault(keyId, $"#{keyId}");
+
+    /// <summary>From each spot, whatever keys are in plain sight and the board's digits if it has one.</summary>
+    IEnumerator LookRound(AIRoom room, IEnumerable<Vector3> spots)
+    {
+        var letters = School.Keys.letterPuzzleManager as LettersPuzzleManager;
+        foreach (var spot in spots)
+        {
+            if (Distance(spot) > 0.8f) yield return WalkTo(spot, 0.35f);
+            var eye = Eye.Position;
+            foreach (var key in Runtime.Scene.FindComponents<KeyNameTag>())
+                if (key.SceneObject.ActiveInHierarchy && Inside(room, key.SceneObject.Position) && InSight(eye, key.SceneObject))
+                {
+                    known.KeysSeen[key.keyId] = key.SceneObject.Position;
+                    known.KeyTags[key.keyId] = key.roomName;
+                }
+            if (room.SceneObject.GetComponentInChildren<LettersPuzzleBoard>() is { } board && letters != null)
+            {
+                yield return LookAt(board.SceneObject.Position);
+                for (int place = 0; place < board.holders.Count && place < known.Digits.Length; place++)
+                    if (letters.materials.IndexOf(board.holders[place].SharedMaterial) is var d and >= 0 && known.Digits[place] == null)
+                    {
+                        known.Digits[place] = d;
+                        Progress($"reads {d} in place {place + 1} off the board of {room.roomName}: the code so far {known.CodeSoFar}");
+                    }
+            }
+        }
+    }
+
+    /// <summary>Nothing solid between the eye and the thing but the thing itself.</summary>
+    static bool InSight(Vector3 eye, SceneObject thing) => InSight(eye, thing.Position, thing);
+
+    static bool InSight(Vector3 eye, Vector3 to, SceneObject thing)
+    {
+        if (!Physics.Linecast(eye, to, out var hit)) return true;
+        var o = hit.Collider.SceneObject;
+        return o == thing || o.IsChildOf(thing) || Vector3.Distance(hit.Point, to) < 0.15f;
+    }
+
+    IEnumerator TakeSeenKey(int keyId)
+    {
+        var at = known.KeysSeen[keyId];
+        yield return WalkTo(at, 1.0f);
+        var key = Runtime.Scene.FindComponents<KeyNameTag>().FirstOrDefault(k => k.keyId == keyId && k.SceneObject.ActiveInHierarchy && Vector3.Distance(k.SceneObject.Position, at) < 0.6f);
+        if (key == null)
+        {
+            known.KeysSeen.Remove(keyId);
+            Say($"{Clock()} the {RoomKeyName(keyId)} key is no longer where it lay");
+            yield break;
+        }
+        for (int tries = 0; tries < 3 && !Bag.CheckItemIDInventory(keyId); tries++)
+        {
+            if (tries > 0) yield return WalkTo(at, 0.4f + tries * 0.3f);
+            yield return UseAt(key.SceneObject.Position);
+        }
+        known.KeysSeen.Remove(keyId);
+        if (Bag.CheckItemIDInventory(keyId)) Progress($"takes the {RoomKeyName(keyId)} key");
+        else Say($"{Clock()} could not take the {RoomKeyName(keyId)} key");
+    }
+
+    IEnumerator OpenLockedRoom(AIRoom room)
+    {
+        yield return OpenDoor(room.door[0], 0);
+        yield return Until(() => !room.isLockedRoom, 60);
+        if (room.isLockedRoom) { Say($"{Clock()} the key did not open {room.roomName}"); known.Visited.Add(room); yield break; }
+        Progress($"unlocks {room.roomName}");
+        known.Visited.Remove(room);
+        yield return VisitRoom(room);
+    }
+
+    /// <summary>Nothing left to look into and still short of the code: every room again, every surface in it.</summary>
+    IEnumerator SearchAgain()
+    {
+        searchedHard = true;
+        Progress("searches every open room again, on every desk and shelf");
+        foreach (var room in School.Rooms.Values.Where(r => !r.isLockedRoom && r.door.Count > 0 && r.roomPoint != null).OrderBy(r => Distance(r.door[0].pointsOfInteraction[0].Position)).ToList())
+        {
+            yield return OpenDoor(room.door[0], 0);
+            yield return LookRound(room, room.keySpawnPoints.Select(p => p.Position).Prepend(room.roomPoint!.SceneObject.Position));
+            yield return WalkTo(room.door[0].pointsOfInteraction[0].Position, 0.35f);
+            if (SeenKeyToTake() != null) { searchedHard = false; yield break; }
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Afterhours.Engine;
+using Afterhours.Game;
+
+namespace Afterhours.Game.Tests;
+
+/// <summary>A restored run must be the run that was saved: the same locked rooms, keys, code and power.</summary>
+public class RestoredRunTests : GameFixture
+{
+    public RestoredRunTests() : base(11) { }
+
+    SaveGameHandler Handler => Runtime.Scene.FindComponent<SaveGameHandler>()!;
+
+    /// <summary>What a restore must keep of the run, in comparable text.</summary>
+    static string[] Layout(School school)
+    {
+        var scene = school.Keys.Scene;
+        var lines = new List<string>
+        {
+            "locked " + string.Join(",", school.Keys.roomsSelected.Select(r => r.roomName + "=" + r.GetKeyID() + (r.door[0].dynamicObj!.isLocked ? "L" : "U"))),
+            "code " + scene.FindComponent<Keypad>()!.AccessCode,
+            "boards " + string.Join(",", scene.FindComponents<LettersPuzzleBoard>(true).SelectMany(b => b.holders.Select(h => b.roomName + ":" + h.SharedMaterial?.Name))),
+            "pairs " + string.Concat(school.Panel.puzzlePair) + " on " + string.Concat(school.Panel.switches.Select(s => s.isOn ? 1 : 0)) + " solved " + school.Panel.puzzleSolved,
+            "power " + school.Power.isPoweredOn + " lever up " + school.Power.powerSwitch!.isUp,
+            "switches " + string.Concat(school.LightSwitches.Select(s => s.isOn ? 1 : 0)),
+            "seconds " + DUSK_GameManager.instance!.seconds + " difficulty " + GameData.Difficulty,
+        };
+        foreach (var o in scene.FindComponents<SaveObject>(true).Where(o => o.uniqueName.StartsWith("drawn_", StringComparison.Ordinal)).OrderBy(o => o.uniqueName))
+        {
+            var p = o.SceneObject.Position;
+            var item = o.GetComponent<InventoryItem>();
+            lines.Add($"{o.uniqueName} {o.SceneObject.Name} {item?.InventoryID} {(item?.IsInWorld ?? o.SceneObject.ActiveSelf ? $"at {p.X:F2},{p.Z:F2}" : "taken")}");
+        }
+        var bag = scene.FindComponent<Inventory>()!;
+        lines.Add("bag " + string.Join(",", bag.slots.Select(s => s.itemData?.item.ID ?? -1)));
+        return lines.ToArray();
+    }
+
+    /// <summary>Plays a little of the run: a hidden key taken, its room opened, the circuit solved, the power on, one room darkened.</summary>
+    static void Play(School school)
+    {
+        var scene = school.Keys.Scene;
+        var key = scene.FindComponents<SaveObject>().First(o => o.uniqueName.StartsWith("drawn_key_", StringComparison.Ordinal)).GetComponent<InventoryItem>()!;
+        var bag = scene.FindComponent<Inventory>()!;
+        Assert.True(bag.AddItem(key.InventoryID, 1));
+        key.UseObject();
+        school.Keys.roomsSelected.First(r => r.GetKeyID() != key.InventoryID).door[0].dynamicObj!.isLocked = false;
+        foreach (var s in school.Panel.switches) s.SetOn(true);
+        school.Panel.puzzleSolved = true;
+        school.Power.powerSwitch!.isUp = true;
+        school.Power.SwitcherUp();
+        school.LightSwitches[0].UseObject();
+        DUSK_GameManager.instance!.seconds = 321;
+    }
+
+    void StepUntil(Runtime runtime, Func<bool> done)
+    {
+        var giveUp = DateTime.UtcNow.AddSeconds(30);
+        while (!done() && DateTime.UtcNow < giveUp)
+        {
+            runtime.Step(1, Frame);
+            Thread.Sleep(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, DifficultyChosen.Normal)]
+    [InlineData(true, DifficultyChosen.Hard)]
+    [InlineData(true, DifficultyChosen.Easy)]
+    public void A_restored_run_keeps_its_layout_code_power_and_time(bool relaunch, DifficultyChosen difficulty)
+    {
+        EnterTheMenu();
+        GameData.instance!.difficultyChosen = difficulty;
+        var school = EnterTheGameScene();
+        StartFree();
+        Play(school);
+        var saved = Layout(school);
+        Handler.Save(true);
+        StepUntil(Runtime, () => !Handler.IsWriting);
+        Assert.Equal(SaveGameHandler.SavedText, Handler.LastOutcome);
+
+        School restored;
+        if (!relaunch)
+        {
+            DUSK_GameManager.instance!.Retry();
+            StepUntil(Runtime, () => GameSceneBuilder.Current != school && GameSceneBuilder.Current != null);
+            Step(3);
+            restored = GameSceneBuilder.Current!;
+        }
+        else
+        {
+            // a new launch draws from another seed and starts on the menu's difficulty
+            var again = new Runtime(new RuntimeOptions { DataFolder = DataFolder, RandomSeed = 999 });
+            GameScenes.Register(again.Scenes);
+            again.Scenes.LoadScene(GameScenes.MainMenu);
+            again.Step(1, Frame);
+            StoredSettings.SetInt(SaveGameHandler.LoadGameKey, 1);
+            StoredSettings.SetString(SaveGameHandler.LoadSaveNameKey, "Save0.sav");
+            again.Scenes.LoadScene(GameScenes.GameScene);
+            again.Step(6, Frame);
+            restored = GameSceneBuilder.Current!;
+        }
+
+        Assert.Equal(saved, Layout(restored));
+    }
+}
