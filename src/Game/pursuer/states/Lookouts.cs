@@ -89,6 +89,9 @@ public sealed partial class YandereController
         }
         if (player.state != 0 || player.isInLocker) return false;
         hasFoundThroughWindow = true;
+        // found through the glass is seen: the chase that follows must not forget the player at once
+        lastTimeDetected = 0f;
+        lastPlayerPos = PlayerPosition;
         if (!canDoorBang) return false;
         canDoorBang = false;
         if (PlayerFacesMe)

@@ -63,6 +63,8 @@ public class LookoutTests
         Assert.Equal(first, After());
         // the next look waits two minutes (a player in no room sets it back to nothing)
         if (seen != Seen.NotInARoom) Assert.InRange(r.mood.CheckWindowsCoolDown, 119.9f, 120f);
+        // found through the window, she knows where the player is: her chase does not forget them at once
+        if (r.hasFoundThroughWindow) Assert.DoesNotContain(level.Log, l => l == "memory refreshed");
         level.Seconds(6.2f);
         Assert.Equal(last, After());
 
