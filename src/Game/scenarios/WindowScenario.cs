@@ -41,7 +41,7 @@ public sealed class WindowScenario : PursuerScenario
         yield return Look(room, RinkaState.Yandere, from: Farthest(room, under));
         Check(Seen.Contains(AIState.LookThroughWindows), $"she comes to the window and looks in ({Her})");
         yield return Until(() => Rinka.GetComponent<StateMachineAnimator>()!.GetBool("LookingLocker"), 60 * 10);
-        yield return LookAt(glass);
+        yield return LookAt(Rinka.headPos!.Position);
         yield return Snap("face-at-window");
         yield return Until(() => State != AIState.LookThroughWindows, 60 * 10);
         Check(State == AIState.Searching && !Rinka.hasFoundThroughWindow, $"she does not find the crouching player and searches on ({Her})");
@@ -71,7 +71,8 @@ public sealed class WindowScenario : PursuerScenario
         Check(Seen.Skip(from).Contains(AIState.LookThroughWindows) && Seen.Skip(from).Contains(AIState.Attacking), $"violent, she leaves the window for the player at once ({Her})");
         yield return Until(() => Seen.Skip(from).Contains(AIState.InteractingWithDoor), 60 * 20);
         Check(Seen.Skip(from).Contains(AIState.InteractingWithDoor), $"she makes for the door of {room.roomName} ({Her})");
-        yield return LookAt(door.SceneObject.Position + new Vector3(0, 1.4f, 0));
+        yield return Until(() => Rinka.isInteracting || State != AIState.InteractingWithDoor, 60 * 5);
+        yield return LookAt(Rinka.headPos!.Position);
         yield return Snap("at-the-door");
         TellHerStates();
     }
