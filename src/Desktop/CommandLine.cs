@@ -13,6 +13,7 @@ public sealed record CommandLine
           --fullscreen          open fullscreen (F11 switches while running)
           --size WxH            window size, e.g. 1600x900 (default 1280x720)
           --screenshot PATH     save the last frame as a PNG
+          --menu PAGE           open the main menu on a page: {string.Join(", ", Afterhours.Game.MainMenuManager.PageNames)}
           --view NAME           with --scene Game: start the player at {string.Join(", ", Afterhours.Game.SchoolViews.Names)}
           --stats               print frame and stage times, draw calls and allocations at exit (headless too)
           --no-vsync            do not wait for the display's refresh
@@ -51,6 +52,7 @@ public sealed record CommandLine
     public bool DebugPursuer { get; init; }
     public string? RecordAudio { get; init; }
     public bool Debug { get; init; }
+    public string? MenuPage { get; init; }
     public int? Seed { get; init; }
     public Afterhours.Game.DifficultyChosen? Difficulty { get; init; }
 
@@ -74,6 +76,7 @@ public sealed record CommandLine
                 "--stats" => o with { Stats = true },
                 "--debug-pursuer" => o with { DebugPursuer = true },
                 "--view" => o with { View = Next() },
+                "--menu" => o with { MenuPage = ParseMenuPage(Next()) },
                 "--no-vsync" => o with { VSync = false },
                 "--fixed-step" => o with { FixedStep = true },
                 "--quality" => o with { Quality = ParseLevel(Next()) },
@@ -87,6 +90,10 @@ public sealed record CommandLine
         }
         return o;
     }
+
+    static string ParseMenuPage(string v) =>
+        Afterhours.Game.MainMenuManager.PageNames.Contains(v) ? v
+        : throw new ArgumentException($"--menu needs one of {string.Join(", ", Afterhours.Game.MainMenuManager.PageNames)}, not '{v}'.");
 
     static int ParseCount(string v) =>
         int.TryParse(v, out var n) && n >= 0 ? n : throw new ArgumentException($"--frames needs a whole number, not '{v}'.");

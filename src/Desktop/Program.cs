@@ -25,13 +25,20 @@ public static class Program
 
         // the school's sounds take a few tenths of a second to make; made meanwhile, the scene build does not wait for them
         _ = Task.Run(() => SoundPalette.Shared);
+        // her voice lines likewise; a line asked for before it is made is made then
+        _ = Task.Run(() => RinkaVoices.MakeAll(RinkaVoices.Book));
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);
         DesktopScenes.Register(runtime.Scenes);
-        if (options.Quality is { } level) runtime.Quality.Level = level;
+        if (options.Quality is { } level) (runtime.Quality.Level, runtime.Quality.FixedByCommandLine) = (level, true);
         if (options.DebugPursuer) PursuerDebug.Request();
         if (options.Scenario != null) return RunScenario(runtime, options);
+        if (options.MenuPage != null)
+        {
+            runtime.MakeCurrent();
+            MainMenuManager.StartPage = options.MenuPage;
+        }
         try { StartScene(runtime, options.Scene); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         if (options.View != null && !Afterhours.Game.SchoolViews.Place(runtime, options.View))

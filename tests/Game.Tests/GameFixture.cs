@@ -22,6 +22,9 @@ public abstract class GameFixture : HeadlessFixture
     /// <summary>Unties the player of the loaded school, as a start after the opening was seen does.</summary>
     protected void StartFree() => Runtime.Scene.FindComponent<CameraMotionController>()?.SkipTheOpening();
 
+    /// <summary>Starts play from the start screen, as its start button does.</summary>
+    protected void PassTheStartScreen() => Runtime.Scene.FindComponent<Tutorial>()?.StartGame();
+
     protected void EnterTheMenu()
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
@@ -32,6 +35,7 @@ public abstract class GameFixture : HeadlessFixture
     {
         Runtime.Scenes.LoadScene(GameScenes.GameScene);
         Step(3);
+        PassTheStartScreen();
         return GameSceneBuilder.Current ?? throw new InvalidOperationException("the game scene has no school");
     }
 }

@@ -33,6 +33,11 @@ var cases = new (string Type, string Method, string? Case)[]
     ("SchoolBuildBenchmark", "LoadingScene", null),
     ("SchoolBuildBenchmark", "ReadPlan", null),
     ("SchoolBuildBenchmark", "GameScene", null),
+    ("PhysicsBenchmark", "SphereCasts1000", null),
+    ("PhysicsBenchmark", "Raycasts1000", null),
+    ("PhysicsBenchmark", "TriggersAndContacts", null),
+    ("PhysicsBenchmark", "PushTransformsAtRest", null),
+    ("PhysicsBenchmark", "FrameWithPhysicsStep", null),
 };
 
 var A = Load("before", dirA); var B = Load("after", dirB);

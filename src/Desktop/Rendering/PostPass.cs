@@ -16,7 +16,7 @@ sealed class PostPass : IDisposable
         in vec2 fragTexCoord; in vec4 fragColor;
         uniform sampler2D texture0;
         uniform float blur; uniform float vignette; uniform vec3 tint; uniform float chroma;
-        uniform float blood; uniform float distortion; uniform float grain; uniform float time;
+        uniform float blood; uniform float distortion; uniform float grain; uniform float time; uniform float gamma;
         out vec4 finalColor;
         float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
         float noise(vec2 p) {
@@ -51,6 +51,7 @@ sealed class PostPass : IDisposable
             if (blood > 0.0) col = mix(col, vec3(0.30, 0.0, 0.01) * (0.55 + 0.45 * n) + col * 0.15, mask * 0.9);
             col *= 1.0 - vignette * smoothstep(0.35, 1.05, edge);
             if (grain > 0.0) col += (hash(uv * 917.0 + fract(time)) - 0.5) * grain * 0.08;
+            if (gamma != 1.0) col = pow(max(col, vec3(0.0)), vec3(1.0 / gamma));
             finalColor = vec4(col, 1.0);
         }
         """;
@@ -81,25 +82,26 @@ sealed class PostPass : IDisposable
     public static bool NeedsPass(PostProcessing fx) =>
         fx.BlurLevel > 0f || fx.BloodAmount > 0f || fx.Distortion > 0f || fx.ChromaticAberration > 0f || (fx.GrainEnabled && fx.Grain > 0f);
 
-    public void Present(PostProcessing? fx, int screenW, int screenH, float time)
+    public void Present(PostProcessing? fx, int screenW, int screenH, float time, float gamma = 1f)
     {
-        bool on = fx != null && fx.IsActiveAndEnabled;
+        if (fx is { IsActiveAndEnabled: false }) fx = null;
         var t = target.Texture;
         var src = new Rectangle(0, 0, t.Width, -t.Height);
         var dst = new Rectangle(0, 0, screenW, screenH);
-        if (!on)
+        if (fx == null && gamma == 1f)
         {
             DrawTexturePro(t, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
             return;
         }
-        Set("blur", fx!.BlurLevel);
-        Set("vignette", fx.Vignette);
-        Set("tint", Space.Rgb(fx.Tint));
-        Set("chroma", fx.ChromaticAberration);
-        Set("blood", Math.Clamp(fx.BloodAmount, 0f, 1f));
-        Set("distortion", fx.Distortion);
-        Set("grain", fx.GrainEnabled ? fx.Grain : 0f);
+        Set("blur", fx?.BlurLevel ?? 0f);
+        Set("vignette", fx?.Vignette ?? 0f);
+        Set("tint", fx == null ? Vector3.One : Space.Rgb(fx.Tint));
+        Set("chroma", fx?.ChromaticAberration ?? 0f);
+        Set("blood", Math.Clamp(fx?.BloodAmount ?? 0f, 0f, 1f));
+        Set("distortion", fx?.Distortion ?? 0f);
+        Set("grain", fx is { GrainEnabled: true } ? fx.Grain : 0f);
         Set("time", time);
+        Set("gamma", gamma);
         BeginShaderMode(shader);
         DrawTexturePro(t, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
         EndShaderMode();

@@ -28,7 +28,7 @@ sealed class ProceduralTextures : IDisposable
     public Texture2D Get(string name)
     {
         if (cache.TryGetValue(name, out var t)) return t;
-        if (!Names.Contains(name, StringComparer.OrdinalIgnoreCase))
+        if (!Names.Contains(name, StringComparer.OrdinalIgnoreCase) && !RinkaTextures.Paints(name))
         {
             if (reported.Add(name)) Afterhours.Engine.Log.Warning($"Unknown texture '{name}': drawing it plain white.");
             return White;
@@ -53,6 +53,7 @@ sealed class ProceduralTextures : IDisposable
                     "blood" => new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), BloodAlpha(x, y, noise)),
                     "blooddrip" => new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), DripAlpha(x, y, noise)),
                     var n when n.StartsWith("chalkdigit", StringComparison.Ordinal) => ChalkDigits.Texel(n[^1] - '0', x, y, Size, noise),
+                    _ when RinkaTextures.Paints(name) => RinkaTextures.Texel(name, x, y, Size, noise),
                     _ => new Color(b, b, b, (byte)255),
                 };
             }

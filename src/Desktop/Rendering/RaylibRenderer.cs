@@ -99,7 +99,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 if (cam.TargetTexture == null && cam.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true } p) { fx = p; break; }
 
         // Without a screen pass at full resolution the view goes straight to the window: a full-screen copy saved.
-        bool direct = (fx == null || !PostPass.NeedsPass(fx)) && scale >= 0.999f;
+        float gamma = runtime.Screen.Brightness;
+        bool direct = (fx == null || !PostPass.NeedsPass(fx)) && scale >= 0.999f && gamma == 1f;
         var inlineFx = direct ? fx : null;
         if (direct) BeginDrawing();
         else BeginTextureMode(post.Target(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale))));
@@ -116,7 +117,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             EndTextureMode();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
-            post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime);
+            post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime, gamma);
             extraCalls++;
         }
         ui.Draw(runtime.Ui, screenW, screenH);

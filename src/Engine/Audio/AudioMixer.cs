@@ -17,6 +17,7 @@ public sealed partial class AudioMixer : IEngineModule
     readonly Stack<Voice> pool = new();
     internal readonly ModuleList<AudioListener> Listeners = new();
     float volume = 1f;
+    readonly float[] busVolumes = { 1f, 1f, 1f };
 
     AudioMixer(Runtime runtime) => this.runtime = runtime;
 
@@ -47,6 +48,11 @@ public sealed partial class AudioMixer : IEngineModule
         get => volume;
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>A bus's volume, 0–1, under <see cref="Volume"/>.</summary>
+    public float BusVolume(AudioBus bus) => busVolumes[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float value) => busVolumes[(int)bus] = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>Holds every voice where it is.</summary>
     public bool Paused { get; set; }
@@ -119,7 +125,7 @@ public sealed partial class AudioMixer : IEngineModule
     internal (float Left, float Right, float Filter) Hear(AudioSource source, float volumeScale, int sampleRate)
     {
         if (source.Mute) return (0f, 0f, 1f);
-        float gain = source.Volume * volumeScale * volume;
+        float gain = source.Volume * volumeScale * volume * busVolumes[(int)source.Bus];
         float blend = Math.Clamp(source.SpatialBlend, 0f, 1f);
         float pan = 0f, filter = 1f;
         if (blend > 0f)

@@ -26,6 +26,8 @@ public class AudioSource : Component
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool Mute { get; set; }
+    /// <summary>The mixer group whose volume this source follows.</summary>
+    public AudioBus Bus { get; set; }
 
     /// <summary>Plays the clip each time the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; }

@@ -106,7 +106,18 @@ public static class Wait
     public sealed class PhysicsStep { internal PhysicsStep() { } }
 
     /// <summary>Waits in game time (stops while the time scale is 0).</summary>
-    public static Seconds ForSeconds(float s) => new(s);
+    public static Seconds ForSeconds(float s)
+    {
+        // A wait holds only its length, so the round ones are shared: a routine waiting in a loop makes no garbage.
+        float twentieths = s * 20f;
+        int i = (int)twentieths;
+        if (i != twentieths || (uint)i >= (uint)roundSeconds.Length) return new(s);
+        var shared = roundSeconds[i];
+        if (shared == null || shared.Duration != s) roundSeconds[i] = shared = new(s);
+        return shared;
+    }
+
+    static readonly Seconds?[] roundSeconds = new Seconds?[20 * 60 + 1];
 
     /// <summary>Waits in real time (goes on while the game is paused).</summary>
     public static RealSeconds ForRealSeconds(float s) => new(s);

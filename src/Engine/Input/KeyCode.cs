@@ -4,7 +4,7 @@ namespace Afterhours.Engine;
 /// Keys and buttons by the names the game prints and stores ("E", "Mouse0", "LeftShift"). Mouse0 is
 /// the left button, Mouse1 the right, Mouse2 the middle. Gamepad buttons follow one layout whatever the
 /// pad: 0 south face, 1 east, 2 west, 3 north, 4 left bumper, 5 right bumper, 6 back, 7 start,
-/// 8 left stick press, 9 right stick press, 10 left trigger, 11 right trigger, 12–15 pad up, down, left, right.
+/// 8 left stick press, 9 right stick press, 10–13 pad up, down, left, right, 14 left trigger, 15 right trigger.
 /// </summary>
 public enum KeyCode
 {

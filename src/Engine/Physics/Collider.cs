@@ -19,6 +19,9 @@ public abstract class Collider : Component
     internal PhysicsObject? Owner { get; set; }
     internal RigidBodyShape? Shape { get; set; }
 
+    /// <summary>Where the world's trigger list held this collider at the last trigger update.</summary>
+    internal int TriggerSlot { get; set; } = -1;
+
     /// <summary>A trigger reports overlaps and blocks nothing.</summary>
     public bool IsTrigger
     {

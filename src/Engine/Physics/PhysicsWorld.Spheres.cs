@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 
 namespace Afterhours.Engine;
 
-/// <summary>Sphere queries: candidates from the grid and the moving array, then Jitter2's exact tests.</summary>
+/// <summary>Sphere queries: candidates from the grid and the moving array, then exact tests (closed form for unturned static boxes, Jitter2's for the rest).</summary>
 public sealed partial class PhysicsWorld
 {
     /// <summary>
@@ -80,13 +80,22 @@ public sealed partial class PhysicsWorld
 
         public void Exact(Collider c)
         {
-            var s = c.Shape!;
-            var body = s.RigidBody;
-            var sphere = SupportPrimitives.CreateSphere(Radius);
-            if (!NarrowPhase.Sweep(sphere, s, JQuaternion.Identity, body.Orientation, Origin, body.Position,
-                    Direction, JVector.Zero, out _, out _, out var n, out float lambda)) return;
+            float lambda;
+            Vector3 normal;
+            if (c.TryGetExactBox(out var min, out var max))
+            {
+                if (!SphereBoxSweep.Sweep(Origin, Direction, Radius, min, max, Nearest ? Best : Max, out lambda, out normal)) return;
+            }
+            else
+            {
+                var s = c.Shape!;
+                var body = s.RigidBody;
+                var sphere = SupportPrimitives.CreateSphere(Radius);
+                if (!NarrowPhase.Sweep(sphere, s, JQuaternion.Identity, body.Orientation, Origin, body.Position,
+                        Direction, JVector.Zero, out _, out _, out var n, out lambda)) return;
+                normal = -MathEx.NormalizedOrZero(n);      // Jitter2's normal runs from the sphere to the target
+            }
             if (!(lambda > 1e-5f) || lambda > (Nearest ? Best : Max)) return;
-            var normal = -MathEx.NormalizedOrZero(n);      // Jitter2's normal runs from the sphere to the target
             var point = Origin + Direction * lambda - normal * Radius;
             if (!Nearest) { World.Keep(new RaycastHit(c, point, normal, lambda)); return; }
             if (Hit == null || lambda < Best) { Hit = c; Best = lambda; Point = point; Normal = normal; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
@@ -8,7 +9,10 @@ public sealed partial class PhysicsWorld
 {
     readonly List<Collider> triggers = new();
     List<(Collider Trigger, Collider Other)> inside = new(), now = new();
-    HashSet<(Collider, Collider)> insideSet = new(), nowSet = new();
+    HashSet<(Collider, Collider)> insideSet = new(PairComparer.Instance), nowSet = new(PairComparer.Instance);
+
+    // Static volume and moving collider pairs whose boxes meet, as (trigger slot << 32 | moving index).
+    readonly List<long> volumePairs = new();
 
     // Grows when any object's shapes are rebuilt or it leaves: resting pairs are tested exactly again then.
     int shapesRevision, triggersRevision;
@@ -25,15 +29,22 @@ public sealed partial class PhysicsWorld
         nowSet.Clear();
         shapesUnchanged = shapesRevision == triggersRevision;
         triggersRevision = shapesRevision;
+        var pairs = StaticVolumePairs();
+        int next = 0;
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
             if (t.Shape is not { } ts || t.Owner is not { } tpo) continue;
-            var box = ts.WorldBoundingBox;
             var v = new TriggerOverlap { World = this, Trigger = t, Shape = ts, Object = tpo };
             // A static volume can only be entered by what moves; a moving one also meets the level.
-            if (tpo.IsStatic) VisitMoving(box.Min, box.Max, ref v);
-            else VisitBox(box.Min, box.Max, ref v);
+            if (tpo.IsStatic)
+            {
+                while (next < pairs.Length && pairs[next] >> 32 < i) next++;
+                for (; next < pairs.Length && pairs[next] >> 32 == i; next++) v.Visit(movingColliders[(int)pairs[next]]);
+                continue;
+            }
+            var box = ts.WorldBoundingBox;
+            VisitBox(box.Min, box.Max, ref v);
         }
         for (int i = 0; i < moving.Count; i++) moving[i].SleptAtTriggers = moving[i].Asleep;
         for (int i = 0; i < inside.Count; i++)
@@ -42,6 +53,53 @@ public sealed partial class PhysicsWorld
             SendTrigger(now[i], insideSet.Contains(now[i]) ? TriggerEvent.Stay : TriggerEvent.Enter);
         (inside, now) = (now, inside);
         (insideSet, nowSet) = (nowSet, insideSet);
+    }
+
+    /// <summary>
+    /// Each moving collider looks itself up in the grid of static volumes, instead of every volume
+    /// testing every moving box; sorted, the pairs come in the order the volume-by-volume walk made.
+    /// </summary>
+    ReadOnlySpan<long> StaticVolumePairs()
+    {
+        EnsureGrid();
+        EnsureMovingBounds();
+        volumePairs.Clear();
+        for (int i = 0; i < triggers.Count; i++) triggers[i].TriggerSlot = i;
+        var v = new VolumeLookup { World = this };
+        for (int m = 0; m < movingCount; m++)
+        {
+            if (movingColliders[m].IsTrigger) continue;
+            v.Moving = m;
+            ref var b = ref movingBoxes[m];
+            triggerGrid.Overlapping(b.Min.AsVector3(), b.Max.AsVector3(), ref v);
+        }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(volumePairs);
+        span.Sort();
+        return span;
+    }
+
+    struct VolumeLookup : IRayVisitor
+    {
+        public PhysicsWorld World;
+        public int Moving;
+
+        public float VisitBoxHit(Collider c, float distance, Vector3 normal) => Visit(c);
+
+        public float Visit(Collider volume)
+        {
+            int slot = volume.TriggerSlot;
+            var list = World.triggers;
+            if ((uint)slot < (uint)list.Count && list[slot] == volume) World.volumePairs.Add((long)slot << 32 | (uint)Moving);
+            return 0f;
+        }
+    }
+
+    /// <summary>Pairs by reference, hashed on the colliders' ids: cheaper than the tuple's default.</summary>
+    sealed class PairComparer : IEqualityComparer<(Collider, Collider)>
+    {
+        public static readonly PairComparer Instance = new();
+        public bool Equals((Collider, Collider) a, (Collider, Collider) b) => ReferenceEquals(a.Item1, b.Item1) && ReferenceEquals(a.Item2, b.Item2);
+        public int GetHashCode((Collider, Collider) p) => p.Item1.Id * -1640531535 ^ p.Item2.Id;
     }
 
     struct TriggerOverlap : IRayVisitor

@@ -35,4 +35,7 @@ public sealed class QualitySettings
     }
 
     public QualityPreset Current => Presets[level];
+
+    /// <summary>Set when the level was given on the command line: the stored settings do not override it.</summary>
+    public bool FixedByCommandLine { get; set; }
 }

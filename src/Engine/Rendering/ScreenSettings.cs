@@ -24,6 +24,10 @@ public sealed class ScreenSettings
     public bool FullScreen { get; set; }
     public bool VSync { get; set; } = true;
 
+    /// <summary>The picture's gamma over everything in the 3D view: 1 leaves it, above 1 lifts the dark.</summary>
+    public float Brightness { get => brightness; set => brightness = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2.5f) : 1f; }
+    float brightness = 1f;
+
     /// <summary>Hide the cursor and turn mouse motion into look input (play); false frees it (menus, pause).</summary>
     public bool CursorLocked { get; set; }
 

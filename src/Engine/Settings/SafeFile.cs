@@ -14,28 +14,48 @@ public static class SafeFile
     public static void WriteAllText(string path, string text, bool keepBackup = false) =>
         WriteAllBytes(path, Utf8NoBom.GetBytes(text), keepBackup);
 
-    public static void WriteAllBytes(string path, byte[] bytes, bool keepBackup = false)
+    /// <summary>
+    /// <paramref name="create"/> opens the temporary file (a new file by default); a stream that fails,
+    /// as a full disk does, leaves the old file as it was.
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, bool keepBackup = false, Func<string, Stream>? create = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var tmp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        var tmp = TempBeside(path, folder);
+        string? tmpBackup = null;
         try
         {
-            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = create?.Invoke(tmp) ?? new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
             }
             var back = File.ReadAllBytes(tmp);
             if (!back.AsSpan().SequenceEqual(bytes))
                 throw new IOException("The written file did not read back the same: " + path);
             if (keepBackup && File.Exists(path))
-                File.Copy(path, path + ".bak", overwrite: true);
+            {
+                // copied beside and renamed, so a write cut short never leaves half a backup
+                tmpBackup = TempBeside(path, folder);
+                File.Copy(path, tmpBackup);
+                File.Move(tmpBackup, path + ".bak", overwrite: true);
+            }
             File.Move(tmp, path, overwrite: true);
         }
         finally
         {
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            Remove(tmp);
+            if (tmpBackup != null) Remove(tmpBackup);
         }
+    }
+
+    static string TempBeside(string path, string folder) =>
+        Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+
+    static void Remove(string file)
+    {
+        try { if (File.Exists(file)) File.Delete(file); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

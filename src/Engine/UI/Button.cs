@@ -1,8 +1,10 @@
 namespace Afterhours.Engine;
 
 /// <summary>A control that runs its listeners when clicked.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    public void OnSubmit() => Click();
+
     public UiEvent OnClick { get; } = new();
 
     public void OnPointerClick(PointerEvent e) => Click();

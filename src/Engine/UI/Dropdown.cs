@@ -6,8 +6,24 @@ namespace Afterhours.Engine;
 /// A choice among option texts. A click opens the list over the whole canvas; choosing an entry sets
 /// the value, and a click anywhere else closes the list. The caption shows the chosen option.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler
+public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ISideStepHandler
 {
+    /// <summary>Opens the list, or closes it again.</summary>
+    public void OnSubmit()
+    {
+        if (IsExpanded) { Hide(); return; }
+        if (!IsInteractable) return;
+        Show();
+        // the keys go on in the list, from the chosen entry
+        if (openList?.FindChild("Options")?.FindChild("Item " + value) is { } item) UiSystem.Of(Scene.Runtime).Selected = item;
+    }
+
+    /// <summary>Left and right step through the choices without opening the list.</summary>
+    public void OnSideStep(int direction)
+    {
+        if (!IsExpanded && Options.Count > 0) Value = Math.Clamp(value + direction, 0, Options.Count - 1);
+    }
+
     int value;
     SceneObject? openList;
 
@@ -139,8 +155,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 }
 
 /// <summary>One entry of an open dropdown's list.</summary>
-public sealed class DropdownItem : Selectable, IPointerClickHandler
+public sealed class DropdownItem : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    public void OnSubmit() => Owner?.Choose(Index);
+
     public Dropdown? Owner { get; set; }
     public int Index { get; set; }
 

@@ -6,8 +6,15 @@ namespace Afterhours.Engine;
 /// A value between a minimum and a maximum, chosen by pressing or dragging along the slider from
 /// left to right. It keeps its fill's right edge and its handle at the value.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : Selectable, IDragHandler, ISideStepHandler
 {
+    /// <summary>Left and right move the value by a twentieth of the range, or by one for whole numbers.</summary>
+    public void OnSideStep(int direction)
+    {
+        float step = wholeNumbers ? 1f : (max - min) / 20f;
+        Value = value + direction * step;
+    }
+
     float min, max = 1f, value;
     bool wholeNumbers;
 

@@ -1,8 +1,10 @@
 namespace Afterhours.Engine;
 
 /// <summary>An on/off control, optionally one of a group; its graphic (the check mark) shows while on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    public void OnSubmit() { if (IsInteractable) IsOn = !isOn; }
+
     bool isOn;
     ToggleGroup? group;
     Graphic? graphic;

@@ -32,6 +32,7 @@ public sealed partial class UiSystem
             var rect = canvas.BeginLayout(screen.ScreenWidth, screen.ScreenHeight);
             Visit(canvas.SceneObject, new Inherited(rect, 1f, 0f, true, true, canvas.ScaleFactor), isRoot: true);
         }
+        EndNavigableWalk();
         drawTarget = null;
         laidOut = true;
     }
@@ -66,11 +67,13 @@ public sealed partial class UiSystem
         var screenRect = new RectF(rect.X * up.Scale, rect.Y * up.Scale, rect.Width * up.Scale, rect.Height * up.Scale);
         for (int i = 0; i < comps.Count; i++)
         {
+            if (comps[i] is Selectable s && s.IsAlive && s.Enabled) NoteNavigable(s, screenRect, interactable && blocks);
             if (comps[i] is not Graphic g || !g.IsAlive || !g.Enabled) continue;
             // clockwise on screen for the renderer, which draws with y down
             if (drawTarget != null) g.Emit(drawTarget, screenRect, Graphic.Multiply(g.Color, g.Tint, alpha), up.Scale, -rotation);
             if (g.RaycastTarget && blocks) picks.Add(new Pick(screenRect, o));
         }
+        if (drawTarget != null) DrawFocusRing(drawTarget, o, screenRect, up.Scale);
         var children = o.Children;
         var next = new Inherited(rect, alpha, rotation, blocks, interactable, up.Scale);
         for (int i = 0; i < children.Count; i++)

@@ -53,6 +53,7 @@ public sealed partial class UiSystem : IEngineModule
     {
         if (!laidOut) Layout();
         RoutePointer(input);
+        Navigate(input);
     }
 
     void IEngineModule.EndFrame(float deltaSeconds) => Draw(runtime.Ui);
@@ -64,6 +65,7 @@ public sealed partial class UiSystem : IEngineModule
         ResetPointer();
         hovered.Clear();
         picks.Clear();
+        navigables.Clear();
         laidOut = false;
     }
 

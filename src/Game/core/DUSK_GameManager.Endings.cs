@@ -27,6 +27,8 @@ public sealed partial class DUSK_GameManager
 
     public void GoodEnding()
     {
+        // the run ends as the player steps out, not when the ending's scene has played
+        StopTimer();
         yandereController?.EnterGoodEnding();
         Hud.Show(Player, false);
         EndRun("YOU ESCAPED!", "GOOD ENDING");

@@ -10,6 +10,12 @@ public sealed partial class DUSK_GameManager
         if (TouchControls.GetButtonUp(TouchNames.Pause))
         {
             PublisherHooks.ShowPause();
+            if (Hud.IsShown(pauseOptionsPanel))
+            {
+                // the pause key in the options goes back to the card, not out of the pause
+                ClosePauseOptions();
+                return false;
+            }
             if (Hud.IsShown(notePanel))
             {
                 CloseNotePad();
@@ -68,16 +74,37 @@ public sealed partial class DUSK_GameManager
         hadFocus = focused;
     }
 
+    /// <summary>The pause card's options screen, over the card; null where the scene has none.</summary>
+    public SceneObject? pauseOptionsPanel;
+
+    /// <summary>Back from the pause card's options to the card.</summary>
+    public void ClosePauseOptions()
+    {
+        Hud.Show(pauseOptionsPanel, false);
+        Hud.Show(PauseGamePanel?.FindChild("Card"), true);
+    }
+
     /// <summary>Closes the pause panel and resumes play.</summary>
     public void Unpause()
     {
         LockStates(false, true, true, false, 0);
         SetTouchControls(true);
+        ClosePauseOptions();
+        bool wasPaused = Hud.IsShown(PauseGamePanel);
         Hud.Show(PauseGamePanel, false);
         Hud.Show(MainGamePanel, true);
         isPaused = false;
-        if (mouseSlider != null) StoredSettings.SetFloat("mouseSensitive", Hud.GetValue(mouseSlider));
+        if (mouseSlider != null && wasPaused) KeepSensitivity(Hud.GetValue(mouseSlider));
         if (reallyPause) Time.timeScale = 1f;
+    }
+
+    /// <summary>The pause slider and the options screen share one sensitivity: the slider writes the setting the look reads.</summary>
+    void KeepSensitivity(float value)
+    {
+        StoredSettings.SetFloat("mouseSensitive", value);
+        if (configHandler != null && configHandler.ContainsSection(GameOptions.Section))
+            configHandler.SerializeValue(GameOptions.Section, GameOptions.SensitivityKey, value);
+        GameOptions.Current = GameOptions.Current with { Sensitivity = value };
     }
 
     const string UnreadableNote = "The ink has run; nothing on this page can be read.";

@@ -11,9 +11,10 @@ public static class GameContentCheck
         {
             ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName));
             SaveLoadScriptable.Load(GameContent.PathOf(SaveLoadScriptable.ContentFileName));
+            VoiceBookFile.Load(GameContent.PathOf(VoiceBook.ContentFileName));
             return null;
         }
-        catch (Exception e) when (e is ItemDatabaseException or InvalidDataException)
+        catch (Exception e) when (e is ItemDatabaseException or InvalidDataException or VoiceBookException)
         {
             return "The game cannot start: " + e.Message;
         }

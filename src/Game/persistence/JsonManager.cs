@@ -28,6 +28,9 @@ public static class JsonManager
     public static bool pathSet => S.pathSet;
     public static OrderedDictionary<string, object?> DimensionalArray => S.DimensionalArray;
 
+    /// <summary>Opens the temporary file a save is written to; null for a plain file (a test puts a failing disk here).</summary>
+    public static Func<string, Stream>? OpenForWrite { get => S.openForWrite; set => S.openForWrite = value; }
+
     /// <summary>Why the last read or write failed, in words for the player; null after a success.</summary>
     public static string? LastError => S.lastError;
 
@@ -125,7 +128,7 @@ public static class JsonManager
         var path = CheckFilename(filename);
         if (path == null) return Finish(s, NotBare(filename, "saved"));
         s.fullPath = path;
-        return Finish(s, Write(path, RenderFileBytes(), isHidden));
+        return Finish(s, Write(path, RenderFileBytes(), isHidden, s.openForWrite));
     }
 
     public static bool SerializeJsonData(FilePath filePath, string filename, bool isHidden = false)
@@ -145,15 +148,16 @@ public static class JsonManager
         if (path == null) return Finish(s, NotBare(filename, "saved"));
         s.fullPath = path;
         var bytes = RenderFileBytes();
-        var error = await Task.Run(() => Write(path, bytes, isHidden));
+        var open = s.openForWrite;
+        var error = await Task.Run(() => Write(path, bytes, isHidden, open));
         return Finish(s, error);
     }
 
-    static string? Write(string path, byte[] bytes, bool isHidden)
+    static string? Write(string path, byte[] bytes, bool isHidden, Func<string, Stream>? open)
     {
         try
         {
-            SafeFile.WriteAllBytes(path, bytes, keepBackup: true);
+            SafeFile.WriteAllBytes(path, bytes, keepBackup: true, open);
             if (isHidden && File.Exists(path)) File.SetAttributes(path, File.GetAttributes(path) | FileAttributes.Hidden);
             return null;
         }

@@ -12,4 +12,5 @@ internal sealed class JsonStoreState
     public string jsonString = "";
     public string cipherKey = "";
     public string? lastError;
+    public Func<string, Stream>? openForWrite;
 }

@@ -9,7 +9,9 @@ public sealed class RunSave : Component, ISaveable
 {
     /// <summary>The game manager's entry in a save.</summary>
     public const string EntryName = "run";
-    public const string SeedMember = "seed", SecondsMember = "runSeconds", DifficultyMember = "difficulty";
+    public const string SeedMember = "seed", SecondsMember = "runSeconds", DifficultyMember = "difficulty", RoomMember = "room";
+    /// <summary>Where the player stands outside every room.</summary>
+    public const string Corridors = "Corridors";
 
     DUSK_GameManager? Manager => GetComponent<DUSK_GameManager>() ?? DUSK_GameManager.instance;
 
@@ -19,6 +21,7 @@ public sealed class RunSave : Component, ISaveable
         [SeedMember] = RunSeed.Current.ToString(CultureInfo.InvariantCulture),
         [SecondsMember] = (float)(Manager?.seconds ?? 0),
         [DifficultyMember] = GameData.Difficulty.ToString(),
+        [RoomMember] = Manager?.playerController?.GetFloorTag()?.room?.roomName is { Length: > 0 } room ? room : Corridors,
     };
 
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
@@ -32,6 +35,8 @@ public sealed class RunSave : Component, ISaveable
         int.TryParse(SaveValues.Text((save[EntryName] as JsonObject)?[SeedMember]), NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : null;
 
     public static DifficultyChosen? DifficultyOf(JsonObject save) => DifficultyOf(SaveValues.Text((save[EntryName] as JsonObject)?[DifficultyMember]));
+
+    public static string? RoomOf(JsonObject save) => SaveValues.Text((save[EntryName] as JsonObject)?[RoomMember]);
 
     public static int SecondsOf(JsonObject save) => SaveValues.Int((save[EntryName] as JsonObject)?[SecondsMember], 0);
 

@@ -39,10 +39,16 @@ public sealed partial class SaveGameHandler : Component, ISaveGameHandler
 
     protected override void Created()
     {
-        if (SaveLoadSettings != null) JsonManager.Settings(SaveLoadSettings, false);
-        else JsonManager.SettingsFromContent(GameContent.PathOf(SaveLoadScriptable.ContentFileName), false);
+        UseStore(SaveLoadSettings);
         DecideRestore();
         BeginRun();
+    }
+
+    /// <summary>The store's folder, key and cipher from the scene's settings asset, or from the shipped one.</summary>
+    public static void UseStore(SaveLoadScriptable? settings)
+    {
+        if (settings != null) JsonManager.Settings(settings, false);
+        else JsonManager.SettingsFromContent(GameContent.PathOf(SaveLoadScriptable.ContentFileName), false);
     }
 
     /// <summary>A restored run is laid out from its saved seed and plays on its saved difficulty, both before anything is drawn.</summary>

@@ -144,6 +144,14 @@ public sealed partial class CameraMotionController : Component, ICameraMotionCon
     public void DisableAllCameraFollow() => (isFollowingPlayerHead, isFollowingIntroCam) = (false, false);
     public void SetFollowingHeadBool(bool follow) => isFollowingPlayerHead = follow;
 
+    public StateMachineAnimator? IntroCamera => introCamAnim;
+
+    public void FollowHead(bool follow)
+    {
+        CameraAnimation(!follow);
+        isFollowingPlayerHead = follow;
+    }
+
     void CameraAnimation(bool on)
     {
         if (rigAnimator != null) rigAnimator.Enabled = on;

@@ -38,6 +38,22 @@ public static class FootstepSounds
     static float[] Thump(float from, float to, float seconds, float halfLife, float amplitude) =>
         Synth.Decay(Synth.Tone(Waveform.Sine, from, seconds, amplitude, to), halfLife);
 
+    /// <summary>
+    /// A lighter shoe on the same tiles, <paramref name="takes"/> takes spread in pitch and weight: the
+    /// pursuer's steps, heard on the player's floors.
+    /// </summary>
+    public static List<AudioClip> LightShoeOnTile(int takes, float peakDbfs)
+    {
+        var clips = new List<AudioClip>(takes);
+        for (int take = 0; take < takes; take++)
+        {
+            float p = 1.12f + 0.05f * (take - (takes - 1) * 0.5f);
+            var s = Synth.Mix(Burst(0.16f, 1200f * p, 6000f * p, 0.009f, 61 + take), Thump(170f * p, 110f * p, 0.16f, 0.018f, 0.45f + 0.05f * (take % 3)));
+            clips.Add(Synth.Clip($"Light shoe step {take + 1}", Synth.NormalizePeak(Synth.Echo(s, 0.05f, 0.25f), peakDbfs)));
+        }
+        return clips;
+    }
+
     // Hard soles on ceramic: a sharp click over a short heel thud, with a hint of the corridor.
     static float[] TileStep(int take)
     {

@@ -29,4 +29,14 @@ public interface ICameraMotionController
     void BadEndingFatality();
     void PlayFallDownHardSound();
     void DisableAllCameraFollow();
+    /// <summary>The opening's own camera: its animation state machine, and the switches between it and the head.</summary>
+    StateMachineAnimator? IntroCamera { get; }
+    void SwitchToHeadCam();
+    void SwitchToIntroCam();
+    /// <summary>Turns the player to face her; frozen, the player can neither move nor look.</summary>
+    void RotatePlayerToFaceEnemy(bool freeze);
+    /// <summary>The view rides the player's head (its own animation off), or goes back to rest.</summary>
+    void FollowHead(bool follow);
+    /// <summary>Starts free, as after an opening already seen.</summary>
+    void SkipTheOpening();
 }

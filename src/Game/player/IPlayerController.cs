@@ -13,6 +13,8 @@ public interface IPlayerController
     bool fellDown { get; }
     int numberOfTimesKidnapped { get; }
     bool IsDead();
+    /// <summary>The floor tile the player last stood on (its room, if any); null before the first step.</summary>
+    CustomTag? GetFloorTag() => null;
     void SetCharacterColliderEnabled(bool enabled);
     /// <summary>Fires a trigger on the player body's animation state machine.</summary>
     void FireBodyTrigger(string trigger);

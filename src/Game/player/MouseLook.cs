@@ -51,8 +51,10 @@ public sealed class MouseLook : Component
     {
         if (playerController is not { controllable: true } pc || pc.IsDead() || DUSK_GameManager.instance is { PointerPanelOpen: true }) return;
         ReadSensitivity();
-        float fov = referenceCamera?.FieldOfView ?? DefaultFieldOfView;
+        // taken against the chosen view, so a wider view turns no faster at rest and the zoom still slows the look
+        float fov = (referenceCamera?.FieldOfView ?? DefaultFieldOfView) / GameOptions.Current.FieldOfView * DefaultFieldOfView;
         float mx = TouchControls.GetAxis(TouchNames.MouseX), my = TouchControls.GetAxis(TouchNames.MouseY);
+        if (GameOptions.Current.InvertLookY) my = -my;
         switch (axes)
         {
             case RotationAxes.MouseXAndY:

@@ -6,7 +6,9 @@ namespace Afterhours.Game;
 // Held by her: attacked, choked, murdered, the neck broken; the narrowed view while the hold lasts.
 public sealed partial class PlayerController
 {
-    const float HeldFieldOfView = 30f, NormalFieldOfView = 60f;
+    const float HeldFieldOfView = 30f;
+    /// <summary>The view a hold lets go to: the player's chosen field of view.</summary>
+    static float NormalFieldOfView => GameOptions.Current.FieldOfView;
 
     public void BeingAttacked() => StartRoutine(beingAttacked(true), nameof(beingAttacked));
     public void BeingFakeAttacked() => StartRoutine(beingAttacked(false), nameof(beingAttacked));

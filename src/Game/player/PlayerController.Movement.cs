@@ -76,7 +76,7 @@ public sealed partial class PlayerController
             sliding = MathEx.Angle(hit.Normal, Vector3.UnitY) > slideLimit;
 
         if (canRun && state == 0)
-            run = TouchControls.GetButton(TouchNames.Sprint) && inputY > 0f && !ZoomHeld && !InWater && controllable
+            run = RunHeld() && inputY > 0f && !ZoomHeld && !InWater && controllable
                   && !isInLocker && !beingRide && !(timeUntilSlowDown > 0f) && !isFeelingSleepy;
 
         if (falling) Land();
@@ -154,11 +154,35 @@ public sealed partial class PlayerController
         cameraAnimations?.CrossFade(idleAnimation, BobFade);
     }
 
+    bool runLatched;
+
+    /// <summary>Run as the player chose it: held, or toggled by each press.</summary>
+    bool RunHeld()
+    {
+        if (!GameOptions.Current.RunToggle) return TouchControls.GetButton(TouchNames.Sprint);
+        if (TouchControls.GetButtonDown(TouchNames.Sprint)) runLatched = !runLatched;
+        return runLatched;
+    }
+
     void PostureToggle()
     {
+        if (!GameOptions.Current.CrouchToggle)
+        {
+            CrouchHold();
+            return;
+        }
         if (!TouchControls.GetButtonUp(TouchNames.Crouch) || InWater || !controllable || beingRide) return;
         if (state == 0) state = 1;
         else if (CheckDistance() > 1.6f) state = 0;
+    }
+
+    /// <summary>Crouched while the key is held; let go under something low, the player stays down and stands once there is room.</summary>
+    void CrouchHold()
+    {
+        if (InWater || !controllable || beingRide) return;
+        bool held = TouchControls.GetButton(TouchNames.Crouch);
+        if (held && state == 0) state = 1;
+        else if (!held && state == 1 && CheckDistance() > 1.6f) state = 0;
     }
 
     void PostureGeometry(float dt)

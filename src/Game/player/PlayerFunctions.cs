@@ -78,7 +78,9 @@ public sealed class PlayerFunctions : Component
     {
         if (mainCamera == null) return;
         float t = ZoomSpeed * Time.deltaTime;
-        mainCamera.FieldOfView = MathEx.Lerp(mainCamera.FieldOfView, Input.GetKey(ZoomKey) ? ZoomFOV : NormalFOV, t);
+        // the rest is the player's chosen field of view; the zoom narrows it by the same share as it narrows 60
+        float rest = GameOptions.Current.FieldOfView, zoom = rest * ZoomFOV / MathF.Max(1f, NormalFOV);
+        mainCamera.FieldOfView = MathEx.Lerp(mainCamera.FieldOfView, Input.GetKey(ZoomKey) ? zoom : rest, t);
         if (WeaponCamera != null) WeaponCamera.FieldOfView = MathEx.Lerp(WeaponCamera.FieldOfView, mainCamera.FieldOfView, t);
     }
 }

@@ -10,6 +10,8 @@ public interface IYandereController
 {
     SceneObject SceneObject { get; }
     bool isActive { get; set; }
+    /// <summary>The opening was seen before: she skips it and starts from her place.</summary>
+    void ResetToNormalPosition() { }
 
     // Doors, keys and scares
     void AlertToPlayerPosition(bool force, bool run);

@@ -52,7 +52,7 @@ public sealed class LockerScenario : PursuerScenario
         yield return Snap("opened");
         Check(door.isOpened, "she opens the locker");
         yield return Until(() => Seen.Contains(AIState.FoundYou), 60 * 5);
-        Check(Runtime.LogLines.Any(l => l.Text == "found you") && Runtime.LogLines.Any(l => l.Text == "voice: found you"), "she finds the player and says her found-you line");
+        Check(Runtime.LogLines.Any(l => l.Text == "found you") && Said(f => f.foundYou), "she finds the player and says her found-you line");
         Check(Seen.Contains(AIState.FoundYou), $"and confronts the player ({Her})");
         Rinka.isActive = false;
         yield return LookAt(Rinka.headPos!.Position);

@@ -129,7 +129,9 @@ public sealed class PowerAndCodeScenario : Scenario
         yield return GameSeconds(1.2f);
         var outside = school.Exit.Trigger.SceneObject.Position + school.Exit.Door.SceneObject.Parent!.TransformDirection(Vector3.UnitZ) * 0.2f;
         yield return StepInto(outside, _ => { }, 90);
+        // the ending's figure runs off across the yard before the completion screen
         var complete = DUSK_GameManager.instance?.CompletePanel;
+        yield return Until(() => complete is { ActiveSelf: true }, 60 * 7);
         Check(complete is { ActiveSelf: true }, "walking out through the exit ends the run escaped");
     }
 

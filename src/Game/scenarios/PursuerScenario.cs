@@ -51,5 +51,12 @@ public abstract class PursuerScenario : Scenario
 
     protected string Her => $"{State}, {Rinka.GetPlayerDistance():F1} m";
 
+    /// <summary>She said one of these lines of hers (her face writes every line to the log).</summary>
+    protected bool Said(Func<YandereFacialControl, IEnumerable<LipSyncVoice?>> lines)
+    {
+        var said = lines(Rinka.facial).Where(l => l != null).Select(l => "voice: " + l!.voiceline).ToHashSet();
+        return Runtime.LogLines.Any(l => said.Contains(l.Text));
+    }
+
     protected void TellHerStates() => Say("her states: " + string.Join(" > ", Seen));
 }

@@ -22,8 +22,9 @@ public sealed class RetryFromPauseScenario : Scenario
         yield return Until(() => GameSceneBuilder.Current is { } s && s != firstSchool && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 60 * 10);
         Check(GameSceneBuilder.Current != firstSchool, $"Retry went through {GameScenes.Loading} back to the school (now in '{Runtime.Scenes.ActiveSceneName}')");
         yield return Frames(20);
+        yield return PassTheStartScreen();
         Check(DUSK_GameManager.instance is { isPaused: false } && Time.timeScale == 1f, "the new run is not paused and time runs");
-        // the new run wakes bound to the chair again
+        // a later run skips the chair, so the struggle ends at once
         yield return StruggleFree();
         var start = Feet;
         yield return WalkTo(StaffRoom.door[0].pointsOfInteraction[1].Position, 0.3f);

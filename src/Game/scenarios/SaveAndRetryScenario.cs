@@ -43,6 +43,9 @@ public sealed class SaveAndRetryScenario : Scenario
         yield return Click("Retry");
         yield return Until(() => GameSceneBuilder.Current is { } s && s != firstSchool && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 60 * 10);
         yield return Frames(20);
+        Check(Hud.IsShown(Runtime.Scene.Find(StartScreenBuilder.Continue)) && !Hud.IsShown(Runtime.Scene.Find(StartScreenBuilder.SkipStart)),
+            "the start screen offers Continue only");
+        yield return PassTheStartScreen();
         Check(GameSceneBuilder.Current != firstSchool, "Retry went through the loading scene to a new school");
         Check(DUSK_GameManager.instance!.saveHandler!.lastSave == slot, $"the new school came from {slot}");
         Check(!Body.boundedInChair && Body.controllable, "the restored run starts free, not in the chair");

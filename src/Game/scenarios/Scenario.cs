@@ -99,10 +99,11 @@ public abstract class Scenario
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         yield return Frames(2);
         if (Difficulty is { } chosen && GameData.instance != null) GameData.instance.difficultyChosen = chosen;
-        yield return Click("Play");
+        yield return Click("Start");
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
-        if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Play did not reach the school");
+        if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Start did not reach the school");
         yield return Frames(20);
+        yield return PassTheStartScreen();
         if (!free) yield break;
         // she waits while the player gets out of the chair and the room, so each run meets her as the school left her
         var her = DUSK_GameManager.instance?.yandereController;
@@ -112,6 +113,20 @@ public abstract class Scenario
         yield return TakeTheStaffKey();
         yield return WalkTo(School.BesideTheChair, 0.3f);
         if (her != null) her.isActive = wasActive;
+    }
+
+    /// <summary>Clicks the start screen's shown start button (the first run's, the later runs' skip, or Continue).</summary>
+    protected IEnumerator PassTheStartScreen()
+    {
+        var tutorial = Runtime.Scene.FindComponent<Tutorial>();
+        if (tutorial == null || tutorial.HasStarted) yield break;
+        foreach (var name in new[] { StartScreenBuilder.NormalStart, StartScreenBuilder.SkipStart, StartScreenBuilder.Continue })
+            if (Runtime.Scene.Find(name) is { ActiveInHierarchy: true })
+            {
+                yield return Click(name);
+                break;
+            }
+        yield return Frames(2);
     }
 
     protected PlayerController Body => Player.GetComponent<PlayerController>() ?? throw new InvalidOperationException("no player controller");

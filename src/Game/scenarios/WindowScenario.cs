@@ -45,7 +45,7 @@ public sealed class WindowScenario : PursuerScenario
         yield return Snap("face-at-window");
         yield return Until(() => State != AIState.LookThroughWindows, 60 * 10);
         Check(State == AIState.Searching && !Rinka.hasFoundThroughWindow, $"she does not find the crouching player and searches on ({Her})");
-        Check(Said("voice: don't hide"), "she tells the player not to hide");
+        Check(Said(f => f.dontHide), "she tells the player not to hide");
         Rinka.isActive = false;
 
         // standing, back turned to the window: found, and in her Yandere mode she bangs on it
@@ -92,8 +92,6 @@ public sealed class WindowScenario : PursuerScenario
         Runtime.Scene.FindComponents<CustomTag>().Where(t => t.outSideOfRoom == room && t.tileFlag == TileFlag.None && t.aiFloorType == AIFloor.Hall);
 
     Vector3 Farthest(AIRoom room, Vector3 from) => Band(room).Select(t => t.SceneObject.Position).MaxBy(p => Vector3.Distance(p, from));
-
-    bool Said(string line) => Runtime.LogLines.Any(l => l.Text == line);
 
     static Vector3 Inward(AIInteractibleObject door) =>
         Vector3.Normalize(door.pointsOfInteraction[1].Position - door.pointsOfInteraction[0].Position);

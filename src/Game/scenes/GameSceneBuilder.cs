@@ -36,6 +36,8 @@ public static class GameSceneBuilder
         SchoolChair.Wire(school.Chair, player);
         SchoolNightSight.Give(player);
         SchoolPursuer.Build(scene, school, player.GetComponent<PlayerController>()!);
+        StartScreenBuilder.Build(gameManager, new List<SceneObject?>());
+        PauseOptionsBuilder.Build(gameManager);
         Singleton<School>.Value = school;
     }
 }

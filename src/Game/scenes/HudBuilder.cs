@@ -107,12 +107,24 @@ public static class HudBuilder
         m.NotificationTemplate = new Template("Notification", BuildNotificationEntry);
         m.WarningSprite = "Circle";
 
+        BuildSubtitle(main);
+
         m.PaperTextUI = Box("PaperTextUI", main, Centre, new Vector2(560f, 400f));
         Paint(m.PaperTextUI, Paper);
         m.PaperReadText = Fill("PaperReadText", m.PaperTextUI, inset: 32f);
         Write(m.PaperReadText, "", 18f, PaperInk, TextAlign.UpperLeft);
         m.PaperTextUI.SetActive(false);
 
+    }
+
+    /// <summary>Her subtitle: bottom centre, above the prompt strips, on a dark band that only shows with a line.</summary>
+    static void BuildSubtitle(SceneObject main)
+    {
+        var holder = Box(SceneNames.Subtitle, main, Bottom, new Vector2(SubtitleLine.Width + 40f, 70f), new Vector2(0f, -96f));
+        var line = holder.AddComponent<SubtitleLine>();
+        line.band = Fill("Band", holder, Dim);
+        line.label = Write(Fill("Text", line.band, inset: 6f), "", SubtitleLine.FontSize, Ink);
+        line.band.SetActive(false);
     }
 
     /// <summary>Three key prompts in a row above the bottom edge.</summary>

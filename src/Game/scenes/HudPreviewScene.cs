@@ -29,6 +29,8 @@ public static class HudPreviewScene
         {
             var m = DUSK_GameManager.instance;
             if (m == null) yield break;
+            // the preview is of the play HUD: past the start screen at once
+            Scene.FindComponent<Tutorial>()?.StartGame();
             var touch = Scene.Runtime.Touch;
             m.ShowHint("The door is locked. The key must be somewhere in this wing.");
             m.AddPickupMessage("Classroom 2-B key");

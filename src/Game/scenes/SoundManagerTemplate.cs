@@ -14,6 +14,8 @@ public static class SoundManagerTemplate
         sounds.music = Layer(new SceneObject(scene, "Music", o), palette.Chase, loop: true);
         sounds.danger = Layer(new SceneObject(scene, "Danger", o), palette.Danger, loop: true);
         sounds.danger.Enabled = false;
+        // the chase and danger layers are the school's music: the options' music volume moves them
+        sounds.music.Bus = sounds.danger.Bus = AudioBus.Music;
         sounds.misc = Layer(new SceneObject(scene, "Misc", o), null, loop: false, volume: 1f);
 
         sounds.wordsBackground = palette.Words;

@@ -14,6 +14,8 @@ public static class SceneNames
     public const string Player = "_FPSPlayer";
     public const string MainCamera = "MainCamera";
     public const string Pursuer = "Rinka";
+    /// <summary>Her subtitle on the HUD.</summary>
+    public const string Subtitle = "SubTitle";
     /// <summary>The player's hit boxes her sight rays look for.</summary>
     public const string PlayerBody = "FPSPLAYER", PlayerHead = "head";
 

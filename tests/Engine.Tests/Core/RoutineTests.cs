@@ -37,6 +37,43 @@ public class RoutineTests : EngineFixture
         }
 
         public void Ping() => Events.Add("ping");
+
+        public int Ticks;
+
+        public IEnumerator EveryTenth(string? name)
+        {
+            while (true)
+            {
+                yield return Wait.ForSeconds(0.1f);
+                if (name != null) Events.Add(name);
+                Ticks++;
+            }
+        }
+    }
+
+    [Fact]
+    public void Routines_waiting_the_same_length_wake_at_their_own_times_and_a_waiting_loop_makes_no_garbage()
+    {
+        var a = new SceneObject("a").AddComponent<Actor>();
+        var first = a.StartRoutine(a.EveryTenth("first"));
+        Step(2);
+        var second = a.StartRoutine(a.EveryTenth("second"));
+        Step(3);
+        Assert.Equal(new[] { "first" }, a.Events);
+        Step(2);
+        Assert.Equal(new[] { "first", "second" }, a.Events);
+
+        first.Stop();
+        second.Stop();
+        var b = new SceneObject("b").AddComponent<Actor>();
+        b.StartRoutine(b.EveryTenth(null));
+        Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int ticks = b.Ticks;
+        Step(50);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(10, b.Ticks - ticks);
+        Assert.Equal(0, made);
     }
 
     [Fact]

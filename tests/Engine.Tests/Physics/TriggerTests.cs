@@ -58,6 +58,44 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData("placed after the first step")]
+    [InlineData("moved onto it")]
+    [InlineData("grown over it")]
+    public void Volumes_that_come_or_move_later_are_found_and_report_in_their_order(string how)
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var crate = s.Crate("crate", new Vector3(1.5f, 0.25f, 1.5f));
+        var log = crate.SceneObject.AddComponent<CallbackLog>();
+        var first = s.Box("first", new Vector3(1, 1.5f, 1), new Vector3(4, 3, 4), trigger: true);
+        BoxCollider second;
+        s.Steps(2);
+        switch (how)
+        {
+            case "placed after the first step":
+                second = s.Box("second", new Vector3(2, 1.5f, 2), new Vector3(4, 3, 4), trigger: true);
+                break;
+            case "moved onto it":
+                second = s.Box("second", new Vector3(20, 1.5f, 20), new Vector3(4, 3, 4), trigger: true);
+                s.Steps(2);
+                second.SceneObject.Position = new Vector3(2, 1.5f, 2);
+                break;
+            default:
+                second = s.Box("second", new Vector3(2, 1.5f, 2), new Vector3(0.2f), trigger: true);
+                s.Steps(2);
+                second.Size = new Vector3(4, 3, 4);
+                break;
+        }
+        s.Steps(2);
+        string[] Volumes() => log.Events.Where(e => !e.StartsWith("contact")).ToArray();
+        Assert.Equal(new[] { "enter first", "enter second" }, Volumes());
+
+        second.SceneObject.Position = new Vector3(20, 1.5f, 20);
+        s.Steps(2);
+        Assert.Equal(new[] { "enter first", "enter second", "exit second" }, Volumes());
+    }
+
+    [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]
     [InlineData("destroy object")]

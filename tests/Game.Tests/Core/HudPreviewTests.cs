@@ -19,6 +19,8 @@ public sealed class HudPreviewTests : GameFixture
         Assert.Equal(0f, Time.timeScale);
 
         Step(HudPreviewScene.CompleteFrame - HudPreviewScene.PauseFrame);
+        // the escape's figure runs off across the yard for five seconds before the screen
+        Step((int)MathF.Ceiling(5.1f / Frame));
         Assert.True(m.CompletePanel!.ActiveSelf);
         Assert.Equal("00h:04m:47s", Hud.GetText(m.completionTimerText));
         Assert.True(m.rewardText!.ActiveSelf);

@@ -44,6 +44,12 @@ sealed class PlayerProbe : Component, IPlayerController, ICameraMotionController
     public void BadEndingFatality() { }
     public void PlayFallDownHardSound() { }
     public void DisableAllCameraFollow() { }
+    public StateMachineAnimator? IntroCamera => null;
+    public void SwitchToHeadCam() { }
+    public void SwitchToIntroCam() { }
+    public void RotatePlayerToFaceEnemy(bool freeze) { }
+    public void FollowHead(bool follow) { }
+    public void SkipTheOpening() { }
 }
 
 /// <summary>Counts the cloth rustles; every other sound is ignored.</summary>

@@ -40,7 +40,9 @@ public class DetectionTests
         Assert.True(level.Rinka.PlayerFoundDetection());
         Assert.Equal(AIState.Dialogue, level.State);
         Assert.Equal(AIState.FoundYou, level.Senses.stateBeforeDialogue);
-        Assert.Contains("voice: full crazy", level.Log);
+        // the crazed look starts with a startled sound
+        Assert.Contains(level.Rinka.facial.lastLine, level.Rinka.facial.surprise);
+        Assert.True(level.Rinka.facial.IsPlaying());
     }
 
     [Fact]
@@ -58,12 +60,15 @@ public class DetectionTests
         using var level = Seeing(8f, true);
         level.PlaceRinka(new Vector3(-3, 0, -1.5f), 90f);
         level.PlacePlayer(new Vector3(5, 0, -1.5f), 270f);
+        // the player has seen her, so she chases instead of creeping up
+        level.Rinka.playerKnows = true;
         level.Senses.currentState = AIState.FoundYou;
         level.Frames(5);
         Assert.True(level.Rinka.enemyKnows);
         level.Senses.forcedSight = false;
-        // the player slips behind the partition within the second she keeps track of them
-        var hiding = new Vector3(11, 0, 1);
+        // the player slips out of her sight within the second she keeps track of them, staying within 10
+        // of her (farther, the chase turns into a search for a spot to stalk from)
+        var hiding = new Vector3(3, 0, -1.5f);
         level.PlacePlayer(hiding);
 
         level.Seconds(1.1f);
@@ -83,6 +88,7 @@ public class DetectionTests
     public void A_running_player_is_never_forgotten()
     {
         using var level = Seeing(8f, true);
+        level.Rinka.playerKnows = true;
         level.Senses.currentState = AIState.FoundYou;
         level.Frames(2);
         level.Senses.forcedSight = false;

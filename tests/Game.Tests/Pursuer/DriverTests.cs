@@ -55,6 +55,7 @@ public class DriverTests
         // chasing toward the closed A1 door, a metre in front of it
         level.PlaceRinka(new Vector3(-6, 0, 1f), 0f);
         level.PlacePlayer(new Vector3(-6, 0, 6), 180f);
+        level.Rinka.playerKnows = true;
         level.Senses.currentState = AIState.FoundYou;
         level.Rinka.timeBeforeNextAttack = 1f;
 
@@ -110,6 +111,8 @@ public class DriverTests
         using var level = new PursuerLevel();
         level.Frames(10);
         Assert.Equal(1, level.Log.Count(t => t == "Searching"));
+        // a debug line: the desktop echoes it only with --debug
+        Assert.Equal(Engine.LogLevel.Debug, level.Runtime.LogLines.Single(l => l.Text == "Searching").Level);
         level.Rinka.logEveryStep = true;
         level.Frames(10);
         Assert.True(level.Runtime.LogLines.Count(l => l.Text == "Searching" && l.Level == Engine.LogLevel.Debug) >= 10);

@@ -20,6 +20,7 @@ sealed class PursuerLevel : SceneFixture
     public readonly PlayerController Player;
     public readonly PlayerHealth Health;
     public readonly CameraProbe Camera;
+    public readonly PlayerHookLog PlayerHooks;
     public readonly YandereController Rinka;
     public readonly YandereAI Senses;
     public readonly AIRoom A1, A2;
@@ -113,6 +114,7 @@ sealed class PursuerLevel : SceneFixture
             // the tests set the player's health through the probe, not the template's own health
             Player.healthManager = Health;
             Player.Enabled = playerMoves;
+            PlayerHooks = PlayerRoot.AddComponent<PlayerHookLog>();
             SchoolViews.Stand(PlayerRoot, playerAt ?? new Vector3(0, 0, -1));
 
             var rinkaObject = new SceneObject(scene, SceneNames.Pursuer) { Position = rinkaAt ?? new Vector3(-8, 0, -1) };
@@ -122,6 +124,8 @@ sealed class PursuerLevel : SceneFixture
             Rinka = PursuerTemplate.Build(scene, rinkaObject, places);
             // a disabled controller does not start, so it is handed her here
             Player.yandereController = Rinka;
+            Player.cameraMotionController = Camera;
+            Player.gameManager = Manager;
             Senses = rinkaObject.GetComponent<YandereAI>()!;
             States = rinkaObject.AddComponent<StateLog>();
         }
@@ -205,7 +209,7 @@ sealed class PursuerLevel : SceneFixture
         if (room != null) room.playerInRoom = true;
     }
 
-    /// <summary>The tile the player's footsteps last touched.</summary>
+    /// <summary>The floor tile under the player, as the player's footsteps would tell.</summary>
     public void PlayerOnTile(CustomTag tile) => Player.footsteps!.floor.lastTag = tile;
 
     public void HidePlayerInLocker()
@@ -216,6 +220,25 @@ sealed class PursuerLevel : SceneFixture
     }
 
     public IEnumerable<string> Log => Runtime.LogLines.Select(l => l.Text);
+
+    /// <summary>Gives A2 what her captures need: a drag point, a light switch inside its door, waiting points in the hall.</summary>
+    public LightSwitch MakeDragRoom()
+    {
+        var scene = Runtime.Scene;
+        var o = A2.SceneObject;
+        A2.pointToDrag = new SceneObject(scene, "Drag point", o) { Position = new Vector3(6, 0, 6) };
+        var sw = new SceneObject(scene, SceneNames.Switch, o) { Position = new Vector3(4.2f, 1.3f, 2.2f) };
+        var link = sw.AddComponent<AIInteractibleObject>();
+        link.room = A2;
+        link.pointsOfInteraction.Add(new SceneObject(scene, "Switch point", sw) { Position = new Vector3(4.2f, 0, 3f) });
+        var lights = sw.AddComponent<LightSwitch>();
+        lights.isOn = true;
+        link.lightSwitch = lights;
+        A2.lightSwitch = link;
+        foreach (var at in new[] { new Vector3(6, 0, 0.4f), new Vector3(7.5f, 0, 1.3f), new Vector3(4.5f, 0, 1.3f) })
+            A2.pointsForWaitingPlayer.Add(new SceneObject(scene, "Waiting point", o) { Position = at });
+        return lights;
+    }
 }
 
 /// <summary>The player's health as a number the tests set.</summary>
@@ -256,6 +279,44 @@ sealed class CameraProbe : Component, ICameraMotionController
     public void BadEndingFatality() => Asked.Add(nameof(BadEndingFatality));
     public void PlayFallDownHardSound() => Asked.Add(nameof(PlayFallDownHardSound));
     public void DisableAllCameraFollow() => Asked.Add(nameof(DisableAllCameraFollow));
+    public StateMachineAnimator? IntroCamera => null;
+    public void SwitchToHeadCam() => Asked.Add(nameof(SwitchToHeadCam));
+    public void SwitchToIntroCam() => Asked.Add(nameof(SwitchToIntroCam));
+    public void RotatePlayerToFaceEnemy(bool freeze) => Asked.Add(nameof(RotatePlayerToFaceEnemy));
+    public void FollowHead(bool follow) => Asked.Add(nameof(FollowHead) + (follow ? " on" : " off"));
+    public void SkipTheOpening() => Asked.Add(nameof(SkipTheOpening));
+}
+
+/// <summary>
+/// What was done to the real player through its hooks, in order: its hook-visible state each frame against
+/// the frame before (held still or free, attacked, knocked down, kidnapped, a key in the hand).
+/// </summary>
+sealed class PlayerHookLog : Component
+{
+    public readonly List<string> Seen = new();
+    PlayerController? player;
+    (bool Controllable, bool Attacked, bool FellDown, int Kidnapped, bool KeyInHand) last;
+
+    (bool, bool, bool, int, bool) Now(PlayerController p) => (p.controllable, p.attacked, p.fellDown, p.numberOfTimesKidnapped, p.hasKeyInHand);
+
+    protected override void Created()
+    {
+        player = GetComponent<PlayerController>();
+        if (player != null) last = Now(player);
+    }
+
+    protected override void LateFrame()
+    {
+        if (player == null) return;
+        var now = Now(player);
+        void Note(bool changed, string text) { if (changed) Seen.Add(text); }
+        Note(now.Item1 != last.Controllable, now.Item1 ? "controllable" : "held still");
+        Note(now.Item2 != last.Attacked, now.Item2 ? "attacked" : "attack over");
+        Note(now.Item3 != last.FellDown, now.Item3 ? "fell down" : "got up");
+        Note(now.Item4 != last.Kidnapped, "kidnapped " + now.Item4);
+        Note(now.Item5 != last.KeyInHand, now.Item5 ? "key in hand" : "key out of hand");
+        last = now;
+    }
 }
 
 /// <summary>A door's glass pane that remembers being broken.</summary>

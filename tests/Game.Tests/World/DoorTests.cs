@@ -260,14 +260,15 @@ public class DoorTests : IDisposable
             (valve.dynamicType, valve.interactType, valve.valveSoundAfter) = (Type_Dynamic.Valve, Type_Interact.Mouse, 0.5f);
             valve.valveTurnSounds.Add(hall.Unlock);
         }
-        hall.Frames(10);
-        // the quietest of a few stretches: a garbage-making frame step shows in every one, while the runtime's
-        // own one-off work (a method compiled again mid-run) lands in one at most
+        // Past the first second: the bodies fall asleep then (a one-off in the physics library).
+        hall.Frames(60);
+        // the quietest of a few stretches: a garbage-making frame step, or a once-a-second one (each stretch
+        // is longer than a second), shows in every one, while a one-off lands in one at most
         long quietest = long.MaxValue;
         for (int stretch = 0; stretch < 3; stretch++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            hall.Frames(30);
+            hall.Frames(60);
             quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         Assert.Equal(0, quietest);

@@ -30,4 +30,19 @@ public static partial class Synth
 
     /// <summary>Scales in place so the loudest sample sits at a level in dBFS.</summary>
     public static float[] NormalizePeak(float[] s, float dbfs) => Normalize(s, FromDecibels(dbfs));
+
+    /// <summary>
+    /// Rounds off the peaks above half of <paramref name="ceilingDbfs"/> so none passes it (in place): a
+    /// peaky sound can then be played louder without clipping.
+    /// </summary>
+    public static float[] SoftLimit(float[] s, float ceilingDbfs)
+    {
+        float ceiling = FromDecibels(ceilingDbfs), knee = ceiling * 0.5f, room = ceiling - knee;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float a = MathF.Abs(s[i]);
+            if (a > knee) s[i] = MathF.CopySign(knee + room * MathF.Tanh((a - knee) / room), s[i]);
+        }
+        return s;
+    }
 }

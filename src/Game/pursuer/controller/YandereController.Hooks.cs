@@ -37,6 +37,7 @@ public sealed partial class YandereController : IYandereController
 
     public void Deactivate()
     {
+        DropStolenKey();
         StopAgent(true);
         SceneObject.SetActive(false);
     }

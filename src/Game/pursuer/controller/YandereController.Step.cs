@@ -19,6 +19,7 @@ public sealed partial class YandereController
 
     protected override void PhysicsStep()
     {
+        DropStolenKeyIfRoadCut();
         // 1
         if (!isActive || GetHealth() <= 0f) return;
         // 2
@@ -100,11 +101,11 @@ public sealed partial class YandereController
         agent.Filter.SetAreaCost(JumpArea, slide ? JumpCostNear : JumpCostFar);
     }
 
-    // 12: the name on every change; every step only for the debug tools.
+    // 12: the name on every change, every step only for the debug tools; a debug line, so the
+    // console shows it only with --debug.
     void LogState()
     {
-        if (State != loggedState) Log.Info(StateNames.Of(State));
-        else if (logEveryStep) Log.Debug(StateNames.Of(State));
+        if (State != loggedState || logEveryStep) Log.Debug(StateNames.Of(State));
         loggedState = State;
     }
 

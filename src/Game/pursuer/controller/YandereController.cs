@@ -133,7 +133,7 @@ public sealed partial class YandereController : AfterAnimationBehaviour
     protected override void Started()
     {
         if (!huntFromStart) return;
-        ResetToNormalPosition();
+        PlaceAtStart();
         isActive = true;
     }
 

@@ -75,8 +75,8 @@ public sealed partial class YandereMoodController
     /// <summary>The angry line for her anger level; saying it raises the anger. Nothing while she speaks.</summary>
     public void IncreaseAnger()
     {
-        if (controller?.facial is { } face && face.IsPlaying()) return;
-        IncreaseAngerNumber();
+        if (controller?.facial is not { } face) { IncreaseAngerNumber(); return; }
+        face.PlayAngryVoice(angerLevel, false, false);
     }
 
     public bool IsAngry() => numberOfKeysUnlocked > 0;

@@ -71,6 +71,4 @@ public sealed partial class YandereAI : Component
     }
 
     public void RefreshWayPointMemory() => lastPointsVisited = new List<SceneObject>();
-
-    public void SwitchRinkaEye(RinkaState state) => Log.Debug("Rinka eye: " + state);
 }

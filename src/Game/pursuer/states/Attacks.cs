@@ -1,61 +1,240 @@
+using System.Numerics;
 using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-// Her attacks: the chase, the sneak behind the player, the push, the kills. Until the knife work is
-// built every chase state is the plain chase: she follows the player's last known place, turns toward
-// them, opens doors in her way and halts within her close range without striking.
+// Her chase once she has found the player, and her decision at arm's length. The knife work is in
+// Attacks.Knife.cs, the sneak behind the player and the push in Attacks.Sneak.cs.
 public sealed partial class YandereController
 {
     const float CloseRange = 2f;
+    /// <summary>A chase re-aims the agent only once the player has moved this far (squared metres), not every step.</summary>
+    const float ReaimSquared = 0.0625f;
 
-    bool AttackingStep() => Chase();
-    bool FoundYouStep() => Chase();
-    bool ScarePlayerStep() => Chase();
-    bool KillStep() => Chase();
-    bool RoomChaseStep() => Chase();
-    bool KillFromFrontStep() => Chase();
-    bool PushPlayerDownStep() => Pending(AIState.PushPlayerDown);
-    bool FakeAttackStep() => Pending(AIState.FakeAttack);
+    bool Enraged => IsEnraged || mood.IsEnraged();
+    bool PlayerHoldsKey => playerChar is { hasKeyInHand: true };
+    AIRoom? PlayerRoom => playerChar?.currentRoom;
+    bool Attacked => playerChar is { attacked: true };
 
-    bool Chase()
+    bool AttackingStep()
     {
-        enemyKnows = inChase = true;
-        attackTarget = PlayerObject;
+        if (Enraged) { EnrageYandere(); return true; }
+        enemyKnows = inChase = playerKnows = true;
+        if (playerChar is { canBeKidnapped: true }) { State = AIState.KidnapSenpai; return true; }
+        CheckIfPlayerInLocker();
+        if (IsLockerCanBeInteracted(lockerToCheck)) { RunLockUpCheckUp(lockerToCheck!); return true; }
         if (DoorInTheWay()) return true;
-        if (Within(CloseRange))
+        if (Within(CloseRange) && InSight) return CloseRangeDecision();
+        if (timeBeforeNextAttack > 0f) return false;
+        ChasePace();
+        ChaseTowards(PlayerPosition);
+        if (Farther(12f)) State = AIState.FindingSpot;
+        return SneakOrComeHere();
+    }
+
+    bool FoundYouStep()
+    {
+        if (Enraged) { EnrageYandere(); return true; }
+        enemyKnows = inChase = true;
+        if (playerChar is { canBeKidnapped: true }) { State = AIState.KidnapSenpai; return true; }
+        CheckIfPlayerInLocker();
+        if (!PlayerInLocker)
         {
-            SetStopped(true);
+            if (!playerKnows) return Unnoticed();
+            if (InYandere) PlayYandereTalking();
+            else if (GameRandom.Range(0, 100) <= 4) PlayRandomLaugh();
+        }
+        if (IsLockerCanBeInteracted(lockerToCheck)) { RunLockUpCheckUp(lockerToCheck!); return true; }
+        if (DoorInTheWay()) return true;
+        if (Within(CloseRange) && InSight && timeBeforeNextAttack <= 0f) return CloseRangeDecision();
+        if (Farther(10f))
+        {
+            if (PlayerRoom != null && InYangire) return TryBreakGlass();
+            isAttacking = false;
+            State = AIState.FindingSpot;
             return false;
         }
-        // the driver holds her in these states while the player stands right in front of her
-        if (!isAttacking && State is not (AIState.Attacking or AIState.FoundYou or AIState.Kill or AIState.RoomChase)) SetStopped(false);
-        if (playerAgent == null) return false;
-        playerAgent.Speed = WalkPace;
-        if (!playerAgent.HasPath || System.Numerics.Vector3.DistanceSquared(playerAgent.Destination, lastPlayerPos) > 0.0625f)
+        if (timeBeforeNextAttack > 0f) return false;
+        ChasePace();
+        ChaseTowards(PlayerPosition);
+        if (Within(6f)) return SneakOrComeHere();
+        if (PlayerRoom != null && InYangire && TryBreakGlass()) return true;
+        return !PlayerInLocker && ComeHereCheck();
+    }
+
+    // FoundYou 2.1: the player has not noticed her yet.
+    bool Unnoticed()
+    {
+        if (PlayerRoom is { } room && room.lightSwitch != null)
         {
-            SetNewDestination(lastPlayerPos);
-            SetAnimatorState(ActionState.Moving, true);
+            if (CheckIfCanHarrass() && lastFloorTag?.room == room && room.door.Count > 0 && room.door[0].dynamicObj is { isOpened: true }
+                && Vector3.Distance(room.door[0].SceneObject.Position, PlayerPosition) > 10f)
+            {
+                Log.Debug("chosen harrass");
+                HarrassPlayer(room);
+                return true;
+            }
+            if (IsSwitchCanBeInteracted(room))
+            {
+                RunSwitchOffLights(room.lightSwitch);
+                return true;
+            }
+        }
+        aI.chosenStalkPoint = null;
+        SneakBehind();
+        return true;
+    }
+
+    // Attacking 4 / FoundYou 5: close behind a player who does not face her she sneaks up; else the come-here check.
+    bool SneakOrComeHere()
+    {
+        if (Within(6f) && (InYandere || mood.CanExitAtemptKidnap()) && !PlayerFacesMe)
+        {
+            ScarePlayer();
+            return true;
+        }
+        return !PlayerInLocker && ComeHereCheck();
+    }
+
+    bool ComeHereCheck()
+    {
+        if (PlayerRoom is not { } room || room.door.Count == 0 || room.door[0].dynamicObj is not { isOpened: true }) return false;
+        if (!CheckIfCanGoToComeHerePosition(room)) return false;
+        GoToComeHerePosition(room);
+        return true;
+    }
+
+    void ChasePace()
+    {
+        bool slow = InYandere || isWeakened;
+        if (playerAgent != null) playerAgent.Speed = slow ? patrolSpeed : chaseSpeed;
+        if (!slow && State is AIState.Attacking or AIState.FoundYou && mood.numberOfTimeSwitchedToYangire == 0) mood.tempAnger = 10f;
+    }
+
+    /// <summary>The destination becomes the point, re-aimed only when it moved.</summary>
+    void ChaseTowards(Vector3 point)
+    {
+        attackTarget = PlayerObject;
+        if (playerAgent == null) return;
+        if (playerAgent.HasPath && Vector3.DistanceSquared(playerAgent.Destination, point) <= ReaimSquared) return;
+        SetNewDestination(point);
+        SetAnimatorState(ActionState.Moving, true);
+    }
+
+    /// <summary>At arm's length: slice, stab, push, spare or break the neck, as her mode and mood allow. True ends the step.</summary>
+    bool CloseRangeDecision()
+    {
+        if (currentAttackState == AttackState.Surprise)
+        {
+            SetStoppingDistance(1.25f);
+            if (InYangire) return false;
+            if (mood.CanPushFromFront())
+            {
+                SetStoppingDistance(0f);
+                PushPlayerDown(false);
+            }
+            else if (mood.CanGiveMercy()) GiveSpace();
+            else if (PlayerHoldsKey && PlayerRoom == null)
+            {
+                SetStoppingDistance(0f);
+                PushPlayerDown(true);
+            }
+            return true;
+        }
+        if (State == AIState.Attacking) SetStoppingDistance(0f);
+        else if (PlayerInLocker) isInstaKill = true;
+        if ((playerChar?.CheckPervertPosition() ?? false) || Enraged)
+        {
+            BreakTheNeck(1.25f);
+            return true;
+        }
+        if (mood.CanPushFromFront())
+        {
+            PushPlayerDown(false);
+            return true;
+        }
+        if (mood.nonLethal || InYandere) return false;
+        if (isWeakened && currentAttackState == AttackState.Slice)
+        {
+            KillPlayerFromFront();
+            return true;
+        }
+        AttackingPlayer();
+        return false;
+    }
+
+    void BreakTheNeck(float stoppingDistance)
+    {
+        breakNeck = true;
+        SetStoppingDistance(stoppingDistance);
+        SetStopped(true);
+        playerChar?.GetsNeckBroken();
+    }
+
+    bool RoomChaseStep()
+    {
+        CheckIfPlayerInLocker();
+        enemyKnows = inChase = playerKnows = true;
+        if (IsLockerCanBeInteracted(lockerToCheck)) { RunLockUpCheckUp(lockerToCheck!); return true; }
+        if (Within(CloseRange) && InSight) { KillPlayerFromFront(); return true; }
+        ChasePace();
+        ChaseTowards(PlayerPosition);
+        if (PlayerRoom == null) State = AIState.FindingSpot;
+        return false;
+    }
+
+    bool KillStep()
+    {
+        CheckIfPlayerInLocker();
+        if (IsLockerCanBeInteracted(lockerToCheck)) { RunLockUpCheckUp(lockerToCheck!); return true; }
+        if (DoorInTheWay()) return true;
+        if (Within(3f) && InSight)
+        {
+            BreakTheNeck(2f);
+            return true;
+        }
+        if (playerAgent != null) playerAgent.Speed = runSpeed;
+        ChaseTowards(PlayerPosition);
+        return false;
+    }
+
+    bool KillFromFrontStep()
+    {
+        if (!PathCompleted()) return false;
+        if (!animationStarted)
+        {
+            animationStarted = true;
+            playerChar?.cameraMotionController?.PlayNeckStabAnimation();
+        }
+        SetStopped(true);
+        RotateTowardsObject(PlayerPosition);
+        return false;
+    }
+
+    bool FakeAttackStep()
+    {
+        if (Within(3f) && InSight)
+        {
+            FakeAttackingPlayer();
+            return false;
+        }
+        if (timeBeforeNextAttack > 0f) return false;
+        if (playerAgent != null) playerAgent.Speed = runSpeed;
+        ChaseTowards(PlayerPosition);
+        if (PlayerInLocker)
+        {
+            State = AIState.FindingSpot;
+            return true;
+        }
+        if (Within(8f) && InSight && !PlayerFacesMe)
+        {
+            ScarePlayer();
+            return true;
         }
         return false;
     }
 
     // ---- entry operations
-
-    public void ScarePlayer()
-    {
-        SetStoppingDistance(0f);
-        playerKnows = false;
-        aI.chosenStalkPoint = null;
-        SneakBehind();
-    }
-
-    void SneakBehind()
-    {
-        State = AIState.ScarePlayer;
-        scareTimer = 20f;
-        RunToDestination(playerChar?.backSpot?.Position ?? PlayerPosition);
-    }
 
     public void DetectPlayer()
     {
@@ -101,18 +280,23 @@ public sealed partial class YandereController
 
     public void FakeAttack()
     {
-        if (InYandere) Pending(AIState.FakeAttack);
+        if (!InYandere) return;
+        aI.chosenStalkPoint = null;
+        State = AIState.FakeAttack;
+        attackTarget = PlayerObject;
+        RunToDestination(PlayerPosition);
     }
 
-    public void KillPlayerFromFront(KillType kill = KillType.StabNeck) => Pending(AIState.KillFromFront);
-
-    public void PushPlayerDown(bool forcedStealKey) => Pending(AIState.PushPlayerDown);
-
-    public void AttackingPlayer() => NotYet(nameof(AttackingPlayer));
-    public void SliceAtPlayer(bool isStopped) => NotYet(nameof(SliceAtPlayer));
-    public void FakeAttackingPlayer() => NotYet(nameof(FakeAttackingPlayer));
-    public void AttackPlayer(bool isSlice) => NotYet(nameof(AttackPlayer));
-    public void StopSliceAttack() => NotYet(nameof(StopSliceAttack));
-    public void StopStabbing() => NotYet(nameof(StopStabbing));
-    public void StopTrail() => trail?.SetActive(false);
+    /// <summary>The neck stab: the player, turned to face her and frozen, waits while she walks up to their front.</summary>
+    public void KillPlayerFromFront(KillType kill = KillType.StabNeck)
+    {
+        if (playerChar is { hasKeyInHand: true } p) p.DropKey(p.currentKeyIdInHand);
+        if (playerAgent != null) playerAgent.UpdateRotation = true;
+        SetStoppingDistance(0f);
+        currentKillType = KillType.StabNeck;
+        playerChar?.cameraMotionController?.RotatePlayerToFaceEnemy(true);
+        RotateTowardsObject(PlayerPosition);
+        State = AIState.KillFromFront;
+        PatrolToDestination(playerChar?.frontSpot?.Position ?? PlayerPosition);
+    }
 }

@@ -6,18 +6,6 @@ namespace Afterhours.Game;
 // Her lookouts and ambushes: windows, cameras, desks, runs to fixed places, lying in wait, counting.
 public sealed partial class YandereController
 {
-    const float WaitExpiry = 60f;
-
-    /// <summary>A wait at her spot ends after a minute with her sent to the player. True when it ended.</summary>
-    bool WaitExpired()
-    {
-        mood.waitingExpireTimer += StepLength;
-        if (mood.waitingExpireTimer < WaitExpiry) return false;
-        mood.waitingExpireTimer = 0f;
-        AlertToPlayerPosition(true, false);
-        return true;
-    }
-
     /// <summary>She gives up her spot and goes straight for the player.</summary>
     bool AttackPlayer()
     {
@@ -290,19 +278,12 @@ public sealed partial class YandereController
     /// <summary>Lays the key she carries at a key spot of the room, or at its room point when it has none.</summary>
     void HideStolenKey(AIRoom room)
     {
-        var key = stolenKey;
-        if (key != null)
+        if (room.keySpawnPoints.Count > 0) PlaceStolenKey(room.keySpawnPoints[GameRandom.Range(0, room.keySpawnPoints.Count)]);
+        else
         {
-            if (room.keySpawnPoints.Count > 0) key.Position = room.keySpawnPoints[GameRandom.Range(0, room.keySpawnPoints.Count)].Position;
-            else
-            {
-                Log.Warning($"Room '{room.roomName}' has no key spots; the stolen key is laid at its room point.");
-                key.Position = room.roomPoint != null ? room.roomPoint.SceneObject.Position : Me;
-            }
-            key.SetActive(true);
-            stolenKeyId = key.GetComponent<KeyNameTag>()?.keyId ?? stolenKeyId;
+            Log.Warning($"Room '{room.roomName}' has no key spots; the stolen key is laid at its room point.");
+            if (room.roomPoint != null) PlaceStolenKey(room.roomPoint.SceneObject);
         }
-        guardKey = key;
         stolenKey = null;
         slowDownType = SlowDownType.Normal;
     }

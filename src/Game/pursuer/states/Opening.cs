@@ -2,14 +2,9 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-// Her mode switches and the opening scene of a first run.
+// Her mode switches. The opening scene of a first run is in Intro.cs.
 public sealed partial class YandereController
 {
-    bool IntroStep() => Pending(AIState.Intro);
-    bool GoAndResetPositionStep() => Pending(AIState.GoAndResetPosition);
-
-    public void StartIntro() => Pending(AIState.Intro);
-    public void GoAndResetPosition() => Pending(AIState.GoAndResetPosition);
     /// <summary>Her mode period ran out: she stops, turns to the other mode and pauses in it.</summary>
     public void SwitchRinkaState()
     {
@@ -75,19 +70,11 @@ public sealed partial class YandereController
         aI.SwitchRinkaEye(RinkaState.Yangire);
     }
 
-    public void QuickRinkaSwitchToYangire() { }
-
-    /// <summary>The opening was seen before: she skips it, is placed at a start and waits.</summary>
-    public void ResetToNormalPosition()
+    public void QuickRinkaSwitchToYangire()
     {
-        hasCountedDown = true;
-        aI.forcedEyeLit = false;
-        aI.SwitchRinkaEye(RinkaState.Yangire);
-        dontLookForced = hasTopAnimationForced = false;
-        isActive = false;
-        SetStopped(false);
-        spawner?.SpawnEnemy();
-        playerAgent?.SetDestination(Me);
-        State = AIState.Searching;
+        if (!InYandere || !mood.CanQuickRinkaSwitch()) return;
+        QuickRinkaSwitch();
+        mood.delayBetweenNextGiveGift = 0f;
+        mood.timeBetweenQuickSwitch = 50f;
     }
 }

@@ -22,6 +22,9 @@ public sealed partial class YandereController
             aI.searchingForStalkPoints = true;
             aI.searchForStalkPoints();
         }
+        // the search falls back on the nearest point even when none is valid; running to one that is not
+        // would only send her back here, round and round, never nearer the player
+        if (aI.chosenStalkPoint != null && !aI.CheckIfChosenPointIsStillValid()) aI.chosenStalkPoint = null;
         if (aI.chosenStalkPoint != null)
         {
             RunToDestination(aI.chosenStalkPoint.SceneObject.Position);

@@ -75,8 +75,6 @@ public sealed partial class YandereController
         return false;
     }
 
-    AIRoom? PlayerRoom => playerChar?.currentRoom;
-
     /// <summary>The player's room when she stands in the hall along it and may look in through its windows.</summary>
     AIRoom? WindowToLookThrough() =>
         lastFloorTag is { outSideOfRoom: { } room, tileFlag: TileFlag.None } && room == PlayerRoom

@@ -10,22 +10,45 @@ namespace Afterhours.Game;
 /// </summary>
 public sealed class PursuerFigure
 {
-    static readonly Material Skin = new("Rinka skin") { Color = new Color(0.9f, 0.74f, 0.65f) };
-    static readonly Material Hair = new("Rinka hair") { Color = new Color(0.05f, 0.04f, 0.06f) };
-    static readonly Material Blouse = new("Rinka blouse") { Color = new Color(0.88f, 0.88f, 0.86f) };
-    static readonly Material Navy = new("Rinka sailor navy") { Color = new Color(0.07f, 0.09f, 0.2f) };
-    static readonly Material Ribbon = new("Rinka ribbon") { Color = new Color(0.72f, 0.06f, 0.09f) };
-    static readonly Material Socks = new("Rinka socks") { Color = new Color(0.06f, 0.06f, 0.08f) };
-    static readonly Material Shoes = new("Rinka shoes") { Color = new Color(0.16f, 0.08f, 0.05f) };
-    static readonly Material Blade = new("Knife blade") { Color = new Color(0.8f, 0.82f, 0.85f) };
-    static readonly Material Handle = new("Knife handle") { Color = new Color(0.12f, 0.07f, 0.05f) };
-    static readonly Material Lips = new("Rinka mouth") { Color = new Color(0.45f, 0.08f, 0.1f) };
+    public static readonly Texture YandereEyes = new("RinkaEyeYandere"), YangireEyes = new("RinkaEyeYangire");
+    public static readonly Texture NormalSkin = new("Skin"), PaleSkin = new("PaleSkin"), BloodyCloth = new("BloodyCloth");
+
+    // her own materials, so what her glow and swaps write stays hers
+    readonly Material Skin = Lit("Rinka skin", new Color(0.9f, 0.74f, 0.65f), NormalSkin);
+    readonly Material Hair = Lit("Rinka hair", new Color(0.05f, 0.04f, 0.06f));
+    readonly Material Blouse = Lit("Rinka blouse", new Color(0.88f, 0.88f, 0.86f));
+    readonly Material Sleeves = Lit("Rinka sleeves", new Color(0.88f, 0.88f, 0.86f));
+    readonly Material Navy = Lit("Rinka sailor navy", new Color(0.07f, 0.09f, 0.2f));
+    readonly Material SkirtCloth = Lit("Rinka skirt", new Color(0.07f, 0.09f, 0.2f));
+    readonly Material Ribbon = Lit("Rinka ribbon", new Color(0.72f, 0.06f, 0.09f));
+    readonly Material Socks = Lit("Rinka socks", new Color(0.06f, 0.06f, 0.08f));
+    readonly Material Shoes = Lit("Rinka shoes", new Color(0.16f, 0.08f, 0.05f));
+    readonly Material Lips = Lit("Rinka mouth", new Color(0.45f, 0.08f, 0.1f));
+    readonly Material Blade = new("Knife blade") { Color = new Color(0.8f, 0.82f, 0.85f) };
+    readonly Material Handle = new("Knife handle") { Color = new Color(0.12f, 0.07f, 0.05f) };
+
+    /// <summary>A body material that can light itself a little: "_SelfLitIntensity" scales its own colour as emission.</summary>
+    static Material Lit(string name, Color color, Texture? texture = null)
+    {
+        var m = new Material(name) { Color = color, MainTexture = texture, EmissionColor = color };
+        m.SetFloat(Material.SelfLitProperty, 0f);
+        return m;
+    }
 
     public const float HipHeight = 0.8f;
     const float Thigh = 0.4f, Shin = 0.38f;
 
-    public readonly Material EyeMaterial = new("Rinka eyes") { Color = new Color(0.42f, 0.03f, 0.08f) };
-    public readonly Material BodyMaterial = Blouse;
+    public readonly Material EyeMaterial = new("Rinka eyes") { MainTexture = YangireEyes };
+    /// <summary>Over the eyes: its colour's alpha is how strongly they glow.</summary>
+    public readonly Material EyeGlow = new("Rinka eye glow") { Color = Color.White.WithAlpha(0f), MainTexture = new Texture("RinkaEyeGlow"), Unlit = true };
+
+    /// <summary>The skin that turns pale when she weakens.</summary>
+    public Material BodyMaterial => Skin;
+    /// <summary>Every material of her body that lights itself up close.</summary>
+    public IReadOnlyList<Material> ToonMaterials => [Skin, Hair, Blouse, Sleeves, Navy, SkirtCloth, Ribbon, Socks, Shoes, Lips];
+
+    /// <summary>What she wears by part, slot by slot: the body (skin, collar, blouse, lips), the skirt, the sleeves.</summary>
+    public IReadOnlyList<Material[]> PartGroups => [[Skin, Navy, Blouse, Lips], [SkirtCloth], [Sleeves]];
 
     public SceneObject Model = null!, Hips = null!, Torso = null!, Head = null!, HeadPos = null!, Mouth = null!;
     public SceneObject LeftLeg = null!, RightLeg = null!, LeftKnee = null!, RightKnee = null!;
@@ -46,8 +69,8 @@ public sealed class PursuerFigure
         f.LeftArm = f.Arm(scene, -1f, out f.LeftElbow, out f.LeftHand);
         f.RightArm = f.Arm(scene, 1f, out f.RightElbow, out f.RightHand);
         f.HeadAndHair(scene);
-        f.KnifeAtRest = Knife(scene, "Knife", f.RightHand, new Vector3(0, -0.05f, 0.02f), new Vector3(180f, 0, 0));
-        f.KnifeRaised = Knife(scene, "Knife raised", f.RightHand, new Vector3(0, -0.04f, 0.03f), new Vector3(-90f, 0, 0));
+        f.KnifeAtRest = f.Knife(scene, "Knife", f.RightHand, new Vector3(0, -0.05f, 0.02f), new Vector3(180f, 0, 0));
+        f.KnifeRaised = f.Knife(scene, "Knife raised", f.RightHand, new Vector3(0, -0.04f, 0.03f), new Vector3(-90f, 0, 0));
         f.KnifeRaised.SetActive(false);
         return f;
     }
@@ -55,14 +78,14 @@ public sealed class PursuerFigure
     void Skirt(Scene scene)
     {
         var skirt = new SceneObject(scene, "Skirt", Hips);
-        Part(scene, "Waistband", skirt, PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.3f, 0.04f, 0.22f), Navy);
+        Part(scene, "Waistband", skirt, PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.3f, 0.04f, 0.22f), SkirtCloth);
         // pleats fanned out around the hips
         const int pleats = 12;
         for (int i = 0; i < pleats; i++)
         {
             float a = i * 360f / pleats;
             var pivot = new SceneObject(scene, "Pleat", skirt) { LocalEulerAngles = new Vector3(0, a, 0) };
-            var pleat = Part(scene, "Pleat cloth", pivot, PrimitiveMesh.Box, new Vector3(0, -0.13f, 0.15f), new Vector3(0.085f, 0.28f, 0.015f), Navy);
+            var pleat = Part(scene, "Pleat cloth", pivot, PrimitiveMesh.Box, new Vector3(0, -0.13f, 0.15f), new Vector3(0.085f, 0.28f, 0.015f), SkirtCloth);
             pleat.LocalEulerAngles = new Vector3(-16f, 0, 0);
         }
     }
@@ -99,7 +122,7 @@ public sealed class PursuerFigure
     SceneObject Arm(Scene scene, float side, out SceneObject elbow, out SceneObject hand)
     {
         var arm = new SceneObject(scene, side < 0 ? "LeftArm" : "RightArm", Torso) { LocalPosition = new Vector3(0.19f * side, 0.43f, 0) };
-        Part(scene, "Sleeve", arm, PrimitiveMesh.Capsule, new Vector3(0, -0.13f, 0), new Vector3(0.085f, 0.14f, 0.085f), Blouse);
+        Part(scene, "Sleeve", arm, PrimitiveMesh.Capsule, new Vector3(0, -0.13f, 0), new Vector3(0.085f, 0.14f, 0.085f), Sleeves);
         elbow = new SceneObject(scene, "Elbow", arm) { LocalPosition = new Vector3(0, -0.27f, 0) };
         Part(scene, "Cuff", elbow, PrimitiveMesh.Cylinder, new Vector3(0, -0.02f, 0), new Vector3(0.08f, 0.02f, 0.08f), Navy);
         Part(scene, "Forearm", elbow, PrimitiveMesh.Capsule, new Vector3(0, -0.12f, 0), new Vector3(0.065f, 0.12f, 0.065f), Skin);
@@ -119,6 +142,8 @@ public sealed class PursuerFigure
             var lock_ = Part(scene, "Side lock", Head, PrimitiveMesh.Box, new Vector3(0.088f * side, 0.04f, 0.035f), new Vector3(0.03f, 0.22f, 0.07f), Hair);
             lock_.LocalEulerAngles = new Vector3(0, 0, -4f * side);
             Part(scene, "Eye", Head, PrimitiveMesh.Sphere, new Vector3(0.04f * side, 0.12f, 0.088f), new Vector3(0.034f, 0.026f, 0.02f), EyeMaterial);
+            // the glow reaches a little past the eye, so it still reads from down a dark hall
+            Part(scene, "Eye glow", Head, PrimitiveMesh.Sphere, new Vector3(0.04f * side, 0.12f, 0.089f), new Vector3(0.05f, 0.04f, 0.024f), EyeGlow);
         }
         // long hair down to the middle of her back
         var back = Part(scene, "Long hair", Head, PrimitiveMesh.Box, new Vector3(0, -0.12f, -0.095f), new Vector3(0.23f, 0.5f, 0.06f), Hair);
@@ -129,7 +154,7 @@ public sealed class PursuerFigure
     }
 
     /// <summary>A kitchen knife gripped at the handle; the blade runs along the object's up axis.</summary>
-    static SceneObject Knife(Scene scene, string name, SceneObject hand, Vector3 at, Vector3 euler)
+    SceneObject Knife(Scene scene, string name, SceneObject hand, Vector3 at, Vector3 euler)
     {
         var knife = new SceneObject(scene, name, hand) { LocalPosition = at, LocalEulerAngles = euler };
         Part(scene, "Knife handle", knife, PrimitiveMesh.Box, new Vector3(0, 0, 0), new Vector3(0.025f, 0.1f, 0.03f), Handle);

@@ -35,6 +35,7 @@ public static class PursuerTemplate
         (capsule.Height, capsule.Radius, capsule.Centre) = (Height, Radius, new Vector3(0, Height * 0.5f, 0));
         var voice = rinka.AddComponent<AudioSource>();
         voice.SpatialBlend = 1f;
+        voice.Bus = AudioBus.Voice;
         var lipSync = rinka.AddComponent<LipSyncPlayer>();
         (lipSync.Source, lipSync.Jaw) = (voice, figure.Mouth);
         var animator = rinka.AddComponent<StateMachineAnimator>();
@@ -52,14 +53,17 @@ public static class PursuerTemplate
         ai.stalkPoints = places.StalkPoints;
         ai.mask = GameLayers.PursuerSight;
         ai.dynamicMask = Layers.MaskOf(GameLayers.Interact);
-        ai.eyeMat = figure.EyeMaterial;
-        ai.toonShader.Add(figure.BodyMaterial);
+        (ai.eyeMat, ai.eyeShader) = (figure.EyeMaterial, figure.EyeGlow);
+        (ai.yandereEyeTexture, ai.yangireEyeTexture) = (PursuerFigure.YandereEyes, PursuerFigure.YangireEyes);
+        ai.toonShader.AddRange(figure.ToonMaterials);
 
         rinka.AddComponent<YandereMoodController>();
         rinka.AddComponent<YandereFacialControl>().lipSync = lipSync;
-        rinka.AddComponent<YandereSounds>();
+        var sounds = rinka.AddComponent<YandereSounds>();
+        (sounds.source, sounds.footL, sounds.footR) = (voice, figure.LeftFoot, figure.RightFoot);
         var quality = rinka.AddComponent<YandereGraphicQualityManager>();
-        quality.knifeMesh.AddRange(new[] { figure.KnifeAtRest, figure.KnifeRaised }.Select(k => k.GetComponentInChildren<MeshRenderer>()!));
+        quality.knifeMesh.AddRange(new[] { figure.KnifeAtRest, figure.KnifeRaised }.Select(k => k.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.SceneObject.Name == "Knife blade")));
+        PursuerLooks.Dress(quality, figure);
 
         var c = rinka.AddComponent<YandereController>();
         c.headPos = figure.HeadPos;
@@ -82,7 +86,7 @@ public static class PursuerTemplate
         c.getUpFromSleepPosition = places.GetUpFromSleepPosition;
         c.exitDoor = places.ExitDoor;
         c.spawner = places.Spawner;
-        c.bodyMat = figure.BodyMaterial;
+        (c.bodyMat, c.normalBodyTex, c.paleBodyTex) = (figure.BodyMaterial, PursuerFigure.NormalSkin, PursuerFigure.PaleSkin);
         c.detectMask = GameLayers.PursuerSight;
         c.backPathMask = c.pushTesterMask = GameLayers.PursuerSurroundings;
         // the school's paces: never slower than a Normal run, whatever the difficulty

@@ -29,6 +29,8 @@ public sealed record School(
     public List<Jumpscare> Scares { get; init; } = new();
     /// <summary>The notices by the circuit board and the keypad.</summary>
     public List<SupporterItem> Hints { get; init; } = new();
+    /// <summary>Beyond the exit: the good ending's camera, runner and gate.</summary>
+    public SchoolYard.Built Yard { get; init; } = null!;
 
     public AIRoom Room(string name) => Rooms.First(r => r.Key.Name == name).Value;
 
@@ -74,6 +76,7 @@ public static class SchoolBuilder
         }
         SchoolProps.Build(kit, rooms.Rooms, root);
         var exit = SchoolExit.Build(kit, root);
+        var yard = SchoolYard.Build(kit, root, keysHost);
         var traps = SchoolTraps.Build(kit, root, rooms.Rooms.Values.Last(r => r.roomType == RoomType.StaffRoom), keys);
         var halls = SchoolHallLamps.Build(kit, root);
         var power = SchoolPower.Build(kit, root, keysHost, rooms, halls.Switches);
@@ -94,6 +97,7 @@ public static class SchoolBuilder
             waypoints, stalkGroup, zones, triggers, traps)
         {
             Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares, Hints = hints,
+            Yard = yard,
         };
     }
 }

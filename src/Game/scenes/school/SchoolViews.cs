@@ -46,6 +46,7 @@ public static class SchoolViews
             sequences.skipOpening = true;
             sequences.SkipTheOpening();
         }
+        runtime.Scene.FindComponent<Tutorial>()?.StartGame();
         Stand(player, s.At);
         player.EulerAngles = new Vector3(0, s.Yaw, 0);
         if (portrait) StandPursuerBefore(runtime, s.At, s.Yaw);

@@ -236,7 +236,9 @@ public class MoodTests
         }
         Assert.Equal(AIState.Searching, level.State);
         Assert.False(level.Rinka.enemyKnows || level.Rinka.inChase);
-        Assert.Contains(level.Log, l => l.Contains(to == RinkaState.Yandere ? "voice: sorry" : "voice: I won't allow"));
+        var face = level.Rinka.facial;
+        var said = to == RinkaState.Yandere ? face.sorry : face.iwontallow;
+        Assert.Contains(level.Log, l => said.Any(line => l == "voice: " + line.voiceline));
     }
 
     [Fact]

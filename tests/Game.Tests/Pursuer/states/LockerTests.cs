@@ -73,7 +73,7 @@ public class LockerTests
         level.Seconds(3.2f);
 
         Assert.Equal(pulled, level.States.Seen.Contains(AIState.LockerCheckUp));
-        Assert.Contains(level.Log, l => l == "voice: don't hide");
+        Assert.True(Voice.Said(level, f => f.dontHide));
         if (pulled) return;
         Assert.Equal(AIState.Searching, level.State);
         Assert.Equal(AIState.LookInsideLocker, level.States.Seen[^2]);
@@ -92,20 +92,21 @@ public class LockerTests
         level.Senses.currentState = AIState.Investigating;
         r.RunLockUpCheckUp(level.Locker);
         Assert.Equal((AIState.LockerCheckUp, AIState.Investigating), (level.State, level.Senses.prevState));
-        level.Seconds(2.5f);
+        // her line is said to its end, or cut at five seconds
+        level.Seconds(7f);
 
         Assert.True(level.Locker.dynamicObj!.isOpened, "she opened it and left it open");
         Assert.Contains(AIState.Dialogue, level.States.Seen);
         if (inThisLocker)
         {
             Assert.Contains(level.Log, l => l == "found you");
-            Assert.Contains(level.Log, l => l == "voice: found you");
+            Assert.True(Voice.Said(level, f => f.foundYou));
             Assert.Contains(AIState.FoundYou, level.States.Seen);
         }
         else
         {
             Assert.Contains(level.Log, l => l == "not you");
-            Assert.Contains(level.Log, l => l == "voice: not here");
+            Assert.True(Voice.Said(level, f => f.notHere));
             Assert.Equal(AIState.Investigating, level.State);
             Assert.False(r.isInteracting);
         }

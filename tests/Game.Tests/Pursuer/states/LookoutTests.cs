@@ -69,9 +69,9 @@ public class LookoutTests
         Assert.Equal(last, After());
 
         bool hidden = seen is Seen.Crouching or Seen.StandingOnIgnore;
-        Assert.Equal(hidden ? 1 : 0, level.Log.Count(l => l == "voice: don't hide"));
+        Assert.Equal(hidden ? 1 : 0, Voice.Times(level, f => f.dontHide));
         Assert.Equal(seen == Seen.Standing && mode == RinkaState.Yandere, level.Sounds.Played.Contains(nameof(ISoundManager.DoorBanging)));
-        if (seen == Seen.StandingFacing) Assert.Contains(level.Log, l => l == "voice: found you");
+        if (seen == Seen.StandingFacing) Assert.True(Voice.Said(level, f => f.foundYou));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class LookoutTests
         Assert.Same(cam, r.currentCamToLookAt);
         level.Seconds(3.5f);
         Assert.Equal(20f, cam.FieldOfView);
-        Assert.Contains(level.Log, l => l == "voice: found you");
+        Assert.True(Voice.Said(level, f => f.foundYou));
         level.Seconds(2.5f);
         Assert.Equal(60f, cam.FieldOfView);
         Assert.Contains(AIState.Investigating, level.States.Seen);
@@ -184,7 +184,7 @@ public class LookoutTests
         r.MoveToCertainLocation(new Vector3(-6, 0, 6));
         level.Frames(2);
 
-        Assert.Equal((key, (SceneObject?)null, 7, SlowDownType.Normal), (r.guardKey, r.stolenKey, r.stolenKeyId, r.slowDownType));
+        Assert.Equal((key, (SceneObject?)null, SlowDownType.Normal), (r.guardKey, r.stolenKey, r.slowDownType));
         Assert.True(key.ActiveSelf);
         if (keySpots > 0) Assert.Contains(level.A1.keySpawnPoints, p => p.Position == key.Position);
         else
@@ -206,8 +206,10 @@ public class LookoutTests
         r.MoveToCertainLocation(new Vector3(-6, 0, 6));
         level.Frames(2);
         Assert.Contains(level.Log, l => l == "last room is null");
-        Assert.Same(key, r.stolenKey);
         Assert.Equal(AIState.Searching, level.State);
+        // off the key's road she does not carry it for ever: it lies at her feet for the player to find
+        Assert.Null(r.stolenKey);
+        Assert.True(key.ActiveSelf);
     }
 
     public enum AmbushCase { CloseFacingYandere, CloseFacingYangire, CloseNotFacing, FarFacing, UnseenNoRoom, UnseenDoorShut, UnseenDoorOpen }
@@ -321,10 +323,11 @@ public class LookoutTests
         level.PlayerIn(level.A1);
         level.Senses.currentState = AIState.CountingTen;
         level.PlaceRinka(new Vector3(-6, 0, 3));
-        level.Frames(8);
+        // each number is said when the last has ended; the count is cut at seven seconds at the latest
+        level.Seconds(7.2f);
         Assert.Contains(AIState.RoomChase, level.States.Seen);
-        for (int n = 1; n <= 5; n++) Assert.Contains(level.Log, l => l == "voice: count " + n);
-        Assert.Contains(level.Log, l => l == "voice: intro 28");
+        Assert.True(Voice.Said(level, f => f.countToTen.Take(1)), "she starts to count");
+        Assert.True(Voice.Said(level, f => f.introVoices.Skip(28).Take(1)));
         Assert.Equal((1, 0f), (r.currentCount, r.countDownSafeFailTimer));
     }
 
@@ -342,7 +345,7 @@ public class LookoutTests
         Assert.Equal(AIState.CountingTen, level.State);
         level.Seconds(0.2f);
         Assert.Contains(AIState.RoomChase, level.States.Seen);
-        Assert.Contains(level.Log, l => l == "voice: intro 28");
+        Assert.True(Voice.Said(level, f => f.introVoices.Skip(28).Take(1)));
     }
 
     [Fact]

@@ -139,9 +139,9 @@ public class SearchingTests
         (level.Senses.forcedHearing, level.Senses.forcedLookingAt) = (true, true);
         level.Rinka.SetNewDestination(new Vector3(-3, 0, -1));
         level.Seconds(0.1f);
-        Assert.DoesNotContain(level.Log, l => l == "voice: hey you");
+        Assert.False(Voice.Said(level, f => f.heyyou));
         level.Seconds(0.3f);
-        Assert.Contains(level.Log, l => l == "voice: hey you");
+        Assert.True(Voice.Said(level, f => f.heyyou));
         Assert.Equal(level.Player.SceneObject.Position, level.Rinka.wayPointChosenLocation);
     }
 
@@ -158,11 +158,11 @@ public class SearchingTests
         Assert.Equal(4f - 0.02f, r.nextWaypointMoveTimer, 3);
         Assert.True(level.A2.isVisitedRoom && level.A2.roomPoint!.pointVisitedBefore);
         level.Seconds(3.9f);
-        Assert.Equal(1, level.Log.Count(l => l == "voice: don't hide"));
+        Assert.Equal(1, Voice.Times(level, f => f.dontHide));
         Assert.True(Vector3.Distance(new Vector3(6, 0, 6), Flat(r.SceneObject.Position)) < 0.6f, "she waits at the waypoint");
         level.Seconds(1f);
         Assert.Contains(level.Log, l => l == "walking to spot");
-        Assert.Equal(1, level.Log.Count(l => l == "voice: don't hide"));
+        Assert.Equal(1, Voice.Times(level, f => f.dontHide));
     }
 
     static Vector3 Flat(Vector3 v) => v with { Y = 0 };
@@ -257,7 +257,8 @@ public class SearchingTests
         r.mood.rinkaState = RinkaState.Yandere;
         if (upset) r.mood.angerLevel = 5;
         (r.inChase, r.lastTimeDetected) = (true, 0f);
-        level.Senses.currentState = AIState.Attacking;
+        // upset is enraged: she chases to kill
+        level.Senses.currentState = upset ? AIState.Kill : AIState.Attacking;
         level.Frames(1);
         Assert.Equal(AIState.InteractingWithDoor, level.State);
         int frames = 0;
@@ -266,7 +267,7 @@ public class SearchingTests
         Assert.Equal(coolDown, r.doorOpenCoolDown);
         level.Seconds(2f);
         Assert.True(level.A1Door.dynamicObj!.isOpened);
-        Assert.Equal(saysThere, level.Log.Contains("voice: there"));
+        Assert.Equal(saysThere, Voice.Said(level, f => f.there));
         Assert.Contains(level.Log, l => l == "door cooldown");
     }
 
@@ -294,10 +295,10 @@ public class SearchingTests
         level.Rinka.RunDoorCheckUp(level.A1Door);
         level.Frames(2);
         Assert.Equal(AIState.Dialogue, level.State);
-        Assert.Contains(level.Log, l => l == "voice: are you in the room");
-        level.Seconds(2f);
+        Assert.True(Voice.Said(level, f => f.youAreInRoom));
+        level.Seconds(6f);
         Assert.True(level.A1Door.dynamicObj!.isOpened);
-        Assert.Equal(1, level.Log.Count(l => l == "voice: are you in the room"));
+        Assert.Equal(1, Voice.Times(level, f => f.youAreInRoom));
         // the question is no chase: she does not forget the player in the middle of it
         Assert.DoesNotContain(level.Log, l => l == "memory refreshed");
         Assert.Equal(AIState.Searching, level.State);

@@ -1,0 +1,125 @@
+using System.Collections;
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Game;
+
+/// <summary>
+/// On Normal: out of the staff room, Rinka comes down the dark hall with her eyes aglow. The player
+/// stands and watches her until her violent spell runs out; she stops, her eyes turn soft and she
+/// apologises (the subtitle on the HUD). The player slips back into the staff room; she searches the
+/// school, and in time turns violent again, refusing (with subtitles switched off, the HUD stays empty).
+/// </summary>
+public sealed class HerTwoModesScenario : Scenario
+{
+    public const string Id = "her-two-modes";
+    public override string Name => Id;
+    public override string Summary => "watch Rinka's violent spell run out into an apology, then wait in the staff room until she turns again";
+    public override int MaxFrames => 60 * 240;
+
+    const float Lead = 12f;
+
+    YandereController Rinka => Runtime.Scene.FindComponent<YandereController>() ?? throw new InvalidOperationException("no pursuer in the school");
+    AIState State => Rinka.aI.currentState;
+    SubtitleLine Subtitle => Runtime.Scene.FindComponent<SubtitleLine>(includeInactive: true) ?? throw new InvalidOperationException("the HUD has no subtitle");
+
+    protected override IEnumerator Script()
+    {
+        yield return EnterTheSchool();
+        var rinka = Rinka;
+        rinka.isActive = false;
+        var trail = rinka.SceneObject.AddComponent<StateTrail>();
+        var staff = StaffRoom.door[0];
+        yield return LeaveTheStaffRoom();
+        yield return WalkTo(staff.pointsOfInteraction[0].Position, 0.3f);
+        Check(GameData.Difficulty == DifficultyChosen.Normal, $"the run is on {GameData.Difficulty}");
+
+        // she comes down the hall in her violent mode, her clock as the game starts it
+        var hall = Feet;
+        var from = HallSpot(hall);
+        var agent = rinka.GetComponent<PathAgent>()!;
+        agent.Warp(from);
+        rinka.SceneObject.Rotation = MathEx.LookRotation(new Vector3(hall.X - from.X, 0, hall.Z - from.Z));
+        agent.SetDestination(rinka.SceneObject.Position);
+        rinka.aI.currentState = AIState.Searching;
+        (rinka.mood.rinkaState, rinka.mood.timeSinceTurnedYangire) = (RinkaState.Yangire, 9f);
+        rinka.aI.SwitchRinkaEye(RinkaState.Yangire);
+        yield return LookAt(rinka.headPos!.Position);
+        rinka.isActive = true;
+        yield return Frames(3);
+        Check(rinka.aI.eyeGlow == 1f, $"her eyes glow down the dark hall from {rinka.GetPlayerDistance():F0} m (glow {rinka.aI.eyeGlow:F2})");
+        yield return Snap("eyes-glowing");
+
+        // the player holds her in sight while she confronts them
+        bool closeShot = false;
+        for (int f = 0; f < 60 * 40 && rinka.mood.rinkaState == RinkaState.Yangire; f += 5)
+        {
+            yield return LookAt(rinka.headPos!.Position);
+            if (!closeShot && rinka.GetPlayerDistance() < 1.8f && rinka.aI.PlayerCanDetectAI())
+            {
+                closeShot = true;
+                yield return Snap("face-yangire");
+                Say($"her face from {rinka.GetPlayerDistance():F1} m in her violent mode ({State})");
+            }
+        }
+        var face = rinka.facial;
+        Check(rinka.mood.rinkaState == RinkaState.Yandere && State == AIState.SwitchRinkaState,
+            $"her violent spell runs out while she confronts the player: she stops, calm ({State}, {rinka.GetPlayerDistance():F1} m)");
+        Check(rinka.aI.eyeMat?.MainTexture == rinka.aI.yandereEyeTexture, $"her eyes turn soft ({rinka.aI.eyeMat?.MainTexture})");
+        // a line from the fight may still be ending: she apologises as soon as she is silent
+        yield return Until(() => face.sorry.Contains(face.lastLine!) && Subtitle.Showing, 60 * 5);
+        Check(face.sorry.Contains(face.lastLine!) && Subtitle.Showing && Subtitle.text == face.lastLine!.voiceline,
+            $"she apologises, the subtitle on the HUD: \"{Subtitle.text}\"");
+        yield return LookAt(rinka.headPos!.Position);
+        yield return Snap("apology");
+        Say($"her face from {rinka.GetPlayerDistance():F1} m in her calm mode");
+        Check(Body.healthManager?.Health > 0f, $"the player lives through the confrontation (health {Body.healthManager?.Health:F0})");
+
+        // while she stands in her pause, back into the staff room and the door shut
+        yield return WalkTo(staff.pointsOfInteraction[1].Position + Inward(staff) * 1.9f, 0.3f);
+        yield return UseAt(staff.SceneObject.TransformPoint(new Vector3(SchoolGeometry.DoorWidth * 0.5f, 1.2f, 0)));
+        yield return Until(() => !staff.dynamicObj!.isOpened, 90);
+        Check(!staff.dynamicObj!.isOpened, "the player shuts the staff room's door behind them");
+        yield return WalkTo(School.BesideTheChair, 0.3f);
+        yield return Until(() => State == AIState.Searching, 60 * 10);
+        Check(State is AIState.Searching or AIState.Investigating or AIState.LookAround, $"she searches again in her calm mode ({State})");
+
+        // subtitles off, as the options would set them: her next lines are heard, not shown
+        DUSK_GameManager.instance?.configHandler?.Serialize("Game", "Subtitles", "False");
+        yield return null;
+        bool shown = false;
+        int frames = 0;
+        while (rinka.mood.rinkaState == RinkaState.Yandere && frames++ < 60 * 120)
+        {
+            shown |= Subtitle.Showing;
+            yield return null;
+        }
+        Check(rinka.mood.rinkaState == RinkaState.Yangire, $"in time she turns violent again ({frames / 60f:F0} s later, {State})");
+        for (int i = 0; i < 120 && !face.iwontallow.Contains(face.lastLine!); i++)
+        {
+            shown |= Subtitle.Showing;
+            yield return null;
+        }
+        Check(face.iwontallow.Contains(face.lastLine!) && face.subtitleText.Length > 0 && !shown && !Subtitle.Showing,
+            $"she refuses (\"{face.subtitleText}\"), and with subtitles off the HUD stays empty (shown {shown}, showing {Subtitle.Showing})");
+        DUSK_GameManager.instance?.configHandler?.RemoveSectionKey("Game", "Subtitles");
+        Say("her states: " + string.Join(" > ", trail.Seen));
+        Say($"switched to Yandere {rinka.mood.numberOfTimeSwitchedToYandere}, to Yangire {rinka.mood.numberOfTimeSwitchedToYangire}");
+    }
+
+    static Vector3 Inward(AIInteractibleObject door) =>
+        Vector3.Normalize(door.pointsOfInteraction[1].Position - door.pointsOfInteraction[0].Position);
+
+    /// <summary>A hall point <see cref="Lead"/> metres from the player along the hall, on the mesh, in sight.</summary>
+    Vector3 HallSpot(Vector3 hall)
+    {
+        var mesh = School.NavigationMesh;
+        foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            if (!mesh.SamplePosition(hall + dir * Lead, 1f, out var hit)) continue;
+            var eye = hall + new Vector3(0, 1.5f, 0);
+            if (!Physics.Raycast(eye, Vector3.Normalize(hit.Position + new Vector3(0, 1.5f, 0) - eye), Lead - 0.5f, GameLayers.PursuerSight)) return hit.Position;
+        }
+        throw new InvalidOperationException("no stretch of hall in sight of the staff room's door");
+    }
+}
