@@ -12,8 +12,11 @@ if (args.Length == 0)
 var outDir = Directory.CreateDirectory(args[0]).FullName;
 var picks = args.Length > 1 ? args[1..] : ["voices:10", "iwillpunish:0", "laughs:1", "fullLaugh:0"];
 
+var clock = Stopwatch.StartNew();
 var book = VoiceBookFile.Load(GameContent.PathOf(VoiceBook.ContentFileName));
-long before = GC.GetAllocatedBytesForCurrentThread();
+RinkaVoices.Attach(book);
+// what the scene build pays: the lines read and checked; their sound is made off the game's thread
+Console.WriteLine($"read and checked {book.All().Count()} lines in {clock.Elapsed.TotalMilliseconds:F1} ms");
 double seconds = RinkaVoices.MakeAll(book);
 Console.WriteLine($"made {book.All().Count()} lines in {seconds * 1000:F0} ms on {Environment.ProcessorCount} cores; clips hold {RinkaVoices.Bytes(book) / 1048576.0:F1} MiB");
 

@@ -82,6 +82,7 @@ static class Sprites
             case "CrosshairLocked": Padlock(r, col); break;
             case "CrosshairKey": Key(r, col); break;
             case "Circle": Circle(r, col, fill); break;
+            case "Triangle": Triangle(r, col); break;
             case "RoundedRect":
                 DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), 0.35f, 8, col);
                 break;
@@ -153,6 +154,10 @@ static class Sprites
     }
 
     // A disc; a fill below 1 draws that fraction of it clockwise from the top (a radial gauge).
+    // Point up; raylib wants the corners counter-clockwise on screen.
+    static void Triangle(RectF r, RlColor col) =>
+        DrawTriangle(new Vector2(r.X + r.Width / 2, r.Y), new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax), col);
+
     static void Circle(RectF r, RlColor col, float fill)
     {
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);

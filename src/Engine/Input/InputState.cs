@@ -34,6 +34,13 @@ public sealed class InputState
 
     public void SetKey(KeyCode key, bool down) => held[(int)key] = down;
 
+    /// <summary>A press from a script after the device was read: down this frame, and among the keys that went down.</summary>
+    public void Inject(KeyCode key)
+    {
+        held[(int)key] = true;
+        if (!previous[(int)key] && !keysDown.Contains(key)) keysDown.Add(key);
+    }
+
     public bool GetKey(KeyCode key) => held[(int)key];
     public bool GetKeyDown(KeyCode key) => held[(int)key] && !previous[(int)key];
     public bool GetKeyUp(KeyCode key) => !held[(int)key] && previous[(int)key];

@@ -78,16 +78,19 @@ public sealed partial class UiSystem
             if (FirstNavigable() is { } first) Selected = first.SceneObject;
             return;
         }
-        var origin = Centre(navigables[at].ScreenRect);
+        var here = navigables[at].ScreenRect;
+        var origin = Centre(here);
         float best = float.MaxValue;
         Selectable? pick = null;
         for (int i = 0; i < navigables.Count; i++)
         {
             if (i == at) continue;
-            var d = Centre(navigables[i].ScreenRect) - origin;
+            var r = navigables[i].ScreenRect;
+            var d = Centre(r) - origin;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
-            float across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
+            // across is the gap between the two spans, none when they overlap (a toggle under a slider's left end)
+            float across = dir.X != 0 ? Gap(here.Y, here.YMax, r.Y, r.YMax) : Gap(here.X, here.XMax, r.X, r.XMax);
             float score = along + across * 2.5f;
             if (score < best) (best, pick) = (score, navigables[i].Target);
         }
@@ -113,6 +116,8 @@ public sealed partial class UiSystem
         for (var p = o; p != null; p = p.Parent) if (p == ancestor) return true;
         return false;
     }
+
+    static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(a0, b0) - MathF.Min(a1, b1));
 
     static Vector2 Centre(RectF r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 

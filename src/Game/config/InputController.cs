@@ -97,18 +97,23 @@ public sealed class InputController : Component
                 inputName = InputName;
                 b.InputButton.KeyText = PressKey;
                 rebind = true;
+                rebindFrame = Time.frameCount;
             }
             b.InputButton.Interactable = false;
         }
         OptionsButtonsInteractable = false;
     }
 
+    /// <summary>The frame the rebind began: the key or pad button that pressed the row is not the new key.</summary>
+    long rebindFrame = -1;
+
     protected override void Frame()
     {
-        if (!rebind) return;
+        if (!rebind || Time.frameCount == rebindFrame) return;
         foreach (var key in Input.keysDown)
         {
-            if (key == KeyCode.Escape) BackRewrite();
+            // Escape, or the pad's back button, cancels
+            if (key is KeyCode.Escape or KeyCode.JoystickButton1) BackRewrite();
             else if (KeyCodes.Name(key) == defaultKey)
             {
                 buttonText!.KeyText = defaultKey;

@@ -3,10 +3,10 @@ namespace Afterhours.Game;
 public sealed partial class DUSK_GameManager
 {
     /// <summary>
-    /// A panel the player works with the pointer is up (inventory, note, plan, pause card, an end screen): moving
+    /// A panel the player works with the pointer is up (inventory, note, plan, a device close-up, pause card, an end screen): moving
     /// the mouse then moves the pointer, never the view.
     /// </summary>
-    public bool PointerPanelOpen => isPaused || !uiInteractive || Hud.IsShown(PauseGamePanel) || Hud.IsShown(TabButtonPanel) || Hud.IsShown(notePanel) || Hud.IsShown(planPanel);
+    public bool PointerPanelOpen => isPaused || !uiInteractive || Hud.IsShown(PauseGamePanel) || Hud.IsShown(TabButtonPanel) || Hud.IsShown(notePanel) || Hud.IsShown(planPanel) || CloseUpOpen;
 
     /// <summary>
     /// The desktop pointer is captured for looking around while the game is played, and freed

@@ -26,6 +26,11 @@ public sealed partial class DUSK_GameManager
                 ClosePlanBoard();
                 return false;
             }
+            if (CloseUpOpen)
+            {
+                CloseCloseUps();
+                return false;
+            }
             isPressed = true;
             Hud.Show(PauseGamePanel, !Hud.IsShown(PauseGamePanel));
             Hud.Show(MainGamePanel, !Hud.IsShown(MainGamePanel));

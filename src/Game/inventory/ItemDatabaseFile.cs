@@ -15,12 +15,7 @@ public static class ItemDatabaseFile
 
     public static InventoryScriptable Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ItemDatabaseException($"The item database {path} could not be read: {e.Message}");
-        }
+        var text = GameContent.Read(path, "item database", m => new ItemDatabaseException(m));
         return Parse(text, Path.GetFileName(path));
     }
 

@@ -27,6 +27,10 @@ public sealed partial class SaveGameHandler
             player["cameraRotation"] = Look?.GetRotation() ?? Vector2.Zero;
         }
         player["playerHealth"] = PlayerRoot?.GetComponent<IHealthManager>()?.Health ?? 100f;
+        // the body's own state (posture, afflictions, the key in hand) goes with a full save only
+        if (allData && PlayerRoot is { } body)
+            foreach (var owner in body.GetComponents<ISaveable>())
+                foreach (var (k, v) in owner.OnSave()) player.TryAdd(k, v);
         table["playerData"] = player;
         table["itemSwitcherData"] = SwitcherTable();
         table["inventoryData"] = InventoryTable();
@@ -77,6 +81,7 @@ public sealed partial class SaveGameHandler
         yield return null;
         var save = pending!;
         pending = null;
+        restored = true;
         CollectSaveables();
         LoadSavedSceneData(save, pendingFull);
         if (pendingFull) (GetComponent<DUSK_GameManager>() ?? DUSK_GameManager.instance)?.ShowGameButtons();
@@ -90,8 +95,15 @@ public sealed partial class SaveGameHandler
             root.Position = SaveValues.Vector(player["playerPosition"], root.Position);
             if (Look is { } look) look.SetRotation(SaveValues.Vector(player["cameraRotation"], look.GetRotation()));
         }
+        if (player != null && PlayerRoot?.GetComponent<IHealthManager>() is { } health)
+            health.SetHealth(SaveValues.Float(player["playerHealth"], health.Health));
         if (save["itemSwitcherData"] is JsonObject sw && switcher != null) RestoreSwitcher(sw);
         if (save["inventoryData"] is JsonObject inv) RestoreInventory(inv);
+        if (allData && player != null && PlayerRoot is { } body)
+        {
+            var stored = SaveHelper.Flat(player);
+            foreach (var owner in body.GetComponents<ISaveable>()) owner.OnLoad(stored);
+        }
         if (!allData)
         {
             try { File.Delete(NextScenePath); }

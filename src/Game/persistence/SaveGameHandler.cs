@@ -29,7 +29,9 @@ public sealed partial class SaveGameHandler : Component, ISaveGameHandler
     JsonObject? pending;
     bool pendingFull;
 
-    public bool IsRestoring => pending != null;
+    /// <summary>Stays true after the save is applied: the start screen, later in this scene, asks too.</summary>
+    public bool IsRestoring => pending != null || restored;
+    bool restored;
     /// <summary>What the last save came to: "Saved", or "Not saved: " and why; null before any.</summary>
     public string? LastOutcome { get; private set; }
     public bool IsWriting => writing != null;

@@ -39,6 +39,13 @@ public sealed partial class SaveObject : Component
         return save;
     }
 
+    /// <summary>The object's own components keep their state (<see cref="ISaveable"/>) through a helper.</summary>
+    public static SaveObject AttachHelper(SceneObject o, string uniqueName)
+    {
+        o.AddComponent<SaveHelper>();
+        return Attach(o, SaveType.SaveHelper, uniqueName);
+    }
+
     public static FieldInfo[] MarkedFields(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => !f.IsLiteral && !f.IsInitOnly && f.IsDefined(typeof(SaveableField), true)).ToArray();

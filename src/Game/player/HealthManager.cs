@@ -86,6 +86,15 @@ public sealed class HealthManager : Component, IHealthManager
         if (player is { isBleeding: true }) player.SpawnBlood();
     }
 
+    /// <summary>Kept above the death threshold, so a damaged save never starts a run dead.</summary>
+    public void SetHealth(float health)
+    {
+        if (!float.IsFinite(health)) return;
+        Health = Math.Clamp(health, MathF.Max(1f, DeathThreshold + 1f), maximumHealth);
+        isMaximum = Health >= maximumHealth;
+        if (Health <= lowHealth) EnterLowHealth();
+    }
+
     public void ApplyHeal(float amount)
     {
         if (Health > 0f && !isMaximum) Health = MathF.Min(Health + amount, HealCap);

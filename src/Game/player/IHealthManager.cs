@@ -13,4 +13,6 @@ public interface IHealthManager
     void Kill();
     void PlayRandomScream();
     bool IsDead();
+    /// <summary>A saved game's health, put back without a hit or a heal.</summary>
+    void SetHealth(float health) { }
 }

@@ -167,6 +167,8 @@ public sealed class InteractManager : Component
     /// <summary>Shows the object's text, then picks it up into the inventory or simply uses it.</summary>
     public void Interact(SceneObject obj)
     {
+        // a device with a close-up is worked in it, part by part
+        if (gameManager != null && gameManager.TryOpenCloseUp(obj)) return;
         if (gameManager != null) obj.GetComponent<Message>()?.ShowOn(gameManager);
         if (obj.GetComponent<InventoryItem>() is not { } pickup)
         {

@@ -37,10 +37,10 @@ public sealed partial class PlayerController
         StopRoutine(nameof(getsDrugged));
     }
 
-    IEnumerator getsDrugged()
+    IEnumerator getsDrugged(float seconds = DrugSeconds)
     {
         isDrugged = true;
-        timeBeforeSleep = DrugSeconds;
+        timeBeforeSleep = seconds;
         bool saidLine = false;
         while (true)
         {
@@ -73,9 +73,9 @@ public sealed partial class PlayerController
     }
 
     // A cure in the first ten seconds comes too early: the poison sets in after it.
-    IEnumerator getsPoisoned()
+    IEnumerator getsPoisoned(bool setIn = false)
     {
-        yield return Wait.ForSeconds(PoisonDelay);
+        if (!setIn) yield return Wait.ForSeconds(PoisonDelay);
         isPoisoned = true;
         Hint("You feel breathless...");
         bool saidLine = false;

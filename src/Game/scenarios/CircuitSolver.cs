@@ -5,13 +5,14 @@ namespace Afterhours.Game;
 /// <summary>
 /// Solves the circuit panel as a player would, seeing only the LEDs of switches that are on: switch on an
 /// unknown switch, note its colour, then one that matches or another unknown; a failed guess resets the
-/// panel but what was seen is kept. Yields the seconds to wait after each use.
+/// panel but what was seen is kept. Yields the seconds to wait after each use. What a lit LED looks
+/// like comes from <paramref name="look"/> (null while dark); by default the board's own LED.
 /// </summary>
-public sealed class CircuitSolver(ElectricPuzzle panel, Action<int> use)
+public sealed class CircuitSolver(ElectricPuzzle panel, Action<int> use, Func<int, object?>? look = null)
 {
     // The LED is looked at at once: a wrong guess is switched off again by the check a moment later.
     const float Glance = 0.1f, AfterUse = 0.2f;
-    readonly Material?[] seen = new Material?[ElectricPuzzle.SwitchCount];
+    readonly object?[] seen = new object?[ElectricPuzzle.SwitchCount];
 
     public int Uses { get; private set; }
 
@@ -24,11 +25,13 @@ public sealed class CircuitSolver(ElectricPuzzle panel, Action<int> use)
             use(i);
             Uses++;
             yield return Glance;
-            if (panel.switches[i].switchLed is { ActiveSelf: true } led) seen[i] = led.GetComponent<MeshRenderer>()?.SharedMaterial;
+            if ((look ?? BoardLed)(i) is { } lit) seen[i] = lit;
             yield return AfterUse;
             if (AllOn()) yield return ElectricPuzzle.CheckDelay + AfterUse;
         }
     }
+
+    object? BoardLed(int i) => panel.switches[i].switchLed is { ActiveSelf: true } led ? led.GetComponent<MeshRenderer>()?.SharedMaterial : null;
 
     bool AllOn() => panel.switches.All(s => s.isOn);
 
@@ -40,10 +43,10 @@ public sealed class CircuitSolver(ElectricPuzzle panel, Action<int> use)
         var lit = Enumerable.Range(0, seen.Length).Where(i => panel.switches[i].isOn && seen[i] != null).Select(i => seen[i]).ToList();
         foreach (int i in off)
             if (seen[i] != null && lit.Contains(seen[i])) return i;
-        bool halfDone = lit.Any(m => Enumerable.Range(0, seen.Length).Count(j => seen[j] == m && panel.switches[j].isOn) == 1);
+        bool halfDone = lit.Any(m => Enumerable.Range(0, seen.Length).Count(j => Equals(seen[j], m) && panel.switches[j].isOn) == 1);
         if (!halfDone)
             foreach (int i in off)
-                if (seen[i] != null && off.Any(j => j != i && seen[j] == seen[i])) return i;
+                if (seen[i] != null && off.Any(j => j != i && Equals(seen[j], seen[i]))) return i;
         foreach (int i in off)
             if (seen[i] == null) return i;
         return off[0];

@@ -10,7 +10,7 @@ namespace Afterhours.Game;
 /// apologises (the subtitle on the HUD). The player slips back into the staff room; she searches the
 /// school, and in time turns violent again, refusing (with subtitles switched off, the HUD stays empty).
 /// </summary>
-public sealed class HerTwoModesScenario : Scenario
+public sealed class HerTwoModesScenario : Confrontation
 {
     public const string Id = "her-two-modes";
     public override string Name => Id;
@@ -19,30 +19,20 @@ public sealed class HerTwoModesScenario : Scenario
 
     const float Lead = 12f;
 
-    YandereController Rinka => Runtime.Scene.FindComponent<YandereController>() ?? throw new InvalidOperationException("no pursuer in the school");
-    AIState State => Rinka.aI.currentState;
     SubtitleLine Subtitle => Runtime.Scene.FindComponent<SubtitleLine>(includeInactive: true) ?? throw new InvalidOperationException("the HUD has no subtitle");
 
     protected override IEnumerator Script()
     {
-        yield return EnterTheSchool();
+        yield return IntoTheHall();
         var rinka = Rinka;
-        rinka.isActive = false;
         var trail = rinka.SceneObject.AddComponent<StateTrail>();
         var staff = StaffRoom.door[0];
-        yield return LeaveTheStaffRoom();
-        yield return WalkTo(staff.pointsOfInteraction[0].Position, 0.3f);
         Check(GameData.Difficulty == DifficultyChosen.Normal, $"the run is on {GameData.Difficulty}");
 
         // she comes down the hall in her violent mode, her clock as the game starts it
-        var hall = Feet;
-        var from = HallSpot(hall);
-        var agent = rinka.GetComponent<PathAgent>()!;
-        agent.Warp(from);
-        rinka.SceneObject.Rotation = MathEx.LookRotation(new Vector3(hall.X - from.X, 0, hall.Z - from.Z));
-        agent.SetDestination(rinka.SceneObject.Position);
-        rinka.aI.currentState = AIState.Searching;
-        (rinka.mood.rinkaState, rinka.mood.timeSinceTurnedYangire) = (RinkaState.Yangire, 9f);
+        PlaceHer(Lead, AIState.Searching, RinkaState.Yangire);
+        rinka.isActive = false;
+        rinka.mood.timeSinceTurnedYangire = 9f;
         rinka.aI.SwitchRinkaEye(RinkaState.Yangire);
         yield return LookAt(rinka.headPos!.Position);
         rinka.isActive = true;
@@ -51,10 +41,16 @@ public sealed class HerTwoModesScenario : Scenario
         yield return Snap("eyes-glowing");
 
         // the player holds her in sight while she confronts them
-        bool closeShot = false;
+        bool closeShot = false, captionShot = false;
         for (int f = 0; f < 60 * 40 && rinka.mood.rinkaState == RinkaState.Yangire; f += 5)
         {
             yield return LookAt(rinka.headPos!.Position);
+            if (!captionShot && Subtitle.Showing && Subtitle.text.Length == 0)
+            {
+                captionShot = true;
+                Say($"a caption of her sounds: {Subtitle.captionText}");
+                yield return Snap("caption");
+            }
             if (!closeShot && rinka.GetPlayerDistance() < 1.8f && rinka.aI.PlayerCanDetectAI())
             {
                 closeShot = true;
@@ -107,19 +103,5 @@ public sealed class HerTwoModesScenario : Scenario
         Say($"switched to Yandere {rinka.mood.numberOfTimeSwitchedToYandere}, to Yangire {rinka.mood.numberOfTimeSwitchedToYangire}");
     }
 
-    static Vector3 Inward(AIInteractibleObject door) =>
-        Vector3.Normalize(door.pointsOfInteraction[1].Position - door.pointsOfInteraction[0].Position);
-
-    /// <summary>A hall point <see cref="Lead"/> metres from the player along the hall, on the mesh, in sight.</summary>
-    Vector3 HallSpot(Vector3 hall)
-    {
-        var mesh = School.NavigationMesh;
-        foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
-        {
-            if (!mesh.SamplePosition(hall + dir * Lead, 1f, out var hit)) continue;
-            var eye = hall + new Vector3(0, 1.5f, 0);
-            if (!Physics.Raycast(eye, Vector3.Normalize(hit.Position + new Vector3(0, 1.5f, 0) - eye), Lead - 0.5f, GameLayers.PursuerSight)) return hit.Position;
-        }
-        throw new InvalidOperationException("no stretch of hall in sight of the staff room's door");
-    }
+    static Vector3 Inward(AIInteractibleObject door) => -Outward(door);
 }

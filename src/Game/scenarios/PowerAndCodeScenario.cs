@@ -84,9 +84,16 @@ public sealed class PowerAndCodeScenario : Scenario
         var storage = school.Room(SceneNames.Storage);
         var lever = powerLever!;
         var panel = school.Panel;
+        yield return UseAt(school.Hints[0].SceneObject.Position);
+        Check(Hint == SchoolHints.CircuitNotice, "the notice beside the board says how the circuits go");
+        // the board is worked in its close-up: its LEDs are what the player sees
+        yield return UseAt(panel.switches[0].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
+        var closeUp = CloseUpOf<CircuitCloseUp>();
+        Check(closeUp.IsOpen && !panel.switches[0].isOn, "using the board opens its close-up, switching nothing");
         int uses = 0;
         yield return SolveTheCircuit(panel, n => uses = n, FirstPairLit());
-        Check(panel.puzzleSolved, $"the circuit is solved by its LEDs in {uses} switches");
+        Check(panel.puzzleSolved, $"the circuit is solved by its close-up's LEDs in {uses} switches");
+        Check(!closeUp.IsOpen && DUSK_GameManager.instance is { isPaused: false }, "the pause button puts the close-up away without pausing");
 
         yield return UseAt(lever.SceneObject.Position);
         yield return GameSeconds(1f);
@@ -113,17 +120,23 @@ public sealed class PowerAndCodeScenario : Scenario
 
         var keypad = school.Exit.Keypad.GetComponent<Keypad>()!;
         yield return WalkTo(keypad.SceneObject.Position - keypad.SceneObject.TransformDirection(Vector3.UnitZ) * 0.7f, 0.2f);
+        yield return UseAt(school.Hints[1].SceneObject.Position);
+        Check(Hint == SchoolHints.KeypadNotice, "the notice beside the keypad says where the code is");
+        yield return UseAt(keypad.SceneObject.GetComponentsInChildren<KeypadButton>()[4].SceneObject.Position);
+        var pad = CloseUpOf<KeypadCloseUp>();
+        Check(pad.IsOpen && keypad.numberInsert.Length == 0, "using the keypad opens its close-up, typing nothing");
         var wrong = (int[])code.Clone();
         wrong[^1] = (wrong[^1] + 1) % 10;
-        yield return TypeCode(keypad, wrong);
-        Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED");
+        yield return TypeCode(keypad, wrong, keepOpen: true);
+        Check(keypad.AccessCodeText?.Text == Keypad.DeniedText && pad.display?.Content == Keypad.DeniedText && !keypad.m_accessGranted, "a wrong code shows DENIED, on the keypad and in its close-up");
         // at once: the word shows for a second only
         yield return Snap("11-keypad-denied");
         yield return GameSeconds(1.3f);
-        yield return TypeCode(keypad, code);
-        Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");
-        yield return LookAt(keypad.SceneObject.Position);
+        yield return TypeCode(keypad, code, keepOpen: true);
+        Check(keypad.AccessCodeText?.Text == Keypad.GrantedText && pad.display?.Content == Keypad.GrantedText && keypad.m_accessGranted, "the right code shows GRANTED");
         yield return Snap("12-keypad-granted");
+        yield return Tap(TouchNames.Pause);
+        Check(!pad.IsOpen, "the pause button puts the keypad's close-up away");
         yield return Until(() => school.Exit.Door.isOpened, 120);
         Check(school.Exit.Door.isOpened, "the exit door opens");
         yield return GameSeconds(1.2f);

@@ -288,16 +288,21 @@ public abstract class Scenario
     }
 
     /// <summary>
-    /// Switches the circuit panel's switches as its LEDs show (see <see cref="CircuitSolver"/>) until it is
-    /// solved or the solver gives up; <paramref name="onFirstPair"/> runs once the first pair lights.
+    /// Uses the circuit panel, then in its close-up clicks the switches as the close-up's LEDs show (see
+    /// <see cref="CircuitSolver"/>) until it is solved or the solver gives up, and puts the close-up away;
+    /// <paramref name="onFirstPair"/> runs once the first pair lights.
     /// </summary>
     protected IEnumerator SolveTheCircuit(ElectricPuzzle panel, Action<int> uses, IEnumerator? onFirstPair = null)
     {
+        var closeUp = CloseUpOf<CircuitCloseUp>();
+        if (!closeUp.IsOpen) yield return UseAt(panel.switches[0].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
+        if (!closeUp.IsOpen) throw new InvalidOperationException("using the circuit panel did not open its close-up");
         int pending = -1;
-        var solver = new CircuitSolver(panel, i => pending = i);
+        var solver = new CircuitSolver(panel, i => pending = i,
+            i => closeUp.leds[i].Color == CircuitCloseUp.LedOff ? null : (closeUp.leds[i].Color, closeUp.leds[i].Sprite));
         foreach (float wait in solver.Steps())
         {
-            if (pending >= 0) yield return UseAt(panel.switches[pending].SceneObject.Position + panel.SceneObject.TransformDirection(Vector3.UnitZ) * 0.06f);
+            if (pending >= 0) yield return Click("CircuitSwitch" + (pending + 1));
             pending = -1;
             yield return GameSeconds(wait);
             if (onFirstPair != null && panel.numOfPairFinished >= 1)
@@ -307,18 +312,25 @@ public abstract class Scenario
             }
         }
         uses(solver.Uses);
+        if (closeUp.IsOpen) yield return Tap(TouchNames.Pause);
     }
 
-    /// <summary>Presses the keypad's buttons for the digits, then OK.</summary>
-    protected IEnumerator TypeCode(Keypad keypad, int[] digits)
+    /// <summary>Uses the keypad, then clicks the digits and OK in its close-up, and puts it away unless <paramref name="keepOpen"/>.</summary>
+    protected IEnumerator TypeCode(Keypad keypad, int[] digits, bool keepOpen = false)
     {
-        var keys = keypad.SceneObject.GetComponentsInChildren<KeypadButton>();
+        var closeUp = CloseUpOf<KeypadCloseUp>();
+        if (!closeUp.IsOpen) yield return UseAt(keypad.SceneObject.GetComponentsInChildren<KeypadButton>()[4].SceneObject.Position);
+        if (!closeUp.IsOpen) throw new InvalidOperationException("using the keypad did not open its close-up");
         foreach (int d in digits.Append(Keypad.Confirm))
         {
-            yield return UseAt(keys.First(k => k.number == d).SceneObject.Position);
+            yield return Click("KeypadKey " + SchoolCode.KeyLabel(d));
             yield return Frames(3);
         }
+        if (!keepOpen && closeUp.IsOpen) yield return Tap(TouchNames.Pause);
     }
+
+    protected static T CloseUpOf<T>() where T : CloseUp =>
+        DUSK_GameManager.instance?.closeUps.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException($"the HUD has no {typeof(T).Name}");
 
     /// <summary>Walks along the navigation mesh's path to the floor below a point, steering with the look and holding forward.</summary>
     protected IEnumerator WalkTo(Vector3 goal, float near = 0.35f, int maxFrames = 60 * 40) =>

@@ -36,14 +36,18 @@ public sealed class WakeAndBleedScenario : Scenario
         Check(staff.door.TrueForAll(d => d.dynamicObj!.isLocked), "the staff room is locked");
         // a moment bound, looking down at the rope, before the struggle
         yield return Hold(2.5f);
+        yield return Snap("bound-rope");
         yield return StruggleFree();
         Check(body.controllable && !body.boundedInChair, "struggled free of the chair");
         // a step away from where it tipped over, then a look back at it
         yield return HoldAxis(TouchNames.Vertical, 1f, 40);
-        yield return LookAt(School.Chair.Position + new Vector3(0, 0.2f, -0.5f));
+        var chairAt = ChairMiddle();
+        yield return BackAway(chairAt, 1.6f);
+        yield return LookAt(chairAt);
         yield return Hold(1.5f);
         var chairState = School.Chair.GetComponent<StateMachineAnimator>()?.GetCurrentStateInfo(0).Name;
         Check(chairState == "Fallen", $"the chair lies where it fell ({chairState})");
+        yield return Snap("chair-fallen");
         yield return TakeTheStaffKey();
         Check(body.hasKeyInHand, "took the staff room's key in hand");
 
@@ -68,6 +72,11 @@ public sealed class WakeAndBleedScenario : Scenario
         yield return LookAt(glass + new Vector3(0, 1f, 0));
         yield return RunThrough(glass - away * 3f);
         Check(body.isBleeding, $"running barefoot over the glass cut the feet: bleeding, health {before:F0} → {Health.Health:F0}");
+        // a look back down at the glass, then on along the run, so the walk that follows leads off it
+        var ahead = Eye.Position + Flat(Eye.Forward) * 3f;
+        yield return LookAt(glass);
+        yield return Snap("bleeding-glass");
+        yield return LookAt(ahead);
         float afterGlass = Health.Health;
         yield return HoldAxis(TouchNames.Vertical, 1f, 90);
         Check(Health.Health == afterGlass, $"walking on, the wound costs nothing ({Health.Health:F0})");
@@ -105,6 +114,7 @@ public sealed class WakeAndBleedScenario : Scenario
         yield return UntilSeconds(() => body.timeUntilSlowDown > 0f, 4f);
         Check(body.timeUntilSlowDown > 0f && !body.pushedDownFromStairs, $"thrown down the flight into the stair drop ({top:F1} m → {Feet.Y:F1} m)");
         yield return Hold(1.5f);
+        yield return Snap("lying-stairs");
         yield return UntilSeconds(() => body.controllable, 8f);
         Check(body.controllable && body.timeUntilSlowDown > 5f, $"gets up, slowed for {body.timeUntilSlowDown:F1} s more");
         Runtime.Touch.SetButton(TouchNames.Sprint, true);
@@ -121,6 +131,7 @@ public sealed class WakeAndBleedScenario : Scenario
         var panel = DUSK_GameManager.instance!.PlayerDeadPanel;
         yield return UntilSeconds(() => Hud.IsShown(panel), 6f);
         Check(Health.isDead && Hud.IsShown(panel), "health at 0: the player dies and the death panel shows");
+        yield return Snap("death-panel");
         yield return Hold(2.5f);
     }
 
@@ -142,6 +153,13 @@ public sealed class WakeAndBleedScenario : Scenario
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
         Runtime.Touch.SetButton(TouchNames.Sprint, false);
         yield return Frames(5);
+    }
+
+    /// <summary>The middle of the chair's parts as they lie now.</summary>
+    Vector3 ChairMiddle()
+    {
+        var parts = School.Chair.GetComponentsInChildren<MeshRenderer>().Select(r => r.Bounds.Center).ToList();
+        return parts.Count == 0 ? School.Chair.Position : parts.Aggregate(Vector3.Zero, (a, b) => a + b) / parts.Count;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -8,6 +8,32 @@ public static class GameSceneBuilder
     /// <summary>The school of the runtime's game scene; null before it is built or when its plan is broken.</summary>
     public static School? Current => Singleton<School>.Value;
 
+    /// <summary>The black over the HUD the scene starts under; it clears once the scene (and any restore) is ready.</summary>
+    static FadePanelControl BlackFade(DUSK_GameManager m)
+    {
+        var hud = m.MainGamePanel!.Parent!;
+        var panel = HudParts.Fill("BlackFade", hud, Color.Black);
+        panel.GetComponent<Image>()!.RaycastTarget = true;
+        var fade = hud.AddComponent<FadePanelControl>();
+        (fade.fadePanel, fade.fadeOutWhenReady) = (panel, true);
+        return fade;
+    }
+
+    /// <summary>The room signs on the doors, each mapped to its room's entry of the language tables.</summary>
+    static void Signs(Scene scene, LanguageManagerGame language)
+    {
+        var own = Languages.All[0].roomSigns;
+        foreach (var sign in scene.FindComponents<WorldText>(includeInactive: true))
+        {
+            if (sign.SceneObject.Name != SchoolDoors.SignText) continue;
+            int entry = Array.IndexOf(own, sign.Text);
+            if (entry < 0) { Log.Warning($"The room sign \"{sign.Text}\" is in no language table; it stays as it is."); continue; }
+            language.roomSigns.Add(sign);
+            language.roomSignMapping.Add(entry);
+        }
+        language.subText = scene.Find(SceneNames.Subtitle)?.GetComponentInChildren<Text>(includeInactive: true)?.SceneObject;
+    }
+
     public static void Build(Scene scene)
     {
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
@@ -15,7 +41,8 @@ public static class GameSceneBuilder
         var gameManagerObject = gameManager.SceneObject;
         var inventory = gameManager.inventoryScript!;
         gameManagerObject.AddComponent<AudioVolumeController>();
-        gameManager.saveHandler = gameManagerObject.AddComponent<SaveGameHandler>();
+        var saves = gameManagerObject.AddComponent<SaveGameHandler>();
+        gameManager.saveHandler = saves;
         SoundManagerTemplate.Build(scene, SoundPalette.Shared);
 
         var player = gameManager.Player!;
@@ -36,8 +63,11 @@ public static class GameSceneBuilder
         SchoolChair.Wire(school.Chair, player);
         SchoolNightSight.Give(player);
         SchoolPursuer.Build(scene, school, player.GetComponent<PlayerController>()!);
-        StartScreenBuilder.Build(gameManager, new List<SceneObject?>());
+        var language = gameManagerObject.AddComponent<LanguageManagerGame>();
+        StartScreenBuilder.Build(gameManager, language.TutorialText);
+        Signs(scene, language);
         PauseOptionsBuilder.Build(gameManager);
+        saves.fadeControl = BlackFade(gameManager);
         Singleton<School>.Value = school;
     }
 }

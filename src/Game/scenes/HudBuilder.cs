@@ -22,6 +22,7 @@ public static class HudBuilder
         BuildSaveNotice(m, root);
         BuildNotePanel(m, root);
         BuildPlanPanel(m, root);
+        CloseUpBuilder.Build(m, root);
         BuildPausePanel(m, root);
         BuildDeadPanel(m, root);
         BuildCompletePanel(m, root);
@@ -57,6 +58,16 @@ public static class HudBuilder
     static void BuildPlayPanel(DUSK_GameManager m, SceneObject root)
     {
         var main = m.MainGamePanel = Fill("MainGamePanel", root);
+
+        // first, so every other part of the HUD draws over the icons
+        var floating = m.SceneObject.AddComponent<UIFloatingItem>();
+        (floating.iconParent, floating.findInScene) = (Fill("FloatingIcons", main), true);
+        floating.iconTemplate = new Template("Floating icon", o =>
+        {
+            o.AddComponent<RectLayout>().Place(TopLeft, new Vector2(12f, 12f), default, Centre);
+            Paint(o, Accent.WithAlpha(0.7f), "CrosshairOpen");
+            o.AddComponent<FloatingItemInfo>();
+        });
 
         m.Crosshair = Box("Crosshair", main, Centre, new Vector2(5f, 5f));
         Paint(m.Crosshair, Ink.WithAlpha(0.75f), "Circle");

@@ -29,6 +29,20 @@ public static class PlayerBobClips
         player.DefaultClip = "ArmsIdle";
     }
 
+    /// <summary>The arms' own breath, and the stillness they hold while aiming.</summary>
+    public static void AddBreathing(ClipPlayer player)
+    {
+        var breath = new AnimationClip("Breath", WrapMode.Loop);
+        breath.Track()
+            .Position(0f, Vector3.Zero).Euler(0f, Vector3.Zero)
+            .Position(1.6f, new Vector3(0, 0.006f, -0.003f)).Euler(1.6f, new Vector3(-0.8f, 0, 0))
+            .Position(3.6f, Vector3.Zero).Euler(3.6f, Vector3.Zero);
+        player.AddClip(breath);
+        var still = new AnimationClip("BreathIdle", WrapMode.Loop);
+        still.Track().Position(0f, Vector3.Zero).Euler(0f, Vector3.Zero).Position(1f, Vector3.Zero).Euler(1f, Vector3.Zero);
+        player.AddClip(still);
+    }
+
     static AnimationClip Breath(string name, float rise)
     {
         var clip = new AnimationClip(name, WrapMode.Loop);

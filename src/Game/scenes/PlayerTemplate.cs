@@ -37,7 +37,12 @@ public static class PlayerTemplate
         sway.AddComponent<DelayEffect>();
         var switcherObject = new SceneObject(scene, "ItemSwitcher", sway);
         HeldItemsTemplate.Build(scene, switcherObject, switcherObject.AddComponent<ItemSwitcher>());
-        PlayerFigure.BuildArms(scene, arms);
+        // the arms breathe on a child of their own, so the rig's walk bob and the held items' sway stay apart
+        var breathing = new SceneObject(scene, "Breathing", arms);
+        PlayerFigure.BuildArms(scene, breathing);
+        var breath = breathing.AddComponent<ClipPlayer>();
+        PlayerBobClips.AddBreathing(breath);
+        breathing.AddComponent<BreathAnim>().anim = breath;
 
         var scripts = head.AddComponent<ScriptManager>();
         scripts.m_GameManager = gameManager;

@@ -10,7 +10,7 @@ public static class StartScreenBuilder
     public const string Screen = "StartScreen", NormalStart = "StartButton", SkipStart = "SkipStartButton",
         IntroStart = "IntroStartButton", Continue = "ContinueButton";
 
-    /// <summary>The screen's texts in the order of a language's "tutorial" list.</summary>
+    /// <summary>Builds the screen; its texts go into <paramref name="texts"/> in the order of a language's "tutorial" list (<see cref="MenuWords"/>).</summary>
     public static Tutorial Build(DUSK_GameManager m, List<SceneObject?> texts)
     {
         var hud = m.MainGamePanel?.Parent ?? throw new InvalidOperationException("the start screen needs the HUD");
@@ -29,7 +29,7 @@ public static class StartScreenBuilder
             return b;
         }
         tutorial.normalStartButton = Start(NormalStart, MenuWords.StartScreenStart, new Vector2(0f, 10f), tutorial.StartGame);
-        tutorial.startButton = Start(SkipStart, MenuWords.StartScreenStart, new Vector2(0f, -20f), tutorial.StartGame);
+        tutorial.startButton = Start(SkipStart, MenuWords.StartScreenSkip, new Vector2(0f, -20f), tutorial.StartGame);
         tutorial.startIntroButton = Start(IntroStart, MenuWords.StartScreenFromIntro, new Vector2(0f, 44f), tutorial.StartFromIntro);
         tutorial.continueButton = Start(Continue, MenuWords.StartScreenContinue, new Vector2(0f, 10f), tutorial.StartGame);
         texts.Add(Label("Hint", screen, Word(MenuWords.StartScreenHint), 18f, Muted, Centre, new Vector2(600f, 30f), new Vector2(0f, 120f)));

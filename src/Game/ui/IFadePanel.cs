@@ -5,4 +5,5 @@ public interface IFadePanel
 {
     bool IsAnimating { get; }
     void FadeInPanel();
+    void FadeOutPanel() { }
 }

@@ -57,6 +57,14 @@ public sealed class MenuFocus : Component
     {
         yield return null;
         yield return null;
+        // a page that chose its own first control (the difficulty page, Normal) keeps it
+        if (Ui.Selected is { } chosen && Under(chosen, page)) yield break;
         if (page.ActiveInHierarchy && Ui.FirstNavigable(page) is { } first) first.Select();
+    }
+
+    static bool Under(SceneObject o, SceneObject page)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p == page) return true;
+        return false;
     }
 }

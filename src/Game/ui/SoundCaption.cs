@@ -12,25 +12,32 @@ public static class SoundCaption
     /// <summary>Nearer than this is close, farther far (metres); a storey is about this high.</summary>
     public const float Close = 4f, Far = 15f, Storey = 2.5f;
 
+    static readonly string[] Ways = { "", "ahead", "behind you", "left", "right" }, Distances = { "", "close", "far" }, Floors = { "", "upstairs", "downstairs" };
+    // made once per sound and place, so a caption costs nothing after the first time
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int, int, int), string> made = new();
+
     public static string Describe(string what, Vector3 listener, Vector3 facing, Vector3 sound)
     {
         var to = sound - listener;
         var flat = new Vector2(to.X, to.Z);
-        var words = new List<string>(3);
+        int way = 0;
         if (flat.Length() > 0.5f)
         {
-            var ahead = Vector2.Normalize(new Vector2(facing.X, facing.Z) is { } f && f.LengthSquared() > 1e-6f ? f : Vector2.UnitY);
+            var f = new Vector2(facing.X, facing.Z);
+            var ahead = f.LengthSquared() > 1e-6f ? Vector2.Normalize(f) : Vector2.UnitY;
             float cos = Vector2.Dot(ahead, Vector2.Normalize(flat));
             // +X is right of +Z forward: the cross product's sign tells the side
             float side = ahead.Y * flat.X - ahead.X * flat.Y;
-            words.Add(cos > 0.7071f ? "ahead" : cos < -0.7071f ? "behind you" : side > 0 ? "right" : "left");
+            way = cos > 0.7071f ? 1 : cos < -0.7071f ? 2 : side > 0 ? 4 : 3;
         }
         float d = to.Length();
-        if (d < Close) words.Add("close");
-        else if (d > Far) words.Add("far");
-        if (to.Y > Storey) words.Add("upstairs");
-        else if (to.Y < -Storey) words.Add("downstairs");
-        return words.Count == 0 ? $"[{what}]" : $"[{what} — {string.Join(", ", words)}]";
+        int distance = d < Close ? 1 : d > Far ? 2 : 0;
+        int floor = to.Y > Storey ? 1 : to.Y < -Storey ? 2 : 0;
+        return made.GetOrAdd((what, way, distance, floor), static k =>
+        {
+            var words = new[] { Ways[k.Item2], Distances[k.Item3], Floors[k.Item4] }.Where(w => w.Length > 0).ToArray();
+            return words.Length == 0 ? $"[{k.Item1}]" : $"[{k.Item1} — {string.Join(", ", words)}]";
+        });
     }
 
     /// <summary>The caption as the scene's listener (the player's ears) hears a sound at a point; null without one.</summary>

@@ -33,6 +33,12 @@ public class RestoredRunTests : GameFixture
         }
         var bag = scene.FindComponent<Inventory>()!;
         lines.Add("bag " + string.Join(",", bag.slots.Select(s => s.itemData?.item.ID ?? -1)));
+        var her = scene.FindComponent<YandereController>()!;
+        var at = her.SceneObject.Position;
+        lines.Add($"her at {at.X:F0},{at.Z:F0} active {her.isActive} in school {her.SceneObject.ActiveSelf} mode {her.mood.rinkaState} anger {her.mood.angerLevel} weakens in {her.mood.timeUntilWeakened:F0} weakened {her.isWeakened}");
+        var body = scene.FindComponent<PlayerController>()!;
+        lines.Add($"body posture {body.state} shoes {body.hasShoes} drugged {body.isDrugged} bleeding {body.isBleeding} x{body.bleedingStack} kidnapped {body.numberOfTimesKidnapped}"
+                  + $" health {scene.FindComponent<HealthManager>()!.Health} key in hand {body.hasKeyInHand} {body.currentKeyIdInHand}");
         return lines.ToArray();
     }
 
@@ -44,6 +50,19 @@ public class RestoredRunTests : GameFixture
         var bag = scene.FindComponent<Inventory>()!;
         Assert.True(bag.AddItem(key.InventoryID, 1));
         key.UseObject();
+        var body = scene.FindComponent<PlayerController>()!;
+        body.HoldKey(key.InventoryID, "the key's room");
+        body.GetsDrugged();
+        body.StartBleeding();
+        body.StartBleeding();
+        (body.hasShoes, body.state, body.numberOfTimesKidnapped) = (true, 1, 2);
+        ((IHealthManager)scene.FindComponent<HealthManager>()!).SetHealth(57f);
+        // she stands still in a classroom, angry, in her other mode and weakened
+        var her = scene.FindComponent<YandereController>()!;
+        her.isActive = false;
+        her.playerAgent!.Warp(school.Keys.roomsSelected[1].roomPoint!.SceneObject.Position);
+        (her.mood.rinkaState, her.mood.angerLevel, her.mood.timeUntilWeakened) = (RinkaState.Yandere, 3, 123f);
+        her.WeakensRinka();
         school.Keys.roomsSelected.First(r => r.GetKeyID() != key.InventoryID).door[0].dynamicObj!.isLocked = false;
         foreach (var s in school.Panel.switches) s.SetOn(true);
         school.Panel.puzzleSolved = true;
@@ -74,7 +93,11 @@ public class RestoredRunTests : GameFixture
         var school = EnterTheGameScene();
         StartFree();
         Play(school);
+        Step(30);
         var saved = Layout(school);
+        var before = school.Keys.Scene.FindComponent<PlayerController>()!;
+        var (drugLeft, bleedLeft) = (before.timeBeforeSleep, before.bleedingTimer);
+        Assert.True(drugLeft < 60f && bleedLeft < 10f, "the clocks run");
         Handler.Save(true);
         StepUntil(Runtime, () => !Handler.IsWriting);
         Assert.Equal(SaveGameHandler.SavedText, Handler.LastOutcome);
@@ -102,5 +125,9 @@ public class RestoredRunTests : GameFixture
         }
 
         Assert.Equal(saved, Layout(restored));
+        // the drug's clock and the wound's timer go on from where they were
+        var body = restored.Keys.Scene.FindComponent<PlayerController>()!;
+        Assert.InRange(body.timeBeforeSleep, drugLeft - 1f, drugLeft);
+        Assert.InRange(body.bleedingTimer, bleedLeft - 1f, bleedLeft);
     }
 }

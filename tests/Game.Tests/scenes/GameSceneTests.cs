@@ -77,6 +77,14 @@ public class GameSceneTests(GameSceneFixture game) : IClassFixture<GameSceneFixt
     }
 
     [Fact]
+    public void Every_wall_drip_lies_on_its_wall_where_it_can_be_seen_not_inside_it()
+    {
+        var drips = game.Engine.Scene.FindComponents<WallDripper>().ToList();
+        Assert.True(drips.Count >= 2);
+        Assert.All(drips, d => Assert.False(Physics.CheckSphere(d.SceneObject.Position, 0.003f), $"{d.SceneObject.Parent!.Name} at {d.SceneObject.Position} is inside a wall"));
+    }
+
+    [Fact]
     public void The_run_starts_bound_in_the_chair_behind_the_locked_staff_room_doors()
     {
         var player = game.Engine.Scene.FindComponent<PlayerController>()!;

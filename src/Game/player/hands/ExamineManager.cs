@@ -181,6 +181,7 @@ public sealed class ExamineManager : Component
         }
         objectPosition = o.Position;
         objectRotation = o.Rotation;
+        Floating?.SetItemVisible(o, false);
         ToExamineLayer(o);
         if (mainCamera != null) mainCamera.CullingMask = ExamineMainCamMask;
         if (armsCamera != null) armsCamera.CullingMask = ExamineArmsCamMask;
@@ -272,6 +273,7 @@ public sealed class ExamineManager : Component
     {
         var o = objectHeld;
         Restore();
+        if (o != null) Floating?.SetItemVisible(o, true);
         if (o != null && o.IsAlive)
         {
             IgnorePlayer(o, false);
@@ -291,10 +293,17 @@ public sealed class ExamineManager : Component
     /// <summary>The thing went into the inventory: put everything back but the thing itself.</summary>
     public void takeObject()
     {
+        if (Floating is { } floating)
+        {
+            if (objectHeld != null) floating.SetItemVisible(objectHeld, true);
+            floating.isVisible = true;
+        }
         Restore();
         Clear();
         StartRoutine(AntiSpam());
     }
+
+    UIFloatingItem? Floating => gameManager?.GetComponent<UIFloatingItem>();
 
     void Clear()
     {

@@ -12,12 +12,7 @@ public static class VoiceBookFile
 
     public static VoiceBook Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new VoiceBookException($"The voice lines {path} could not be read: {e.Message}");
-        }
+        var text = GameContent.Read(path, "voice lines", m => new VoiceBookException(m));
         return Parse(text, Path.GetFileName(path));
     }
 

@@ -5,14 +5,13 @@ using static Afterhours.Game.HudParts;
 namespace Afterhours.Game;
 
 /// <summary>
-/// Fills the main menu's load page: the saves listed newest first (a picture of the view, the date,
-/// difficulty, room and run time), Load, Delete with a confirmation, and New game.
+/// Fills the main menu's load page: the saves listed newest first (the date, difficulty, room and run
+/// time), Load, Delete with a confirmation, and New game.
 /// </summary>
 public static class LoadPageBuilder
 {
-    public const float EntryHeight = 62f;
+    public const float EntryHeight = 62f, Spacing = 6f;
     public const string NoSavesText = "No saved games yet.";
-    static readonly Vector2 Thumb = new(96f, 54f);
 
     /// <summary>
     /// Into an existing page (heading at its top; a Back button in its lower left, added here when
@@ -26,17 +25,20 @@ public static class LoadPageBuilder
             parts?.Button(name, parent, word, anchor, box, offset, click) ?? Button(name, parent, caption, anchor, box, offset, click);
         var load = page.AddComponent<LoadManager>();
         var size = page.GetComponent<RectLayout>()?.SizeDelta ?? new Vector2(760f, 520f);
-        var list = Box("Saves", page, Top, new Vector2(size.X - 60f, size.Y - 190f), new Vector2(0f, 80f));
-        list.AddComponent<VerticalStack>().Spacing = 6f;
+        var list = Box("Saves", page, Top, new Vector2(size.X - 100f, size.Y - 190f), new Vector2(0f, 80f));
+        list.AddComponent<VerticalStack>().Spacing = Spacing;
         load.SavedGameContent = list;
+        load.pageSize = Math.Max(1, (int)((size.Y - 190f + Spacing) / (EntryHeight + Spacing)));
+        load.newerButton = Button("Newer", page, "▲", TopRight, new Vector2(36f, 36f), new Vector2(-8f, 80f), () => { }).GetComponent<Button>();
+        load.olderButton = Button("Older", page, "▼", TopRight, new Vector2(36f, 36f), new Vector2(-8f, size.Y - 146f), () => { }).GetComponent<Button>();
         load.entryTemplate = Entry;
         load.EmptyText = page.FindChild("Empty") ?? Label("Empty", page, NoSavesText, 20f, Muted, Centre, new Vector2(600f, 40f));
         load.notice = Label("Notice", page, "", 16f, Accent, Bottom, new Vector2(size.X - 60f, 30f), new Vector2(0f, -92f));
         load.notice.SetActive(false);
 
-        load.loadButton = Act("Load", page, "Load", MenuWords.Load, BottomRight, new Vector2(140f, 44f), new Vector2(-90f, -40f), () => { }).GetComponent<Button>();
-        load.deleteButton = Act("Delete", page, "Delete", MenuWords.Delete, BottomRight, new Vector2(140f, 44f), new Vector2(-245f, -40f), () => { }).GetComponent<Button>();
-        Act("NewGame", page, "New game", MenuWords.NewGame, BottomRight, new Vector2(160f, 44f), new Vector2(-410f, -40f), newGame ?? (() => load.NewGame(GameScenes.GameScene)));
+        load.loadButton = Act("Load", page, "Load", MenuWords.Load, BottomRight, new Vector2(130f, 44f), new Vector2(-30f, -40f), () => { }).GetComponent<Button>();
+        load.deleteButton = Act("Delete", page, "Delete", MenuWords.Delete, BottomRight, new Vector2(130f, 44f), new Vector2(-172f, -40f), () => { }).GetComponent<Button>();
+        Act("NewGame", page, "New game", MenuWords.NewGame, BottomRight, new Vector2(150f, 44f), new Vector2(-314f, -40f), newGame ?? (() => load.NewGame(GameScenes.GameScene)));
         if (back != null) Act("Back", page, "Back", MenuWords.Back, BottomLeft, new Vector2(160f, 44f), new Vector2(100f, -40f), back);
 
         var confirm = Fill("Confirm", page, Dim);
@@ -50,7 +52,7 @@ public static class LoadPageBuilder
         return load;
     }
 
-    /// <summary>One entry: the picture at the left, the slot above the line that describes it.</summary>
+    /// <summary>One entry: the slot above the line that describes it.</summary>
     static SavedGame Entry(SceneObject list)
     {
         var o = Box("Entry", list, Top, new Vector2(0f, EntryHeight));
@@ -59,10 +61,8 @@ public static class LoadPageBuilder
         button.TargetGraphic = face;
         button.Colors = ColorBlock.Default with { Selected = Accent.WithAlpha(0.45f) };
         var entry = o.AddComponent<SavedGame>();
-        var thumb = Box("Thumbnail", o, Left, Thumb, new Vector2(6f, 0f), new Vector2(0f, 0.5f));
-        entry.thumbnail = Paint(thumb, Color.Black);
-        entry.sceneName = Label("Slot", o, "", 14f, Muted, TopLeft, new Vector2(560f, 22f), new Vector2(Thumb.X + 18f, 6f), TextAlign.MiddleLeft, Vector2.Zero);
-        entry.dateTime = Label("Caption", o, "", 18f, Ink, TopLeft, new Vector2(580f, 28f), new Vector2(Thumb.X + 18f, 28f), TextAlign.MiddleLeft, Vector2.Zero);
+        entry.sceneName = Label("Slot", o, "", 14f, Muted, TopLeft, new Vector2(600f, 22f), new Vector2(16f, 6f), TextAlign.MiddleLeft, Vector2.Zero);
+        entry.dateTime = Label("Caption", o, "", 18f, Ink, TopLeft, new Vector2(640f, 28f), new Vector2(16f, 28f), TextAlign.MiddleLeft, Vector2.Zero);
         return entry;
     }
 }

@@ -85,4 +85,12 @@ public sealed class SchoolPlan
     /// <summary>The centre of a square on its floor, in metres: columns run along +x, rows along -z.</summary>
     public System.Numerics.Vector3 Centre(PlanSquare s) =>
         new((s.Column + 0.5f) * SquareSize, Floors[s.Floor].Height, -(s.Row + 0.5f) * SquareSize);
+
+    /// <summary>The middle of the landing square past the flight's top and of the square before its foot, on the stairs' middle row.</summary>
+    public (System.Numerics.Vector3 Top, System.Numerics.Vector3 Foot) StairEnds()
+    {
+        int row = (Stairs.MinRow + Stairs.MaxRow) / 2;
+        var (c, r) = Step(Stairs.Towards);
+        return (Centre(Floors[Stairs.HighFloor].Squares[Stairs.MaxColumn + c, row + r]), Centre(Floors[Stairs.LowFloor].Squares[Stairs.MinColumn - c, row - r]));
+    }
 }

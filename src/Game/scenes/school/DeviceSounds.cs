@@ -7,7 +7,7 @@ public sealed class DeviceSounds
 {
     public static readonly DeviceSounds Shared = new();
 
-    public readonly AudioClip Click, LeverClunk, PanelPress, PanelSuccess, PanelFail, KeyBeep, Granted, Denied, Knock, RadioStatic;
+    public readonly AudioClip Click, LeverClunk, PanelPress, PanelSuccess, PanelFail, KeyBeep, Granted, Denied, Knock, RadioStatic, MusicBox;
 
     DeviceSounds()
     {
@@ -33,5 +33,9 @@ public sealed class DeviceSounds
         Knock = Synth.Clip("Prop knock", Synth.Normalize(Synth.Mix(
             Synth.Decay(Synth.BandPass(Synth.Noise(0.3f, NoiseColor.Pink, 0.8f, seed: 38), 300f, 2500f), 0.04f),
             Synth.Decay(Synth.Tone(Waveform.Triangle, 180f, 0.3f, 0.4f), 0.06f)), 0.8f));
+        // a few plucked notes, a little slow, as a wound-down comb plays them
+        MusicBox = Synth.Clip("Music box", Synth.Normalize(Synth.Concat(
+            new[] { 1319f, 1175f, 1047f, 1175f, 1319f, 1319f, 1319f, 0f, 1175f, 1175f, 1319f, 1175f, 1047f }
+                .Select(f => f > 0f ? Synth.Decay(Synth.Tone(Waveform.Sine, f, 0.42f, 0.5f), 0.14f) : Synth.Silence(0.3f)).ToArray()), 0.45f));
     }
 }

@@ -92,12 +92,14 @@ public static class SchoolDoors
         return link;
     }
 
+    public const string SignText = "Room sign text";
+
     /// <summary>The room's name on a plate above the door, read from the hall.</summary>
     static void Sign(SchoolKit kit, SceneObject frame, string text)
     {
         var plate = kit.Box("Room sign", new Vector3(0, SchoolGeometry.DoorHeight + 0.35f, 0.13f), new Vector3(0.5f, 0.22f, 0.03f), kit.Palette.Sign, frame, solid: false);
         plate.LocalEulerAngles = new Vector3(0, 180f, 0);
-        var label = new SceneObject(kit.Scene, "Room sign text", plate) { LocalPosition = new Vector3(0, 0, -0.7f), LocalScale = new Vector3(1f / 0.5f, 1f / 0.22f, 1f / 0.03f) };
+        var label = new SceneObject(kit.Scene, SignText, plate) { LocalPosition = new Vector3(0, 0, -0.7f), LocalScale = new Vector3(1f / 0.5f, 1f / 0.22f, 1f / 0.03f) };
         var t = label.AddComponent<WorldText>();
         (t.Text, t.Size, t.Color) = (text, 0.14f, new Color(0.92f, 0.9f, 0.82f));
     }

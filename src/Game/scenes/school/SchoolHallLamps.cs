@@ -54,7 +54,21 @@ public static class SchoolHallLamps
             glowOnly.Add(fixture);
             Emergency(kit, parent, at);
         }
+        Stairwell(kit, parent);
         return new Built(switches.Values.ToList(), glowOnly);
+    }
+
+    /// <summary>
+    /// Emergency lamps over the landing at the top of the flight, over the well and over its foot, so that the steps, the
+    /// landing where she pushes and the fall read in the dark.
+    /// </summary>
+    static void Stairwell(SchoolKit kit, SceneObject parent)
+    {
+        var (top, foot) = kit.Plan.StairEnds();
+        var up = new Vector3(0, SchoolKit.CeilingHeight - 0.05f, 0);
+        Emergency(kit, parent, top + up, 1.3f, 8f);
+        Emergency(kit, parent, new Vector3((top.X + foot.X) * 0.5f, top.Y, (top.Z + foot.Z) * 0.5f) + up, 1.1f, 8f);
+        Emergency(kit, parent, foot + up, 1.1f, 8f);
     }
 
     /// <summary>A switch on the hall's wall, at the fixture that first needed it.</summary>
@@ -71,12 +85,12 @@ public static class SchoolHallLamps
     }
 
     /// <summary>A small battery lamp high on the wall, always on, too weak to light more than its stretch of hall.</summary>
-    static void Emergency(SchoolKit kit, SceneObject parent, Vector3 ceilingAt)
+    static void Emergency(SchoolKit kit, SceneObject parent, Vector3 ceilingAt, float intensity = 0.55f, float range = 5.5f)
     {
         var box = kit.Box("Emergency lamp", ceilingAt - new Vector3(0, 0.12f, 0), new Vector3(0.3f, 0.08f, 0.12f),
             new Material("Emergency lamp") { Color = new(0.6f, 0.4f, 0.3f), EmissionColor = new(0.6f, 0.33f, 0.2f) }, parent, solid: false);
         var o = new SceneObject(kit.Scene, "Emergency light", box) { Position = ceilingAt - new Vector3(0, 0.5f, 0) };
         var l = o.AddComponent<Light>();
-        (l.Color, l.Intensity, l.Range) = (EmergencyColor, 0.55f, 5.5f);
+        (l.Color, l.Intensity, l.Range) = (EmergencyColor, intensity, range);
     }
 }

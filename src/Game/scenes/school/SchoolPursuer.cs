@@ -18,6 +18,8 @@ public static class SchoolPursuer
         var intro = new SceneObject(scene, "Pursuer intro point", holder) { Position = chair.TransformPoint(new Vector3(0, 0, 1.3f)) };
         intro.Rotation = MathEx.LookRotation(chair.Position - intro.Position with { Y = chair.Position.Y });
         var places = new PursuerPlaces(player, school.Waypoints, school.StalkGroup, marks.Spawner, school.Exit.Door, reset, intro, wake);
-        return PursuerTemplate.Build(scene, marks.Pursuer, places);
+        var her = PursuerTemplate.Build(scene, marks.Pursuer, places);
+        SaveObject.AttachHelper(her.SceneObject, "pursuer");
+        return her;
     }
 }

@@ -52,12 +52,7 @@ public static class SchoolSaves
         return string.Create(CultureInfo.InvariantCulture, $"{kind}@{MathF.Round(p.X, 1)},{MathF.Round(p.Y, 1)},{MathF.Round(p.Z, 1)}");
     }
 
-    /// <summary>The object's own components keep their state (<see cref="ISaveable"/>) through a helper.</summary>
-    static void Helper(SceneObject o, string name)
-    {
-        o.AddComponent<SaveHelper>();
-        SaveObject.Attach(o, SaveType.SaveHelper, name);
-    }
+    static void Helper(SceneObject o, string name) => SaveObject.AttachHelper(o, name);
 
     static void Volume(SchoolKit kit, SceneObject root, AIRoom room)
     {

@@ -40,6 +40,7 @@ public static class SchoolScares
         Drips(kit, parent, staff, storage, circuitBoard);
         CabinetPane(kit, staff.Value.SceneObject, RoomBounds.Of(kit.Plan, staff.Key));
         Radio(kit, staff.Value.SceneObject, RoomBounds.Of(kit.Plan, staff.Key));
+        MusicBox(kit, staff.Value.SceneObject, RoomBounds.Of(kit.Plan, staff.Key));
         LooseProps(kit, rooms);
         return scares;
     }
@@ -92,7 +93,8 @@ public static class SchoolScares
         // by the desk lamp, and on the power box's wall in its work light, where a player sees them
         Drip(kit, parent, new Vector3(sb.X0 + 0.105f, sb.Y + 1.6f, sb.Z1 - 2.4f), 90f, 0.9f);
         var tb = RoomBounds.Of(kit.Plan, storage.Key);
-        var wallAt = board.Position - board.TransformDirection(Vector3.UnitZ) * 0.12f - board.TransformDirection(Vector3.UnitX) * 1.3f + new Vector3(0, 0.7f, 0);
+        // the board stands 0.15 m off the wall's middle, whose face is 0.1 m out: the drip lies just on the face
+        var wallAt = board.Position - board.TransformDirection(Vector3.UnitZ) * 0.045f - board.TransformDirection(Vector3.UnitX) * 1.3f + new Vector3(0, 0.7f, 0);
         Drip(kit, parent, wallAt, board.EulerAngles.Y, 1.1f);
         Pool(kit, parent, new Vector3(tb.X0 + 2.2f, tb.Y + 0.012f, tb.Centre.Z));
         Pool(kit, parent, new Vector3(sb.X0 + 1.2f, sb.Y + 0.012f, sb.Centre.Z - 1f));
@@ -139,6 +141,25 @@ public static class SchoolScares
         var radio = o.AddComponent<InteractAudio>();
         (radio.audioType, radio.switchSound, radio.switchVolume) = (AudioType.Switch, DeviceSounds.Shared.Click, 0.8f);
     }
+
+    /// <summary>A music box beside the radio: used the first time, its lid opens and it plays a few notes.</summary>
+    static void MusicBox(SchoolKit kit, SceneObject room, RoomBounds b)
+    {
+        var o = new SceneObject(kit.Scene, "Music box", room) { Position = new Vector3(b.X1 - 1.5f, b.Y + SchoolFurniture.DeskHeight, b.Z0 + 1.5f), Layer = SchoolKit.InteractLayer };
+        kit.Box("Box", new Vector3(0, 0.04f, 0), new Vector3(0.14f, 0.08f, 0.1f), kit.Palette.DarkWood, o, solid: false, isStatic: false);
+        var hinge = new SceneObject(kit.Scene, "Lid hinge", o) { LocalPosition = new Vector3(0, 0.08f, -0.05f) };
+        kit.Box("Lid", new Vector3(0, 0.006f, 0.05f), new Vector3(0.14f, 0.012f, 0.1f), kit.Palette.Wood, hinge, solid: false, isStatic: false);
+        o.AddComponent<BoxCollider>().Size = new Vector3(0.16f, 0.1f, 0.12f);
+        var clips = o.AddComponent<ClipPlayer>();
+        var open = new AnimationClip(MusicBoxOpen, WrapMode.Once);
+        open.Track(hinge.Name).Euler(0f, Vector3.Zero).Euler(0.9f, new Vector3(-80f, 0, 0));
+        clips.AddClip(open);
+        var box = o.AddComponent<InteractAnimation>();
+        (box.AnimationObject, box.Animation, box.animationSpeed, box.AnimationAudio) = (clips, MusicBoxOpen, 0.8f, DeviceSounds.Shared.MusicBox);
+        o.AddComponent<UseEvent>().OnUse.AddListener(box.Interact);
+    }
+
+    public const string MusicBoxOpen = "Lid open";
 
     /// <summary>A bucket and two tins on the cafeteria's tables and the cooking room's counter: they knock when they fall.</summary>
     static void LooseProps(SchoolKit kit, Dictionary<PlanRoom, AIRoom> rooms)

@@ -51,13 +51,8 @@ public static class SchoolTraps
 
     static (StairTrap, StairDrop) Stairs(SchoolKit kit, SceneObject root)
     {
-        var plan = kit.Plan;
-        var st = plan.Stairs;
-        int row = (st.MinRow + st.MaxRow) / 2;
-        var (c, r) = SchoolPlan.Step(st.Towards);
-        var top = plan.Centre(plan.Floors[st.HighFloor].Squares[st.MaxColumn + c, row + r]);
-        var foot = plan.Centre(plan.Floors[st.LowFloor].Squares[st.MinColumn - c, row - r]);
-        var up = SchoolKit.Direction(st.Towards);
+        var (top, foot) = kit.Plan.StairEnds();
+        var up = SchoolKit.Direction(kit.Plan.Stairs.Towards);
 
         var trapObject = Volume(kit, root, "Stair trap", top + new Vector3(0, 1f, 0), new Vector3(SchoolPlan.SquareSize, 2f, SchoolPlan.SquareSize));
         var trap = trapObject.AddComponent<StairTrap>();

@@ -47,6 +47,7 @@ public static class SchoolViews
             sequences.SkipTheOpening();
         }
         runtime.Scene.FindComponent<Tutorial>()?.StartGame();
+        runtime.Scene.FindComponent<FadePanelControl>()?.Clear();
         Stand(player, s.At);
         player.EulerAngles = new Vector3(0, s.Yaw, 0);
         if (portrait) StandPursuerBefore(runtime, s.At, s.Yaw);

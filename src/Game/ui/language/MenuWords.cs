@@ -13,5 +13,6 @@ public static class MenuWords
         FrontView = 26, RightView = 27, BackView = 28, LeftView = 29, Idle = 30, Walk = 31, Run = 32, Bow = 33,
         Tagline = 34, NoSaves = 35, Continue = 36, Load = 37, Delete = 38, NewGame = 39, Keep = 40;
 
-    public const int StartScreenTitle = 0, StartScreenStart = 1, StartScreenFromIntro = 2, StartScreenContinue = 3, StartScreenHint = 4;
+    /// <summary>The start screen's texts, one entry each in the order they are built.</summary>
+    public const int StartScreenTitle = 0, StartScreenStart = 1, StartScreenSkip = 2, StartScreenFromIntro = 3, StartScreenContinue = 4, StartScreenHint = 5;
 }

@@ -20,6 +20,10 @@ public sealed class LoadManager : Component
     public SceneObject? confirmPanel, confirmText;
     /// <summary>Why the last delete did not happen; hidden otherwise.</summary>
     public SceneObject? notice;
+    /// <summary>How many entries fit on the page at once (0: all); Newer and Older page through the rest.</summary>
+    public int pageSize;
+    public int firstShown;
+    public Button? newerButton, olderButton;
     public string filepath = "";
     public readonly List<SavedGame> saveCache = new();
     public SavedGame? save;
@@ -31,6 +35,24 @@ public sealed class LoadManager : Component
         LoadSaves();
         loadButton?.OnClick.AddListener(Load);
         deleteButton?.OnClick.AddListener(Delete);
+        newerButton?.OnClick.AddListener(() => Scroll(-1));
+        olderButton?.OnClick.AddListener(() => Scroll(1));
+    }
+
+    /// <summary>One page of entries towards the older (1) or newer (-1) saves.</summary>
+    public void Scroll(int pages)
+    {
+        if (pageSize <= 0) return;
+        firstShown = Math.Clamp(firstShown + pages * pageSize, 0, Math.Max(0, (saveCache.Count - 1) / pageSize * pageSize));
+        ShowEntries();
+    }
+
+    void ShowEntries()
+    {
+        for (int i = 0; i < saveCache.Count; i++)
+            saveCache[i].SceneObject.SetActive(pageSize <= 0 || (i >= firstShown && i < firstShown + pageSize));
+        if (newerButton != null) newerButton.SceneObject.SetActive(pageSize > 0 && firstShown > 0);
+        if (olderButton != null) olderButton.SceneObject.SetActive(pageSize > 0 && firstShown + pageSize < saveCache.Count);
     }
 
     /// <summary>The store's folder, read again: the page shows what is on the disk now.</summary>
@@ -42,7 +64,7 @@ public sealed class LoadManager : Component
         filepath = JsonManager.GetCurrentPath() ?? JsonManager.GetFilePath(FilePath.GameSavesPath)!;
         var entries = SaveListing.Read(filepath, KnownScene);
         Hud.Show(EmptyText, entries.Count == 0);
-        if (SavedGameContent == null || entryTemplate == null) return;
+        if (SavedGameContent == null || entryTemplate == null) { ShowEntries(); return; }
         foreach (var e in entries)
         {
             var entry = entryTemplate(SavedGameContent);
@@ -51,6 +73,8 @@ public sealed class LoadManager : Component
             entry.GetComponent<Button>()?.OnClick.AddListener(() => SelectSave(target));
             saveCache.Add(entry);
         }
+        firstShown = Math.Min(firstShown, Math.Max(0, (saveCache.Count - 1) / Math.Max(1, pageSize) * pageSize));
+        ShowEntries();
     }
 
     bool KnownScene(string name) => Scene.Runtime.Scenes.IndexOf(name) >= 0;

@@ -6,8 +6,6 @@ namespace Afterhours.Game;
 public sealed class SavedGame : Component
 {
     public SceneObject? sceneName, dateTime;
-    /// <summary>A small picture of the view when it was saved; hidden for a save without one.</summary>
-    public Image? thumbnail;
     public string save = "", scene = "";
     public SaveEntry? Entry { get; private set; }
 

@@ -40,7 +40,8 @@ public static class OptionsScreenBuilder
         foreach (var t in tabs) t.tabButtons.AddRange(tabs);
 
         GamePage(pages[0], o);
-        var calibration = GraphicsPage(pages[1], o);
+        var calibration = Calibration(pages[0], o);
+        GraphicsPage(pages[1], o);
         SoundPage(pages[2], o);
         var list = KeyBindingListBuilder.Build(pages[3], input, Top, new Vector2(1000f, 390f), new Vector2(0f, 0f));
 
@@ -79,7 +80,22 @@ public static class OptionsScreenBuilder
         o.HudNumbersToggle = ToggleRow(page, "Show HUD numbers", 2, 1);
     }
 
-    static SceneObject GraphicsPage(SceneObject page, UICustomOptions o)
+    /// <summary>Brightness over a row of dark steps: turn it up until the second step from the left just shows.</summary>
+    static SceneObject Calibration(SceneObject page, UICustomOptions o)
+    {
+        o.BrightnessSlider = SliderRow(page, "Brightness", 6, 0, 0.5f, 2.5f, "0.00");
+        var steps = Box("CalibrationSteps", page, TopLeft, new Vector2(500f, 40f), new Vector2(520f, 6 * RowH - 4f));
+        for (int i = 0; i < 8; i++)
+        {
+            float v = i * 0.025f;
+            var step = Box("Step" + i, steps, Left, new Vector2(56f, 36f), new Vector2(i * 60f, 0f), new Vector2(0f, 0.5f));
+            Paint(step, new Color(v, v, v));
+        }
+        Label("CalibrationHint", steps, "Raise until the second square just shows", 13f, Muted, BottomLeft, new Vector2(480f, 18f), new Vector2(0f, 20f), TextAlign.MiddleLeft, new Vector2(0f, 0f));
+        return steps;
+    }
+
+    static void GraphicsPage(SceneObject page, UICustomOptions o)
     {
         o.QualityDropdown = DropdownRow(page, "Quality", 0, 0, Array.Empty<string>());
         o.ResolutionDropdown = DropdownRow(page, "Resolution", 1, 0, Array.Empty<string>());
@@ -100,22 +116,6 @@ public static class OptionsScreenBuilder
         o.MotionBlurToggle = ToggleRow(page, "Motion blur", 8, 1);
         o.AmbientOccToggle = ToggleRow(page, "Ambient occlusion", 9, 1);
         foreach (var t in new[] { o.BloomToggle, o.MotionBlurToggle, o.AmbientOccToggle }) Greyed(t);
-        return Calibration(page, o);
-    }
-
-    /// <summary>Brightness over a row of dark steps: turn it up until the second step from the left just shows.</summary>
-    static SceneObject Calibration(SceneObject page, UICustomOptions o)
-    {
-        o.BrightnessSlider = SliderRow(page, "Brightness", 10, 0, 0.5f, 2.5f, "0.00");
-        var steps = Box("CalibrationSteps", page, TopLeft, new Vector2(500f, 40f), new Vector2(520f, 10 * RowH));
-        for (int i = 0; i < 8; i++)
-        {
-            float v = i * 0.025f;
-            var step = Box("Step" + i, steps, Left, new Vector2(56f, 36f), new Vector2(i * 60f, 0f), new Vector2(0f, 0.5f));
-            Paint(step, new Color(v, v, v));
-        }
-        Label("CalibrationHint", steps, "Raise until the second square just shows", 13f, Muted, BottomLeft, new Vector2(480f, 18f), new Vector2(0f, 20f), TextAlign.MiddleLeft, new Vector2(0f, 0f));
-        return steps;
     }
 
     static void SoundPage(SceneObject page, UICustomOptions o)

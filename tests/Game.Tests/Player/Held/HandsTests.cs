@@ -144,6 +144,39 @@ public class HandsTests
     }
 
     [Fact]
+    public void Examining_a_thing_hides_its_floating_icon_and_putting_it_back_shows_it_again()
+    {
+        UIFloatingItem? floating = null;
+        using var h = new HeldLevel(l =>
+        {
+            Paper(l, "Note", new Vector3(0.1f, Eye - 0.05f, 1.2f), "Meet me in the library.");
+            Prop(l, "Far box", SceneNames.ExamineTag, new Vector3(0f, 0.2f, 9f)).AddComponent<ExamineItem>();
+            var hud = new SceneObject(l.Runtime.Scene, "HUD");
+            hud.AddComponent<Canvas>();
+            floating = l.Manager.SceneObject.AddComponent<UIFloatingItem>();
+            (floating.iconParent, floating.findInScene) = (HudParts.Fill("Icons", hud), true);
+            floating.iconTemplate = new Template("Icon", o => { o.AddComponent<RectLayout>(); o.AddComponent<Image>(); o.AddComponent<FloatingItemInfo>(); });
+        });
+        var note = h.Level.Runtime.Scene.Find("Note")!;
+        h.Frames(2);
+        // the near note has an icon, shown over it; the box nine metres off has none
+        var icon = Assert.Single(h.Level.Runtime.Scene.FindComponents<FloatingItemInfo>());
+        Assert.Same(note, icon.ObjectToFollow);
+        Assert.Equal(2, floating!.FloatingIcons.Count);
+        Assert.True(icon.FloatingIcon!.Enabled);
+
+        h.Tap(DragRigidbody.PickupButton);
+        h.Seconds(0.6f);
+        Assert.True(Examine(h).isObjectHeld);
+        Assert.False(icon.FloatingIcon.Enabled);
+
+        h.Tap(DragRigidbody.PickupButton);
+        h.Frames(2);
+        Assert.False(Examine(h).isObjectHeld);
+        Assert.True(icon.FloatingIcon.Enabled);
+    }
+
+    [Fact]
     public void The_first_examine_names_the_thing_after_a_second_and_marks_every_thing_of_that_name()
     {
         using var h = new HeldLevel(l =>

@@ -225,4 +225,52 @@ public class FaceTests
         level.Frames(15);
         Assert.True(lips.MouthOpen < 0.01f, $"still open {lips.MouthOpen}");
     }
+
+    [Theory]
+    [InlineData(100f, false)]
+    [InlineData(60f, true)]
+    public void A_full_threat_is_the_bloody_one_only_on_a_hurt_player_and_its_follow_up_comes_after(float health, bool bloodyAtTimes)
+    {
+        var (level, face) = Still();
+        level.Health.Health = health;
+        level.Rinka.mood.numberOfKeysUnlocked = 2;
+        var threats = new HashSet<int>();
+        for (int i = 0; i < 24; i++)
+        {
+            face.PlayFullThreat();
+            var threat = face.lastLine!;
+            threats.Add(face.iwillpunish.IndexOf(threat));
+            Assert.Equal(threat.voiceline, face.subtitleText);
+            // the follow-up waits for the threat to end
+            UntilSilent(level, face);
+            Assert.Same(face.linkedVoices[threat.linkedVoice], face.lastLine);
+            UntilSilent(level, face);
+        }
+        Assert.Equal(bloodyAtTimes, threats.Contains(2));
+        Assert.Subset(new HashSet<int> { 0, 1, 2 }, threats);
+    }
+
+    [Fact]
+    public void Starting_to_stalk_while_the_player_knows_of_her_gives_a_surprised_sound_at_most_every_five_seconds()
+    {
+        var (level, face) = Still();
+        level.Rinka.playerKnows = true;
+        level.Senses.currentState = AIState.Stalking;
+        level.Frames(1);
+        Assert.Contains(face.lastLine, face.surprise);
+        UntilSilent(level, face);
+        var first = face.lastLine;
+        level.Senses.currentState = AIState.Searching;
+        level.Frames(1);
+        level.Senses.currentState = AIState.Stalking;
+        level.Frames(1);
+        Assert.False(face.IsPlaying());
+        level.Rinka.playerKnows = false;
+        level.Seconds(5f);
+        level.Senses.currentState = AIState.Searching;
+        level.Frames(1);
+        level.Senses.currentState = AIState.Stalking;
+        level.Frames(1);
+        Assert.False(face.IsPlaying());
+    }
 }
