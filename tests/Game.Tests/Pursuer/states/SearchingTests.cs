@@ -303,4 +303,21 @@ public class SearchingTests
         Assert.DoesNotContain(level.Log, l => l == "memory refreshed");
         Assert.Equal(AIState.Searching, level.State);
     }
+
+    [Fact]
+    public void Violent_in_the_players_room_she_breaks_the_pane_of_its_door_and_searches_on()
+    {
+        using var level = Quiet(rinkaAt: new Vector3(-3, 0, 9.5f), playerAt: new Vector3(-9.5f, 0, 2.5f));
+        var r = level.Rinka;
+        level.PlayerIn(level.A1);
+        level.Senses.currentState = AIState.Searching;
+        level.PlaceRinka(new Vector3(-3, 0, 9.5f));
+        level.Frames(1);
+        Assert.Equal((AIState.BreakGlass, AIState.Searching), (level.State, level.Senses.prevState));
+        Assert.Same(level.A1Door, r.playerInteractedDoor);
+        level.Seconds(6f);
+        Assert.Equal(1, level.A1Glass.Breaks);
+        Assert.True(r.mood.brokeFirstGlass, "her weakening clock runs from the first pane");
+        Assert.Contains(AIState.Searching, level.States.Seen.SkipWhile(s => s != AIState.BreakGlass));
+    }
 }
