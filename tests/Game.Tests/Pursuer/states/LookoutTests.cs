@@ -356,4 +356,24 @@ public class LookoutTests
         Assert.False(SearchingTests.StepTailRan(level));
         Assert.Equal(AIState.FindingSpot, level.State);
     }
+
+    [Theory]
+    // guarding a key inside the room: the player takes it in hand (facing her or not), or stays unseen
+    [InlineData(true, true, AIState.Attacking)]
+    [InlineData(true, false, AIState.ScarePlayer)]
+    [InlineData(false, false, AIState.WaitInsideRoom)]
+    public void Guarding_a_key_inside_the_room_she_goes_for_the_player_who_takes_it(bool holdsKey, bool faces, AIState next)
+    {
+        using var level = SearchingTests.Quiet(rinkaAt: new Vector3(-8, 0, 8), playerAt: new Vector3(-4, 0, 4));
+        var r = level.Rinka;
+        r.mood.rinkaState = RinkaState.Yandere;
+        level.PlayerIn(level.A1);
+        level.Senses.forcedLookingAt = faces;
+        (r.guardKey, r.stolenKeyId) = (new SceneObject(level.Runtime.Scene, "Key"), 7);
+        if (holdsKey) (level.Player.hasKeyInHand, level.Player.currentKeyIdInHand) = (true, 7);
+        level.Senses.currentState = AIState.WaitInsideRoom;
+        level.PlaceRinka(new Vector3(-8, 0, 8));
+        level.Frames(1);
+        Assert.Equal(next, level.State);
+    }
 }
