@@ -21,6 +21,8 @@ public abstract class Scenario
     public virtual int Seed => 4321;
     /// <summary>A run that takes longer than this has failed.</summary>
     public virtual int MaxFrames => 60 * 120;
+    /// <summary>The run starts with her opening scene; others start as if she had played it.</summary>
+    protected virtual bool PlaysTheOpening => false;
     /// <summary>Another seed than the run's own (--seed), for another school, keys, code and circuit.</summary>
     public int? SeedOverride { get; set; }
     /// <summary>The difficulty chosen in the menu before Play (--difficulty); null keeps the menu's.</summary>
@@ -105,6 +107,8 @@ public abstract class Scenario
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Start did not reach the school");
         yield return Frames(20);
+        // staging: she has played her opening already, so the player struggles out of the chair alone
+        if (!PlaysTheOpening && Runtime.Scene.FindComponent<YandereController>() is { } rinka) rinka.hasCountedDown = true;
         yield return PassTheStartScreen();
         if (!free) yield break;
         // she waits while the player gets out of the chair and the room, so each run meets her as the school left her
@@ -122,7 +126,10 @@ public abstract class Scenario
     {
         var tutorial = Runtime.Scene.FindComponent<Tutorial>();
         if (tutorial == null || tutorial.HasStarted) yield break;
-        foreach (var name in new[] { StartScreenBuilder.NormalStart, StartScreenBuilder.SkipStart, StartScreenBuilder.Continue })
+        // a run about the opening asks for it again when an earlier run has seen it
+        var buttons = PlaysTheOpening ? new[] { StartScreenBuilder.IntroStart, StartScreenBuilder.NormalStart }
+            : new[] { StartScreenBuilder.NormalStart, StartScreenBuilder.SkipStart, StartScreenBuilder.Continue };
+        foreach (var name in buttons)
             if (Runtime.Scene.Find(name) is { ActiveInHierarchy: true })
             {
                 yield return Click(name);

@@ -130,6 +130,8 @@ sealed class PursuerLevel : SceneFixture
             States = rinkaObject.AddComponent<StateLog>();
         }
         Frames(1);
+        // the run is past its start screen and her opening: she is awake
+        (Rinka.isActive, Rinka.hasCountedDown) = (true, true);
         // her violent mode outlasts any test here unless a test sets the clock
         Rinka.mood.timeSinceTurnedYangire = LongTemper;
     }
