@@ -71,9 +71,17 @@ public abstract class Scenario
     protected Inventory Bag => DUSK_GameManager.instance?.inventoryScript ?? throw new InvalidOperationException("no inventory in the scene");
     protected Vector3 Feet => Player.Position - new Vector3(0, (Player.GetComponent<CharacterCapsule>()?.Height ?? 0f) * 0.5f, 0);
 
-    protected static IEnumerator Frames(int count)
+    /// <summary>
+    /// Waits as long as <paramref name="count"/> frames take at 60 a second, and one frame at least, in the
+    /// clock that runs on through a pause: a slow window gives the player no more time than headless does.
+    /// </summary>
+    protected internal static IEnumerator Frames(int count)
     {
-        for (int i = 0; i < count; i++) yield return null;
+        if (count <= 0) yield break;
+        var clock = Runtime.Current.Clock;
+        double end = clock.RealTime + count / 60.0 - 1e-6;
+        do yield return null;
+        while (clock.RealTime < end);
     }
 
     /// <summary>Waits until the condition holds; false in <paramref name="held"/> when it never did.</summary>
@@ -215,7 +223,9 @@ public abstract class Scenario
     /// <summary>Turns the view onto a point, over a few frames, through the look axes.</summary>
     protected IEnumerator LookAt(Vector3 point)
     {
-        for (int i = 0; i < 4; i++)
+        // two frames at least, as long as four take at 60 a second
+        double end = Runtime.Clock.RealTime + 4 / 60.0 - 1e-6;
+        for (int i = 0; i < 2 || Runtime.Clock.RealTime < end; i++)
         {
             var d = point - Eye.Position;
             AimAxes(MathEx.Yaw(d), MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI);
