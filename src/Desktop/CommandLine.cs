@@ -29,6 +29,7 @@ public sealed record CommandLine
                                 it saves its pictures of the moments it checks into that folder
           --seed N              with --scenario: the run's random seed (another school, keys, code and circuit)
           --difficulty NAME     with --scenario: Easy, Normal, Hard or Practice, chosen in the menu before Play
+          --minutes N           with --scenario soak: how many game minutes it runs
           --help                show this text
         scripted runs:
         """;
@@ -54,6 +55,7 @@ public sealed record CommandLine
     public bool Debug { get; init; }
     public string? MenuPage { get; init; }
     public int? Seed { get; init; }
+    public float? Minutes { get; init; }
     public Afterhours.Game.DifficultyChosen? Difficulty { get; init; }
 
     public static CommandLine Parse(string[] args)
@@ -84,6 +86,7 @@ public sealed record CommandLine
                 "--record-audio" => o with { RecordAudio = Next() },
                 "--seed" => o with { Seed = int.TryParse(Next(), out var seed) ? seed : throw new ArgumentException($"--seed needs a whole number, not '{args[i]}'.") },
                 "--difficulty" => o with { Difficulty = ParseDifficulty(Next()) },
+                "--minutes" => o with { Minutes = float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var m) && m > 0 ? m : throw new ArgumentException($"--minutes needs a positive number, not '{args[i]}'.") },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown flag '{flag}'."),
             };

@@ -65,6 +65,7 @@ public static class Program
         var scenario = Scenarios.Find(options.Scenario!)!;
         scenario.SeedOverride = options.Seed;
         scenario.Difficulty = options.Difficulty;
+        scenario.Minutes = options.Minutes;
         scenario.LineAdded = Console.WriteLine;
         try { if (options.Screenshot != null) Directory.CreateDirectory(scenario.ShotFolder = options.Screenshot); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

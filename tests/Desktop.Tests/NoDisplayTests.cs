@@ -9,11 +9,29 @@ public class NoDisplayTests
     [InlineData(new string[0], 5, "No window")]
     [InlineData(new[] { "--scene", "Game" }, 5, "--headless")]
     [InlineData(new[] { "--headless", "--frames", "3" }, 0, "Ran 3 frames headless")]
-    [InlineData(new[] { "--scene", "Game", "--scenario", "escape-alone", "--headless", "--seed", "3", "--difficulty", "Easy" }, 0, "scenario escape: escaped in 00h:")]
     [InlineData(new[] { "--scenario", "escape-alone", "--headless", "--difficulty", "Sideways" }, 2, "--difficulty needs one of")]
     public async Task Without_a_display_the_game_exits_with_its_own_code_unless_asked_to_run_headless(string[] args, int code, string said)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // before the mend it ran for ever; a minute is far more than starting and stopping needs
+        var (exit, log) = await RunWithoutDisplay(args, TimeSpan.FromMinutes(1));
+        Assert.True(exit == code, $"exit {exit}:\n{log}");
+        Assert.Contains(said, log);
+    }
+
+    [Fact]
+    public async Task The_whole_night_plays_from_the_command_line_with_its_seed_and_difficulty()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // a whole night of game time: minutes on a loaded machine
+        var (exit, log) = await RunWithoutDisplay(["--scene", "Game", "--scenario", "escape-alone", "--headless", "--seed", "3", "--difficulty", "Easy"], TimeSpan.FromMinutes(8));
+        Assert.True(exit == 0, $"exit {exit}:\n{log}");
+        Assert.Contains("night of seed 3 on Easy", log);
+        Assert.Contains("scenario escape: escaped in 00h:", log);
+    }
+
+    static async Task<(int exit, string log)> RunWithoutDisplay(string[] args, TimeSpan limit)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(WindowSmokeTests.GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -23,10 +41,7 @@ public class NoDisplayTests
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
-        // before the mend it ran for ever; a minute is far more than starting and stopping needs
-        if (!p.WaitForExit(60_000)) { p.Kill(entireProcessTree: true); Assert.Fail("still running after a minute"); }
-        var log = await output + await errors;
-        Assert.True(p.ExitCode == code, $"exit {p.ExitCode}:\n{log}");
-        Assert.Contains(said, log);
+        if (!p.WaitForExit(limit)) { p.Kill(entireProcessTree: true); Assert.Fail($"still running after {limit}"); }
+        return (p.ExitCode, await output + await errors);
     }
 }

@@ -33,18 +33,7 @@ public class PowerFrameBenchmark
         }
     }
 
-    static Runtime Make(string name)
-    {
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-bench-" + name), RandomSeed = 1 });
-        GameScenes.Register(runtime.Scenes);
-        runtime.Scenes.LoadScene(GameScenes.MainMenu);
-        runtime.Step(Clock.FixedStep);
-        runtime.Scenes.LoadScene(GameScenes.GameScene);
-        runtime.Step(3, Clock.FixedStep);
-        // her own hunt is not what this measures
-        runtime.Scene.FindComponent<YandereController>()?.SceneObject.SetActive(false);
-        return runtime;
-    }
+    static Runtime Make(string name) => BenchSchool.Open(name);
 
     [GlobalSetup]
     public void Setup()

@@ -15,7 +15,7 @@ public sealed partial class DUSK_GameManager
         var mouseImage = Child(KeyObject, 0);
         var keyCap = Child(KeyObject, 1);
         if (!string.IsNullOrEmpty(customName)) Hud.SetText(Child(KeyObject, 2), customName);
-        string name = Key.ToString();
+        string name = Enum.GetName(Key) ?? Key.ToString();   // the prompt is set every frame: no boxed enum
         if (name is "Mouse0" or "Mouse1" or "Mouse2")
         {
             Hud.SetSprite(mouseImage, GetKeySprite(name));

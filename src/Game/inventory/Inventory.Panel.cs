@@ -174,7 +174,23 @@ public sealed partial class Inventory
             if ((item.itemType == typeEnum.Weapon || item.useItemSwitcher) && item.useSwitcherID == switcher.currentItem) switcher.DisableItems();
             if (item.itemType == typeEnum.Light && switcher.currentLightObject == item.useSwitcherID) switcher.currentLightObject = -1;
         }
-        var copy = template.Instantiate(DropPosition(out var forward), Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0, 0));
+        var copy = PlaceCopy(item, several ? data.m_amount : 1, DropPosition(out var forward), Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0, 0))!;
+        Throw(copy, forward);
+        // the key thrown down is no longer in the hand, so taking another does not throw it again
+        if (gameManager?.playerController is { hasKeyInHand: true } hand && hand.currentKeyIdInHand == item.ID) hand.RemoveKeyFromHand();
+        ButtonsOff();
+        if (several) ClearSlot(slot);
+        else RemoveFromSlot(slot, 1);
+        return copy;
+    }
+
+    /// <summary>The item's world copy at a place: what a drop leaves, and what a saved game puts back.</summary>
+    SceneObject? PlaceCopy(Item item, int amount, Vector3 at, Quaternion rotation)
+    {
+        bool several = amount > 1 && item.itemType != typeEnum.Weapon;
+        var template = several ? item.packDropObject ?? item.dropObject : item.dropObject;
+        if (template == null) return null;
+        var copy = template.Instantiate(at, rotation);
         copy.Name = several ? "PackDrop_" + (item.dropObject?.Name ?? template.Name) : "Drop_" + template.Name;
         var pickup = copy.GetComponent<InventoryItem>() ?? copy.AddComponent<InventoryItem>();
         pickup.disableType = InventoryItem.DisableType.Destroy;
@@ -183,18 +199,13 @@ public sealed partial class Inventory
         if (pickup.ItemType == InventoryItem.Type.InventoryItem)
         {
             pickup.InventoryID = item.ID;
-            pickup.Amount = several ? data.m_amount : 1;
+            pickup.Amount = several ? amount : 1;
         }
         // a copy of a kind's template carries no text of its own: it shows the item's name
         if (pickup.message.Length == 0)
             (pickup.messageType, pickup.message) = (InventoryItem.MessageType.ItemName, several ? "Sack of " + item.Title : item.Title);
         if (copy.GetComponent<KeyNameTag>() is { } tag && item.IsKey) tag.Label(item.ID, item.keyRoom);
-        Throw(copy, forward);
-        // the key thrown down is no longer in the hand, so taking another does not throw it again
-        if (gameManager?.playerController is { hasKeyInHand: true } hand && hand.currentKeyIdInHand == item.ID) hand.RemoveKeyFromHand();
-        ButtonsOff();
-        if (several) ClearSlot(slot);
-        else RemoveFromSlot(slot, 1);
+        droppedCopies.Add((pickup, item.ID, several ? amount : 1));
         return copy;
     }
 

@@ -28,6 +28,9 @@ public static class JsonManager
     public static bool pathSet => S.pathSet;
     public static OrderedDictionary<string, object?> DimensionalArray => S.DimensionalArray;
 
+    /// <summary>Why the last write or read failed, short and without the folder: for a notice or a list entry.</summary>
+    public static string? LastReason => S.lastReason;
+
     /// <summary>Opens the temporary file a save is written to; null for a plain file (a test puts a failing disk here).</summary>
     public static Func<string, Stream>? OpenForWrite { get => S.openForWrite; set => S.openForWrite = value; }
 
@@ -128,7 +131,9 @@ public static class JsonManager
         var path = CheckFilename(filename);
         if (path == null) return Finish(s, NotBare(filename, "saved"));
         s.fullPath = path;
-        return Finish(s, Write(path, RenderFileBytes(), isHidden, s.openForWrite));
+        var error = Write(path, RenderFileBytes(), isHidden, s.openForWrite, out var reason);
+        s.lastReason = reason;
+        return Finish(s, error);
     }
 
     public static bool SerializeJsonData(FilePath filePath, string filename, bool isHidden = false)
@@ -149,12 +154,15 @@ public static class JsonManager
         s.fullPath = path;
         var bytes = RenderFileBytes();
         var open = s.openForWrite;
-        var error = await Task.Run(() => Write(path, bytes, isHidden, open));
+        string? reason = null;
+        var error = await Task.Run(() => Write(path, bytes, isHidden, open, out reason));
+        s.lastReason = reason;
         return Finish(s, error);
     }
 
-    static string? Write(string path, byte[] bytes, bool isHidden, Func<string, Stream>? open)
+    static string? Write(string path, byte[] bytes, bool isHidden, Func<string, Stream>? open, out string? reason)
     {
+        reason = null;
         try
         {
             SafeFile.WriteAllBytes(path, bytes, keepBackup: true, open);
@@ -163,6 +171,7 @@ public static class JsonManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            reason = e.Message;
             return $"The game could not be saved to {path}: {e.Message}";
         }
     }
@@ -193,8 +202,10 @@ public static class JsonManager
     static bool Read(string? path, string filename)
     {
         var s = S;
+        s.lastReason = null;
         if (path == null)
         {
+            s.lastReason = "its name is not a plain file name.";
             s.lastError = NotBare(filename, "loaded");
             Log.Error(s.lastError);
             return false;
@@ -202,6 +213,7 @@ public static class JsonManager
         s.fullPath = path;
         if (!File.Exists(path))
         {
+            s.lastReason = "the file is gone.";
             s.lastError = "File (" + path + ") does not exist!";
             Log.Error(s.lastError);
             return false;
@@ -234,16 +246,19 @@ public static class JsonManager
         }
         catch (FileNotFoundException)
         {
+            s.lastReason = "the file is gone.";
             if (s.enableDebug) Log.Info("<color=red>File does not exist: </color> " + path);
             s.lastError = "File (" + path + ") does not exist!";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             s.lastError = $"The save {path} could not be read: {e.Message}";
+            s.lastReason = "it could not be read: " + e.Message;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or System.Text.DecoderFallbackException)
         {
             s.lastError = $"The save {path} is damaged or was written with another key, and was not loaded.";
+            s.lastReason = "cut short, changed, or written with another key.";
         }
         Log.Error(s.lastError!);
         return null;

@@ -12,5 +12,6 @@ internal sealed class JsonStoreState
     public string jsonString = "";
     public string cipherKey = "";
     public string? lastError;
+    public string? lastReason;
     public Func<string, Stream>? openForWrite;
 }

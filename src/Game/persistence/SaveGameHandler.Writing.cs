@@ -20,15 +20,11 @@ public sealed partial class SaveGameHandler
             queued = true;
             return;
         }
-        if (allData) CollectSaveables();
-        var table = BuildTable(allData, out var refused);
-        if (refused != null)
+        if (FillStore(allData) is { } refused)
         {
             Finish(NotSavedText + refused, null);
             return;
         }
-        JsonManager.ClearArray();
-        foreach (var (k, v) in table) JsonManager.UpdateArray(k, v);
         if (!allData)
         {
             WriteNextScene();
@@ -41,12 +37,26 @@ public sealed partial class SaveGameHandler
         StartRoutine(AwaitWrite(name));
     }
 
+    /// <summary>Puts the save's table into the store; why not, when it cannot be saved whole.</summary>
+    string? FillStore(bool allData)
+    {
+        if (allData) CollectSaveables();
+        var table = BuildTable(allData, out var refused);
+        if (refused != null) return refused;
+        JsonManager.ClearArray();
+        foreach (var (k, v) in table) JsonManager.UpdateArray(k, v);
+        return null;
+    }
+
+    /// <summary>The bytes a full save would write now, all of it on this thread; null when it would be refused.</summary>
+    public byte[]? RenderSave() => FillStore(true) == null ? JsonManager.RenderFileBytes() : null;
+
     IEnumerator AwaitWrite(string name)
     {
         while (writing is { IsCompleted: false }) yield return null;
         bool ok = writing is { IsCompletedSuccessfully: true, Result: true };
         writing = null;
-        Finish(ok ? SavedText : NotSavedText + (JsonManager.LastError ?? "the file could not be written."), ok ? name : null);
+        Finish(ok ? SavedText : NotSavedText + (JsonManager.LastReason ?? JsonManager.LastError ?? "the file could not be written."), ok ? name : null);
         if (queued)
         {
             queued = false;
@@ -78,11 +88,16 @@ public sealed partial class SaveGameHandler
         }
     }
 
+    /// <summary>The notice grows to hold a reason on one line, instead of running off the screen.</summary>
     void ShowNotice(string text, float seconds)
     {
         var manager = GetComponent<DUSK_GameManager>() ?? DUSK_GameManager.instance;
         if (manager?.saveNotification is not { } notice) return;
-        Hud.SetText(notice.Children.FirstOrDefault(c => c.Name == SceneNames.Caption), text);
+        var caption = notice.Children.FirstOrDefault(c => c.Name == SceneNames.Caption);
+        Hud.SetText(caption, text);
+        float width = Math.Clamp((caption?.GetComponent<Text>()?.PreferredWidth ?? 0f) + 28f, 150f, 1100f);
+        foreach (var box in new[] { notice, caption })
+            if (box?.GetComponent<RectLayout>() is { } layout) layout.SizeDelta = layout.SizeDelta with { X = width };
         manager.ShowSaveNotification(seconds);
     }
 }

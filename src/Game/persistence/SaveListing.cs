@@ -17,7 +17,7 @@ public sealed record SaveEntry(string FileName, string Slot, bool IsBackup, stri
 
     /// <summary>"date · difficulty · room · run time", or why it cannot be loaded.</summary>
     public string Caption => Damage != null
-        ? Slot + "  " + DamagedText + Damage
+        ? DamagedText + Damage
         : string.Join("  ·  ", new[]
         {
             Saved?.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) ?? "?",
@@ -50,7 +50,7 @@ public static class SaveListing
 
     static SaveEntry Entry(string file, string slot, bool backup, Func<string, bool> knownScene, Func<bool> read)
     {
-        if (!read()) return Damaged(file, slot, backup, Short(JsonManager.LastError, file));
+        if (!read()) return Damaged(file, slot, backup, JsonManager.LastReason ?? "it could not be read.");
         JsonObject save;
         try { save = JsonManager.Json()!; }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException) { return Damaged(file, slot, backup, "it is not readable."); }
@@ -62,8 +62,4 @@ public static class SaveListing
     }
 
     static SaveEntry Damaged(string file, string slot, bool backup, string why) => new(file, slot, backup, null, null, null, null, 0, why);
-
-    /// <summary>The store's message without the folder, which says nothing to a player and would not fit.</summary>
-    static string Short(string? error, string file) =>
-        error == null ? "it could not be read." : System.Text.RegularExpressions.Regex.Replace(error, @"\S*" + System.Text.RegularExpressions.Regex.Escape(file), file);
 }

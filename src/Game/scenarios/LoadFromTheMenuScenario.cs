@@ -69,9 +69,19 @@ public sealed class LoadFromTheMenuScenario : Scenario
         var page = Runtime.Scene.FindComponent<LoadManager>()!;
         var captions = page.saveCache.Select(e => Hud.GetText(e.dateTime)).ToList();
         Say("load page: " + string.Join(" | ", captions));
-        Check(captions.Count >= 4 && captions.Contains(cut + "  " + SaveEntry.DamagedText + $"The save {cut} is damaged or was written with another key, and was not loaded."),
+        Check(captions.Count >= 4 && page.saveCache.Any(e => e.Entry is { Slot: var slot, CanLoad: false } && slot == cut && Hud.GetText(e.dateTime).StartsWith(SaveEntry.DamagedText, StringComparison.Ordinal)),
             $"the page lists this run's three saves and says why {cut} cannot be loaded");
         Check(page.saveCache[0].Entry?.Slot == saved[0] && page.saveCache[0].Entry!.Room != null, $"the newest, {saved[0]}, first");
+        if (page.saveCache.Count > page.pageSize && page.pageSize > 0)
+        {
+            // the older saves, the damaged one among them, are a page on
+            yield return Click("Older");
+            yield return Frames(2);
+            Check(!page.saveCache[0].SceneObject.ActiveSelf && page.saveCache[^1].SceneObject.ActiveSelf, "Older shows the older saves");
+            yield return Snap("load-page-older");
+            yield return Click("Newer");
+            yield return Frames(2);
+        }
         yield return Click("Entry");
         yield return Frames(2);
         yield return Snap("load-page");
@@ -87,29 +97,13 @@ public sealed class LoadFromTheMenuScenario : Scenario
         File.Delete(Path.Combine(folder, cut));
     }
 
-    IEnumerator ToTheMenu()
-    {
-        yield return Tap(TouchNames.Pause);
-        yield return Click("MainMenu");
-        yield return Until(() => Runtime.Scene.FindComponent<MainMenuManager>() != null, 60 * 10);
-        yield return Frames(3);
-    }
-
-    IEnumerator IntoTheRestoredSchool()
-    {
-        yield return Until(() => Runtime.Scene.FindComponent<SaveGameHandler>() != null && GameSceneBuilder.Current != null, 60 * 20);
-        yield return Frames(20);
-        Check(Hud.IsShown(Runtime.Scene.Find(StartScreenBuilder.Continue)), "the start screen offers Continue");
-        yield return PassTheStartScreen();
-        yield return Frames(5);
-    }
-
     /// <summary>The slot, then what a load must give back of the run.</summary>
     string[] Run() =>
     [
         Handler.lastSave,
         "locked " + string.Join(",", School.Keys.roomsSelected.Select(r => r.roomName + (r.isLockedRoom ? "(locked)" : ""))),
         "code " + School.Exit.Keypad.GetComponent<Keypad>()!.AccessCode,
+        "difficulty " + GameData.Difficulty,
         "power " + School.Power.isPoweredOn + ", circuit solved " + School.Panel.puzzleSolved,
         "storage light " + School.Room(SceneNames.Storage).lightSwitch!.lightSwitch!.isOn + ", other lights " + School.LightSwitches.Count(s => s.isOn),
         "staff key in bag " + Bag.GetItemAmount(SchoolRooms.StaffRoomKeyId) + ", staff door locked " + StaffRoom.door[0].dynamicObj!.isLocked,

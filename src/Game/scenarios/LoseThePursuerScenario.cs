@@ -146,12 +146,15 @@ public sealed class LoseThePursuerScenario : Scenario
     /// <summary>Walks straight at a point off the mesh (into a locker), holding forward.</summary>
     IEnumerator StepInto(Vector3 point)
     {
-        for (int i = 0; i < 120; i++)
+        var pc = Player.GetComponent<PlayerController>()!;
+        // for two seconds at most; never further in a frame than is left, which a slow window would overshoot
+        for (double end = Runtime.Clock.RealTime + 2.0; Runtime.Clock.RealTime < end;)
         {
             var d = point - Feet;
-            if (new Vector2(d.X, d.Z).Length() < 0.05f) break;
+            float left = new Vector2(d.X, d.Z).Length();
+            if (left < 0.05f) break;
             AimLook(Runtime, MathEx.Yaw(d), 0f);
-            Runtime.Touch.SetAxis(TouchNames.Vertical, 0.6f);
+            Runtime.Touch.SetAxis(TouchNames.Vertical, MathF.Min(0.6f, left / MathF.Max(1e-4f, pc.speed * Time.deltaTime)));
             yield return null;
         }
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
@@ -160,12 +163,19 @@ public sealed class LoseThePursuerScenario : Scenario
     }
 }
 
-/// <summary>Her states in the order she went through them, taken each frame.</summary>
+/// <summary>
+/// Her states in the order she went through them, taken after each of her steps: a slow window runs
+/// several steps a frame, and a state as short as opening a door could fall between frames.
+/// </summary>
 sealed class StateTrail : Component
 {
     public readonly List<AIState> Seen = new();
 
-    protected override void LateFrame()
+    protected override void PhysicsStep() => Take();
+
+    protected override void LateFrame() => Take();
+
+    void Take()
     {
         if (GetComponent<YandereAI>() is { } ai && (Seen.Count == 0 || Seen[^1] != ai.currentState)) Seen.Add(ai.currentState);
     }

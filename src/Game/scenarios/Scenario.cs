@@ -21,11 +21,15 @@ public abstract class Scenario
     public virtual int Seed => 4321;
     /// <summary>A run that takes longer than this has failed.</summary>
     public virtual int MaxFrames => 60 * 120;
+    /// <summary>The run starts with her opening scene; others start as if she had played it.</summary>
+    protected virtual bool PlaysTheOpening => false;
     /// <summary>Another seed than the run's own (--seed), for another school, keys, code and circuit.</summary>
     public int? SeedOverride { get; set; }
     /// <summary>The difficulty chosen in the menu before Play (--difficulty); null keeps the menu's.</summary>
     public DifficultyChosen? Difficulty { get; set; }
     public int RunSeedUsed => SeedOverride ?? Seed;
+    /// <summary>How long a run that lasts for a time plays, in game minutes (--minutes); null keeps its own.</summary>
+    public float? Minutes { get; set; }
 
     public IReadOnlyList<string> Lines => lines;
     public bool Failed { get; private set; }
@@ -67,9 +71,17 @@ public abstract class Scenario
     protected Inventory Bag => DUSK_GameManager.instance?.inventoryScript ?? throw new InvalidOperationException("no inventory in the scene");
     protected Vector3 Feet => Player.Position - new Vector3(0, (Player.GetComponent<CharacterCapsule>()?.Height ?? 0f) * 0.5f, 0);
 
-    protected static IEnumerator Frames(int count)
+    /// <summary>
+    /// Waits as long as <paramref name="count"/> frames take at 60 a second, and one frame at least, in the
+    /// clock that runs on through a pause: a slow window gives the player no more time than headless does.
+    /// </summary>
+    protected internal static IEnumerator Frames(int count)
     {
-        for (int i = 0; i < count; i++) yield return null;
+        if (count <= 0) yield break;
+        var clock = Runtime.Current.Clock;
+        double end = clock.RealTime + count / 60.0 - 1e-6;
+        do yield return null;
+        while (clock.RealTime < end);
     }
 
     /// <summary>Waits until the condition holds; false in <paramref name="held"/> when it never did.</summary>
@@ -103,6 +115,8 @@ public abstract class Scenario
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Start did not reach the school");
         yield return Frames(20);
+        // staging: she has played her opening already, so the player struggles out of the chair alone
+        if (!PlaysTheOpening && Runtime.Scene.FindComponent<YandereController>() is { } rinka) rinka.hasCountedDown = true;
         yield return PassTheStartScreen();
         if (!free) yield break;
         // she waits while the player gets out of the chair and the room, so each run meets her as the school left her
@@ -120,7 +134,10 @@ public abstract class Scenario
     {
         var tutorial = Runtime.Scene.FindComponent<Tutorial>();
         if (tutorial == null || tutorial.HasStarted) yield break;
-        foreach (var name in new[] { StartScreenBuilder.NormalStart, StartScreenBuilder.SkipStart, StartScreenBuilder.Continue })
+        // a run about the opening asks for it again when an earlier run has seen it
+        var buttons = PlaysTheOpening ? new[] { StartScreenBuilder.IntroStart, StartScreenBuilder.NormalStart }
+            : new[] { StartScreenBuilder.NormalStart, StartScreenBuilder.SkipStart, StartScreenBuilder.Continue };
+        foreach (var name in buttons)
             if (Runtime.Scene.Find(name) is { ActiveInHierarchy: true })
             {
                 yield return Click(name);
@@ -206,7 +223,9 @@ public abstract class Scenario
     /// <summary>Turns the view onto a point, over a few frames, through the look axes.</summary>
     protected IEnumerator LookAt(Vector3 point)
     {
-        for (int i = 0; i < 4; i++)
+        // two frames at least, as long as four take at 60 a second
+        double end = Runtime.Clock.RealTime + 4 / 60.0 - 1e-6;
+        for (int i = 0; i < 2 || Runtime.Clock.RealTime < end; i++)
         {
             var d = point - Eye.Position;
             AimAxes(MathEx.Yaw(d), MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI);
@@ -270,6 +289,25 @@ public abstract class Scenario
         yield return WalkTo(at, near);
         yield return UseAt(at + new Vector3(0, 0.03f, 0));
         Check(Bag.CheckItemIDInventory(itemId), $"Use took the {(pickup.message.Length > 0 ? pickup.message : pickup.SceneObject.Name)}");
+    }
+
+    /// <summary>Pause, then the pause card's Main menu, and waits for the menu.</summary>
+    protected IEnumerator ToTheMenu()
+    {
+        yield return Tap(TouchNames.Pause);
+        yield return Click("MainMenu");
+        yield return Until(() => Runtime.Scene.FindComponent<MainMenuManager>() != null, 60 * 10);
+        yield return Frames(3);
+    }
+
+    /// <summary>After a load from the menu: waits for the school, checks the start screen offers Continue and passes it.</summary>
+    protected IEnumerator IntoTheRestoredSchool()
+    {
+        yield return Until(() => Runtime.Scene.FindComponent<SaveGameHandler>() != null && GameSceneBuilder.Current != null, 60 * 20);
+        yield return Frames(20);
+        Check(Hud.IsShown(Runtime.Scene.Find(StartScreenBuilder.Continue)), "the start screen offers Continue");
+        yield return PassTheStartScreen();
+        yield return Frames(5);
     }
 
     /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>

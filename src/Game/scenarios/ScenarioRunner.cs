@@ -35,10 +35,11 @@ public sealed class ScenarioRunner : IEngineModule
     }
 
     /// <summary>Steps the runtime at 60 frames a second until the scenario is over.</summary>
-    public static ScenarioRunner RunHeadless(Runtime runtime, Scenario scenario)
+    /// <param name="frameSeconds">Each frame's length: longer ones play the run as a slow window would.</param>
+    public static ScenarioRunner RunHeadless(Runtime runtime, Scenario scenario, float frameSeconds = 1f / 60f)
     {
         var runner = Start(runtime, scenario);
-        while (!runner.Finished) runtime.Step(1f / 60f);
+        while (!runner.Finished) runtime.Step(frameSeconds);
         return runner;
     }
 

@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 /// <summary>
 /// Walks the player along the navigation mesh as a hand on the controls would: it turns the view with the look
 /// axes and holds forward. Caught on a wall's end or a door leaf, it backs off, sidesteps, heads off at an angle
-/// and plans again; the other floor it reaches by the middle of the stairs. Yields once per frame.
+/// and plans again; the other floor it reaches by the middle of the stairs. Yields null, once per frame.
 /// </summary>
 public sealed class ScriptedWalker(Runtime runtime)
 {
@@ -39,7 +39,8 @@ public sealed class ScriptedWalker(Runtime runtime)
         float floorY = FloorOf(goal) == 0 ? 0f : SchoolKit.StoreyHeight;
         if (!mesh.SamplePosition(new Vector3(goal.X, floorY, goal.Z), 1.5f, out var end))
             throw new InvalidOperationException($"{goal} is off the walkable floor");
-        int frames = 0, side = 1, catches = 0, veer = 0;
+        int frames = 0, side = 1, catches = 0;
+        double veerUntil = 0;
         for (bool caught = true; caught;)
         {
             caught = false;
@@ -51,26 +52,28 @@ public sealed class ScriptedWalker(Runtime runtime)
             float length = 0f;
             for (int i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
             maxFrames = Math.Max(maxFrames, frames + (int)(length * 60f / 1.2f));
-            int still = 0;
+            // held still, backing off and veering are timed as a hand on the controls would be, whatever the frame rate
+            var clock = runtime.Clock;
+            double stillSince = clock.RealTime;
             var last = Feet;
             foreach (var corner in corners)
             {
                 while (!caught && Flat(corner - Feet).Length() > near)
                 {
-                    Steer(MathEx.Yaw(corner - Feet) + (veer > 0 ? -side * 30f : 0f));
+                    Steer(MathEx.Yaw(corner - Feet) + (clock.RealTime < veerUntil ? -side * 30f : 0f));
                     yield return null;
-                    if (veer > 0) veer--;
-                    still = Vector3.Distance(last, Feet) < 0.005f ? still + 1 : 0;
+                    if (Vector3.Distance(last, Feet) >= StillSpeed * clock.UnscaledDeltaTime) stillSince = clock.RealTime;
                     last = Feet;
-                    if (still > 20)
+                    if (clock.RealTime - stillSince > StillSeconds)
                     {
                         if (++catches > 25) throw Stop($"caught {catches} times at {Feet} on the way to {corner}");
                         // each time caught it backs off further: a door leaf or a corner needs more room than a wall's end
                         runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
                         runtime.Touch.SetAxis(TouchNames.Horizontal, side);
-                        for (int i = 0; i < 12 + 6 * Math.Min(catches, 8); i++) yield return null;
+                        for (var wait = Scenario.Frames(12 + 6 * Math.Min(catches, 8)); wait.MoveNext();) yield return null;
                         runtime.Touch.SetAxis(TouchNames.Horizontal, 0f);
-                        (caught, side, veer) = (true, -side, 40);
+                        (caught, side, veerUntil) = (true, -side, clock.RealTime + 40 / 60.0);
+                        stillSince = clock.RealTime;
                     }
                     if (++frames > maxFrames) throw Stop($"stuck at {Feet} on the way to {corner}{HeldBack()}");
                 }
@@ -78,8 +81,11 @@ public sealed class ScriptedWalker(Runtime runtime)
             }
         }
         Halt();
-        for (int i = 0; i < 10; i++) yield return null;
+        for (var wait = Scenario.Frames(10); wait.MoveNext();) yield return null;
     }
+
+    // Slower than this the player is caught on something; for this long, it backs off and goes round.
+    const float StillSpeed = 0.3f, StillSeconds = 20.5f / 60f;
 
     void Steer(float yaw)
     {

@@ -27,7 +27,8 @@ public sealed class SubtitleLine : Component
     AudioListener? ear;
 
     /// <summary>Whether the player wants subtitles, read at every new line (the options screen may change it).</summary>
-    public bool Wanted => !string.Equals((config ??= DUSK_GameManager.instance?.configHandler)?.Deserialize("Game", "Subtitles")?.Trim(), "False", StringComparison.OrdinalIgnoreCase);
+    public bool Wanted => (config ??= DUSK_GameManager.instance?.configHandler) is not { } c || !c.ContainsSectionKey("Game", "Subtitles")
+        || !string.Equals(c.Deserialize("Game", "Subtitles")?.Trim(), "False", StringComparison.OrdinalIgnoreCase);
 
     protected override void Started() => Show();
 

@@ -36,9 +36,11 @@ sealed class PursuerLevel : SceneFixture
 
     /// <param name="playerMoves">The player's own controller runs (touch controls move it); otherwise the test sets its state.</param>
     /// <param name="difficulty">The run's difficulty; without one the game's default holds.</param>
-    public PursuerLevel(int seed = 5, bool playerMoves = false, Vector3? rinkaAt = null, Vector3? playerAt = null, DifficultyChosen? difficulty = null) : base("pursuer", seed)
+    /// <param name="quality">The engine's quality level when the scene starts; without one the default holds.</param>
+    public PursuerLevel(int seed = 5, bool playerMoves = false, Vector3? rinkaAt = null, Vector3? playerAt = null, DifficultyChosen? difficulty = null, int? quality = null) : base("pursuer", seed)
     {
         GameLayers.Name();
+        if (quality is { } q) Runtime.Quality.Level = q;
         var scene = Runtime.Scene;
         using (scene.Build())
         {
@@ -130,6 +132,8 @@ sealed class PursuerLevel : SceneFixture
             States = rinkaObject.AddComponent<StateLog>();
         }
         Frames(1);
+        // the run is past its start screen and her opening: she is awake
+        (Rinka.isActive, Rinka.hasCountedDown) = (true, true);
         // her violent mode outlasts any test here unless a test sets the clock
         Rinka.mood.timeSinceTurnedYangire = LongTemper;
     }

@@ -110,6 +110,17 @@ public class InteractionTests : IDisposable
     }
 
     [Fact]
+    public void Aiming_at_a_door_shows_its_prompt_every_frame_without_garbage()
+    {
+        hall.AimAt(hall.A1Door.SceneObject);
+        hall.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hall.Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Use", Label(hall.Manager.KeyboardButton1));
+    }
+
+    [Fact]
     public void Tapping_a_locked_door_through_the_ray_marks_it_found_locked_and_changes_the_crosshair()
     {
         using (hall.Build())

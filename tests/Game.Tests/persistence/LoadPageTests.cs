@@ -57,8 +57,8 @@ public class LoadPageTests : GameFixture
         Assert.Contains("00h:01m:40s", captions[0]);
         Assert.EndsWith(SaveEntry.PreviousText, captions[1]);
         Assert.Contains("Normal", captions[2]);
-        Assert.StartsWith("Save2.sav  " + SaveEntry.DamagedText, captions[3]);
-        Assert.DoesNotContain(Path.DirectorySeparatorChar.ToString(), captions[3]);
+        Assert.Equal(SaveEntry.DamagedText + "cut short, changed, or written with another key.", captions[3]);
+        Assert.Equal("Save2.sav", Hud.GetText(Page.saveCache[3].sceneName));
         Assert.False(Hud.IsShown(Page.EmptyText));
 
         PointerSteps.Click(Runtime, Page.saveCache[3].SceneObject);

@@ -33,6 +33,8 @@ public class RestoredRunTests : GameFixture
         }
         var bag = scene.FindComponent<Inventory>()!;
         lines.Add("bag " + string.Join(",", bag.slots.Select(s => s.itemData?.item.ID ?? -1)));
+        foreach (var d in scene.FindComponents<InventoryItem>().Where(i => i.IsInWorld && i.SceneObject.Name.Contains("Drop_", StringComparison.Ordinal)).OrderBy(i => i.InventoryID))
+            lines.Add($"dropped {d.SceneObject.Name} {d.InventoryID} x{d.Amount} at {d.SceneObject.Position.X:F1},{d.SceneObject.Position.Y:F1},{d.SceneObject.Position.Z:F1}");
         var her = scene.FindComponent<YandereController>()!;
         var at = her.SceneObject.Position;
         lines.Add($"her at {at.X:F0},{at.Z:F0} active {her.isActive} in school {her.SceneObject.ActiveSelf} mode {her.mood.rinkaState} anger {her.mood.angerLevel} weakens in {her.mood.timeUntilWeakened:F0} weakened {her.isWeakened}");
@@ -50,6 +52,10 @@ public class RestoredRunTests : GameFixture
         var bag = scene.FindComponent<Inventory>()!;
         Assert.True(bag.AddItem(key.InventoryID, 1));
         key.UseObject();
+        // a bottle and a sack of three batteries dropped on the floor
+        Assert.True(bag.AddItem(26, 1) && bag.AddItem(22, 3));
+        Assert.NotNull(bag.DropItemGroundAndGet(26));
+        Assert.NotNull(bag.DropItemGroundAndGet(22));
         var body = scene.FindComponent<PlayerController>()!;
         body.HoldKey(key.InventoryID, "the key's room");
         body.GetsDrugged();
@@ -129,5 +135,29 @@ public class RestoredRunTests : GameFixture
         var body = restored.Keys.Scene.FindComponent<PlayerController>()!;
         Assert.InRange(body.timeBeforeSleep, drugLeft - 1f, drugLeft);
         Assert.InRange(body.bleedingTimer, bleedLeft - 1f, bleedLeft);
+    }
+
+    [Fact]
+    public void Dying_after_a_save_and_retrying_from_the_death_panel_gives_back_the_run_as_saved()
+    {
+        var school = EnterTheSchool();
+        Play(school);
+        Step(30);
+        var saved = Layout(school);
+        Handler.Save(true);
+        StepUntil(Runtime, () => !Handler.IsWriting);
+        Assert.Equal(SaveGameHandler.SavedText, Handler.LastOutcome);
+
+        Runtime.Scene.FindComponent<HealthManager>()!.ApplyDamage(1000f);
+        var dead = DUSK_GameManager.instance!.PlayerDeadPanel!;
+        for (int i = 0; i < 60 * 30 && !Hud.IsShown(dead); i++) Step();
+        Assert.True(Hud.IsShown(dead), "the death panel shows");
+        ui.PointerSteps.Click(Runtime, dead.FindChild("Retry")!);
+        StepUntil(Runtime, () => GameSceneBuilder.Current != school && GameSceneBuilder.Current != null);
+        Step(3);
+
+        var restored = GameSceneBuilder.Current!;
+        Assert.Equal(saved, Layout(restored));
+        Assert.False(restored.Keys.Scene.FindComponent<HealthManager>()!.IsDead());
     }
 }

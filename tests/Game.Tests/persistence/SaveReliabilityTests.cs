@@ -21,29 +21,6 @@ public class SaveReliabilityTests : GameFixture
 
     Dictionary<string, byte[]> Folder() => Directory.GetFiles(SavesFolder).ToDictionary(p => Path.GetFileName(p), File.ReadAllBytes);
 
-    /// <summary>A disk with room for <paramref name="room"/> bytes: the write stops there as a full disk stops it.</summary>
-    sealed class FullDisk(Stream inner, long room) : Stream
-    {
-        long written;
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            int fits = (int)Math.Clamp(room - written, 0, count);
-            inner.Write(buffer, offset, fits);
-            written += fits;
-            if (fits < count) throw new IOException("No space left on device");
-        }
-        public override void Flush() => inner.Flush();
-        protected override void Dispose(bool disposing) { if (disposing) inner.Dispose(); base.Dispose(disposing); }
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => written;
-        public override long Position { get => written; set => throw new NotSupportedException(); }
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-    }
-
     void AFullDiskSaysNotSavedAndKeepsEverything(Action fill, Action free)
     {
         SaveAndWait();
@@ -53,7 +30,7 @@ public class SaveReliabilityTests : GameFixture
         SaveAndWait();
 
         Assert.StartsWith(SaveGameHandler.NotSavedText, Handler.LastOutcome);
-        Assert.Contains("No space left on device", Handler.LastOutcome);
+        Assert.Contains(FullDisk.Message, Handler.LastOutcome);
         Assert.Equal(Handler.LastOutcome, Hud.GetText(DUSK_GameManager.instance!.saveNotification!.Children.First(c => c.Name == "Caption")));
         Assert.Equal("Save0.sav", Handler.lastSave);
         var after = Folder();
@@ -75,7 +52,7 @@ public class SaveReliabilityTests : GameFixture
     {
         EnterTheSchool();
         AFullDiskSaysNotSavedAndKeepsEverything(
-            () => JsonManager.OpenForWrite = path => new FullDisk(new FileStream(path, FileMode.CreateNew), room),
+            () => JsonManager.OpenForWrite = FullDisk.Opener(room),
             () => JsonManager.OpenForWrite = null);
     }
 

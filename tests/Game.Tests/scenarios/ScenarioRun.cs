@@ -11,17 +11,17 @@ public sealed class ScenarioRun : GameFixture
     public Runtime Engine => Runtime;
 
     /// <summary>Runs the scenario to its end; the assertion names every check line when one failed.</summary>
-    public ScenarioRunner Play(Scenario scenario)
+    public ScenarioRunner Play(Scenario scenario, float frameSeconds = 1f / 60f)
     {
-        var runner = ScenarioRunner.RunHeadless(Runtime, scenario);
+        var runner = ScenarioRunner.RunHeadless(Runtime, scenario, frameSeconds);
         Assert.True(runner.Passed, $"{scenario.Name}:\n" + string.Join("\n", scenario.Lines));
         return runner;
     }
 
-    public static ScenarioRunner Play(string name, int seed = 4321)
+    public static ScenarioRunner Play(string name, int seed = 4321, float frameSeconds = 1f / 60f)
     {
         using var run = new ScenarioRun(seed);
-        return run.Play(Scenarios.Find(name) ?? throw new ArgumentException($"no scenario '{name}'"));
+        return run.Play(Scenarios.Find(name) ?? throw new ArgumentException($"no scenario '{name}'"), frameSeconds);
     }
 }
 

@@ -166,7 +166,19 @@ public static partial class Speech
             lipsBefore = y;
         }
         Synth.HighPass(s, 70f, rate);
+        Presence(s, rate);
         return Synth.Envelope(s, 0.005f, 0f, 1f, 0.01f, rate);
+    }
+
+    /// <summary>Lifts what lies above the first formant, where the words are told apart (in place).</summary>
+    static void Presence(float[] s, int rate)
+    {
+        float alpha = 1f - MathF.Exp(-MathF.Tau * 1200f / rate), low = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            low += alpha * (s[i] - low);
+            s[i] += 1.2f * (s[i] - low);
+        }
     }
 
     /// <summary>Air through the opening folds over one period: a slow rise, a quick close (which gives the voice its highs), then shut.</summary>

@@ -110,7 +110,7 @@ public sealed partial class YandereController : AfterAnimationBehaviour
     /// <summary>Her speed over 5, as the animation blends read it.</summary>
     public float speed;
 
-    /// <summary>Until the opening scene exists she skips it and hunts from the first step.</summary>
+    /// <summary>She is placed at a start when the scene starts, inactive until the start screen wakes her.</summary>
     public bool huntFromStart;
 
     /// <summary>Writes every step's state to the log (as a diagnostic line), not only the changes.</summary>
@@ -133,8 +133,9 @@ public sealed partial class YandereController : AfterAnimationBehaviour
     protected override void Started()
     {
         if (!huntFromStart) return;
+        // placed and waiting for the start screen: a first run's start wakes her into the opening
         PlaceAtStart();
-        isActive = true;
+        hasCountedDown = false;
     }
 
     AIState State

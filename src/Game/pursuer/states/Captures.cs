@@ -168,22 +168,30 @@ public sealed partial class YandereController
         isChoking = false;
     }
 
+    /// <summary>Her hold from behind with its escape window; true in <paramref name="held"/> when the player did not tap free.</summary>
+    IEnumerator Hold(int line, Action<bool> held)
+    {
+        yield return HoldByTheThroat(line);
+        bool escaped = false;
+        yield return EscapeWindow(e => escaped = e);
+        if (escaped) yield return BrokeFree();
+        else
+        {
+            SetStoppingDistance(0f);
+            anim?.SetTrigger("chokingEnd");
+            playerChar!.FireBodyTrigger("ChokedEnd");
+            yield return Wait.ForSeconds(2f);
+        }
+        held(!escaped);
+    }
+
     IEnumerator chokingPlayer()
     {
         var p = playerChar;
         if (p == null) yield break;
-        yield return HoldByTheThroat(ChokeLine);
-        bool escaped = false;
-        yield return EscapeWindow(e => escaped = e);
-        if (escaped)
-        {
-            yield return BrokeFree();
-            yield break;
-        }
-        SetStoppingDistance(0f);
-        anim?.SetTrigger("chokingEnd");
-        p.FireBodyTrigger("ChokedEnd");
-        yield return Wait.ForSeconds(2f);
+        bool held = false;
+        yield return Hold(ChokeLine, h => held = h);
+        if (!held) yield break;
         if (NearDragDoor() && p.GetFloorTag()?.outSideOfRoom == null) MoveToTauntPosition();
         p.StartLowVisionChange();
         yield return Wait.ForSeconds(0.1f);
@@ -199,18 +207,9 @@ public sealed partial class YandereController
     {
         var p = playerChar;
         if (p == null) yield break;
-        yield return HoldByTheThroat(KidnapLine);
-        bool escaped = false;
-        yield return EscapeWindow(e => escaped = e);
-        if (escaped)
-        {
-            yield return BrokeFree();
-            yield break;
-        }
-        SetStoppingDistance(0f);
-        anim?.SetTrigger("chokingEnd");
-        p.FireBodyTrigger("ChokedEnd");
-        yield return Wait.ForSeconds(2f);
+        bool held = false;
+        yield return Hold(KidnapLine, h => held = h);
+        if (!held) yield break;
         yield return Wait.ForSeconds(0.1f);
         p.FireBodyTrigger("ChangeToNormalDrop");
         yield return Wait.ForSeconds(0.1f);

@@ -7,12 +7,18 @@ namespace Afterhours.Game;
 public sealed partial class YandereController
 {
     public const int OpeningLines = 40;
-    const int MusicChangesAt = 21, EyesTurnAt = 24;
+    public const int MusicChangesAt = 21, EyesTurnAt = 24;
 
     ICameraMotionController? Camera => playerChar?.cameraMotionController;
 
     public void StartIntro()
     {
+        // the opening is played before the chair, wherever the scene start put her
+        if (yandereIntroPos != null && playerAgent is { Enabled: true } agent)
+        {
+            agent.Warp(yandereIntroPos.Position);
+            SceneObject.Rotation = yandereIntroPos.Rotation;
+        }
         Camera?.IntroCamera?.SetTrigger("WakeUp");
         Eyelid?.SetTrigger("WakeUp");
         Eyelid?.SetBool("NormalIntro", true);

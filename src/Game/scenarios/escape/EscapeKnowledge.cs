@@ -10,6 +10,9 @@ public sealed class EscapeKnowledge
     public readonly Dictionary<int, Vector3> KeysSeen = new();
     /// <summary>The room each key seen names on its tag.</summary>
     public readonly Dictionary<int, string> KeyTags = new();
+    /// <summary>First-aid kits and bottles seen, and shoes: used where they lie.</summary>
+    public readonly List<(Vector3 at, bool bottle)> HealsSeen = new();
+    public Vector3? ShoesSeen;
     public readonly int?[] Digits = new int?[LettersPuzzleManager.CodeLength];
 
     public bool CodeKnown => Digits.All(d => d != null);

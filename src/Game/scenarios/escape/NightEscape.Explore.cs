@@ -8,6 +8,24 @@ namespace Afterhours.Game;
 public abstract partial class NightEscape
 {
     bool searchedHard;
+    readonly HashSet<int> keysHeld = new();
+
+    /// <summary>A key of a locked room gone from the bag was taken from the player: it must be found again.</summary>
+    void NoticeStolenKeys()
+    {
+        foreach (var room in School.Keys.roomsSelected.Where(r => r.isLockedRoom))
+        {
+            int id = room.GetKeyID();
+            bool held = Bag.CheckItemIDInventory(id);
+            if (held) keysHeld.Add(id);
+            else if (keysHeld.Remove(id))
+            {
+                Say($"{Clock()} the {room.roomName} key is no longer in the bag (taken, or lost with the reload): goes to look for it");
+                searchedHard = false;
+                foreach (var r in known.Visited.Where(r => r != StaffRoom).ToList()) known.Visited.Remove(r);
+            }
+        }
+    }
 
     /// <summary>A locked room whose key the player holds (the tag names the room).</summary>
     AIRoom? HeldKeyRoom() => School.Keys.roomsSelected.FirstOrDefault(r => r.isLockedRoom && Bag.CheckItemIDInventory(r.GetKeyID()));
@@ -27,7 +45,7 @@ public abstract partial class NightEscape
 
     float Distance(Vector3 p) => Vector3.Distance(Feet, p) + MathF.Abs(p.Y - Feet.Y) * 8f;
 
-    IEnumerator VisitRoom(AIRoom room)
+    protected IEnumerator VisitRoom(AIRoom room)
     {
         known.Visited.Add(room);
         var door = room.door[0];
@@ -37,7 +55,27 @@ public abstract partial class NightEscape
         yield return LookRound(room, [room.roomPoint!.SceneObject.Position, door.pointsOfInteraction[1].Position]);
         Progress($"looks round {room.roomName}{Found(room)}");
         if (room == School.Room(SceneNames.Storage) && !School.Power.isPoweredOn) yield return RestoreThePower();
+        yield return LeaveBy(door);
+    }
+
+    /// <summary>Out through a room's door, opening it again if it swung or was slammed shut.</summary>
+    IEnumerator LeaveBy(AIInteractibleObject door)
+    {
+        yield return OpenDoor(door, 1);
         yield return WalkTo(door.pointsOfInteraction[0].Position, 0.35f);
+    }
+
+    /// <summary>The room a point lies in; null in the halls.</summary>
+    AIRoom? RoomAt(Vector3 p) => School.Rooms.Values.FirstOrDefault(r => r.door.Count > 0 && Inside(r, p));
+
+    /// <summary>Walks to a point, through the doors between: out of this room and into that one.</summary>
+    protected IEnumerator GoTo(Vector3 target, float near)
+    {
+        var here = RoomAt(Feet);
+        var there = RoomAt(target);
+        if (here != null && here != there) yield return LeaveBy(here.door[0]);
+        if (there != null && there != here && !there.isLockedRoom) yield return OpenDoor(there.door[0], 0);
+        yield return WalkTo(target, near);
     }
 
     string Found(AIRoom room)
@@ -62,6 +100,12 @@ public abstract partial class NightEscape
                     known.KeysSeen[key.keyId] = key.SceneObject.Position;
                     known.KeyTags[key.keyId] = key.roomName;
                 }
+            foreach (var pack in Runtime.Scene.FindComponents<HealthPack>())
+                if (pack.SceneObject.ActiveInHierarchy && Inside(room, pack.SceneObject.Position) && InSight(eye, pack.SceneObject) && !known.HealsSeen.Any(h => Vector3.Distance(h.at, pack.SceneObject.Position) < 0.2f))
+                    known.HealsSeen.Add((pack.SceneObject.Position, pack.isHealthBottle));
+            foreach (var shoes in Runtime.Scene.FindComponents<Shoes>())
+                if (shoes.SceneObject.ActiveInHierarchy && Inside(room, shoes.SceneObject.Position) && InSight(eye, shoes.SceneObject))
+                    known.ShoesSeen = shoes.SceneObject.Position;
             if (room.SceneObject.GetComponentInChildren<LettersPuzzleBoard>() is { } board && letters != null)
             {
                 yield return LookAt(board.SceneObject.Position);
@@ -88,7 +132,7 @@ public abstract partial class NightEscape
     IEnumerator TakeSeenKey(int keyId)
     {
         var at = known.KeysSeen[keyId];
-        yield return WalkTo(at, 1.0f);
+        yield return GoTo(at, 1.0f);
         var key = Runtime.Scene.FindComponents<KeyNameTag>().FirstOrDefault(k => k.keyId == keyId && k.SceneObject.ActiveInHierarchy && Vector3.Distance(k.SceneObject.Position, at) < 0.6f);
         if (key == null)
         {
@@ -125,7 +169,8 @@ public abstract partial class NightEscape
         {
             yield return OpenDoor(room.door[0], 0);
             yield return LookRound(room, room.keySpawnPoints.Select(p => p.Position).Prepend(room.roomPoint!.SceneObject.Position));
-            yield return WalkTo(room.door[0].pointsOfInteraction[0].Position, 0.35f);
+            Progress($"searches {room.roomName} through{Found(room)}");
+            yield return LeaveBy(room.door[0]);
             if (SeenKeyToTake() != null) { searchedHard = false; yield break; }
         }
     }

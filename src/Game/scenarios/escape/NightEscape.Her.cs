@@ -9,7 +9,7 @@ public abstract partial class NightEscape
 {
     const float LockerWidth = 0.8f, SightRange = 16f, Close = 4f;
 
-    YandereController? Rinka => WithHer ? Runtime.Scene.FindComponent<YandereController>() : null;
+    protected YandereController? Rinka => WithHer ? Runtime.Scene.FindComponent<YandereController>() : null;
 
     static bool Chasing(AIState s) => s is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
 
@@ -28,7 +28,7 @@ public abstract partial class NightEscape
     /// Plays a step frame by frame (nested steps too) and gives it up when the night ends, when she comes
     /// for the player (then evades her), or when the walk cannot get through (she may stand in the way).
     /// </summary>
-    IEnumerator Watched(IEnumerator step)
+    protected IEnumerator Watched(IEnumerator step, bool evade = true)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(step);
@@ -40,19 +40,22 @@ public abstract partial class NightEscape
                 yield return AnswerTheStruggle();
                 continue;
             }
-            if (Threatened())
+            if (evade && Threatened())
             {
                 Release();
                 yield return Evade();
                 yield break;
             }
             bool moved;
+            string? blocked = null;
             try { moved = stack.Peek().MoveNext(); }
-            catch (InvalidOperationException e)
+            catch (InvalidOperationException e) { (moved, blocked) = (false, e.Message); }
+            if (blocked != null)
             {
-                // a blocked walk: the step is tried again on the next round of the night
-                Say($"{Clock()} gives up a step: {e.Message}");
+                // a blocked walk: wriggle free, and the step is tried again on the next round of the night
+                Say($"{Clock()} gives up a step: {blocked}");
                 Release();
+                yield return Wriggle();
                 yield break;
             }
             if (!moved) { stack.Pop(); continue; }
@@ -74,7 +77,22 @@ public abstract partial class NightEscape
 
     float Health => Player.GetComponent<IHealthManager>()?.Health ?? 0f;
 
-    void Release()
+    int wriggles;
+
+    /// <summary>Wedged against a desk or a wall: back off and sidestep, a different way each time.</summary>
+    IEnumerator Wriggle()
+    {
+        // a leaf that swung against the player holds it like a wall: swing it back first
+        var leaf = Physics.OverlapSphere(Feet + new Vector3(0, 0.5f, 0), 0.6f).Select(c => c.SceneObject.GetComponentInParent<DynamicObject>())
+            .FirstOrDefault(d => d != null && d.isOpened);
+        if (leaf != null) yield return UseAt(leaf.SceneObject.TransformPoint(new Vector3(0.3f, 1.1f, 0)));
+        float side = ++wriggles % 2 == 0 ? 1f : -1f;
+        yield return HoldAxis(TouchNames.Vertical, -1f, 30);
+        yield return HoldAxis(TouchNames.Horizontal, side, 30);
+        yield return HoldAxis(TouchNames.Vertical, 1f, 15);
+    }
+
+    protected void Release()
     {
         foreach (var b in TouchNames.Buttons) Runtime.Touch.SetButton(b, false);
         foreach (var a in TouchNames.Axes) Runtime.Touch.SetAxis(a, 0f);
@@ -86,31 +104,32 @@ public abstract partial class NightEscape
     {
         var her = Rinka!;
         meetings++;
-        var near = her.GetPlayerDistance();
         var locker = NearestLocker(her);
-        Say($"{Clock()} meeting {meetings}: Rinka comes ({her.aI.currentState}, {near:F1} m); {(locker != null ? "hides in a locker" : "runs")}");
-        if (locker != null) yield return HideIn(locker);
-        else yield return RunFrom(her);
-        // waits until she has gone her way
+        Say($"{Clock()} meeting {meetings}: Rinka comes ({her.aI.currentState}, {her.GetPlayerDistance():F1} m); {(locker != null ? "hides in a locker" : "runs")}");
+        if (locker != null) yield return Watched(HideIn(locker), evade: false);
+        else yield return Watched(RunFrom(her), evade: false);
+        // waits until she has gone her way; out in the open with her close, it keeps moving away
         float calm = 0f, until = Time.time + 90f;
         while (Time.time < until && calm < 6f && EndingShown() == null)
         {
+            if (StruggleShown()) yield return AnswerTheStruggle();
             calm = Chasing(her.aI.currentState) || her.GetPlayerDistance() < 8f ? 0f : calm + Time.deltaTime;
+            if (!Body.isInLocker && her.GetPlayerDistance() < 3f) yield return Watched(RunFrom(her), evade: false);
             yield return null;
         }
-        if (Body.isInLocker) yield return LeaveLocker();
+        if (Body.isInLocker) yield return Watched(LeaveLocker(), evade: false);
         Say($"{Clock()} meeting {meetings} ends: {(EndingShown() ?? (calm >= 6f ? "she has lost the player" : "she is still about"))}");
     }
 
-    AIInteractibleObject? NearestLocker(YandereController her) => School.Rooms.Values
+    protected AIInteractibleObject? NearestLocker(YandereController? her) => School.Rooms.Values
         .SelectMany(r => r.lockers).OfType<AIInteractibleObject>()
         .Where(l => l.dynamicObj != null && Vector3.Distance(l.SceneObject.Position, Feet) < 9f && MathF.Abs(l.SceneObject.Position.Y - Feet.Y) < 1f
-            && Vector3.Distance(l.SceneObject.Position, her.SceneObject.Position) > Vector3.Distance(l.SceneObject.Position, Feet))
+            && (her == null || Vector3.Distance(l.SceneObject.Position, her.SceneObject.Position) > Vector3.Distance(l.SceneObject.Position, Feet)))
         .OrderBy(l => Vector3.Distance(l.SceneObject.Position, Feet)).FirstOrDefault();
 
     static Vector3 Panel(SceneObject door, float width) => door.TransformPoint(new Vector3(width * 0.5f, 1.2f, 0));
 
-    IEnumerator HideIn(AIInteractibleObject locker)
+    protected IEnumerator HideIn(AIInteractibleObject locker)
     {
         yield return WalkTo(locker.pointsOfInteraction[0].Position, 0.3f);
         if (locker.dynamicObj is { isOpened: false })
@@ -126,7 +145,7 @@ public abstract partial class NightEscape
         yield return Until(() => !locker.dynamicObj!.isOpened, 40);
     }
 
-    IEnumerator LeaveLocker()
+    protected IEnumerator LeaveLocker()
     {
         var locker = Body.currentLocker;
         if (locker == null) yield break;

@@ -17,6 +17,8 @@ public abstract partial class NightEscape : Scenario
     public const float StuckSeconds = 600f;
 
     protected abstract bool WithHer { get; }
+    /// <summary>A night that runs until its own script ends it: no stuck clock, endings are its own business.</summary>
+    protected virtual bool Endless => false;
 
     /// <summary>The last line's words after "scenario escape: ", once the run is over.</summary>
     public string? Outcome { get; private set; }
@@ -28,6 +30,26 @@ public abstract partial class NightEscape : Scenario
     protected override IEnumerator Script()
     {
         Say($"night of seed {RunSeedUsed} on {Difficulty?.ToString() ?? "the menu's difficulty"}{(WithHer ? "" : ", Rinka out of the school")}");
+        yield return WakeInTheChair();
+
+        var night = TheNight().GetEnumerator();
+        while (Outcome == null)
+        {
+            if (!Endless && EndingShown() is { } ending) { Outcome = ending; break; }
+            if (!Endless && Time.time - lastProgress > StuckSeconds) { Outcome = $"stuck (nothing new for ten minutes since: {lastStep})"; break; }
+            if (!night.MoveNext()) { Outcome ??= EndingShown() ?? $"stuck (out of ideas after: {lastStep})"; break; }
+            yield return Watched((IEnumerator)night.Current!);
+        }
+        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
+        if (Endless) yield break;
+        Say("scenario escape: " + Outcome);
+        // her night may end a run; only Practice, where she cannot, must always be escaped, and none may stick
+        if (WithHer && Difficulty != DifficultyChosen.Practice) Check(!Outcome.StartsWith("stuck", StringComparison.Ordinal), "the night comes to an end");
+        else Check(Outcome.StartsWith("escaped", StringComparison.Ordinal), "the night ends with the player out of the school");
+    }
+
+    protected IEnumerator WakeInTheChair()
+    {
         yield return EnterTheSchool(free: false);
         if (!WithHer) SendThePursuerAway();
         Progress("wakes bound to the chair in the staff room");
@@ -38,28 +60,18 @@ public abstract partial class NightEscape : Scenario
         known.Visited.Add(StaffRoom);
         yield return OpenDoor(StaffRoom.door[0], 1);
         Progress("lets itself out of the staff room");
-
-        var night = TheNight().GetEnumerator();
-        while (Outcome == null)
-        {
-            if (EndingShown() is { } ending) { Outcome = ending; break; }
-            if (Time.time - lastProgress > StuckSeconds) { Outcome = $"stuck (nothing new for ten minutes since: {lastStep})"; break; }
-            if (!night.MoveNext()) { Outcome ??= EndingShown() ?? $"stuck (out of ideas after: {lastStep})"; break; }
-            yield return Watched((IEnumerator)night.Current!);
-        }
-        Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
-        Say("scenario escape: " + Outcome);
-        // her night may end a run; only Practice, where she cannot, must always be escaped, and none may stick
-        if (WithHer && Difficulty != DifficultyChosen.Practice) Check(!Outcome.StartsWith("stuck", StringComparison.Ordinal), "the night comes to an end");
-        else Check(Outcome.StartsWith("escaped", StringComparison.Ordinal), "the night ends with the player out of the school");
     }
 
     /// <summary>The run's steps, in the order a player takes them; each yields to the frame loop.</summary>
-    IEnumerable<object?> TheNight()
+    protected virtual IEnumerable<object?> TheNight()
     {
         while (true)
         {
-            if (!School.Power.isPoweredOn && known.Visited.Contains(School.Room(SceneNames.Storage)) == false)
+            NoticeStolenKeys();
+            if (TimeToReload()) yield return QuitAndGoOn();
+            else if (Health < HurtBelow && HealNearest() is { } heal) yield return UseWhereItLies(heal, "heals");
+            else if (!Body.hasShoes && known.ShoesSeen is { } shoes) { known.ShoesSeen = null; yield return UseWhereItLies(shoes, "puts on the shoes"); }
+            else if (!School.Power.isPoweredOn && known.Visited.Contains(School.Room(SceneNames.Storage)) == false)
                 yield return VisitRoom(School.Room(SceneNames.Storage));
             else if (HeldKeyRoom() is { } opens) yield return OpenLockedRoom(opens);
             else if (SeenKeyToTake() is { } key) yield return TakeSeenKey(key);
@@ -71,7 +83,7 @@ public abstract partial class NightEscape : Scenario
         }
     }
 
-    void Progress(string what)
+    protected void Progress(string what)
     {
         lastProgress = Time.time;
         lastStep = what;
@@ -85,7 +97,7 @@ public abstract partial class NightEscape : Scenario
     }
 
     /// <summary>The words of the ending on screen, or null while the run goes on.</summary>
-    string? EndingShown()
+    protected string? EndingShown()
     {
         var gm = DUSK_GameManager.instance;
         if (gm == null) return null;

@@ -60,7 +60,10 @@ public static class PursuerTemplate
         rinka.AddComponent<YandereMoodController>();
         rinka.AddComponent<YandereFacialControl>().lipSync = lipSync;
         var sounds = rinka.AddComponent<YandereSounds>();
-        (sounds.source, sounds.footL, sounds.footR) = (voice, figure.LeftFoot, figure.RightFoot);
+        // her steps on their own source: a step sounding must not count as her still talking
+        var feet = new SceneObject(scene, "Steps", rinka).AddComponent<AudioSource>();
+        feet.SpatialBlend = 1f;
+        (sounds.source, sounds.footL, sounds.footR) = (feet, figure.LeftFoot, figure.RightFoot);
         var quality = rinka.AddComponent<YandereGraphicQualityManager>();
         quality.knifeMesh.AddRange(new[] { figure.KnifeAtRest, figure.KnifeRaised }.Select(k => k.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.SceneObject.Name == "Knife blade")));
         PursuerLooks.Dress(quality, figure);

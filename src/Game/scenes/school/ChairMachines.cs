@@ -39,6 +39,9 @@ public static class ChairMachines
     public static AnimatorController IntroCamera(SceneObject view)
     {
         var c = new AnimatorController("IntroCamera").AddTrigger("LookAtRope").AddTrigger("LookAround").AddTrigger("WakeUp");
+        // her opening's cues: look up at her again, or down
+        c.AddBool("LookUp");
+        c.AddBool("LookDown");
         var layer = c.AddLayer("Base");
         var ahead = layer.AddState("Ahead", 4f, loop: true);
         var rope = layer.AddState("LookAtRope", 1f);
@@ -56,6 +59,8 @@ public static class ChairMachines
         around.AddTransition(ahead, 0.3f).AfterExitTime(1f);
         layer.AddAnyStateTransition(wake, 0.05f).When("WakeUp").CanTransitionToSelf = true;
         wake.AddTransition(ahead, 0.3f).AfterExitTime(1f);
+        down.AddTransition(ahead, 0.4f).When("LookUp");
+        ahead.AddTransition(down, 0.4f).When("LookDown");
         return c;
     }
 

@@ -11,7 +11,9 @@ public static class SchoolPursuer
         var marks = school.Marks;
         var starts = marks.Spawner.randomPositions;
         var holder = marks.Spawner.SceneObject;
-        var reset = new SceneObject(scene, "Pursuer reset point", holder) { Position = starts[1 % starts.Count].Position };
+        // after the opening she walks to the staff room's door, where she leaves the player locked in
+        var staffDoor = school.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom).door[0];
+        var reset = new SceneObject(scene, "Pursuer reset point", holder) { Position = staffDoor.pointsOfInteraction[1].Position };
         var wake = new SceneObject(scene, "Pursuer wake-up point", holder) { Position = starts[2 % starts.Count].Position };
         // in front of the bound player, facing the chair
         var chair = school.Chair;

@@ -110,6 +110,18 @@ public class LooksTests
         Assert.All(q.meshToChangeMat.SelectMany(g => g.slots).SelectMany(s => s), r => Assert.True(r.SharedMaterial == collar || r.SharedMaterial.Name.EndsWith("(low)")));
     }
 
+    [Theory]
+    [InlineData(YandereGraphicQualityManager.LowestQuality, true)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    public void Only_the_lowest_quality_dresses_her_plainly_when_the_scene_starts(int quality, bool plain)
+    {
+        using var level = new PursuerLevel(quality: quality);
+        var q = level.Rinka.GetComponent<YandereGraphicQualityManager>()!;
+        Assert.Equal(plain, q.meshToChangeMat[0].Worn(0) == q.lowerMaterials[0]);
+        Assert.Equal(plain, q.knifeMesh[0].SharedMaterial == q.lowerMaterials[3]);
+    }
+
     /// <summary>Sets her left foot's height over her root each frame (the animator's pose comes after the sounds look).</summary>
     static void Stride(PursuerLevel level, params float[] heights)
     {
@@ -143,5 +155,8 @@ public class LooksTests
         // up, held up, down, held down, up, down: two falls
         Stride(level, 0.3f, 0.25f, 0.02f, 0.05f, 0.2f, 0.1f, 0.02f);
         Assert.Equal(steps, s.stepsPlayed);
+        // her steps never keep her voice box talking
+        Assert.False(level.Rinka.facial.IsPlaying());
+        Assert.NotSame(level.Rinka.facial.lipSync!.Source, s.source);
     }
 }
