@@ -89,6 +89,8 @@ public class LockerTests
         if (!inThisLocker) (level.Player.isInLocker, level.Player.currentLocker) = (false, null);
         level.PlaceRinka(new Vector3(6, 0, 7.5f));
         (r.lastTimeDetected, r.inChase) = (0f, true);
+        // this is about the locker: no look in at the window on her way back
+        r.mood.CheckWindowsCoolDown = 120f;
         level.Senses.currentState = AIState.Investigating;
         r.RunLockUpCheckUp(level.Locker);
         Assert.Equal((AIState.LockerCheckUp, AIState.Investigating), (level.State, level.Senses.prevState));
