@@ -38,6 +38,8 @@ var cases = new (string Type, string Method, string? Case)[]
     ("PhysicsBenchmark", "TriggersAndContacts", null),
     ("PhysicsBenchmark", "PushTransformsAtRest", null),
     ("PhysicsBenchmark", "FrameWithPhysicsStep", null),
+    ("NavigationBenchmark", "CalculatePath", "NeighbouringRooms"),
+    ("PursuerSensesBenchmark", "OneStepOfSenses", null),
 };
 
 var A = Load("before", dirA); var B = Load("after", dirB);

@@ -84,7 +84,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             BeginTextureMode(targets.Get(feed));
             extraCalls += DrawView(feedCam, scene, renderers, texts, emitters, first: true, inlineFx: null);
-            SurveillanceFeeds.Footage(feedCam, feed.Width, feed.Height, runtime.Clock.RealTime);
+            feeds.Footage(feedCam, feed.Width, feed.Height, runtime.Clock.RealTime);
             EndTextureMode();
         }
         for (int i = 0; i < renderers.Count; i++)

@@ -22,22 +22,25 @@ sealed class SurveillanceFeeds
     /// <summary>The camera to draw now, or null.</summary>
     public Camera? Pick(IReadOnlyList<Camera> cameras, IReadOnlyList<MeshRenderer> renderers, double now)
     {
+        // indexed loops: foreach over the interfaces would box an enumerator each, every frame
         seen.Clear();
         Camera? eye = null;
-        foreach (var c in cameras)
-            if (c.TargetTexture == null) { eye = c; break; }
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture == null) { eye = cameras[i]; break; }
         if (eye == null) return null;
         var at = eye.SceneObject.Position;
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || r.GetMaterial(0).MainTexture is not RenderTexture rt) continue;
             var b = r.Bounds;
             if (b.DistanceTo(at) < SeenWithin && eye.CanSee(b)) seen.Add(rt);
         }
         Camera? pick = null;
         double oldest = double.MaxValue;
-        foreach (var c in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (c.TargetTexture is not { } t || !seen.Contains(t)) continue;
             double last = lastDrawn.GetValueOrDefault(t, double.MinValue);
             if (now - last < Period || last >= oldest) continue;
@@ -47,8 +50,19 @@ sealed class SurveillanceFeeds
         return pick;
     }
 
+    // The clock on the picture: its text made once a second.
+    int stampSecond = -1;
+    string stamp = "";
+
+    string Stamp(double now)
+    {
+        int second = (int)Math.Floor(now);
+        if (second != stampSecond) (stampSecond, stamp) = (second, TimeSpan.FromSeconds(2 * 3600 + 13 * 60 + second).ToString(@"hh\:mm\:ss"));
+        return stamp;
+    }
+
     /// <summary>Over the camera's picture, still in its render target.</summary>
-    public static void Footage(Camera cam, int width, int height, double now)
+    public void Footage(Camera cam, int width, int height, double now)
     {
         BeginBlendMode(BlendMode.Multiplied);
         DrawRectangle(0, 0, width, height, new RlColor(170, 205, 175, 255));
@@ -57,11 +71,12 @@ sealed class SurveillanceFeeds
         // a band of interference rolls down the picture
         int band = (int)(now * 23 % height);
         DrawRectangle(0, band, width, 2, new RlColor(200, 230, 200, 40));
-        var grain = new Random((int)(now * 10));
+        // the grain changes ten times a second; a generator of its own makes no garbage, as a new Random would
+        uint grain = (uint)(now * 10) * 2654435761u | 1u;
+        uint Next(int below) { grain ^= grain << 13; grain ^= grain >> 17; grain ^= grain << 5; return grain % (uint)below; }
         for (int i = 0; i < width * height / 60; i++)
-            DrawPixel(grain.Next(width), grain.Next(height), new RlColor(220, 240, 220, 50));
-        var t = TimeSpan.FromSeconds(2 * 3600 + 13 * 60 + now);
-        DrawText(t.ToString(@"hh\:mm\:ss"), width - 58, height - 13, 10, new RlColor(230, 240, 230, 220));
+            DrawPixel((int)Next(width), (int)Next(height), new RlColor(220, 240, 220, 50));
+        DrawText(Stamp(now), width - 58, height - 13, 10, new RlColor(230, 240, 230, 220));
         DrawText(cam.SceneObject.Name, 4, 3, 10, new RlColor(230, 240, 230, 220));
         if ((int)(now * 2) % 2 == 0) DrawCircle(width - 8, 8, 3, new RlColor(230, 30, 30, 230));
     }

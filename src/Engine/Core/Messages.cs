@@ -13,7 +13,9 @@ public static class Messages
     /// <summary>Marks a message sent without an argument (null is a real argument).</summary>
     public static readonly object NoArgument = new();
 
-    sealed record Plan(MethodInfo? OneParameter, MethodInfo? NoParameter);
+    // What a name resolves to on a type, looked up once: asking a method for its parameters copies them,
+    // and invoking through an argument array makes one, each time an animation event fires.
+    sealed record Plan(MethodInvoker? One, Type? OneType, bool OneHasDefault, object? OneDefault, MethodInvoker? None);
 
     static readonly ConcurrentDictionary<(Type, string), Plan> Plans = new();
 
@@ -29,33 +31,35 @@ public static class Messages
                 if (n == 0) none ??= m;
                 else if (n == 1) one ??= m;
             }
-        return new Plan(one, none);
+        var p = one?.GetParameters()[0];
+        return new Plan(one != null ? MethodInvoker.Create(one) : null, p?.ParameterType, p?.HasDefaultValue ?? false, p is { HasDefaultValue: true } ? p.DefaultValue : null,
+            none != null ? MethodInvoker.Create(none) : null);
     });
 
     /// <summary>Calls the named method on one component; true when it had a receiver.</summary>
     public static bool Deliver(Component target, string name, object? argument)
     {
         var plan = PlanFor(target.GetType(), name);
-        MethodInfo? method;
-        object?[]? args;
-        if (argument != NoArgument)
-        {
-            var p = plan.OneParameter?.GetParameters()[0];
-            if (p != null && Accepts(p.ParameterType, argument)) { method = plan.OneParameter; args = new[] { argument }; }
-            else if (plan.NoParameter != null) { method = plan.NoParameter; args = null; }
-            else return false;
-        }
-        else if (plan.NoParameter != null) { method = plan.NoParameter; args = null; }
-        else if (plan.OneParameter?.GetParameters()[0] is { HasDefaultValue: true } d) { method = plan.OneParameter; args = new[] { d.DefaultValue }; }
+        MethodInvoker call;
+        object? arg = null;
+        bool withArgument;
+        if (argument != NoArgument && plan.One != null && Accepts(plan.OneType!, argument)) (call, arg, withArgument) = (plan.One, argument, true);
+        else if (plan.None != null) (call, withArgument) = (plan.None, false);
+        else if (argument == NoArgument && plan.One != null && plan.OneHasDefault) (call, arg, withArgument) = (plan.One, plan.OneDefault, true);
         else return false;
 
         try
         {
-            method!.Invoke(target, args);
+            if (withArgument) call.Invoke(target, arg);
+            else call.Invoke(target);
         }
         catch (TargetInvocationException e)
         {
             Log.Error($"Message '{name}' failed on {target}: {e.InnerException}");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Message '{name}' failed on {target}: {e}");
         }
         return true;
     }

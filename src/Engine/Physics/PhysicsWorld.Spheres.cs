@@ -21,19 +21,45 @@ public sealed partial class PhysicsWorld
         var v = new SphereSweep { World = this, Origin = origin, Direction = dir, Radius = radius, Max = Limited(maxDistance) ? maxDistance : 1e4f, Nearest = true };
         v.Best = v.Max;
         sweepCandidates.Clear();
-        Sweep(ref v);
-        // Exact sweeps are dear: try the candidates in the order the sphere reaches their boxes.
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sweepCandidates);
-        list.Sort(static (a, b) => a.Enter.CompareTo(b.Enter));
-        foreach (var (enter, c) in list)
+        // The path in pieces, nearest first: a long slanting cast's box spans many cells its path never
+        // comes near, and a hit in the first piece ends the cast there.
+        var r = new Vector3(radius);
+        var end = origin + dir * v.Max;
+        VisitMoving(Vector3.Min(origin, end) - r, Vector3.Max(origin, end) + r, ref v);
+        EnsureGrid();
+        float piece = MathF.Max(MathF.Max(1f, 2f * radius), v.Max / 16f);
+        for (float t0 = 0f; t0 < v.Max; t0 += piece)
         {
-            if (v.Hit != null && enter > v.Best) break;
-            v.Exact(c);
+            float t1 = MathF.Min(v.Max, t0 + piece);
+            Vector3 a = origin + dir * t0, b = origin + dir * t1;
+            staticGrid.Overlapping(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r, ref v, sameQuery: t0 > 0f);
+            if (hitTriggers) triggerGrid.Overlapping(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r, ref v, sameQuery: t0 > 0f);
+            TryNearest(ref v);
+            if (v.Hit != null && v.Best <= t1) break;
         }
         sweepCandidates.Clear();
         if (v.Hit == null) return false;
         hit = new RaycastHit(v.Hit, v.Point, v.Normal, v.Best);
         return true;
+    }
+
+    // Exact sweeps are dear: the candidates in the order the sphere reaches their boxes, until the nearest
+    // left lies beyond the hit (those are dropped). Picked one at a time, not sorted: most stop after one or two.
+    void TryNearest(ref SphereSweep v)
+    {
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sweepCandidates);
+        int left = list.Length;
+        while (left > 0)
+        {
+            int near = 0;
+            for (int i = 1; i < left; i++)
+                if (list[i].Enter < list[near].Enter) near = i;
+            var (enter, c) = list[near];
+            if (v.Hit != null && enter > v.Best) { left = 0; break; }
+            list[near] = list[--left];
+            v.Exact(c);
+        }
+        sweepCandidates.RemoveRange(left, sweepCandidates.Count - left);
     }
 
     public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, bool hitTriggers)

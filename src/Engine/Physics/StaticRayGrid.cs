@@ -147,14 +147,17 @@ internal sealed class StaticRayGrid
 
     static int Clamp(float v, int n) => Math.Clamp((int)MathF.Floor(v), 0, n - 1);
 
-    /// <summary>Every item whose box meets the given box, once each, in grid order.</summary>
-    public void Overlapping<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IRayVisitor
+    /// <summary>
+    /// Every item whose box meets the given box, once each, in grid order. With <paramref name="sameQuery"/>
+    /// the items met by the calls since the last fresh one are passed over: one query in several boxes.
+    /// </summary>
+    public void Overlapping<T>(Vector3 min, Vector3 max, ref T visitor, bool sameQuery = false) where T : struct, IRayVisitor
     {
         if (count == 0) return;
         int x0 = Clamp((min.X - origin.X) * inverseCell, nx), x1 = Clamp((max.X - origin.X) * inverseCell, nx);
         int y0 = Clamp((min.Y - origin.Y) * inverseCell, ny), y1 = Clamp((max.Y - origin.Y) * inverseCell, ny);
         int z0 = Clamp((min.Z - origin.Z) * inverseCell, nz), z1 = Clamp((max.Z - origin.Z) * inverseCell, nz);
-        if (++rayId == int.MaxValue) { Array.Clear(stamps); rayId = 1; }
+        if (!sameQuery && ++rayId == int.MaxValue) { Array.Clear(stamps); rayId = 1; }
         var (qMin, qMax) = RaySlab.Box(min, max);
         for (int z = z0; z <= z1; z++)
             for (int y = y0; y <= y1; y++)
@@ -164,9 +167,10 @@ internal sealed class StaticRayGrid
                     for (int k = cellStart[c], end = cellStart[c + 1]; k < end; k++)
                     {
                         ref var e = ref cellItems[k];
-                        if (stamps[e.Item] == rayId) continue;
+                        // stamped only when met: a later box of the same query may meet it yet
+                        if (stamps[e.Item] == rayId || !RaySlab.Overlap(e.Min, e.Max, qMin, qMax)) continue;
                         stamps[e.Item] = rayId;
-                        if (RaySlab.Overlap(e.Min, e.Max, qMin, qMax)) visitor.Visit(items[e.Item]);
+                        visitor.Visit(items[e.Item]);
                     }
                 }
     }

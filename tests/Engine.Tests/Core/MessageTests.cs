@@ -17,6 +17,26 @@ public class MessageTests : EngineFixture
     {
         public int Damage;
         void ApplyDamage(int amount) => Damage += amount;
+        void Step(string foot) => Damage += foot.Length;
+        void Fail() => throw new InvalidOperationException("the receiver broke");
+    }
+
+    [Fact]
+    public void A_receiver_that_throws_is_logged_with_its_own_error_and_delivering_again_makes_no_garbage()
+    {
+        var o = new SceneObject("walker");
+        var l = o.AddComponent<Listener>();
+        var foot = "left";
+        // looked up once; the runtime's invoker settles on its fast form within the first calls
+        for (int i = 0; i < 10; i++) Assert.True(Messages.Deliver(l, "Step", foot));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Messages.Deliver(l, "Step", foot);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(440, l.Damage);
+
+        Assert.True(Messages.Deliver(l, "Fail", Messages.NoArgument));
+        Assert.Contains(LogTexts(LogLevel.Error), t => t.Contains("Fail") && t.Contains("InvalidOperationException: the receiver broke"));
     }
 
     [Fact]

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Afterhours.Engine;
+
+namespace Afterhours.Desktop.Tests;
+
+/// <summary>Which hall camera draws its picture this frame: it runs every frame, so it must make no garbage.</summary>
+public class SurveillanceFeedsTests
+{
+    [Fact]
+    public void A_feed_shown_on_a_screen_in_view_draws_ten_times_a_second_and_the_choice_makes_no_garbage()
+    {
+        var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-feeds-" + Guid.NewGuid().ToString("N")) });
+        var scene = runtime.Scene;
+        var eye = new SceneObject(scene, "Eye") { Position = Vector3.Zero }.AddComponent<Camera>();
+        RenderTexture Feed(string name)
+        {
+            var picture = new RenderTexture(64, 48, name);
+            new SceneObject(scene, name + " camera") { Position = new Vector3(0, 5, 20) }.AddComponent<Camera>().TargetTexture = picture;
+            return picture;
+        }
+        var ahead = Feed("ahead");
+        var behind = Feed("behind");
+        SceneKit.Box(scene, "Screen ahead", new Vector3(0, 0, 3), new Vector3(0.6f, 0.4f, 0.05f), new Material("Screen") { MainTexture = ahead });
+        SceneKit.Box(scene, "Screen behind", new Vector3(0, 0, -3), new Vector3(0.6f, 0.4f, 0.05f), new Material("Screen") { MainTexture = behind });
+        runtime.Step(1f / 60f);
+        var cameras = scene.ComponentsOfType<Camera>();
+        var renderers = scene.ComponentsOfType<MeshRenderer>();
+        var feeds = new SurveillanceFeeds();
+
+        Assert.Same(ahead, feeds.Pick(cameras, renderers, 0.0)?.TargetTexture);
+        Assert.Null(feeds.Pick(cameras, renderers, 0.05));     // drawn a twentieth ago
+        Assert.Same(ahead, feeds.Pick(cameras, renderers, 0.11)?.TargetTexture);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int drawn = 0;
+        for (int frame = 0; frame < 60; frame++)
+            if (feeds.Pick(cameras, renderers, 0.2 + frame / 60.0) != null) drawn++;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(drawn, 9, 10);                          // the screen behind the eye is never drawn
+        Assert.NotNull(eye);
+    }
+}
