@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Drives the real desktop window through a newcomer's first minutes and saves a screenshot per step.
-# Part 1, by hand through xdotool: main menu -> Play -> struggle out of the chair -> walk with Forward rebound to I (W no longer walks) ->
+# Part 1, by hand through xdotool: main menu -> Start -> the start screen (Space) -> struggle out of the chair -> walk with Forward rebound to I (W no longer walks) ->
 # look -> a door -> the inventory with the mouse moved over it (the view must not turn) -> another window takes
 # the focus (the pause card must show) -> Resume -> pause -> Retry (a running school again).
 # Part 2, the scripted runs in the same window, each saving pictures of what it checks: a key taken once,
@@ -39,7 +39,8 @@ hold() { xdotool keydown "$1"; sleep "$2"; xdotool keyup "$1"; }
 differ() { compare -metric AE -fuzz 12% -crop "$3" "$out/$1.png" "$out/$2.png" null: 2>&1 || true; }
 
 sleep 7; shot 0-menu 0
-click 640 330; shot 1-game 6                 # Play: bound to the chair
+click 230 253; sleep 2; hold space 0.15      # Start, then Space on the start screen
+shot 1-game 6                                # bound to the chair
 sleep 1.5; shot 1a-bound 0                   # the struggle's left and right taps show
 for i in $(seq 8); do hold Left 0.12; hold Right 0.12; done
 shot 1b-free 6                               # the rope gives, the chair tips over
@@ -63,9 +64,10 @@ shot 9-focus-lost 1
 kill "$other" 2>/dev/null || true; other=""
 game_window=$(xdotool search --sync --name Afterhours | head -1)
 xdotool windowfocus --sync "$game_window" 2>/dev/null || true; sleep 0.5
-click 640 372; shot 10-resumed 0.8          # Resume
+click 640 345; shot 10-resumed 0.8          # Resume
 xdotool key Escape; shot 11-pause 0.8
-click 640 429; shot 12-after-retry 4        # Retry from last save: a fresh run, in the chair again
+click 640 401; sleep 4; hold space 0.15      # Retry from last save, then Space on the start screen
+shot 12-after-retry 2                        # a later run starts out of the chair
 for i in $(seq 8); do hold Left 0.12; hold Right 0.12; done
 shot 12b-free-again 6
 hold i 0.6; shot 13-walk-after-retry 0.3

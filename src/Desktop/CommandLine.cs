@@ -42,6 +42,8 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--size, --fullscreen or --windowed was given: the window the last run left does not apply.</summary>
+    public bool WindowGiven { get; init; }
     public bool Stats { get; init; }
     /// <summary>Where the game scene starts the player, for looking at the school (staff, hall, classroom).</summary>
     public string? View { get; init; }
@@ -72,9 +74,9 @@ public sealed record CommandLine
                 "--headless" => o with { Headless = true },
                 "--debug" => o with { Debug = true },
                 "--screenshot" => o with { Screenshot = Next() },
-                "--windowed" => o with { Fullscreen = false },
-                "--fullscreen" => o with { Fullscreen = true },
-                "--size" => ParseSize(o, Next()),
+                "--windowed" => o with { Fullscreen = false, WindowGiven = true },
+                "--fullscreen" => o with { Fullscreen = true, WindowGiven = true },
+                "--size" => ParseSize(o, Next()) with { WindowGiven = true },
                 "--stats" => o with { Stats = true },
                 "--debug-pursuer" => o with { DebugPursuer = true },
                 "--view" => o with { View = Next() },

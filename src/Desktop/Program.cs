@@ -33,6 +33,10 @@ public static class Program
         DesktopScenes.Register(runtime.Scenes);
         if (options.Quality is { } level) (runtime.Quality.Level, runtime.Quality.FixedByCommandLine) = (level, true);
         if (options.DebugPursuer) PursuerDebug.Request();
+        // the window opens as the last run left it, unless the command line says otherwise
+        runtime.MakeCurrent();
+        if (!options.WindowGiven && !options.Headless && GameOptions.StoredWindow() is { } w)
+            options = options with { Width = w.Width, Height = w.Height, Fullscreen = w.FullScreen };
         if (options.Scenario != null) return RunScenario(runtime, options);
         if (options.MenuPage != null)
         {

@@ -91,7 +91,8 @@ public sealed partial class UiSystem
             if (along <= 1f) continue;
             // across is the gap between the two spans, none when they overlap (a toggle under a slider's left end)
             float across = dir.X != 0 ? Gap(here.Y, here.YMax, r.Y, r.YMax) : Gap(here.X, here.XMax, r.X, r.XMax);
-            float score = along + across * 2.5f;
+            // within 45° of the direction first; a control further off the line only when nothing lies within
+            float score = along + across * 2.5f + (across > along ? 100000f : 0f);
             if (score < best) (best, pick) = (score, navigables[i].Target);
         }
         if (pick != null) Selected = pick.SceneObject;

@@ -51,6 +51,17 @@ public class MenuByKeysScenario : Scenario
         yield return MoveTo("Difficulty", k.Down);
         yield return Press(k.Submit, 4);
         Check(Menu.CurrentPage == Menu.diffPage && Focused == "Normal", $"Difficulty opens on Normal ({Focused})");
+        yield return Snap("difficulty-normal");
+        // a look at each of the others, then back to Normal
+        foreach (var (name, d) in new[] { ("Hard", DifficultyChosen.Hard), ("Practice", DifficultyChosen.Practice) })
+        {
+            yield return Press(k.Right);
+            yield return Press(k.Submit, 10);
+            Check(GameData.Difficulty == d, $"{name} is chosen ({GameData.Difficulty})");
+            yield return Snap("difficulty-" + name.ToLowerInvariant());
+        }
+        yield return MoveTo("Normal", k.Left);
+        yield return Press(k.Submit);
         yield return Press(k.Left);
         yield return Press(k.Submit);
         Check(GameData.Difficulty == DifficultyChosen.Easy, $"Easy is chosen ({GameData.Difficulty})");
@@ -75,6 +86,7 @@ public class MenuByKeysScenario : Scenario
         // the start at the kept difficulty, the start screen, play
         yield return MoveTo("Start", k.Up);
         yield return Press(k.Submit);
+        yield return Snap("loading-page");
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindComponent<Tutorial>() != null, 600);
         yield return Frames(30);
         yield return Snap("start-screen");
@@ -173,6 +185,18 @@ public class MenuByKeysScenario : Scenario
         if (Focused != "Resume") yield return MoveTo("Resume", k.Up);
         yield return Press(k.Submit, 4);
         Check(!m.isPaused && Time.timeScale == 1f, "Resume plays on");
+
+        // the loading scene, on the way back in from the pause card's Retry
+        var school = GameSceneBuilder.Current;
+        yield return Press(k.Pause, 4);
+        yield return MoveTo("Retry", k.Down);
+        yield return Press(k.Submit);
+        yield return Until(() => Runtime.Scenes.ActiveSceneName == GameScenes.Loading, 120);
+        yield return Frames(20);
+        Check(Hud.GetText(Runtime.Scene.Find("Tip")).Length > 0, "the loading scene shows a tip");
+        yield return Snap("loading-scene");
+        yield return Until(() => GameSceneBuilder.Current is { } s && s != school, 60 * 20);
+        Check(GameSceneBuilder.Current != school, "and the school comes back");
     }
 
     static bool IsUnder(SceneObject o, SceneObject ancestor)

@@ -34,6 +34,29 @@ public static class GameSceneBuilder
         language.subText = scene.Find(SceneNames.Subtitle)?.GetComponentInChildren<Text>(includeInactive: true)?.SceneObject;
     }
 
+    /// <summary>The pause card's and the end screens' words, for the language to rewrite.</summary>
+    static void MenuTexts(DUSK_GameManager m, LanguageManagerGame language)
+    {
+        void Add(SceneObject? panel, string path, int word)
+        {
+            var o = panel;
+            foreach (var part in path.Split('/')) o = o?.FindChild(part);
+            if (o != null) language.mainMenuText.Add((o, word));
+        }
+        var card = m.PauseGamePanel?.FindChild("Card");
+        Add(card, "Title", MenuWords.Paused);
+        Add(card, "SensitivityLabel", MenuWords.MouseSensitivity);
+        Add(card, "Resume/Caption", MenuWords.Resume);
+        Add(card, "Retry/Caption", MenuWords.RetryFromSave);
+        Add(card, "MainMenu/Caption", MenuWords.MainMenu);
+        Add(card, PauseOptionsBuilder.OptionsButton + "/Caption", MenuWords.PauseOptions);
+        Add(m.PlayerDeadPanel, "Title", MenuWords.YouDied);
+        Add(m.PlayerDeadPanel, "Retry/Caption", MenuWords.RetryFromSave);
+        Add(m.PlayerDeadPanel, "MainMenu/Caption", MenuWords.MainMenu);
+        Add(m.CompletePanel, "TimeLabel", MenuWords.Time);
+        Add(m.CompletePanel, "MainMenu/Caption", MenuWords.MainMenu);
+    }
+
     public static void Build(Scene scene)
     {
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
@@ -67,6 +90,7 @@ public static class GameSceneBuilder
         StartScreenBuilder.Build(gameManager, language.TutorialText);
         Signs(scene, language);
         PauseOptionsBuilder.Build(gameManager);
+        MenuTexts(gameManager, language);
         saves.fadeControl = BlackFade(gameManager);
         Singleton<School>.Value = school;
     }

@@ -19,6 +19,7 @@ public static class LoadingScene
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
         var canvasObject = new SceneObject(scene, "Loading screen");
         canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<FitCanvas>();
         var root = Fill("Background", canvasObject, new Color(0.015f, 0.015f, 0.025f));
         var loader = canvasObject.AddComponent<SceneLoader>();
         loader.sceneInfos.AddRange(Infos);

@@ -25,6 +25,7 @@ public static class MainMenuScene
         var room = MenuClassroom.Build(scene);
         var canvasObject = new SceneObject(scene, "Main menu");
         canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<FitCanvas>();
         var menu = canvasObject.AddComponent<MainMenuManager>();
         var language = canvasObject.AddComponent<LanguageMenu>();
         var viewer = canvasObject.AddComponent<UIManager>();

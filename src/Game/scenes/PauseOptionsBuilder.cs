@@ -25,6 +25,8 @@ public static class PauseOptionsBuilder
         Label("Heading", frame, "OPTIONS", 30f, Ink, Top, new Vector2(1100f, 50f), new Vector2(0f, 14f));
         var screen = OptionsScreenBuilder.Build(frame, options, input, m.ClosePauseOptions);
         var focus = pause.Parent!.AddComponent<MenuFocus>();
+        // the options screen is as wide as the layout: on a 4:3 window the HUD scales to fit it
+        pause.Parent.AddComponent<FitCanvas>();
         focus.Panels.AddRange(new[] { pause.Parent.FindChild(StartScreenBuilder.Screen), card, panel });
         focus.Tab = step =>
         {

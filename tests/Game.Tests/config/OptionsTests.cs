@@ -258,4 +258,30 @@ public class OptionsTests : GameFixture
         Assert.True(Options.ApplyButton.Interactable);
         Assert.Equal(KeyCode.JoystickButton0, input.GetInput(InputNames.Use));
     }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("[Game]\nWindowWidth \"1600\"\nWindowHeight \"900\"\nFullScreen \"True\"\n", "1600x900 True")]
+    [InlineData("[Game]\nWindowWidth \"wide\"\nWindowHeight \"900\"\n", null)]
+    [InlineData("[Game]\nVolume \"1\"\n", null)]
+    public void The_window_the_last_run_left_is_read_before_any_scene(string? file, string? expected)
+    {
+        if (file != null) GivenFile(file);
+        var w = GameOptions.StoredWindow();
+        Assert.Equal(expected, w is { } v ? $"{v.Width}x{v.Height} {v.FullScreen}" : null);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(1.5f, true)]
+    [InlineData(1f, false)]
+    public void Subtitles_follow_their_switch_and_size(float size, bool shown)
+    {
+        GivenFile(StoredGraphics + $"Subtitles \"{(shown ? "True" : "False")}\"\nSubtitleSize \"{size.ToString(System.Globalization.CultureInfo.InvariantCulture)}\"\n");
+        EnterTheSchool();
+        var line = Runtime.Scene.FindComponent<SubtitleLine>(includeInactive: true)!;
+        line.SetText("Senpai? Where did you go?");
+        Assert.Equal(shown, line.Showing);
+        Assert.Equal(SubtitleLine.FontSize * size, line.label!.FontSize);
+    }
 }

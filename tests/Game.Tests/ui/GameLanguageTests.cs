@@ -31,6 +31,8 @@ public class GameLanguageTests : GameFixture
         var screen = Runtime.Scene.Find(StartScreenBuilder.Screen)!;
         Assert.Equal(title, Hud.GetText(screen.FindChild("Title")));
         Assert.Equal(fromIntro, Hud.GetText(screen.FindChild(StartScreenBuilder.IntroStart)!.FindChild("Caption")));
+        var resume = DUSK_GameManager.instance!.PauseGamePanel!.FindChild("Card")!.FindChild("Resume")!.FindChild("Caption");
+        Assert.Equal(stored == 2 ? "继续" : "Resume", Hud.GetText(resume));
         Assert.Equal(warned, LogTexts(LogLevel.Warning).Any(w => w.StartsWith($"Language {stored} is not one")));
     }
 

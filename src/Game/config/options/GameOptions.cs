@@ -89,6 +89,30 @@ public sealed record GameOptions
         return fallback;
     }
 
+    /// <summary>
+    /// The window the last run left, read straight from the file before any scene (the window opens first); null
+    /// without a file or without those keys.
+    /// </summary>
+    public static (int Width, int Height, bool FullScreen)? StoredWindow()
+    {
+        var path = Path.Combine(ConfigManager.GetFolderPath(FilePath.GameDataPath), ConfigManager.CheckExtension(ConfigManager.DefaultName));
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var table = new OrderedDictionary<string, OrderedDictionary<string, string>>(StringComparer.Ordinal);
+            ConfigFileFormat.Read(File.ReadAllText(path), Path.GetFileName(path), table, new List<string>());
+            if (!table.TryGetValue(Section, out var game)) return null;
+            int? I(string key) => game.TryGetValue(key, out var t) && int.TryParse(t, out int v) ? v : null;
+            if (I(WindowWidthKey) is not { } w || I(WindowHeightKey) is not { } h || w < 320 || h < 240) return null;
+            return (w, h, game.TryGetValue(FullScreenKey, out var f) && f == "True");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The window size cannot be read from {path} ({e.Message}); the window opens at its default size.");
+            return null;
+        }
+    }
+
     /// <summary>Every key of "Game", written in one call.</summary>
     public void Write(ConfigHandler config) => config.Serialize(Section, new KeyValuePair<string, string>[]
     {

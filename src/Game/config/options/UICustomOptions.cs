@@ -33,6 +33,7 @@ public sealed partial class UICustomOptions : Component
     readonly int[] levels = new int[GraphicKeys.Length];
     readonly bool[] changed = new bool[GraphicKeys.Length];
     bool resolutionChanged, fullscreenChanged, qualityChanged;
+    int shownDistance = int.MinValue;
 
     /// <summary>The main menu's screen shows and writes back what it read; the game scene's applies it without writing.</summary>
     bool InMenu => GetComponent<DUSK_GameManager>() == null;
@@ -204,7 +205,12 @@ public sealed partial class UICustomOptions : Component
 
     protected override void Frame()
     {
-        if (shadowDistanceText != null && ShadowDistanceSlider != null) Hud.SetText(shadowDistanceText, ((int)ShadowDistanceSlider.Value).ToString());
+        // the text is made only when the number changes: a frame of the screen makes no garbage
+        if (shadowDistanceText != null && ShadowDistanceSlider != null && (int)ShadowDistanceSlider.Value != shownDistance)
+        {
+            shownDistance = (int)ShadowDistanceSlider.Value;
+            Hud.SetText(shadowDistanceText, shownDistance.ToString());
+        }
         bool free = inputController?.OptionsButtonsInteractable ?? true;
         if (ApplyButton != null) ApplyButton.Interactable = free;
         if (BackButton != null) BackButton.Interactable = free;

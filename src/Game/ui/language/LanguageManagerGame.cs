@@ -14,7 +14,8 @@ public sealed class LanguageManagerGame : Component, ILanguageTexts
     /// <summary>The notes in the scene's own words, in the order of a language's "messages".</summary>
     public string[] messages = Languages.All[0].messages;
     public readonly List<SceneObject?> TutorialText = new();
-    public readonly List<SceneObject?> mainMenuText = new();
+    /// <summary>The in-game menus' texts (pause card, end screens), each with its entry in a language's "mainMenu".</summary>
+    public readonly List<(SceneObject? Text, int Word)> mainMenuText = new();
     public readonly List<WorldText> roomSigns = new();
     /// <summary>For each room sign, its entry in a language's "roomSigns".</summary>
     public readonly List<int> roomSignMapping = new();
@@ -42,7 +43,8 @@ public sealed class LanguageManagerGame : Component, ILanguageTexts
         hasDifferentLang = true;
         currentLanguageIndex = stored - 1;
         Fill(TutorialText, language.tutorial);
-        Fill(mainMenuText, language.mainMenu);
+        foreach (var (text, word) in mainMenuText)
+            if (LanguageText.At(language.mainMenu, word) is { } w) Hud.SetText(text, w);
         for (int i = 0; i < roomSigns.Count; i++)
         {
             int entry = i < roomSignMapping.Count ? roomSignMapping[i] : -1;

@@ -134,8 +134,8 @@ public sealed partial class MainMenuManager : Component
 
     IEnumerator LoadTheSchool()
     {
-        // the loading page is drawn once before the build takes the frame
-        yield return null;
+        // the loading page is seen before the build takes the frame
+        yield return Wait.ForRealSeconds(0.25f);
         yield return null;
         var load = Scene.Runtime.Scenes.LoadSceneAsync(GameScenes.GameScene);
         while (!load.IsDone)
