@@ -13,6 +13,11 @@ public static class Messages
     /// <summary>Marks a message sent without an argument (null is a real argument).</summary>
     public static readonly object NoArgument = new();
 
+    [ThreadStatic] static SceneObject? origin;
+
+    /// <summary>While a message climbs a hierarchy, the object it was sent to first; null otherwise.</summary>
+    public static SceneObject? Origin { get => origin; internal set => origin = value; }
+
     // What a name resolves to on a type, looked up once: asking a method for its parameters copies them,
     // and invoking through an argument array makes one, each time an animation event fires.
     sealed record Plan(MethodInvoker? One, Type? OneType, bool OneHasDefault, object? OneDefault, MethodInvoker? None);
@@ -96,7 +101,13 @@ public sealed partial class SceneObject
     public bool SendMessageUpwards(string name, object? argument, bool requireReceiver = false)
     {
         bool any = false;
-        for (var o = this; o != null; o = o.Parent) any |= Messages.SendTo(o, name, argument);
+        var outer = Messages.Origin;
+        Messages.Origin = this;
+        try
+        {
+            for (var o = this; o != null; o = o.Parent) any |= Messages.SendTo(o, name, argument);
+        }
+        finally { Messages.Origin = outer; }
         if (!any && requireReceiver) Messages.ReportMissing(this, name);
         return any;
     }

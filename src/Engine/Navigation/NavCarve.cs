@@ -32,13 +32,23 @@ public sealed partial class NavigationMesh
     internal void Carve(NavCarve carve, Vector3 center, Vector3 half, float yawDegrees)
     {
         bool changed = Release(carve);
+        PolygonsUnder(center, half, yawDegrees, carve.covered, Settings.AgentRadius);
+        foreach (int id in carve.covered)
+            if (blocked[id]++ == 0) { changed = true; blockedHash ^= Mix(id); }
+        if (changed) Changed();
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> every polygon a box (centre, half extents, yaw in degrees) covers, the box
+    /// grown in plan by <paramref name="grow"/>: a polygon counts when the box reaches one of its cell centres.
+    /// </summary>
+    public void PolygonsUnder(Vector3 center, Vector3 half, float yawDegrees, List<int> into, float grow = 0f)
+    {
         float yaw = yawDegrees * MathF.PI / 180f;
         float ux = MathF.Cos(yaw), uz = -MathF.Sin(yaw); // the box's right axis in plan
-        float r = Settings.AgentRadius;
-        float hx = half.X + r, hz = half.Z + r;
+        float hx = half.X + grow, hz = half.Z + grow;
         float ex = MathF.Abs(ux) * hx + MathF.Abs(uz) * hz, ez = MathF.Abs(uz) * hx + MathF.Abs(ux) * hz;
         float lo = center.Y - half.Y, hi = center.Y + half.Y;
-        // Cells, not polygon edges, decide: a polygon counts as covered when the box reaches one of its cell centres.
         float inset = Settings.CellSize * 0.5f - 1e-3f;
 
         int s = NextStamp();
@@ -55,11 +65,9 @@ public sealed partial class NavigationMesh
                     ref readonly var p = ref polys[id];
                     if (hi <= p.MinY || lo >= p.MaxY + Settings.AgentHeight) continue;
                     if (!Overlaps(p.MinX + inset, p.MinZ + inset, p.MaxX - inset, p.MaxZ - inset, center.X, center.Z, ux, uz, hx, hz)) continue;
-                    carve.covered.Add(id);
-                    if (blocked[id]++ == 0) { changed = true; blockedHash ^= Mix(id); }
+                    into.Add(id);
                 }
             }
-        if (changed) Changed();
     }
 
     internal void Uncarve(NavCarve carve)

@@ -159,7 +159,7 @@ public sealed partial class NavigationMesh
             for (int e = edgeStart[p]; e < edgeStart[p + 1]; e++)
             {
                 int to = edgeTo[e];
-                if (blocked[to] > 0 || !filter.Allows(polys[to].Area)) continue;
+                if (blocked[to] > 0 || !filter.Allows(polys[to].Area) || filter.IsClosed(to)) continue;
                 var mid = to == goal ? ClosestOnSegment(edges[e].Left, edges[e].Right, goalPoint) : edges[e].Mid;
                 float g = gCost[p] + Vector3.Distance(at, mid) * cost;
                 if (to == goal) g += Vector3.Distance(mid, goalPoint) * filter.GetAreaCost(polys[to].Area);
@@ -169,7 +169,7 @@ public sealed partial class NavigationMesh
             {
                 var half = halves[hi];
                 var link = links[half.Link];
-                if (!link.Active || half.Reverse || blocked[half.To] > 0 || !filter.Allows(link.Area) || !filter.Allows(polys[half.To].Area)) continue;
+                if (!link.Active || half.Reverse || blocked[half.To] > 0 || filter.IsClosed(half.To) || !filter.Allows(link.Area) || !filter.Allows(polys[half.To].Area)) continue;
                 float g = gCost[p] + Vector3.Distance(at, half.Enter) * cost + Vector3.Distance(half.Enter, half.Exit) * filter.GetAreaCost(link.Area);
                 if (half.To == goal) g += Vector3.Distance(half.Exit, goalPoint) * filter.GetAreaCost(polys[goal].Area);
                 Relax(half.To, p, -2 - hi, half.Exit, g, goalPoint, hScale);

@@ -29,17 +29,13 @@ public struct JointMotor
 /// Angle 0 is the pose when the joint first enters the world; positive angles turn counter-clockwise
 /// seen from the tip of the axis.
 /// </summary>
-public sealed class HingeJoint : Component
+public sealed class HingeJoint : PhysicsJoint
 {
     Vector3 anchor, axis = Vector3.UnitY;
     bool useLimits, useMotor, dirty = true;
     JointLimits limits = new(-90f, 90f);
     JointMotor motor;
     JitterHinge? joint;
-    PhysicsWorld? physics;
-
-    /// <summary>The other body, or null for the world.</summary>
-    public Body? ConnectedBody { get; set; }
 
     /// <summary>The hinge's point in this object's frame.</summary>
     public Vector3 Anchor { get => anchor; set { anchor = value; Rebuild(); } }
@@ -67,21 +63,9 @@ public sealed class HingeJoint : Component
         }
     }
 
-    protected internal override void OnEnabled()
-    {
-        physics = PhysicsWorld.Of(Scene.Runtime);
-        physics.Attach(this);
-    }
-
-    protected internal override void OnDisabled() => physics?.Detach(this);
-
-    void Rebuild()
-    {
-        if (joint != null && physics != null) Release(physics.Jitter);
-    }
 
     /// <summary>Makes the Jitter2 joint once both bodies are in the world, then keeps its settings current.</summary>
-    internal void Update(World world)
+    internal override void Update(World world)
     {
         if (joint == null)
         {
@@ -116,7 +100,7 @@ public sealed class HingeJoint : Component
     }
 
     /// <summary>Takes the joint out of the world; it is made again at the next step if still wanted.</summary>
-    internal void Release(World world)
+    internal override void Release(World world)
     {
         if (joint == null) return;
         if (joint.Body2.IsValid && (joint.Body1 == world.NullBody || joint.Body1.IsValid)) joint.Remove();
@@ -124,7 +108,7 @@ public sealed class HingeJoint : Component
     }
 
     /// <summary>The world the joint lived in is gone.</summary>
-    internal void Forget() => joint = null;
+    internal override void Forget() => joint = null;
 
-    internal bool Uses(Jitter2.Dynamics.RigidBody r) => joint != null && (joint.Body1 == r || joint.Body2 == r);
+    internal override bool Uses(Jitter2.Dynamics.RigidBody r) => joint != null && (joint.Body1 == r || joint.Body2 == r);
 }

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     readonly Dictionary<SceneObject, PhysicsObject> objects = new();
     readonly List<PhysicsObject> moving = new();
     readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
-    readonly List<HingeJoint> hinges = new();
+    readonly List<PhysicsJoint> hinges = new();
     readonly CollisionFilter filter;
     readonly Action<Arbiter> onBeginCollide, onEndCollide;
     World world = null!;
@@ -123,9 +123,9 @@ public sealed partial class PhysicsWorld : IEngineModule
         if (po.IsEmpty) Remove(po); else Refresh(po);
     }
 
-    internal void Attach(HingeJoint h) { if (!hinges.Contains(h)) hinges.Add(h); }
+    internal void Attach(PhysicsJoint h) { if (!hinges.Contains(h)) hinges.Add(h); }
 
-    internal void Detach(HingeJoint h)
+    internal void Detach(PhysicsJoint h)
     {
         hinges.Remove(h);
         h.Release(world);

@@ -23,6 +23,16 @@ public sealed class DebugLines
 
     public void Clear() => lines.Clear();
 
+    long drawnFrame = -1;
+
+    /// <summary>Clears once a frame, whoever draws first: several tools may draw into the same frame.</summary>
+    public void ClearForFrame(long frame)
+    {
+        if (frame == drawnFrame) return;
+        drawnFrame = frame;
+        lines.Clear();
+    }
+
     public void Line(Vector3 from, Vector3 to, Color color) => lines.Add(new DebugLine(from, to, color));
 
     /// <summary>A flat ring around a point, in a number of straight pieces.</summary>

@@ -62,8 +62,9 @@ public sealed partial class SaveObject
             case SaveType.Keypad: e["accessGranted"] = GetComponent<Keypad>()?.m_accessGranted ?? false; break;
             case SaveType.Light: e["isOn"] = GetComponent<Lamp>()?.isOn ?? false; break;
             case SaveType.NPC:
-                // the second hostile has no body of its own in this school yet
-                return false;
+                if (GetComponent<ZombieBehaviour>() is not { } npc) return false;
+                foreach (var (k, v) in npc.GetNPCData()) e[k] = v;
+                break;
             case SaveType.SaveHelper:
                 if (GetComponent<SaveHelper>() is not { } helper) return false;
                 helper.CallScriptGetValues();
@@ -135,6 +136,7 @@ public sealed partial class SaveObject
                     lamp.OnLoad();
                 }
                 break;
+            case SaveType.NPC: GetComponent<ZombieBehaviour>()?.SetNPCData(t); break;
             case SaveType.SaveHelper: GetComponent<SaveHelper>()?.LoadSavedValues(t); break;
         }
     }

@@ -54,7 +54,12 @@ public sealed partial class SaveObject : Component
     public Dictionary<string, object?> GetObjectData()
     {
         var result = new Dictionary<string, object?>(StringComparer.Ordinal);
-        // A picked-up item that destroyed itself stays picked up.
+        // A picked-up item that destroyed itself stays picked up; a zombie a load removed stays dead.
+        if (!SceneObject.IsAlive && saveType == SaveType.NPC)
+        {
+            result[uniqueName] = ZombieBehaviour.DeadData();
+            return result;
+        }
         if (!SceneObject.IsAlive)
         {
             result[uniqueName] = new Dictionary<string, object?> { ["objectEnabled"] = false };

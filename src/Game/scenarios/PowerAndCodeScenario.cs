@@ -26,6 +26,8 @@ public sealed class PowerAndCodeScenario : Scenario
         yield return EnterTheSchool();
         // the way out is the player's story: the pursuer is taken out of the school for this run
         SendThePursuerAway();
+        // the code's boards are upstairs too; this run is about the power and the code, not the zombie
+        SendTheZombieAway();
         yield return TheDarkSchoolAndTheLever();
         yield return TheCircuitAndThePower();
         yield return TheCodeAndTheWayOut();

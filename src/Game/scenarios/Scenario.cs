@@ -172,6 +172,9 @@ public abstract class Scenario
     /// <summary>Puts Rinka out of the run (as the chair sequence does), for runs about the school rather than about her.</summary>
     protected void SendThePursuerAway() => DUSK_GameManager.instance?.DeactivateYandere();
 
+    /// <summary>Puts the zombie upstairs out of the run, for runs that climb the stairs about something else.</summary>
+    protected void SendTheZombieAway() => SchoolZombie.SendAway(School);
+
     /// <summary>Clicks the active on-screen button whose object has that name.</summary>
     protected IEnumerator Click(string buttonName)
     {

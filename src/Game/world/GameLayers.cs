@@ -29,6 +29,10 @@ public static class GameLayers
     public const int Examine = 13;
     public const string ExamineName = "Examine";
 
+    /// <summary>The zombie's capsule and its body parts (triggers while it lives).</summary>
+    public const int Zombie = 14;
+    public const string ZombieName = "Zombie";
+
     /// <summary>Every layer but the player's capsule and hitboxes.</summary>
     public static int AllButPlayer => ~(Layers.MaskOf(Player) | Layers.MaskOf(PlayerHitbox));
 
@@ -38,8 +42,15 @@ public static class GameLayers
     /// <summary>Walls and furniture around her: her free-space tests ignore the player and herself.</summary>
     public static int PursuerSurroundings => PursuerSight & ~Layers.MaskOf(PlayerHitbox);
 
+    /// <summary>What blocks the zombie's sight and what it sees of the player: walls, doors, props and the player's hitboxes, never itself.</summary>
+    public static int ZombieSight => ~(Layers.MaskOf(Player) | Layers.MaskOf(Zombie) | Layers.MaskOf(FirstPersonArms) | Layers.MaskOf(Examine));
+
+    /// <summary>Where the zombie listens for noises: the loose props lie on the usable layer.</summary>
+    public static int ZombieAttraction => Layers.MaskOf(Interact);
+
     public static void Name()
     {
+        Layers.SetName(Zombie, ZombieName);
         Layers.SetName(Interact, InteractName);
         Layers.SetName(Player, PlayerName);
         Layers.SetName(FirstPersonArms, FirstPersonArmsName);

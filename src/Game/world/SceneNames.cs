@@ -39,6 +39,8 @@ public static class SceneNames
     public const string Untagged = "Untagged";
     public const string OnlyGrabTag = "OnlyGrab";
     public const string ZombieTag = "Zombie";
+    /// <summary>The zombie's body parts: a shot there marks flesh and hurts it.</summary>
+    public const string FleshTag = "Flesh";
     public const string LadderTag = "Ladder";
     public const string StartCrawlTag = "StartCrawl";
     /// <summary>The simple hinged doors the player opens by looking at them.</summary>

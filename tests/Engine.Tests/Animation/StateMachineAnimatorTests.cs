@@ -246,4 +246,47 @@ public sealed class StateMachineAnimatorTests : EngineFixture
         Assert.Single(LogTexts(LogLevel.Warning), t => t.Contains("no parameter 'jump'"));
         Assert.True(a.GetCurrentStateInfo(0).IsName("Idle"));
     }
+
+    [Theory]
+    // state: metres per second, degrees over the state, looping; frames of 0.1 s → forward, yaw
+    [InlineData(1.5f, 0f, true, 10, 1.5f, 0f)]
+    [InlineData(0f, 90f, false, 5, 0f, 45f)]
+    // a turn that does not loop stops turning at its end
+    [InlineData(0f, 90f, false, 30, 0f, 90f)]
+    [InlineData(2f, -180f, true, 20, 4f, -360f)]
+    public void Root_motion_adds_up_what_the_states_played(float speed, float turn, bool loop, int frames, float forward, float yaw)
+    {
+        var c = new AnimatorController("Root");
+        var s = c.AddLayer("Base").AddState("Move", 1f, loop);
+        (s.RootSpeed, s.RootTurn) = (speed, turn);
+        var a = Animate(c);
+        float metres = 0f, degrees = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            Step(1, 0.1f);
+            metres += a.RootForward;
+            degrees += a.RootYaw;
+        }
+        Assert.Equal(forward, metres, 2);
+        Assert.Equal(yaw, degrees, 1);
+    }
+
+    [Fact]
+    public void Root_motion_blends_by_the_fade_and_follows_the_object_forward()
+    {
+        var c = new AnimatorController("Root").AddTrigger("go");
+        var l = c.AddLayer("Base");
+        var still = l.AddState("Still", 1f, loop: true);
+        var walk = l.AddState("Walk", 1f, loop: true);
+        walk.RootSpeed = 1f;
+        still.AddTransition(walk, 1f).When("go");
+        var a = Animate(c);
+        a.SceneObject.EulerAngles = new Vector3(0, 90f, 0);
+        a.SetTrigger("go");
+        Step(1, 0.1f);
+        // a tenth into the fade: a tenth of a tenth of a metre
+        Assert.Equal(0.01f, a.RootForward, 3);
+        Assert.Equal(0.01f, a.RootPosition.X, 3);
+        Assert.Equal(0f, a.RootPosition.Z, 3);
+    }
 }

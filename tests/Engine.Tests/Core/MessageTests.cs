@@ -16,7 +16,12 @@ public class MessageTests : EngineFixture
     sealed class Listener : Component
     {
         public int Damage;
-        void ApplyDamage(int amount) => Damage += amount;
+        public readonly List<string?> Origins = new();
+        void ApplyDamage(int amount)
+        {
+            Damage += amount;
+            Origins.Add(Messages.Origin?.Name);
+        }
         void Step(string foot) => Damage += foot.Length;
         void Fail() => throw new InvalidOperationException("the receiver broke");
     }
@@ -70,6 +75,11 @@ public class MessageTests : EngineFixture
         hit.SendMessageUpwards("ApplyDamage", 3);
         Assert.Equal(3, rootListener.Damage);
         Assert.Equal(3, hitListener.Damage);
+        // every receiver on the way up can tell where the message started; a plain message has no origin
+        Assert.Equal(["hit"], rootListener.Origins);
+        root.SendMessage("ApplyDamage", 0);
+        Assert.Equal(["hit", null], rootListener.Origins);
+        Assert.Null(Messages.Origin);
 
         root.SetActive(false);
         Assert.False(root.SendMessage("ApplyDamage", 1));

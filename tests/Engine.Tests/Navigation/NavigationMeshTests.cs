@@ -117,6 +117,28 @@ public class NavigationMeshTests
     }
 
     [Fact]
+    public void A_filter_that_closes_the_doorway_stops_its_own_walker_there_and_no_one_else()
+    {
+        var mesh = NavLevels.Bake(NavLevels.TwoRooms());
+        var doorway = new List<int>();
+        mesh.PolygonsUnder(NavLevels.DoorCenter, NavLevels.DoorSize / 2, 0f, doorway);
+        var shut = new PathFilter();
+        shut.Close(doorway);
+        Assert.NotEmpty(doorway);
+
+        var stopped = mesh.CalculatePath(new Vector3(3, 0, 5), new Vector3(17, 0, 5), shut);
+        Assert.Equal(PathStatus.Partial, stopped.Status);
+        Assert.True(stopped.End.X < 10f, $"ended at {stopped.End}");
+        // the mesh itself is untouched: another walker still goes through
+        Assert.Equal(PathStatus.Complete, mesh.CalculatePath(new Vector3(3, 0, 5), new Vector3(17, 0, 5)).Status);
+        // within a room it still walks anywhere
+        Assert.Equal(PathStatus.Complete, mesh.CalculatePath(new Vector3(3, 0, 2), new Vector3(8, 0, 8), shut).Status);
+
+        shut.Close(doorway, close: false);
+        Assert.Equal(PathStatus.Complete, mesh.CalculatePath(new Vector3(3, 0, 5), new Vector3(17, 0, 5), shut).Status);
+    }
+
+    [Fact]
     public void Carve_on_the_ground_floor_leaves_the_floor_above_open()
     {
         var floors = NavLevels.Bake(NavLevels.TwoFloors());

@@ -18,6 +18,8 @@ public class FullRunTests
     {
         using var run = new ScriptedPlayer(seed, free: false);
         var school = run.School;
+        // a run about keys and doors: the zombie upstairs would chase the scripted player, so it is taken out
+        SchoolZombie.SendAway(school);
         var staff = school.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         Assert.True(run.StruggleFree(), "never got free of the chair");
         Assert.True(staff.door[0].dynamicObj!.isLocked, "the staff room is locked while the player is bound");

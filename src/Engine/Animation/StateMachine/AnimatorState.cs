@@ -28,6 +28,12 @@ public sealed class AnimatorState
     public string? SpeedParameter { get; set; }
 
     public StatePose? Pose { get; set; }
+
+    /// <summary>Root movement the state carries: metres per second forward, while it plays.</summary>
+    public float RootSpeed { get; set; }
+
+    /// <summary>Root movement the state carries: degrees turned about the vertical over one play of the state.</summary>
+    public float RootTurn { get; set; }
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
     public AnimatorTransition AddTransition(AnimatorState destination, float durationSeconds = 0.25f)

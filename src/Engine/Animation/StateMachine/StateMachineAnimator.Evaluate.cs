@@ -11,13 +11,44 @@ public sealed partial class StateMachineAnimator
     /// </summary>
     void IAnimated.Evaluate(float deltaSeconds)
     {
+        RootForward = RootYaw = 0f;
         if (controller == null) return;
         foreach (var l in layers)
         {
             TakeTransition(l);
             Advance(l, deltaSeconds);
+            AddRootMotion(l);
         }
         WritePoses();
+    }
+
+    /// <summary>Metres the states moved the root forward in the last evaluation, blended by their shares.</summary>
+    public float RootForward { get; private set; }
+
+    /// <summary>Degrees the states turned the root in the last evaluation, blended by their shares.</summary>
+    public float RootYaw { get; private set; }
+
+    /// <summary>Where the root motion of the last evaluation takes the object: its position moved along its own forward.</summary>
+    public System.Numerics.Vector3 RootPosition => SceneObject.Position + SceneObject.Forward * RootForward;
+
+    /// <summary>The object's rotation turned by the last evaluation's root yaw.</summary>
+    public System.Numerics.Quaternion RootRotation => SceneObject.Rotation * MathEx.Euler(0f, RootYaw, 0f);
+
+    void AddRootMotion(LayerRun l)
+    {
+        float f = l.FadeProgress;
+        Root(l.Current, (1f - f) * l.Weight);
+        Root(l.Next, f * l.Weight);
+    }
+
+    void Root(in Playback p, float weight)
+    {
+        if (p.State is not { } s || weight <= 0f || (s.RootSpeed == 0f && s.RootTurn == 0f)) return;
+        // a state that does not loop moves the root only while it plays
+        float now = s.Loop ? p.Time : MathF.Min(p.Time, 1f), before = s.Loop ? p.Previous : MathF.Min(p.Previous, 1f);
+        float played = MathF.Max(0f, now - before);
+        RootForward += s.RootSpeed * played * s.Length * weight;
+        RootYaw += s.RootTurn * played * weight;
     }
 
     void TakeTransition(LayerRun l)

@@ -47,10 +47,31 @@ public sealed partial class WeaponController
     {
         if (mainCamera == null) return;
         var eye = mainCamera.SceneObject;
-        if (!Physics.Raycast(eye.Position, eye.Forward, out hit, range, layerMask)) return;
+        if (!ShotHit(eye.Position, eye.Forward, out hit)) return;
         var rotation = MathEx.FromToRotation(Vector3.UnitY, hit.Normal);
         if (hit.Collider.AttachedBody is { IsKinematic: false } body) body.AddForceAtPosition(eye.Forward * hitforce, hit.Point, ForceMode.Impulse);
         BulletMark(hit, rotation);
+    }
+
+    readonly RaycastHit[] shotHits = new RaycastHit[16];
+
+    /// <summary>
+    /// The first solid thing on the line; the zombie's limbs count though they are triggers while it lives,
+    /// and its capsule, which has no limb of its own, lets the shot through to them.
+    /// </summary>
+    bool ShotHit(Vector3 from, Vector3 direction, out RaycastHit first)
+    {
+        int n = Physics.RaycastAll(from, direction, shotHits, range, layerMask, hitTriggers: true);
+        for (int i = 0; i < n; i++)
+        {
+            var c = shotHits[i].Collider;
+            bool limb = c.SceneObject.GetComponent<NPCBodyPart>() != null;
+            if (!limb && (c.IsTrigger || c.SceneObject.Layer == GameLayers.Zombie)) continue;
+            first = shotHits[i];
+            return true;
+        }
+        first = default;
+        return false;
     }
 
     void Kick()

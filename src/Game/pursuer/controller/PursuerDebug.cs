@@ -43,7 +43,7 @@ public sealed class PursuerDebug : Component
     {
         if (c == null) return;
         var lines = DebugLines.Current;
-        lines.Clear();
+        lines.ClearForFrame(Time.frameCount);
         DrawPath(lines);
         DrawCone(lines);
         if (c.playerChar != null && c.aI.PlayerAttactAI()) lines.Ring(c.playerChar.SceneObject.Position with { Y = c.playerChar.SceneObject.Position.Y - 0.95f }, 0.8f, Heard);

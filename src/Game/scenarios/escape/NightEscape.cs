@@ -52,6 +52,8 @@ public abstract partial class NightEscape : Scenario
     {
         yield return EnterTheSchool(free: false);
         if (!WithHer) SendThePursuerAway();
+        // the escape is about her, the keys and the code: the zombie upstairs, which this player cannot fight, is taken out
+        SendTheZombieAway();
         Progress("wakes bound to the chair in the staff room");
         yield return StruggleFree();
         Progress("struggles free");

@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 public static class RevolverTemplate
 {
     public const int Chambers = 6;
-    public const string FleshTag = "Flesh";
+    public const string FleshTag = SceneNames.FleshTag;
 
     static readonly Material Steel = HeldModels.Matte("Revolver steel", new Color(0.2f, 0.21f, 0.23f));
     static readonly Material Grip = HeldModels.Matte("Revolver grip", new Color(0.28f, 0.16f, 0.09f));

@@ -27,6 +27,7 @@ public sealed record School(
     public List<LightSwitch> LightSwitches { get; init; } = new();
     public CCTVCameraSystem Cameras { get; init; } = null!;
     public List<Jumpscare> Scares { get; init; } = new();
+    public SchoolZombie.Built Zombie { get; init; } = null!;
     /// <summary>The notices by the circuit board and the keypad.</summary>
     public List<SupporterItem> Hints { get; init; } = new();
     /// <summary>Beyond the exit: the good ending's camera, runner and gate.</summary>
@@ -88,6 +89,7 @@ public static class SchoolBuilder
         var zones = SchoolAmbienceZones.Build(kit, root, SoundPalette.Shared);
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);
         SchoolSaves.Build(kit, root, rooms.Rooms.Values, power, keysHost);
+        var zombie = SchoolZombie.Build(kit, root, rooms.Rooms.Values);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
@@ -98,7 +100,7 @@ public static class SchoolBuilder
             waypoints, stalkGroup, zones, triggers, traps)
         {
             Power = power.Power, Panel = power.Panel, LightSwitches = power.Switches, Cameras = cameras, Scares = scares, Hints = hints,
-            Yard = yard,
+            Zombie = zombie, Yard = yard,
         };
     }
 }

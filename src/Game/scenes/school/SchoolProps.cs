@@ -55,7 +55,7 @@ public static class SchoolProps
     static Vector3 OnDesk(SceneObject desk, float x, float z) => desk.TransformPoint(new Vector3(x, SchoolFurniture.DeskHeight, z));
 
     /// <summary>A loose thing on the interact layer: its collider and body on the root, its look below.</summary>
-    static SceneObject Loose(SchoolKit kit, string name, string tag, Vector3 at, Vector3 size, Material m, SceneObject parent, float mass, float yaw = 0f)
+    internal static SceneObject Loose(SchoolKit kit, string name, string tag, Vector3 at, Vector3 size, Material m, SceneObject parent, float mass, float yaw = 0f)
     {
         var o = new SceneObject(kit.Scene, name, parent) { Position = at + new Vector3(0, size.Y * 0.5f + 0.002f, 0), EulerAngles = new Vector3(0, yaw, 0), Tag = tag, Layer = GameLayers.Interact };
         o.AddComponent<BoxCollider>().Size = size;

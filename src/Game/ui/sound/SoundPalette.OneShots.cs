@@ -16,7 +16,7 @@ public sealed partial class SoundPalette
         GlassCrunch = null!, LockerCreak = null!, ChairSlide = null!, PanelFall = null!;
 
     public IEnumerable<AudioClip> OneShots() => new[] { SneakAttack, DoorSlam, Slice, NeckStab, GotNeckStabbed, PowerSwitch, DoorBanging,
-        HealthPack, ShoesOn, WoodImpact, DoorClose, DoorLocked, Cloth, AiDetected, TubeBuzz, ChairCreak }.Concat(Stabs).Concat(TableSlides).Concat(Glass);
+        HealthPack, ShoesOn, WoodImpact, DoorClose, DoorLocked, Cloth, AiDetected, TubeBuzz, ChairCreak }.Concat(Stabs).Concat(TableSlides).Concat(Glass).Concat(ZombieClips());
 
     const float FarStingerPeak = -9f;
 

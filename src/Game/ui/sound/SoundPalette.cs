@@ -32,6 +32,7 @@ public sealed partial class SoundPalette
         Words = [MakeWhisper(1), MakeWhisper(2), MakeWhisper(3)];
         Beds = MakeBeds();
         MakeOneShots();
+        MakeZombie();
         BuildSeconds = clock.Elapsed.TotalSeconds;
     }
 
@@ -43,6 +44,7 @@ public sealed partial class SoundPalette
         foreach (var c in Beds.Values) yield return c;
         foreach (var c in OneShots()) yield return c;
         foreach (var c in Stingers()) yield return c;
+        yield return ZombieGroan;
     }
 
     public long Bytes => All().Sum(c => (long)c.SampleCount * sizeof(float));
