@@ -66,11 +66,13 @@ public class ZombieFrameBenchmark
 
         var e = Make("zombie-three");
         three = e.Runtime;
-        foreach (int at in new[] { 1, 3 })
-        {
-            var o = new SceneObject(e.Runtime.Scene, "Zombie " + at) { Position = e.School.Zombie.Waypoints.Waypoints[at].Position };
-            ZombieTemplate.Build(e.Runtime.Scene, o, e.School.Zombie.Waypoints);
-        }
+        // built as the school builds its own: the components' creation runs once their fields are set
+        using (e.Runtime.Scene.Build())
+            foreach (int at in new[] { 1, 3 })
+            {
+                var o = new SceneObject(e.Runtime.Scene, "Zombie " + at) { Position = e.School.Zombie.Waypoints.Waypoints[at].Position };
+                ZombieTemplate.Build(e.Runtime.Scene, o, e.School.Zombie.Waypoints);
+            }
         three.Step(10, Clock.FixedStep);
     }
 

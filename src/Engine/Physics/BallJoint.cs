@@ -35,17 +35,9 @@ public sealed class BallJoint : PhysicsJoint
     internal override void Update(World world)
     {
         if (socket != null) return;
-        var own = GetComponent<Body>();
-        if (own?.Rigid is not { } r2) return;
-        var r1 = world.NullBody;
-        if (ConnectedBody != null)
-        {
-            if (ConnectedBody.Rigid is not { } r) return;
-            r1 = r;
-        }
+        if (!Bodies(world, out var r1, out var r2)) return;
         var worldAnchor = SceneObject.TransformPoint(anchor);
-        var worldAxis = MathEx.NormalizedOrZero(SceneObject.TransformDirection(axis));
-        if (worldAxis == Vector3.Zero) worldAxis = -Vector3.UnitY;
+        var worldAxis = WorldAxis(axis, -Vector3.UnitY);
         socket = world.CreateConstraint<BallSocket>(r1, r2);
         socket.Initialize(worldAnchor);
         coneLimit = world.CreateConstraint<ConeLimit>(r1, r2);

@@ -69,17 +69,9 @@ public sealed class HingeJoint : PhysicsJoint
     {
         if (joint == null)
         {
-            var own = GetComponent<Body>();
-            if (own?.Rigid is not { } r2) return;
-            var r1 = world.NullBody;
-            if (ConnectedBody != null)
-            {
-                if (ConnectedBody.Rigid is not { } r) return;
-                r1 = r;
-            }
+            if (!Bodies(world, out var r1, out var r2)) return;
             var worldAnchor = SceneObject.TransformPoint(anchor);
-            var worldAxis = MathEx.NormalizedOrZero(SceneObject.TransformDirection(axis));
-            if (worldAxis == Vector3.Zero) worldAxis = Vector3.UnitY;
+            var worldAxis = WorldAxis(axis, Vector3.UnitY);
             joint = new JitterHinge(world, r1, r2, worldAnchor, worldAxis, AngularLimit.Full, JointDrive.Motor);
             // The default limit is soft enough to overshoot by several degrees.
             joint.HingeAngle.LimitSoftness = 1e-5f;

@@ -27,6 +27,25 @@ public abstract class PhysicsJoint : Component
         if (physics != null) Release(physics.Jitter);
     }
 
+    /// <summary>This object's body and the connected one (the world's when none) once both are in the world.</summary>
+    protected bool Bodies(World world, out Jitter2.Dynamics.RigidBody first, out Jitter2.Dynamics.RigidBody second)
+    {
+        first = second = world.NullBody;
+        if (GetComponent<Body>()?.Rigid is not { } own) return false;
+        second = own;
+        if (ConnectedBody == null) return true;
+        if (ConnectedBody.Rigid is not { } other) return false;
+        first = other;
+        return true;
+    }
+
+    /// <summary>An axis in this object's frame, in the world; a zero axis gives the fallback.</summary>
+    protected System.Numerics.Vector3 WorldAxis(System.Numerics.Vector3 local, System.Numerics.Vector3 fallback)
+    {
+        var a = MathEx.NormalizedOrZero(SceneObject.TransformDirection(local));
+        return a == System.Numerics.Vector3.Zero ? fallback : a;
+    }
+
     /// <summary>Makes the Jitter2 constraints once both bodies are in the world, then keeps their settings current.</summary>
     internal abstract void Update(World world);
 

@@ -49,6 +49,19 @@ public sealed class DebugLines
     }
 
     /// <summary>A small upright cross marking a point.</summary>
+    /// <summary>A path from a point through its corners, lifted a little off the floor.</summary>
+    public void Path(Vector3 from, IReadOnlyList<Vector3> corners, Color color, float lift = 0.1f)
+    {
+        var up = new Vector3(0f, lift, 0f);
+        from += up;
+        for (int i = 0; i < corners.Count; i++)
+        {
+            var to = corners[i] + up;
+            Line(from, to, color);
+            from = to;
+        }
+    }
+
     public void Cross(Vector3 at, float size, Color color)
     {
         Line(at - new Vector3(size, 0, 0), at + new Vector3(size, 0, 0), color);

@@ -51,15 +51,7 @@ public sealed class ZombieDebug : Component
 
     void DrawPath(DebugLines lines)
     {
-        if (agent is not { HasPath: true }) return;
-        var corners = agent.Corners;
-        var from = z!.SceneObject.Position + Vector3.UnitY * 0.1f;
-        for (int i = 0; i < corners.Count; i++)
-        {
-            var to = corners[i] + Vector3.UnitY * 0.1f;
-            lines.Line(from, to, PathColour);
-            from = to;
-        }
+        if (agent is { HasPath: true }) lines.Path(z!.SceneObject.Position, agent.Corners, PathColour);
     }
 
     /// <summary>The cone's edge in plan: where 1 − cos θ reaches half its field of view over 90.</summary>

@@ -126,14 +126,8 @@ public sealed class ZombieFigure
         return o;
     }
 
-    static SceneObject Part(Scene scene, string name, SceneObject parent, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material)
-    {
-        var o = new SceneObject(scene, name, parent) { LocalPosition = at, LocalScale = size };
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return o;
-    }
+    static SceneObject Part(Scene scene, string name, SceneObject parent, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material) =>
+        FigureParts.Piece(scene, name, parent, mesh, at, size, material);
 
     // ---- poses its animator plays
 

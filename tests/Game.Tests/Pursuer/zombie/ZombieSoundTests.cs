@@ -1,5 +1,6 @@
 using System.Numerics;
 using Afterhours.Engine;
+using Afterhours.Game.Tests.ui.sound;
 
 namespace Afterhours.Game.Tests.Pursuer.zombie;
 
@@ -8,28 +9,13 @@ public sealed class ZombieSoundTests(Xunit.Abstractions.ITestOutputHelper output
 {
     const int Rate = Synth.DefaultSampleRate;
 
-    sealed class Capture : IAudioOutput
-    {
-        public float[] Samples = new float[Rate * 2 * 16];
-        public int Count;
-        public int SampleRate => Rate;
-        public bool WantsSamples => true;
-
-        public void Submit(ReadOnlySpan<float> interleavedStereo, float seconds)
-        {
-            if (Count + interleavedStereo.Length > Samples.Length) Array.Resize(ref Samples, Samples.Length * 2);
-            interleavedStereo.CopyTo(Samples.AsSpan(Count));
-            Count += interleavedStereo.Length;
-        }
-    }
-
     static float Db(ReadOnlySpan<float> s) => Synth.ToDecibels(Synth.Rms(s));
 
     [Fact]
     public void It_is_heard_before_it_is_seen_louder_while_it_runs_and_its_swipes_cut_through_without_clipping()
     {
         using var level = new ZombieLevel();
-        var capture = new Capture();
+        var capture = new MixCapture();
         AudioMixer.Of(level.Runtime).Output = capture;
         // out of sight, in the room behind the shut door, 9 m off: the groan and shuffle already carry
         level.PlacePlayer(new Vector3(2, 0, 8));

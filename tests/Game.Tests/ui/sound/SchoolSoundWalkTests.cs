@@ -11,26 +11,11 @@ public sealed class SchoolSoundWalkTests
 {
     const int Rate = Synth.DefaultSampleRate;
 
-    sealed class Capture : IAudioOutput
-    {
-        public float[] Samples = new float[Rate * 2 * 64];
-        public int Count;
-        public int SampleRate => Rate;
-        public bool WantsSamples => true;
-
-        public void Submit(ReadOnlySpan<float> interleavedStereo, float seconds)
-        {
-            if (Count + interleavedStereo.Length > Samples.Length) Array.Resize(ref Samples, Samples.Length * 2);
-            interleavedStereo.CopyTo(Samples.AsSpan(Count));
-            Count += interleavedStereo.Length;
-        }
-    }
-
     [Fact]
     public void A_minute_in_the_school_sounds_as_the_player_goes()
     {
         using var run = new ScenarioRun();
-        var capture = new Capture();
+        var capture = new MixCapture();
         AudioMixer.Of(run.Engine).Output = capture;
         var walk = new SchoolSoundWalkScenario();
         run.Play(walk);
