@@ -18,7 +18,7 @@ public sealed class GlassTrap : Component
 
     protected override void TriggerEnter(Collider other)
     {
-        Log.Info("glass trap triggered : " + other.SceneObject.Name);
+        Log.Debug("glass trap triggered : " + other.SceneObject.Name);
         if (Player(other) is { } p) Step(p, leaving: false);
     }
 

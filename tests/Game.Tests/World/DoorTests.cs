@@ -260,18 +260,10 @@ public class DoorTests : IDisposable
             (valve.dynamicType, valve.interactType, valve.valveSoundAfter) = (Type_Dynamic.Valve, Type_Interact.Mouse, 0.5f);
             valve.valveTurnSounds.Add(hall.Unlock);
         }
-        // Past the first second: the bodies fall asleep then (a one-off in the physics library).
+        // Past the first second: the bodies fall asleep then (a one-off in the physics library); each
+        // stretch is longer than a second, so a once-a-second leak shows in every one.
         hall.Frames(60);
-        // the quietest of a few stretches: a garbage-making frame step, or a once-a-second one (each stretch
-        // is longer than a second), shows in every one, while a one-off lands in one at most
-        long quietest = long.MaxValue;
-        for (int stretch = 0; stretch < 3; stretch++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            hall.Frames(60);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, quietest);
+        Assert.Equal(0, hall.QuietestGarbage(60));
         Assert.Equal(0, hall.Played(hall.Unlock));
 
         valve.isHolding = true;

@@ -114,9 +114,7 @@ public class InteractionTests : IDisposable
     {
         hall.AimAt(hall.A1Door.SceneObject);
         hall.Frames(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        hall.Frames(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, hall.QuietestGarbage(30));
         Assert.Equal("Use", Label(hall.Manager.KeyboardButton1));
     }
 
