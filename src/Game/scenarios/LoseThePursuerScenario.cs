@@ -115,7 +115,7 @@ public sealed class LoseThePursuerScenario : Scenario
 
     const float LockerWidth = 0.8f;
 
-    bool Chasing => State is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
+    bool Chasing => IsChasing(State);
 
     static Vector3 DoorHandle(AIInteractibleObject door)
     {

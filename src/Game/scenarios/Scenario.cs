@@ -313,6 +313,9 @@ public abstract class Scenario
         yield return Frames(5);
     }
 
+    /// <summary>Her states in which she is coming for the player, as a player watching her would judge it.</summary>
+    protected static bool IsChasing(AIState s) => s is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
+
     /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
     protected static IEnumerator GameSeconds(float s)
     {

@@ -11,15 +11,13 @@ public abstract partial class NightEscape
 
     protected YandereController? Rinka => WithHer ? Runtime.Scene.FindComponent<YandereController>() : null;
 
-    static bool Chasing(AIState s) => s is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
-
     /// <summary>She is in sight and coming, or already at arm's length: time to break away.</summary>
     bool Threatened()
     {
         if (Rinka is not { isActive: true } her || Body is { isInLocker: true }) return false;
         float d = her.GetPlayerDistance();
         if (d < Close) return true;
-        if (d > SightRange || !Chasing(her.aI.currentState)) return false;
+        if (d > SightRange || !IsChasing(her.aI.currentState)) return false;
         var head = her.headPos?.Position ?? her.SceneObject.Position + new Vector3(0, 1.5f, 0);
         return InSight(Eye.Position, head, her.SceneObject);
     }
@@ -113,7 +111,7 @@ public abstract partial class NightEscape
         while (Time.time < until && calm < 6f && EndingShown() == null)
         {
             if (StruggleShown()) yield return AnswerTheStruggle();
-            calm = Chasing(her.aI.currentState) || her.GetPlayerDistance() < 8f ? 0f : calm + Time.deltaTime;
+            calm = IsChasing(her.aI.currentState) || her.GetPlayerDistance() < 8f ? 0f : calm + Time.deltaTime;
             if (!Body.isInLocker && her.GetPlayerDistance() < 3f) yield return Watched(RunFrom(her), evade: false);
             yield return null;
         }
