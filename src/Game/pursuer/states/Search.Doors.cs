@@ -13,6 +13,8 @@ public sealed partial class YandereController
     bool DoorInTheWay()
     {
         playerInteractedDoor = aI.DetectDoor();
+        // the key she carries off opens its own door: left locked behind her, it would shut the player in
+        if (playerInteractedDoor?.dynamicObj is { isLocked: true } locked && CarriesKeyOf(locked)) locked.UnlockDoor();
         if (!IsDoorCanBeInteracted(playerInteractedDoor)) return false;
         RunDoorCheckUp(playerInteractedDoor!);
         return true;
