@@ -5,14 +5,14 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 /// <summary>
-/// Out of the staff room, Rinka comes down the hall and sees the player, who walks into a classroom,
+/// Out of the staff room, Rinka comes down the hall and sees the player, who runs into a classroom,
 /// shuts its door and hides in a locker. She follows, opens the door, loses the player and searches again.
 /// </summary>
 public sealed class LoseThePursuerScenario : Scenario
 {
     public const string Id = "lose-the-pursuer";
     public override string Name => Id;
-    public override string Summary => "be seen by Rinka in the hall, shut a classroom door behind you, hide in its locker, and watch her lose you";
+    public override string Summary => "be seen by Rinka in the hall, run into a classroom, shut its door behind you, hide in its locker, and watch her lose you";
     public override int MaxFrames => 60 * 150;
 
     /// <summary>How far down the hall she comes from: beyond the distance at which she only investigates.</summary>
@@ -75,7 +75,8 @@ public sealed class LoseThePursuerScenario : Scenario
         Check(Chasing, $"she sees the player from {Vector3.Distance(from, hall):F0} m down the hall and chases ({State}, {rinka.GetPlayerDistance():F1} m)");
         yield return Snap("chased");
 
-        // in, and the door shut behind
+        // in, running, and the door shut behind
+        Runtime.Touch.SetButton(TouchNames.Sprint, true);
         yield return WalkTo(door.pointsOfInteraction[1].Position + Inward(door) * 1.9f, 0.3f);
         yield return UseAt(Panel(door.SceneObject, SchoolGeometry.DoorWidth));
         yield return Until(() => !door.dynamicObj!.isOpened, 60);
@@ -85,6 +86,7 @@ public sealed class LoseThePursuerScenario : Scenario
 
         // into the locker: a standing player does not fit under its top; in to the back, clear of its door's swing
         yield return WalkTo(locker.pointsOfInteraction[0].Position, 0.3f);
+        Runtime.Touch.SetButton(TouchNames.Sprint, false);
         yield return Tap(TouchNames.Crouch);
         var inside = locker.pointsOfInteraction[2].Position;
         yield return StepInto(inside + Vector3.Normalize(inside - locker.pointsOfInteraction[0].Position) * 0.12f);
