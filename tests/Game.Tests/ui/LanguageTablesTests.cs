@@ -53,6 +53,15 @@ public class LanguageTablesTests : GameFixture
         Runtime.Scene.FindComponent<LanguageMenu>()!.ChangeLanguage(2);
         Step();
         Assert.Empty(EnglishLeftOnScreen());
+        // the difficulty page writes its line as a toggle is chosen
+        var menu = Runtime.Scene.FindComponent<MainMenuManager>()!;
+        menu.OpenDiffPage();
+        foreach (var toggle in menu.toggles)
+        {
+            toggle!.IsOn = true;
+            Step();
+            Assert.Empty(EnglishLeftOnScreen());
+        }
 
         Runtime.Scenes.LoadScene(GameScenes.GameScene);
         Step(3);
