@@ -72,10 +72,11 @@ public class LanguageTablesTests : GameFixture
         Step();
         Assert.Empty(EnglishLeftOnScreen());
 
-        // what is written later: every tip, the key rows, the save list's words, her captions
+        // what is written later: every tip, the key rows, the items, the save list's words, her captions
         var later = TipsManager.ShippedTips().Select(t => "Tip: " + t)
             .Concat(InputScriptable.CreateDefault().inputMap.Select(m => new InputBindingRow(m.InputName).Label))
-            .Concat(new[] { LoadPageBuilder.NoSavesText, SaveGameHandler.SavedText, SaveGameHandler.SavingText, "THE SCHOOL" })
+            .Concat(ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName)).ItemDatabase.SelectMany(i => new[] { i.Title, LineWrap.Wrap(i.Description, 16f, 2000f) }))
+            .Concat(new[] { "Nothing chosen", "No Inventory Space!", "you got captured!", LoadPageBuilder.NoSavesText, SaveGameHandler.SavedText, SaveGameHandler.SavingText, "THE SCHOOL" })
             .Select(TextGlossary.ShownNow)
             .Concat(new[] { "footsteps", "a door bangs", "laughter", "sobbing", "whispering", "a gasp" }
                 .Select(what => SoundCaption.Describe(what, default, System.Numerics.Vector3.UnitZ, new System.Numerics.Vector3(-20f, 5f, -1f))));
