@@ -66,6 +66,12 @@ public class LanguageTablesTests : GameFixture
         Runtime.Scenes.LoadScene(GameScenes.GameScene);
         Step(3);
         Assert.Empty(EnglishLeftOnScreen());
+        // her subtitles in Chinese, her voice still made from her own words (a voice made of the Chinese would be silent)
+        var face = Runtime.Scene.FindComponent<YandereFacialControl>(includeInactive: true)!;
+        var own = RinkaVoices.Book["voices"][10];
+        Assert.Equal("过来，前辈。到我这里来。", face.voices[10].voiceline);
+        Assert.Same(own.clip, face.voices[10].clip);
+        Assert.All(face.AllLines(), v => Assert.Matches(@"\p{IsCJKUnifiedIdeographs}", v.voiceline));
 
         StoredSettings.SetString("LevelToLoad", GameScenes.GameScene);
         Runtime.Scenes.LoadScene(GameScenes.Loading);
