@@ -1,0 +1,15 @@
+namespace Afterhours.Game.Tests.scenarios;
+
+/// <summary>
+/// The condition run in a slow window: at a few frames a second a run's stride outgrows the circle the
+/// script aims at, and the physics steps fall behind the frame clock.
+/// </summary>
+public class WakeAndBleedScenarioTests
+{
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.12f)]
+    [InlineData(0.2f)]
+    public void A_slow_window_bleeds_as_much_as_a_fast_one(float frameSeconds) =>
+        ScenarioRun.Play(WakeAndBleedScenario.Id, frameSeconds: frameSeconds);
+}
