@@ -39,4 +39,28 @@ public class SurveillanceFeedsTests
         Assert.InRange(drawn, 9, 10);                          // the screen behind the eye is never drawn
         Assert.NotNull(eye);
     }
+
+    // The monitor room's desk lies within reach of the hall and in its view, behind a wall: its feeds were drawn
+    // for screens nobody could see.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_screen_in_a_room_the_eye_cannot_see_into_draws_no_feed(bool doorway, bool drawn)
+    {
+        var runtime = ZoneScene.NewRuntime();
+        var scene = runtime.Scene;
+        var hall = ZoneScene.Zone(scene, "Hall", new Vector3(-5, 0, -5), new Vector3(5, 3, 2));
+        var room = ZoneScene.Zone(scene, "Room", new Vector3(-5, 0, 2), new Vector3(5, 3, 10));
+        if (doorway) hall.Portals.Add(new ZonePortal(new Vector3(0, 1, 2), new Vector3(0.5f, 0, 0), new Vector3(0, 1, 0), room));
+        new SceneObject(scene, "Eye") { Position = new Vector3(0, 1, 0) }.AddComponent<Camera>();
+        var picture = new RenderTexture(64, 48, "feed");
+        new SceneObject(scene, "Hall camera") { Position = new Vector3(0, 5, 20) }.AddComponent<Camera>().TargetTexture = picture;
+        SceneKit.Box(scene, "Screen", new Vector3(0, 1, 6), new Vector3(0.6f, 0.4f, 0.05f), new Material("Screen") { MainTexture = picture });
+        runtime.Step(1f / 60f);
+        var zones = new ZoneCulling();
+        zones.SetZones(scene.ComponentsOfType<CullingZone>());
+
+        var pick = new SurveillanceFeeds().Pick(scene.ComponentsOfType<Camera>(), scene.ComponentsOfType<MeshRenderer>(), 0.0, zones);
+        Assert.Equal(drawn, pick != null);
+    }
 }

@@ -80,7 +80,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         usedTargets.Clear();
         foreach (var cam in cameras)
             if (cam.TargetTexture is { } rt) usedTargets.Add(rt);
-        if (feeds.Pick(cameras, renderers, runtime.Clock.RealTime) is { TargetTexture: { } feed } feedCam)
+        if (feeds.Pick(cameras, renderers, runtime.Clock.RealTime, zones) is { TargetTexture: { } feed } feedCam)
         {
             BeginTextureMode(targets.Get(feed));
             extraCalls += DrawView(feedCam, scene, renderers, texts, emitters, first: true, inlineFx: null);

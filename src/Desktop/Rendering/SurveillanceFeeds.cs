@@ -19,8 +19,11 @@ sealed class SurveillanceFeeds
     readonly Dictionary<RenderTexture, double> lastDrawn = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> seen = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The camera to draw now, or null.</summary>
-    public Camera? Pick(IReadOnlyList<Camera> cameras, IReadOnlyList<MeshRenderer> renderers, double now)
+    /// <summary>
+    /// The camera to draw now, or null. With the scene's zones, a screen counts as seen only where the eye's
+    /// view reaches its room: the monitor room's desk stands within reach of the hall, behind a wall.
+    /// </summary>
+    public Camera? Pick(IReadOnlyList<Camera> cameras, IReadOnlyList<MeshRenderer> renderers, double now, ZoneCulling? zones = null)
     {
         // indexed loops: foreach over the interfaces would box an enumerator each, every frame
         seen.Clear();
@@ -29,12 +32,20 @@ sealed class SurveillanceFeeds
             if (cameras[i].TargetTexture == null) { eye = cameras[i]; break; }
         if (eye == null) return null;
         var at = eye.SceneObject.Position;
+        bool looked = false;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || r.GetMaterial(0).MainTexture is not RenderTexture rt) continue;
             var b = r.Bounds;
-            if (b.DistanceTo(at) < SeenWithin && eye.CanSee(b)) seen.Add(rt);
+            if (b.DistanceTo(at) >= SeenWithin || !eye.CanSee(b)) continue;
+            if (zones != null)
+            {
+                if (!looked) zones.Look(eye);
+                looked = true;
+                if (!zones.IsVisible(zones.ZoneOf(b), b)) continue;
+            }
+            seen.Add(rt);
         }
         Camera? pick = null;
         double oldest = double.MaxValue;
