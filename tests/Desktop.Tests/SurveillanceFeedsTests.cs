@@ -63,4 +63,27 @@ public class SurveillanceFeedsTests
         var pick = new SurveillanceFeeds().Pick(scene.ComponentsOfType<Camera>(), scene.ComponentsOfType<MeshRenderer>(), 0.0, zones);
         Assert.Equal(drawn, pick != null);
     }
+
+    [Fact]
+    public void Three_live_screens_share_ten_pictures_a_second_in_turn()
+    {
+        var runtime = ZoneScene.NewRuntime();
+        var scene = runtime.Scene;
+        new SceneObject(scene, "Eye") { Position = Vector3.Zero }.AddComponent<Camera>();
+        for (int i = 0; i < 3; i++)
+        {
+            var picture = new RenderTexture(64, 48, "feed " + i);
+            new SceneObject(scene, "camera " + i) { Position = new Vector3(0, 5, 20) }.AddComponent<Camera>().TargetTexture = picture;
+            SceneKit.Box(scene, "Screen " + i, new Vector3(i - 1f, 0, 3), new Vector3(0.6f, 0.4f, 0.05f), new Material("Screen") { MainTexture = picture });
+        }
+        runtime.Step(1f / 60f);
+        var feeds = new SurveillanceFeeds();
+        var drawn = new Dictionary<string, int>();
+        for (int frame = 0; frame < 120; frame++)
+            if (feeds.Pick(scene.ComponentsOfType<Camera>(), scene.ComponentsOfType<MeshRenderer>(), frame / 60.0) is { } cam)
+                drawn[cam.SceneObject.Name] = drawn.GetValueOrDefault(cam.SceneObject.Name) + 1;
+        Assert.InRange(drawn.Values.Sum(), 19, 20);
+        Assert.All(drawn.Values, n => Assert.InRange(n, 6, 7));
+        Assert.Equal(3, drawn.Count);
+    }
 }

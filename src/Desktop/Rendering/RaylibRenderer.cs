@@ -157,7 +157,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (warmPending) Warm(cam, renderers, texts);
         // Near to far, so hidden pixels fail the depth test before they are shaded.
         visibleChunks.Clear();
-        float reach = rs.FogCutoffDistance;
+        // what lies past the far plane is clipped anyway: a hall camera's short view need not send it
+        float reach = MathF.Min(rs.FogCutoffDistance, cam.FarClip);
         var chunks = statics.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {

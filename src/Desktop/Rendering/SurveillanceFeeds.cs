@@ -8,7 +8,8 @@ namespace Afterhours.Desktop;
 
 /// <summary>
 /// Which camera with a render target draws this frame: only one whose picture a screen in view shows, at
-/// most one a frame and each at most ten times a second, the one waiting longest first. Its picture is then
+/// most one a frame, each at most ten times a second and all of them together no more often, the one
+/// waiting longest first. Its picture is then
 /// made to read as surveillance footage: washed green, lines, grain and the camera's stamp.
 /// </summary>
 sealed class SurveillanceFeeds
@@ -18,6 +19,7 @@ sealed class SurveillanceFeeds
 
     readonly Dictionary<RenderTexture, double> lastDrawn = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> seen = new(ReferenceEqualityComparer.Instance);
+    double lastAny = double.MinValue;
 
     /// <summary>
     /// The camera to draw now, or null. With the scene's zones, a screen counts as seen only where the eye's
@@ -30,7 +32,8 @@ sealed class SurveillanceFeeds
         Camera? eye = null;
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].TargetTexture == null) { eye = cameras[i]; break; }
-        if (eye == null) return null;
+        // the screens share ten pictures a second: three live ones cost a frame no more often than one does
+        if (eye == null || now - lastAny < Period) return null;
         var at = eye.SceneObject.Position;
         bool looked = false;
         for (int i = 0; i < renderers.Count; i++)
@@ -57,7 +60,7 @@ sealed class SurveillanceFeeds
             if (now - last < Period || last >= oldest) continue;
             (pick, oldest) = (c, last);
         }
-        if (pick != null) lastDrawn[pick.TargetTexture!] = now;
+        if (pick != null) (lastDrawn[pick.TargetTexture!], lastAny) = (now, now);
         return pick;
     }
 
