@@ -97,7 +97,11 @@ public abstract class Scenario
         if (ShotFolder == null) yield break;
         var path = Path.Combine(ShotFolder, $"{Name}-{moment}.png");
         Runtime.Screen.RequestScreenshot(path);
-        // the wish reaches the renderer before the next frame, which it then saves
+        // the wish reaches the renderer before the next frame, which it saves at that frame's end: the run
+        // waits two whole frames, or in a slow window its next step shows in the picture (the view already
+        // turned away, a panel already closed)
+        long asked = Runtime.Clock.FrameCount;
+        while (Runtime.Clock.FrameCount < asked + 2) yield return null;
         yield return Frames(2);
         Say("picture " + path);
     }
