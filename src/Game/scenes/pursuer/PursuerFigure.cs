@@ -53,6 +53,8 @@ public sealed class PursuerFigure
     public IReadOnlyList<Material[]> PartGroups => [[Skin, Navy, Blouse, Lips], [SkirtCloth], [Sleeves]];
 
     public SceneObject Model = null!, Hips = null!, Torso = null!, Head = null!, HeadPos = null!, Mouth = null!, LipsPart = null!;
+    /// <summary>Left brow, then right.</summary>
+    public readonly SceneObject[] Brows = new SceneObject[2];
     public SceneObject LeftLeg = null!, RightLeg = null!, LeftKnee = null!, RightKnee = null!;
     public SceneObject LeftArm = null!, RightArm = null!, LeftElbow = null!, RightElbow = null!;
     public SceneObject RightHand = null!, LeftHand = null!, LeftFoot = null!, RightFoot = null!;
@@ -149,7 +151,7 @@ public sealed class PursuerFigure
             // a dark upper lid and a thin brow give the eye its shape from a few steps away
             var lid = Part(scene, "Eyelid", Head, PrimitiveMesh.Box, new Vector3(0.041f * side, 0.132f, 0.094f), new Vector3(0.038f, 0.005f, 0.008f), Hair);
             lid.LocalEulerAngles = new Vector3(0, -14f * side, 6f * side);
-            var brow = Part(scene, "Brow", Head, PrimitiveMesh.Box, new Vector3(0.042f * side, 0.153f, 0.09f), new Vector3(0.034f, 0.005f, 0.008f), Hair);
+            var brow = Brows[side < 0 ? 0 : 1] = Part(scene, "Brow", Head, PrimitiveMesh.Box, new Vector3(0.042f * side, 0.146f, 0.092f), new Vector3(0.032f, 0.0065f, 0.008f), Hair);
             brow.LocalEulerAngles = new Vector3(0, -16f * side, -5f * side);
             // a soft flush on the cheeks
             Part(scene, "Blush", Head, PrimitiveMesh.Sphere, new Vector3(0.052f * side, 0.088f, 0.078f), new Vector3(0.03f, 0.014f, 0.012f), Blush);
