@@ -25,6 +25,20 @@ public abstract class GameFixture : HeadlessFixture
     /// <summary>Starts play from the start screen, as its start button does.</summary>
     protected void PassTheStartScreen() => Runtime.Scene.FindComponent<Tutorial>()?.StartGame();
 
+    /// <summary>Steps frames until <paramref name="done"/> holds (at most <paramref name="frames"/>): a load in steps takes as many frames as the machine needs.</summary>
+    protected void StepUntil(Func<bool> done, string what, int frames = 600)
+    {
+        for (int i = 0; i < frames && !done(); i++) Step();
+        Assert.True(done(), $"not within {frames} frames: {what}");
+    }
+
+    /// <summary>Steps until the game scene is built and started.</summary>
+    protected void StepUntilTheSchool()
+    {
+        StepUntil(() => Runtime.Scenes.ActiveSceneName == GameScenes.GameScene && GameSceneBuilder.Current != null, "the school loaded");
+        Step();
+    }
+
     protected void EnterTheMenu()
     {
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
