@@ -27,7 +27,8 @@ public class PostProcessing : Component
     /// <summary>Film grain strength 0–1.</summary>
     public float Grain { get; set; }
 
-    // The options screen's switches; bloom, motion blur and ambient occlusion are stored for it.
+    // The options screen's switches: grain, bloom (the bright parts glow) and motion blur (the picture smears as the
+    // camera turns) are drawn; ambient occlusion is stored for it.
     public bool GrainEnabled { get; set; } = true;
     public bool BloomEnabled { get; set; } = true;
     public bool MotionBlurEnabled { get; set; }
