@@ -97,8 +97,10 @@ public abstract class Scenario
         if (ShotFolder == null) yield break;
         var path = Path.Combine(ShotFolder, $"{Name}-{moment}.png");
         Runtime.Screen.RequestScreenshot(path);
-        // the wish reaches the renderer before the next frame, which it then saves
-        yield return Frames(2);
+        // the wish reaches the renderer before the next frame, which it then saves: two frames, however slow
+        // (a slow window's real-time wait could end before, and the run's next press would be in the picture)
+        yield return null;
+        yield return null;
         Say("picture " + path);
     }
 
@@ -112,7 +114,8 @@ public abstract class Scenario
         yield return Frames(2);
         if (Difficulty is { } chosen && GameData.instance != null) GameData.instance.difficultyChosen = chosen;
         yield return Click("Start");
-        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
+        // the school is built over as many frames as the machine needs behind the loading page
+        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 60 * 10);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Start did not reach the school");
         yield return Frames(20);
         // staging: she has played her opening already, so the player struggles out of the chair alone
