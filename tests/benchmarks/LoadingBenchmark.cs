@@ -18,8 +18,9 @@ public class LoadingBenchmark
 {
     Runtime runtime = null!;
     SceneLoadOperation? held;
+    readonly List<double> longestPerLoad = new();
     double longestFrame;
-    int loads, frames;
+    int frames;
 
     [GlobalSetup]
     public void Setup()
@@ -53,10 +54,11 @@ public class LoadingBenchmark
     [Benchmark]
     public void InSteps()
     {
+        longestFrame = 0;
         var op = runtime.Scenes.LoadSceneAsync(GameScenes.GameScene);
         while (!op.IsDone) Timed();
         Timed();
-        loads++;
+        longestPerLoad.Add(longestFrame);
     }
 
     void Timed()
@@ -97,7 +99,9 @@ public class LoadingBenchmark
     [GlobalCleanup]
     public void Report()
     {
-        if (loads > 0)
-            Console.WriteLine($"// Loads in steps: {loads}, {frames / (double)loads:0.0} frames each, longest frame {longestFrame:0.0} ms (load average {LoadAverage()})");
+        if (longestPerLoad.Count == 0) return;
+        var sorted = longestPerLoad.OrderBy(v => v).ToList();
+        Console.WriteLine($"// Loads in steps: {sorted.Count}, {frames / (double)sorted.Count:0.0} frames each; longest frame of a load: median {sorted[sorted.Count / 2]:0.0} ms, " +
+            $"best {sorted[0]:0.0} ms, worst {sorted[^1]:0.0} ms (load average {LoadAverage()})");
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class UICustomOptions
     {
         bool B(string key, bool def) => Read(key, def);
         GrainToggle?.SetIsOnWithoutNotify(B(GrainKey, true));
-        BloomToggle?.SetIsOnWithoutNotify(B(BloomKey, true));
+        BloomToggle?.SetIsOnWithoutNotify(B(BloomKey, false));
         MotionBlurToggle?.SetIsOnWithoutNotify(B(MotionBlurKey, false));
         AmbientOccToggle?.SetIsOnWithoutNotify(B(AmbientOcclusionKey, false));
         QualityDropdown?.SetValueWithoutNotify(Read(QualityKey, Scene.Runtime.Quality.Level));
@@ -110,7 +110,7 @@ public sealed partial class UICustomOptions
         var q = Scene.Runtime.Quality;
         var fx = postProcessing;
         GrainToggle?.SetIsOnWithoutNotify(fx?.GrainEnabled ?? true);
-        BloomToggle?.SetIsOnWithoutNotify(fx?.BloomEnabled ?? true);
+        BloomToggle?.SetIsOnWithoutNotify(fx?.BloomEnabled ?? false);
         MotionBlurToggle?.SetIsOnWithoutNotify(fx?.MotionBlurEnabled ?? false);
         AmbientOccToggle?.SetIsOnWithoutNotify(fx?.AmbientOcclusionEnabled ?? false);
         QualityDropdown?.SetValueWithoutNotify(q.Level);
@@ -171,7 +171,7 @@ public sealed partial class UICustomOptions
         var values = new List<KeyValuePair<string, string>>
         {
             new(GrainKey, Parser.ToText(GrainToggle?.IsOn ?? true)),
-            new(BloomKey, Parser.ToText(BloomToggle?.IsOn ?? true)),
+            new(BloomKey, Parser.ToText(BloomToggle?.IsOn ?? false)),
             new(MotionBlurKey, Parser.ToText(MotionBlurToggle?.IsOn ?? false)),
             new(AmbientOcclusionKey, Parser.ToText(AmbientOccToggle?.IsOn ?? false)),
             new(QualityKey, Parser.ToText(QualityDropdown?.Value ?? Scene.Runtime.Quality.Level)),
