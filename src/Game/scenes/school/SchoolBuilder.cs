@@ -115,6 +115,7 @@ public static class SchoolBuilder
         NavigationMesh mesh = null!;
         foreach (var share in NavigationMesh.BakeInSteps(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f }, m => mesh = m))
             yield return 0.7f + 0.25f * share;
+        SchoolFurniture.DropHidePointsOffTheMesh(mesh, rooms.Rooms.Values);
         var paths = SchoolSoundPaths.Build(kit, rooms.Rooms);
         scene.WhenLive(() =>
         {
