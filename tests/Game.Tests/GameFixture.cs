@@ -7,7 +7,12 @@ namespace Afterhours.Game.Tests;
 /// <summary>A fresh headless runtime with the game's scenes and a throw-away data folder.</summary>
 public abstract class GameFixture : HeadlessFixture
 {
-    protected GameFixture(int seed = 4321) : base(seed) => GameScenes.Register(Runtime.Scenes);
+    protected GameFixture(int seed = 4321) : base(seed)
+    {
+        GameScenes.Register(Runtime.Scenes);
+        // a load still goes over frames, in fewer and larger steps: on a busy machine dozens of test frames add up
+        Runtime.Scenes.StepBudgetMilliseconds = 50;
+    }
 
     /// <summary>Starts as a player does: the main menu (which makes the game data), then the game scene.</summary>
     /// <param name="free">Starts untied, as after an opening already seen; otherwise the player wakes bound to the chair.</param>
