@@ -79,7 +79,7 @@ public class LanguageTablesTests : GameFixture
         Assert.Empty(EnglishLeftOnScreen());
 
         // what is written later: every tip, the key rows, the items, the save list's words, her captions
-        var later = TipsManager.ShippedTips().Select(t => "Tip: " + t)
+        var later = TipsManager.ShippedTips().SelectMany(t => new[] { t, "Tip: " + t })
             .Concat(InputScriptable.CreateDefault().inputMap.Select(m => new InputBindingRow(m.InputName).Label))
             .Concat(ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName)).ItemDatabase.SelectMany(i => new[] { i.Title, LineWrap.Wrap(i.Description, 16f, 2000f) }))
             .Concat(new[] { "Nothing chosen", "No Inventory Space!", "you got captured!", LoadPageBuilder.NoSavesText, SaveGameHandler.SavedText, SaveGameHandler.SavingText, "THE SCHOOL" })
