@@ -58,6 +58,9 @@ Console.WriteLine("|---|---|---|---|---|---|---|---|");
 foreach (var c in cases)
 {
     if (filter != "" && !($"{c.Type}.{c.Method} {c.Case}").Contains(filter)) continue;
+    // the last benchmark's schools are garbage now: collect them before timing, or a long list's later
+    // rows pay for every school made before them
+    GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
     var fa = Make(A, c); var fb = Make(B, c);
     // warm both up, long enough for the runtime to have compiled the hot code at its top tier
     for (int w = 0; w < 4; w++) { Slice(fa, 500); Slice(fb, 500); }
