@@ -32,6 +32,7 @@ public abstract partial class NightEscape
         stack.Push(step);
         while (stack.Count > 0)
         {
+            if (ShotFolder != null && Time.time >= nextPicture) yield return PictureOfTheMinute();
             if (EndingShown() != null) { Release(); yield break; }
             if (StruggleShown())
             {
@@ -60,6 +61,16 @@ public abstract partial class NightEscape
             if (stack.Peek().Current is IEnumerator nested) { stack.Push(nested); continue; }
             yield return stack.Peek().Current;
         }
+    }
+
+    float nextPicture = 60f;
+
+    /// <summary>In the window, a picture each game minute: the night as the player saw it.</summary>
+    IEnumerator PictureOfTheMinute()
+    {
+        int minute = (int)(Time.time / 60f);
+        nextPicture = (minute + 1) * 60f;
+        yield return Snap($"minute-{minute:D2}");
     }
 
     static bool StruggleShown() => Hud.IsShown(DUSK_GameManager.instance?.quickTimeButtons is [{ } left, ..] ? left : null);
