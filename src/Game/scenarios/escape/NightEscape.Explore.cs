@@ -160,6 +160,27 @@ public abstract partial class NightEscape
         yield return VisitRoom(room);
     }
 
+    /// <summary>The room the player stands in when she has locked it with the player inside; null otherwise.</summary>
+    protected AIRoom? ShutIn() => RoomAt(Feet) is { isLockedRoom: true } room && room != StaffRoom ? room : null;
+
+    /// <summary>Locked in by her: the room's key lies hidden inside, so every spot is looked at, the key taken and the door opened from inside.</summary>
+    protected IEnumerator LetItselfOut(AIRoom room)
+    {
+        int id = room.GetKeyID();
+        Progress($"is locked in {room.roomName}: looks for its key inside");
+        if (!Bag.CheckItemIDInventory(id) && !known.KeysSeen.ContainsKey(id))
+        {
+            var spots = (room.keypointSpawns?.keySpawnPoints ?? []).Concat(room.keySpawnPoints).Select(p => p.Position);
+            if (room.roomPoint != null) spots = spots.Prepend(room.roomPoint.SceneObject.Position);
+            yield return LookRound(room, spots.ToList());
+        }
+        if (!Bag.CheckItemIDInventory(id) && known.KeysSeen.ContainsKey(id)) yield return TakeSeenKey(id);
+        if (!Bag.CheckItemIDInventory(id)) { Say($"{Clock()} finds no key to {room.roomName} inside"); yield break; }
+        yield return OpenDoor(room.door[0], 1);
+        yield return Until(() => !room.isLockedRoom, 60);
+        if (!room.isLockedRoom) Progress($"unlocks {room.roomName} from inside and lets itself out");
+    }
+
     /// <summary>Nothing left to look into and still short of the code: every room again, every surface in it.</summary>
     IEnumerator SearchAgain()
     {

@@ -70,7 +70,8 @@ public abstract partial class NightEscape : Scenario
         while (true)
         {
             NoticeStolenKeys();
-            if (TimeToReload()) yield return QuitAndGoOn();
+            if (ShutIn() is { } shut) yield return LetItselfOut(shut);
+            else if (TimeToReload()) yield return QuitAndGoOn();
             else if (Health < HurtBelow && HealNearest() is { } heal) yield return UseWhereItLies(heal, "heals");
             else if (!Body.hasShoes && known.ShoesSeen is { } shoes) { known.ShoesSeen = null; yield return UseWhereItLies(shoes, "puts on the shoes"); }
             else if (!School.Power.isPoweredOn && known.Visited.Contains(School.Room(SceneNames.Storage)) == false)
