@@ -86,16 +86,17 @@ public abstract partial class NightEscape
 
     string RoomKeyName(int keyId) => known.KeyTags.GetValueOrDefault(keyId, $"#{keyId}");
 
-    /// <summary>From each spot, whatever keys are in plain sight and the board's digits if it has one.</summary>
-    IEnumerator LookRound(AIRoom room, IEnumerable<Vector3> spots)
+    /// <summary>From each spot, whatever keys are in plain sight and the board's digits if it has one; <paramref name="underDesks"/> also from a crouch.</summary>
+    IEnumerator LookRound(AIRoom room, IEnumerable<Vector3> spots, bool underDesks = false)
     {
         var letters = School.Keys.letterPuzzleManager as LettersPuzzleManager;
         foreach (var spot in spots)
         {
             if (Distance(spot) > 0.8f) yield return WalkTo(spot, 0.35f);
             var eye = Eye.Position;
+            var low = Feet + new Vector3(0, CrouchedEye, 0);
             foreach (var key in Runtime.Scene.FindComponents<KeyNameTag>())
-                if (key.SceneObject.ActiveInHierarchy && Inside(room, key.SceneObject.Position) && InSight(eye, key.SceneObject))
+                if (key.SceneObject.ActiveInHierarchy && Inside(room, key.SceneObject.Position) && (InSight(eye, key.SceneObject) || underDesks && InSight(low, key.SceneObject)))
                 {
                     known.KeysSeen[key.keyId] = key.SceneObject.Position;
                     known.KeyTags[key.keyId] = key.roomName;
@@ -118,6 +119,9 @@ public abstract partial class NightEscape
             }
         }
     }
+
+    /// <summary>Eye height of a player crouched to look under the desks.</summary>
+    const float CrouchedEye = 0.5f;
 
     /// <summary>Nothing solid between the eye and the thing but the thing itself.</summary>
     static bool InSight(Vector3 eye, SceneObject thing) => InSight(eye, thing.Position, thing);
@@ -172,7 +176,7 @@ public abstract partial class NightEscape
         {
             var spots = (room.keypointSpawns?.keySpawnPoints ?? []).Concat(room.keySpawnPoints).Select(p => p.Position);
             if (room.roomPoint != null) spots = spots.Prepend(room.roomPoint.SceneObject.Position);
-            yield return LookRound(room, spots.ToList());
+            yield return LookRound(room, spots.ToList(), underDesks: true);
         }
         if (!Bag.CheckItemIDInventory(id) && known.KeysSeen.ContainsKey(id)) yield return TakeSeenKey(id);
         if (!Bag.CheckItemIDInventory(id)) { Say($"{Clock()} finds no key to {room.roomName} inside"); yield break; }
