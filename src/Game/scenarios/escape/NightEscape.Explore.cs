@@ -165,7 +165,9 @@ public abstract partial class NightEscape
     }
 
     /// <summary>The room the player stands in when she has locked it with the player inside; null otherwise.</summary>
-    protected AIRoom? ShutIn() => RoomAt(Feet) is { isLockedRoom: true } room && room != StaffRoom ? room : null;
+    /// <remarks>Judged by its doors, as a player would: once she unlocks them the room may still count as locked to her.</remarks>
+    protected AIRoom? ShutIn() => RoomAt(Feet) is { } room && room != StaffRoom && room.door.Count > 0
+        && room.door.All(d => d.dynamicObj is { isLocked: true }) ? room : null;
 
     /// <summary>Locked in by her: the room's key lies hidden inside, so every spot is looked at, the key taken and the door opened from inside.</summary>
     protected IEnumerator LetItselfOut(AIRoom room)
@@ -181,8 +183,8 @@ public abstract partial class NightEscape
         if (!Bag.CheckItemIDInventory(id) && known.KeysSeen.ContainsKey(id)) yield return TakeSeenKey(id);
         if (!Bag.CheckItemIDInventory(id)) { Say($"{Clock()} finds no key to {room.roomName} inside"); yield break; }
         yield return OpenDoor(room.door[0], 1);
-        yield return Until(() => !room.isLockedRoom, 60);
-        if (!room.isLockedRoom) Progress($"unlocks {room.roomName} from inside and lets itself out");
+        yield return Until(() => ShutIn() == null, 60);
+        if (ShutIn() == null) Progress($"unlocks {room.roomName} from inside and lets itself out");
     }
 
     /// <summary>Nothing left to look into and still short of the code: every room again, every surface in it.</summary>
