@@ -22,7 +22,7 @@ public abstract partial class NightEscape
             {
                 Say($"{Clock()} the {room.roomName} key is no longer in the bag (taken, or lost with the reload): goes to look for it");
                 searchedHard = false;
-                foreach (var r in known.Visited.Where(r => r != StaffRoom).ToList()) known.Visited.Remove(r);
+                known.Visited.RemoveWhere(r => r != StaffRoom.roomName);
             }
         }
     }
@@ -39,7 +39,7 @@ public abstract partial class NightEscape
 
     /// <summary>The nearest room not yet looked into that a player can walk into; another floor counts as far.</summary>
     AIRoom? NextRoom() => School.Rooms.Values
-        .Where(r => !known.Visited.Contains(r) && !r.isLockedRoom && r.door.Count > 0 && r.roomPoint != null)
+        .Where(r => !known.Visited.Contains(r.roomName) && !r.isLockedRoom && r.door.Count > 0 && r.roomPoint != null)
         .OrderBy(r => Distance(r.door[0].pointsOfInteraction[0].Position))
         .FirstOrDefault();
 
@@ -47,7 +47,7 @@ public abstract partial class NightEscape
 
     protected IEnumerator VisitRoom(AIRoom room)
     {
-        known.Visited.Add(room);
+        known.Visited.Add(room.roomName);
         var door = room.door[0];
         yield return OpenDoor(door, 0);
         if (room.isLockedRoom) yield break;
@@ -158,9 +158,9 @@ public abstract partial class NightEscape
     {
         yield return OpenDoor(room.door[0], 0);
         yield return Until(() => !room.isLockedRoom, 60);
-        if (room.isLockedRoom) { Say($"{Clock()} the key did not open {room.roomName}"); known.Visited.Add(room); yield break; }
+        if (room.isLockedRoom) { Say($"{Clock()} the key did not open {room.roomName}"); known.Visited.Add(room.roomName); yield break; }
         Progress($"unlocks {room.roomName}");
-        known.Visited.Remove(room);
+        known.Visited.Remove(room.roomName);
         yield return VisitRoom(room);
     }
 

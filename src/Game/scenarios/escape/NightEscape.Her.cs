@@ -171,7 +171,13 @@ public abstract partial class NightEscape
         var away = School.Rooms.Values.Where(r => r.door.Count > 0).Select(r => r.door[0].pointsOfInteraction[0].Position)
             .Where(p => MathF.Abs(p.Y - Feet.Y) < 1f && Vector3.Distance(p, from) > Vector3.Distance(p, Feet) + 3f)
             .OrderByDescending(p => Vector3.Distance(p, from) - Vector3.Distance(p, Feet)).FirstOrDefault();
-        if (away == default) yield break;
+        if (away == default)
+        {
+            // nowhere to run: turn round and face her, which stops her creeping up from behind
+            yield return LookAt(her.headPos?.Position ?? from + new Vector3(0, 1.5f, 0));
+            yield return GameSeconds(1f);
+            yield break;
+        }
         Runtime.Touch.SetButton(TouchNames.Sprint, true);
         yield return WalkTo(away, 0.5f, 60 * 15);
         Runtime.Touch.SetButton(TouchNames.Sprint, false);
