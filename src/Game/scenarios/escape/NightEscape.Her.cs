@@ -16,7 +16,8 @@ public abstract partial class NightEscape
     {
         if (Rinka is not { isActive: true } her || Body is { isInLocker: true }) return false;
         float d = her.GetPlayerDistance();
-        if (d < Close) return true;
+        // keeping her distance, talking or bringing a gift she is no danger, however close
+        if (d < Close) return her.aI.currentState is not (AIState.GiveSpace or AIState.Dialogue or AIState.GiveSenpaiGift);
         if (d > SightRange || !IsChasing(her.aI.currentState)) return false;
         var head = her.headPos?.Position ?? her.SceneObject.Position + new Vector3(0, 1.5f, 0);
         return InSight(Eye.Position, head, her.SceneObject);
