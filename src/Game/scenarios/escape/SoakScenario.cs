@@ -32,7 +32,12 @@ public sealed class SoakScenario : NightEscape
         Runtime.AddModule(monitor);
         yield return WakeInTheChair();
         var wander = Wander().GetEnumerator();
-        while (monitor.Minutes < RunMinutes && wander.MoveNext()) yield return Watched((IEnumerator)wander.Current!, evade: monitor.Minutes % 2 == 0);
+        while (monitor.Minutes < RunMinutes && wander.MoveNext())
+        {
+            var step = (IEnumerator)wander.Current!;
+            // starting over after an ending is the one step not given up to the ending on screen
+            yield return EndingShown() == null ? Watched(step, evade: monitor.Minutes % 2 == 0) : step;
+        }
         Release();
         monitor.Stop();
         Verdict();
@@ -45,6 +50,7 @@ public sealed class SoakScenario : NightEscape
         {
             if (EndingShown() is { } ending) { yield return StartOver(ending); continue; }
             if (Body.boundedInChair) { yield return StruggleFree(); Progress("gets out of the chair again"); continue; }
+            if (ShutIn() is { } shut) { yield return LetItselfOut(shut); continue; }
             int roll = rng.Next(10);
             if (roll < 7 && RandomRoom(rng) is { } room) yield return VisitRoom(room);
             else if (roll < 9 && NearestLocker(null) is { } locker) yield return HideAWhile(locker);
@@ -73,7 +79,11 @@ public sealed class SoakScenario : NightEscape
         else yield return Click("MainMenu");
         yield return Until(() => GameSceneBuilder.Current == null || EndingShown() == null, 600);
         yield return GameSeconds(2f);
-        if (GameSceneBuilder.Current == null || Runtime.Scene.FindWithTag(SceneNames.PlayerTag) == null) yield return WakeInTheChair();
+        if (GameSceneBuilder.Current == null || Runtime.Scene.FindWithTag(SceneNames.PlayerTag) == null) { yield return WakeInTheChair(); yield break; }
+        // the retried school waits behind its start screen, with a zombie of its own upstairs
+        yield return PassTheStartScreen();
+        SendTheZombieAway();
+        Progress("goes on from the last save");
     }
 
     void Verdict()
