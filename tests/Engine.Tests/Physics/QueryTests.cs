@@ -172,9 +172,16 @@ public class QueryTests
             Engine.Physics.OverlapSphere(new Vector3(0, 0, 5.2f), 0.5f, colliders);
             Engine.Physics.CheckSphere(new Vector3(0, 0, 5.2f), 0.5f);
         }
-        Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 10; i++) Run();
+        // the quietest of three stretches: a query that allocates shows in each, a one-off of the runtime's
+        // (a full parallel run saw 8 KB once) in one at most
+        long quietest = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) Run();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
     }
 }
