@@ -82,6 +82,8 @@ public sealed partial class YandereController
         if (State == AIState.WaitOutSide && playerChar?.currentRoom is { } room)
         {
             foreach (var door in room.door) door.dynamicObj?.UnlockDoor();
+            // left marked locked, her search would keep asking for a waypoint in a room it may not enter
+            room.isLockedRoom = false;
             DoorAndKeyManager.instance?.RemoveSpawnRandomDoorKey();
         }
         SetStoppingDistance(0f);

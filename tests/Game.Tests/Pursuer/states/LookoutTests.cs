@@ -266,7 +266,7 @@ public class LookoutTests
         level.PlayerIn(level.A2);
         level.A2Door.dynamicObj!.UseObject(false);
         level.Frames(1);
-        if (wait == AIState.WaitOutSide) level.A2Door.dynamicObj!.isLocked = true;
+        if (wait == AIState.WaitOutSide) (level.A2Door.dynamicObj!.isLocked, level.A2.isLockedRoom) = (true, true);
         level.Senses.currentState = wait;
         level.PlaceRinka(new Vector3(4, 0, 0.5f));
         level.Seconds(59.5f);
@@ -275,7 +275,7 @@ public class LookoutTests
         level.Seconds(0.6f);
         Assert.Equal(AIState.Investigating, level.States.Seen.SkipWhile(s => s != wait).Skip(1).First());
         // outside the room she locked the player in, the alert opens it again
-        if (wait == AIState.WaitOutSide) Assert.False(level.A2Door.dynamicObj!.isLocked);
+        if (wait == AIState.WaitOutSide) Assert.False(level.A2Door.dynamicObj!.isLocked || level.A2.isLockedRoom);
     }
 
     [Theory]
