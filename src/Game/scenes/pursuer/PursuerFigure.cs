@@ -170,8 +170,8 @@ public sealed class PursuerFigure
     SceneObject Key(Scene scene, SceneObject hand)
     {
         var key = new SceneObject(scene, "Key in hand", hand) { LocalPosition = new Vector3(0, -0.08f, 0.03f), LocalEulerAngles = new Vector3(0, 0, 90f) };
-        Part(scene, "Key bow", key, PrimitiveMesh.Cylinder, new Vector3(-0.03f, 0, 0), new Vector3(0.05f, 0.008f, 0.05f), Brass);
-        Part(scene, "Key bit", key, PrimitiveMesh.Box, new Vector3(0.04f, 0, 0), new Vector3(0.1f, 0.016f, 0.024f), Brass);
+        Part(scene, "Key bow", key, PrimitiveMesh.Cylinder, new Vector3(-0.04f, 0, 0), new Vector3(0.065f, 0.01f, 0.065f), Brass);
+        Part(scene, "Key bit", key, PrimitiveMesh.Box, new Vector3(0.05f, 0, 0), new Vector3(0.13f, 0.02f, 0.03f), Brass);
         key.SetActive(false);
         return key;
     }
@@ -366,8 +366,8 @@ public sealed class PursuerFigure
     {
         float up = MathF.Min(1f, p.Phase * 6f);
         float shake = 5f * MathF.Sin(p.Phase * 10f * MathF.PI) * up;
-        p.SetLocalEuler(LeftArm, new Vector3(-140f * up, 0, -12f * up));
-        p.SetLocalEuler(LeftElbow, new Vector3((-35f + shake) * up, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-100f * up, 0, 14f * up));
+        p.SetLocalEuler(LeftElbow, new Vector3((-55f + shake) * up, 0, 0));
     }
 
     /// <summary>Come here: a hand held out, the forearm curling back to her again and again.</summary>
