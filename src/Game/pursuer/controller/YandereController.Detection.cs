@@ -27,6 +27,7 @@ public sealed partial class YandereController
     public bool PlayerFoundDetection()
     {
         if (!IsInViewRange()) return false;
+        Noticed(FoundBy.Sight);
         CheckIfPlayerInLocker();
         if (Farther(17f))
         {
@@ -84,6 +85,7 @@ public sealed partial class YandereController
             foreach (var door in room.door) door.dynamicObj?.UnlockDoor();
             DoorAndKeyManager.instance?.RemoveSpawnRandomDoorKey();
         }
+        Noticed(FoundBy.Noise);
         SetStoppingDistance(0f);
         State = AIState.Investigating;
         lastPlayerPos = wayPointChosenLocation = PlayerPosition;
