@@ -32,8 +32,11 @@ public sealed partial class YandereMoodController
         return false;
     }
 
+    /// <summary>The school's power; the key distribution's when not set.</summary>
+    public IElectricity? power;
+
     // without a power supply there is nothing to cut
-    static bool PowerIsOff => DoorAndKeyManager.instance?.electricity is not { isPoweredOn: true };
+    bool PowerIsOff => (power ??= DoorAndKeyManager.instance?.electricity) is not { isPoweredOn: true };
 
     public bool CanExitAtemptKidnap()
     {
