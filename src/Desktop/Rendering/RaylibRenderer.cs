@@ -82,7 +82,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         usedTargets.Clear();
         foreach (var cam in cameras)
             if (cam.TargetTexture is { } rt) usedTargets.Add(rt);
-        if (feeds.Pick(cameras, sorted.Screens, runtime.Clock.RealTime) is { TargetTexture: { } feed } feedCam)
+        if (feeds.Pick(cameras, sorted.Screens, runtime.Clock.RealTime, zones) is { TargetTexture: { } feed } feedCam)
         {
             BeginTextureMode(targets.Get(feed));
             extraCalls += DrawView(feedCam, scene, renderers, texts, emitters, first: true, inlineFx: null);
@@ -160,7 +160,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (warmPending) Warm(cam, renderers, texts);
         // Near to far, so hidden pixels fail the depth test before they are shaded.
         visibleChunks.Clear();
-        float reach = rs.FogCutoffDistance;
+        // what lies past the far plane is clipped anyway: a hall camera's short view need not send it
+        float reach = MathF.Min(rs.FogCutoffDistance, cam.FarClip);
         var chunks = statics.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {

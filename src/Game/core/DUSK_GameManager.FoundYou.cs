@@ -35,6 +35,8 @@ public sealed partial class DUSK_GameManager
     void WriteFoundYouOnDeathPanel()
     {
         var text = FoundYouLines();
-        Hud.SetText(deadFoundYouText, text.Length == 0 ? "" : FoundYouTitle + "\n" + text);
+        // the card's title, in the chosen language
+        var title = Hud.GetText(foundYouCard?.FindChild("Title")) is { Length: > 0 } t ? t : FoundYouTitle;
+        Hud.SetText(deadFoundYouText, text.Length == 0 ? "" : title + "\n" + text);
     }
 }

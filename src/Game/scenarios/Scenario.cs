@@ -97,7 +97,11 @@ public abstract class Scenario
         if (ShotFolder == null) yield break;
         var path = Path.Combine(ShotFolder, $"{Name}-{moment}.png");
         Runtime.Screen.RequestScreenshot(path);
-        // the wish reaches the renderer before the next frame, which it then saves
+        // the wish reaches the renderer before the next frame, which it saves at that frame's end: the run
+        // waits two whole frames, or in a slow window its next step shows in the picture (the view already
+        // turned away, a panel already closed)
+        long asked = Runtime.Clock.FrameCount;
+        while (Runtime.Clock.FrameCount < asked + 2) yield return null;
         yield return Frames(2);
         Say("picture " + path);
     }
@@ -251,6 +255,14 @@ public abstract class Scenario
         var frame = door.SceneObject.Parent!;
         return frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0));
     }
+
+    /// <summary>The middle of a door's leaf wherever it has swung, at hand height: where to aim to shut it again.</summary>
+    protected static Vector3 SwungLeaf(AIInteractibleObject door) =>
+        door.SceneObject.TransformPoint(new Vector3(SchoolGeometry.DoorWidth * 0.5f, 1.2f, 0));
+
+    /// <summary>Through the doorway from the hall into the room, on the floor.</summary>
+    protected static Vector3 IntoTheRoom(AIInteractibleObject door) =>
+        Vector3.Normalize(door.pointsOfInteraction[1].Position - door.pointsOfInteraction[0].Position);
 
     /// <summary>Walks to a door from one side ([0] the hall, [1] inside) and opens it if it is shut; a locked one stays shut.</summary>
     protected IEnumerator OpenDoor(AIInteractibleObject door, int side)
