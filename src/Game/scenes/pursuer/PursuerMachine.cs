@@ -24,7 +24,7 @@ public static class PursuerMachine
         "BreakGlass", "Stab", "FakeStab", "NewAttackSlice1", "NewAttackSlice2", "Push", "Kick", "YourKey", "ComeHere",
         "GiveGift", "GiveGiftTaken", "WeakenedFall", "yangire", "yandere", "snapout", "EndingBadStart", "EndingFatality",
         "Choking", "chokingCancel", "chokingEnd", "DoorBanging", "Angry", "Laughing", "Threat", "Threat2", "AngryDoor",
-        "Demo", "KnifeTaunt", "NoNoNo",
+        "Demo", "KnifeTaunt", "NoNoNo", "StabsNeck",
     };
 
     public static readonly string[] BaseStates =
@@ -103,6 +103,7 @@ public static class PursuerMachine
         turn.AddTransition(idle).AfterExitTime(1f);
         b.AddAnyStateTransition(jump, 0.1f).When("Jump");
         jump.AddTransition(idle, 0.15f).WhenNot("Jump");
+        b.AddAnyStateTransition(stabsNeck, 0.1f).When("StabsNeck");
         stabsNeck.AddTransition(idle).AfterExitTime(1f);
         var kick = b.AddState("Kick", 0.8f);
         var riding = b.AddState("Riding", 1.1f, loop: true);
