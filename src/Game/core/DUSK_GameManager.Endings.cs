@@ -14,6 +14,7 @@ public sealed partial class DUSK_GameManager
         PublisherHooks.ShowDie();
         DisableItems();
         HideGamePanels();
+        WriteFoundYouOnDeathPanel();
         Hud.Show(PlayerDeadPanel, true);
         SetTouchControls(false);
         uiInteractive = false;

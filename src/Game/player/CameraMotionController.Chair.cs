@@ -193,6 +193,7 @@ public sealed partial class CameraMotionController
     void BindForCapture()
     {
         GameManager?.ShowHint("you got captured!");
+        GameManager?.ShowHowSheFoundYou();
         chairWithRope?.SetActive(true);
         if (playerController != null) playerController.boundedInChair = true;
         SittingInChair();

@@ -13,6 +13,9 @@ public interface IYandereController
     /// <summary>The opening was seen before: she skips it and starts from her place.</summary>
     void ResetToNormalPosition() { }
 
+    /// <summary>What told her where the player was, for the card after a capture or a death; forgotten once taken.</summary>
+    IReadOnlyList<string> TakeHowSheFoundYou() => [];
+
     // Doors, keys and scares
     void AlertToPlayerPosition(bool force, bool run);
     void SlamOnPlayerFace();

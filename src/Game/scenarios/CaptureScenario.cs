@@ -8,8 +8,9 @@ namespace Afterhours.Game;
 /// At the open exit Rinka jumps on the player's back and carries them off: bound in the chair again, the
 /// player taps free, takes the staff room's key from where it lies again and unlocks the door, which brings
 /// her back, violent; caught at the exit a second time, the player dies at the chair: "YOU ARE DEAD!" /
-/// "BAD ENDING". Staging: the code is taken as entered (the exit unlocked, her kidnap at the exit allowed),
-/// she is placed behind the player each time and waits while the player walks back to the exit.
+/// "BAD ENDING"; at the first capture a card tells how she found the player. Staging: the code is taken as
+/// entered (the exit unlocked, her kidnap at the exit allowed), she is placed behind the player each time and
+/// waits while the player walks back to the exit.
 /// </summary>
 public sealed class CaptureScenario : Confrontation
 {
@@ -27,7 +28,11 @@ public sealed class CaptureScenario : Confrontation
         var out_ = exit.Door.SceneObject.Parent!.TransformDirection(Vector3.UnitZ);
         var atExit = exit.Trigger.SceneObject.Position - out_ * 1.4f;
 
-        yield return KidnappedAtTheExit(her, atExit, out_);
+        yield return KidnappedAtTheExit(her, atExit, out_, searching: true);
+        var gm = DUSK_GameManager.instance!;
+        Check(gm.foundYouCard is { ActiveSelf: true } && Hud.GetText(gm.foundYouText).Contains("She saw you"),
+            $"at the capture the card tells how she found the player: \"{Hud.GetText(gm.foundYouText)}\"");
+        yield return Snap("how-she-found-you");
         yield return Until(() => Body.numberOfTimesKidnapped == 1, 60 * 5);
         Check(Body.boundedInChair && Body.numberOfTimesKidnapped == 1, $"the first capture: bound in the chair again ({Body.numberOfTimesKidnapped})");
         yield return StruggleFree();
@@ -49,14 +54,14 @@ public sealed class CaptureScenario : Confrontation
         Check(State == AIState.BadEnding, "the second capture: she stands before the chair");
         yield return GameSeconds(7f);
         yield return Snap("bad-ending");
-        var gm = DUSK_GameManager.instance!;
         yield return Until(() => gm.CompletePanel is { ActiveSelf: true }, 60 * 60);
         string top = Hud.GetText(gm.topCompletionText), bottom = Hud.GetText(gm.bottomCompletionText);
         Check(top == "YOU ARE DEAD!" && bottom == "BAD ENDING", $"the bad ending: {top} / {bottom}");
         yield return Snap("dead");
     }
 
-    IEnumerator KidnappedAtTheExit(YandereController her, Vector3 atExit, Vector3 out_)
+    /// <summary>She is placed behind the player at the exit; sneaking already, or (<paramref name="searching"/>) to find them herself.</summary>
+    IEnumerator KidnappedAtTheExit(YandereController her, Vector3 atExit, Vector3 out_, bool searching = false)
     {
         yield return WalkTo(atExit with { Y = Feet.Y }, 0.3f);
         yield return LookAt(atExit + out_ * 3f + Vector3.UnitY * 1.5f);
@@ -67,7 +72,12 @@ public sealed class CaptureScenario : Confrontation
         agent.Warp(School.NavigationMesh.SamplePosition(Feet - out_ * 3f, 1.5f, out var hit) ? hit.Position : Feet - out_ * 3f);
         her.mood.atemptKidnapCoolDown = 0f;
         her.isActive = true;
-        her.ScarePlayer();
+        if (searching)
+        {
+            her.SceneObject.Rotation = MathEx.LookRotation(out_ with { Y = 0 });
+            her.aI.currentState = AIState.Searching;
+        }
+        else her.ScarePlayer();
         yield return Until(() => State == AIState.AtemptAtKidnap, 60 * 15);
         Check(State == AIState.AtemptAtKidnap, "at the exit she jumps on the player's back and carries them off");
         yield return Until(() => Body.boundedInChair || State == AIState.BadEnding, 60 * 15);

@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 public static class EyelidMachine
 {
     public static readonly string[] Triggers =
-        ["dizzy", "WakeUp", "OpenEyes", "Dies", "startSleep", "NeckBreak", "NeckStabbed", "decapitated", "GettingChoked", "LookingAtRope", "FallDown"];
+        ["dizzy", "WakeUp", "OpenEyes", "ForceOpen", "Dies", "startSleep", "NeckBreak", "NeckStabbed", "decapitated", "GettingChoked", "LookingAtRope", "FallDown"];
     public static readonly string[] Bools = ["sleepy", "NormalIntro", "DropDown"];
 
     public static AnimatorController Create(SceneObject marker)
@@ -49,7 +49,8 @@ public static class EyelidMachine
             layer.AddAnyStateTransition(blink, 0.05f).When(t).CanTransitionToSelf = true;
         blink.AddTransition(open, 0.05f).AfterExitTime(1f);
         layer.AddAnyStateTransition(choked, 0.2f).When("GettingChoked").CanTransitionToSelf = true;
-        layer.AddAnyStateTransition(open, 0.3f).When("OpenEyes").CanTransitionToSelf = true;
+        foreach (var t in new[] { "OpenEyes", "ForceOpen" })
+            layer.AddAnyStateTransition(open, 0.3f).When(t).CanTransitionToSelf = true;
         open.AddTransition(down, 0.3f).When("DropDown");
         down.AddTransition(open, 0.4f).WhenNot("DropDown");
         return c;

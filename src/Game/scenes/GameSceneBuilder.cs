@@ -54,6 +54,7 @@ public static class GameSceneBuilder
         Add(m.PlayerDeadPanel, "Retry/Caption", MenuWords.RetryFromSave);
         Add(m.PlayerDeadPanel, "MainMenu/Caption", MenuWords.MainMenu);
         Add(m.CompletePanel, "TimeLabel", MenuWords.Time);
+        Add(m.foundYouCard, "Title", MenuWords.FoundYouTitle);
         Add(m.CompletePanel, "MainMenu/Caption", MenuWords.MainMenu);
     }
 

@@ -25,6 +25,7 @@ public static class HudBuilder
         CloseUpBuilder.Build(m, root);
         BuildPausePanel(m, root);
         BuildDeadPanel(m, root);
+        BuildFoundYouCard(m, root);
         BuildCompletePanel(m, root);
         return root;
     }
@@ -227,7 +228,18 @@ public static class HudBuilder
         Label("Title", m.PlayerDeadPanel, "YOU DIED", 54f, new Color(0.85f, 0.2f, 0.18f), Centre, new Vector2(800f, 80f), new Vector2(0f, -80f));
         Button("Retry", m.PlayerDeadPanel, "Retry from last save", Centre, new Vector2(280f, 48f), new Vector2(0f, 30f), m.Retry);
         Button("MainMenu", m.PlayerDeadPanel, "Main menu", Centre, new Vector2(280f, 48f), new Vector2(0f, 90f), () => m.ChangeScene(GameScenes.MainMenu));
+        m.deadFoundYouText = Label("FoundYou", m.PlayerDeadPanel, "", 17f, Muted, Centre, new Vector2(700f, 130f), new Vector2(0f, 200f));
         m.PlayerDeadPanel.SetActive(false);
+    }
+
+    /// <summary>After a capture, for a few seconds: what gave the player away.</summary>
+    static void BuildFoundYouCard(DUSK_GameManager m, SceneObject root)
+    {
+        m.foundYouCard = Box("FoundYouCard", root, Top, new Vector2(520f, 150f), new Vector2(0f, 70f));
+        Paint(m.foundYouCard, Card);
+        Label("Title", m.foundYouCard, DUSK_GameManager.FoundYouTitle, 18f, Accent, Top, new Vector2(480f, 28f), new Vector2(0f, 10f));
+        m.foundYouText = Label("Lines", m.foundYouCard, "", 16f, Ink, Top, new Vector2(480f, 100f), new Vector2(0f, 40f), TextAlign.UpperCenter);
+        m.foundYouCard.SetActive(false);
     }
 
     static void BuildCompletePanel(DUSK_GameManager m, SceneObject root)

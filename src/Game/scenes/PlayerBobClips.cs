@@ -17,6 +17,11 @@ public static class PlayerBobClips
         player.AddClip(Breath("CameraIdle", 0.008f));
         player.AddClip(Steps("CameraWalk", 0.035f, 0.015f));
         player.AddClip(Steps("CameraRun", 0.06f, 0.03f));
+        // a hit's jolt: the view knocked aside and back within a third of a second
+        var shake = new AnimationClip("CameraShake");
+        shake.Track().Position(0f, Vector3.Zero).Position(0.05f, new Vector3(0.03f, -0.02f, 0)).Position(0.12f, new Vector3(-0.025f, 0.01f, 0))
+            .Position(0.2f, new Vector3(0.012f, -0.006f, 0)).Position(0.3f, Vector3.Zero);
+        player.AddClip(shake);
         player.DefaultClip = "CameraIdle";
         player.PlayAutomatically = true;
     }

@@ -41,7 +41,8 @@ public static class PlayerBodyMachine
     }
 
     /// <summary>The triggers the camera sequences and the chair's struggle fire.</summary>
-    public static readonly string[] Triggers = ["Resist", "GetUp", "PushedDown", "GotUp", "Dies", "ChokedFromBehind", "ChangeToNormalDrop", "GetsNeckStabbed"];
+    public static readonly string[] Triggers =
+        ["Resist", "GetUp", "PushedDown", "GotUp", "Dies", "ChokedFromBehind", "ChangeToNormalDrop", "GetsNeckStabbed", "ChokeCancel", "ChokedEnd", "ChangeLayDown", "Dragged"];
 
     // Bound in the chair, struggling, thrown to the floor and back up.
     static void AddSequencePoses(AnimatorLayer layer, AnimatorState idle, AnimatorState[] moving, PlayerFigure? figure)
@@ -66,8 +67,14 @@ public static class PlayerBodyMachine
         foreach (var t in new[] { "PushedDown", "Dies", "ChokedFromBehind", "GetsNeckStabbed" })
             layer.AddAnyStateTransition(fall, 0.1f).When(t).CanTransitionToSelf = true;
         fall.AddTransition(down, 0.05f).AfterExitTime(1f);
-        down.AddTransition(getUp, 0.1f).When("GotUp");
-        fall.AddTransition(getUp, 0.1f).When("GotUp");
+        // a choke broken free of gets the player up at once; one that ends leaves them lying, dragged or not
+        foreach (var up in new[] { "GotUp", "ChokeCancel" })
+        {
+            down.AddTransition(getUp, 0.1f).When(up);
+            fall.AddTransition(getUp, 0.1f).When(up);
+        }
+        foreach (var t in new[] { "ChangeLayDown", "Dragged" })
+            foreach (var m in moving) m.AddTransition(down, 0.2f).When(t);
         getUp.AddTransition(idle, 0.2f).AfterExitTime(1f);
         sit.AddTransition(idle, 0.3f).When("GetUp");
     }

@@ -64,6 +64,52 @@ public class BodyTests
     }
 
     [Theory]
+    // what each of her face-to-face moves must show, measured on her body in her own frame (metres, degrees)
+    [InlineData("Kick", false, "RightLeg/Foot", "height", 0.45f)]
+    [InlineData("Riding", true, "LeftLeg/Foot", "height", 0.3f)]
+    [InlineData("Riding", true, "RightLeg/Foot", "height", 0.3f)]
+    [InlineData("Dragging", true, "Head", "drop", 0.25f)]
+    [InlineData("Choking", false, "LeftHand", "forward", 0.35f)]
+    [InlineData("Choking", false, "RightHand", "forward", 0.35f)]
+    [InlineData("YourKey", false, "LeftHand", "above eyes", 0f)]
+    [InlineData("ComeHere", false, "LeftHand", "forward", 0.3f)]
+    [InlineData("ComeHere", false, "LeftHand", "curl", 0.1f)]
+    [InlineData("GiveGift", false, "LeftHand", "forward", 0.35f)]
+    [InlineData("CrazyLook", true, "Torso", "tilt", 10f)]
+    public void Each_move_face_to_face_is_posed_on_her_body(string parameter, bool isBool, string part, string measure, float atLeast)
+    {
+        using var level = new PursuerLevel();
+        level.Rinka.isActive = false;
+        var her = level.Rinka.SceneObject;
+        var anim = her.GetComponent<StateMachineAnimator>()!;
+        SceneObject Part(string path) => path.Split('/').Aggregate(her, (at, name) => at.FindDescendant(name) ?? throw new InvalidOperationException(path));
+        var target = Part(part);
+        var eyes = level.Rinka.headPos!;
+        level.Frames(10);
+        float Height(SceneObject o) => her.InverseTransformPoint(o.Position).Y;
+        float standingHead = Height(Part("Head"));
+        if (isBool) anim.SetBool(parameter, true);
+        else anim.SetTrigger(parameter);
+        var seen = new List<float>();
+        for (int i = 0; i < 90; i++)
+        {
+            level.Frames(1);
+            var local = her.InverseTransformPoint(target.Position);
+            seen.Add(measure switch
+            {
+                "height" => local.Y,
+                "forward" => local.Z,
+                "drop" => standingHead - local.Y,
+                "above eyes" => local.Y - Height(eyes),
+                "curl" => local.Y,
+                _ => MathF.Acos(Math.Clamp(Vector3.Dot(target.Up, her.Up), -1f, 1f)) * 180f / MathF.PI,
+            });
+        }
+        float value = measure == "curl" ? seen.Skip(20).Max() - seen.Skip(20).Min() : seen.Max();
+        Assert.True(value >= atLeast, $"{parameter}: {part} {measure} reached {value:F2}, wanted {atLeast}");
+    }
+
+    [Theory]
     [InlineData("isStalkingRight", "Stalk_R")]
     [InlineData("isStalkingLeft", "Stalk_L")]
     [InlineData("LookingLocker", "Peer")]

@@ -136,6 +136,87 @@ public class KeyTheftTests
         Assert.True(Vector3.Distance(at, level.Rinka.GetComponent<PathAgent>()!.Destination) < 0.6f);
     }
 
+    public enum DoorMove { PlayerCloseFacing, PlayerCloseTurnedAway, PlayerFarFacing, PlayerOpensIt }
+
+    [Theory]
+    // outside the shut door of the room the player is in: a player close behind it, facing her, gets it kicked into their face
+    [InlineData(DoorMove.PlayerCloseFacing, AIState.SlamTheDoor, true)]
+    [InlineData(DoorMove.PlayerCloseTurnedAway, AIState.WaitForPlayer, false)]
+    [InlineData(DoorMove.PlayerFarFacing, AIState.WaitForPlayer, false)]
+    // opened from inside, the door's use calls her and she comes for the player seen in it
+    [InlineData(DoorMove.PlayerOpensIt, AIState.FoundYou, false)]
+    public void Waiting_outside_the_door_she_kicks_it_into_a_player_close_behind_it_and_laughs(DoorMove move, AIState next, bool falls)
+    {
+        using var level = new PursuerLevel();
+        level.MakeDragRoom();
+        var door = level.A2Door;
+        level.PlacePlayer(move == DoorMove.PlayerFarFacing ? new Vector3(6, 0, 7.5f) : new Vector3(6, 0, 3.6f));
+        level.PlayerIn(level.A2);
+        level.PlaceRinka(level.A2.pointsForWaitingPlayer[0].Position);
+        level.Senses.forcedSight = true;
+        level.Senses.forcedLookingAt = false;
+        level.Rinka.mood.Enabled = false;
+        level.Rinka.mood.rinkaState = RinkaState.Yangire;
+        level.Rinka.mood.timeSinceTurnedYangire = PursuerLevel.LongTemper;
+        (level.Rinka.harrassRoom, level.Rinka.playerInteractedDoor) = (level.A2, door);
+        level.Rinka.NowWaitOutSideRoom();
+        level.Seconds(0.3f);
+        Assert.Equal(AIState.WaitForPlayer, level.State);
+        level.Senses.forcedLookingAt = move != DoorMove.PlayerCloseTurnedAway;
+        if (move == DoorMove.PlayerOpensIt) door.dynamicObj!.UseObject(true);
+
+        level.Seconds(1f);
+
+        Assert.Equal(next, level.States.Seen.SkipWhile(s => s != AIState.WaitForPlayer).FirstOrDefault(s => s != AIState.WaitForPlayer, AIState.WaitForPlayer));
+        Assert.Equal(falls, level.Player.fellDown);
+        Assert.Equal(move is DoorMove.PlayerCloseFacing or DoorMove.PlayerOpensIt, door.dynamicObj!.isOpened);
+        if (falls)
+        {
+            Assert.Contains(AIState.Dialogue, level.States.Seen.SkipWhile(s => s != AIState.SlamTheDoor));
+            Assert.Equal(AIState.Attacking, level.Senses.stateBeforeDialogue);
+        }
+    }
+
+    public enum GiftEnd { Taken, Expires, OutOfSight }
+
+    [Theory]
+    // the bottle in her hand: taken, she backs off; left, or the player gone from her sight, it is destroyed and angers her
+    [InlineData(GiftEnd.Taken, AIState.GiveSpace, 0, 85f)]
+    [InlineData(GiftEnd.Expires, AIState.FoundYou, 1, 60f)]
+    // out of her sight she goes looking for the player at once
+    [InlineData(GiftEnd.OutOfSight, AIState.Investigating, 1, 60f)]
+    public void Her_gift_is_a_health_bottle_in_her_hand_taken_or_lost_within_ten_seconds(GiftEnd end, AIState after, int anger, float health)
+    {
+        using var level = AttackTests.Close(RinkaState.Yandere, AttackState.Surprise, AIState.GiveSpace);
+        level.Health.Health = 60f;
+        level.Rinka.GiveGiftToSenpai();
+        level.Seconds(0.5f);
+        var gift = level.Rinka.spawnedGift;
+        Assert.True(gift is { ActiveInHierarchy: true } && gift.Parent == level.Rinka.healthBottleSpawnPoint, "the bottle appears in her hand");
+        Assert.NotNull(gift!.GetComponent<HealthPack>());
+        switch (end)
+        {
+            case GiftEnd.Taken:
+                level.Seconds(1.2f);
+                gift.GetComponent<HealthPack>()!.UseObject();
+                level.Seconds(0.2f);
+                break;
+            case GiftEnd.Expires:
+                level.Seconds(9f);
+                Assert.Equal(AIState.GiveSenpaiGift, level.State);
+                level.Seconds(1.5f);
+                break;
+            case GiftEnd.OutOfSight:
+                level.Seconds(1f);
+                level.Senses.forcedSight = false;
+                level.Seconds(0.1f);
+                break;
+        }
+        var next = level.States.Seen.SkipWhile(s => s != AIState.GiveSenpaiGift).FirstOrDefault(s => s != AIState.GiveSenpaiGift);
+        Assert.Equal((after, anger, health), (next, level.Rinka.mood.angerLevel, level.Health.Health));
+        Assert.False(gift.IsAlive && gift.ActiveInHierarchy);
+    }
+
     static PursuerLevel Opening(int entries)
     {
         var level = new PursuerLevel();

@@ -131,6 +131,7 @@ sealed class PursuerProbe : Component, IYandereController
 sealed class ElectricityProbe : Component, IElectricity
 {
     public bool electricPuzzleSolved { get; set; }
+    public bool isPoweredOn { get; set; }
 }
 
 sealed class LettersProbe : ILettersPuzzle

@@ -27,6 +27,7 @@ public sealed partial class YandereController
     public bool PlayerFoundDetection()
     {
         if (!IsInViewRange()) return false;
+        Noticed(FoundBy.Sight);
         CheckIfPlayerInLocker();
         if (Farther(17f))
         {
@@ -86,6 +87,7 @@ public sealed partial class YandereController
             room.isLockedRoom = false;
             DoorAndKeyManager.instance?.RemoveSpawnRandomDoorKey();
         }
+        Noticed(FoundBy.Noise);
         SetStoppingDistance(0f);
         State = AIState.Investigating;
         lastPlayerPos = wayPointChosenLocation = PlayerPosition;

@@ -80,6 +80,7 @@ public sealed partial class YandereController : IYandereController
         if (playerInteractedDoor == null || playerChar == null) return;
         if (Vector3.Distance(playerInteractedDoor.SceneObject.Position, PlayerPosition) >= 4f) return;
         playerInteractedDoor.glassWindow?.Break();
+        Sound?.PlayDoorSlam();
         IPlayerController player = playerChar;
         player.StartFallDown(0);
     }

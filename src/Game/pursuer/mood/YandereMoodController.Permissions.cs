@@ -4,7 +4,7 @@ namespace Afterhours.Game;
 
 // What the controller asks before each special behaviour, and the cooldowns it sets afterwards.
 // The push-downs want a cooldown of exactly 0: one that was set must have run out completely.
-// What reads subsystems not in the school yet (the power cut, stair traps) answers no.
+// What reads subsystems not in the school yet (stair traps) answers no.
 public sealed partial class YandereMoodController
 {
     const float PushCooldown = 20f;
@@ -32,8 +32,11 @@ public sealed partial class YandereMoodController
         return false;
     }
 
-    // the power cut is not in the school yet: the power is never off
-    static bool PowerIsOff => false;
+    /// <summary>The school's power; the key distribution's when not set.</summary>
+    public IElectricity? power;
+
+    // without a power supply there is nothing to cut
+    bool PowerIsOff => (power ??= DoorAndKeyManager.instance?.electricity) is not { isPoweredOn: true };
 
     public bool CanExitAtemptKidnap()
     {

@@ -22,7 +22,7 @@ public sealed partial class YandereController
         enemyKnows = inChase = playerKnows = true;
         if (playerChar is { canBeKidnapped: true }) { State = AIState.KidnapSenpai; return true; }
         CheckIfPlayerInLocker();
-        if (IsLockerCanBeInteracted(lockerToCheck)) { RunLockUpCheckUp(lockerToCheck!); return true; }
+        if (IsLockerCanBeInteracted(lockerToCheck)) { Noticed(FoundBy.Locker); RunLockUpCheckUp(lockerToCheck!); return true; }
         if (DoorInTheWay()) return true;
         if (Within(CloseRange) && InSight) return CloseRangeDecision();
         if (timeBeforeNextAttack > 0f) return false;
@@ -44,7 +44,7 @@ public sealed partial class YandereController
             if (InYandere) PlayYandereTalking();
             else if (GameRandom.Range(0, 100) <= 4) PlayRandomLaugh();
         }
-        if (IsLockerCanBeInteracted(lockerToCheck)) { RunLockUpCheckUp(lockerToCheck!); return true; }
+        if (IsLockerCanBeInteracted(lockerToCheck)) { Noticed(FoundBy.Locker); RunLockUpCheckUp(lockerToCheck!); return true; }
         if (DoorInTheWay()) return true;
         if (Within(CloseRange) && InSight && timeBeforeNextAttack <= 0f) return CloseRangeDecision();
         if (Farther(10f))
@@ -175,7 +175,7 @@ public sealed partial class YandereController
     {
         CheckIfPlayerInLocker();
         enemyKnows = inChase = playerKnows = true;
-        if (IsLockerCanBeInteracted(lockerToCheck)) { RunLockUpCheckUp(lockerToCheck!); return true; }
+        if (IsLockerCanBeInteracted(lockerToCheck)) { Noticed(FoundBy.Locker); RunLockUpCheckUp(lockerToCheck!); return true; }
         if (Within(CloseRange) && InSight) { KillPlayerFromFront(); return true; }
         ChasePace();
         ChaseTowards(PlayerPosition);
@@ -186,7 +186,7 @@ public sealed partial class YandereController
     bool KillStep()
     {
         CheckIfPlayerInLocker();
-        if (IsLockerCanBeInteracted(lockerToCheck)) { RunLockUpCheckUp(lockerToCheck!); return true; }
+        if (IsLockerCanBeInteracted(lockerToCheck)) { Noticed(FoundBy.Locker); RunLockUpCheckUp(lockerToCheck!); return true; }
         if (DoorInTheWay()) return true;
         if (Within(3f) && InSight)
         {

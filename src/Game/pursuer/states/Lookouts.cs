@@ -77,6 +77,7 @@ public sealed partial class YandereController
         }
         if (player.state != 0 || player.isInLocker) return false;
         hasFoundThroughWindow = true;
+        Noticed(FoundBy.Window, room);
         // found through the glass is seen: the chase that follows must not forget the player at once
         lastTimeDetected = 0f;
         lastPlayerPos = PlayerPosition;

@@ -308,6 +308,7 @@ public sealed partial class YandereController
     /// <summary>She goes for the sound, running once it has lasted.</summary>
     bool NoisePursuit()
     {
+        Noticed(playerChar is { run: true } ? FoundBy.HeardRunning : FoundBy.HeardSteps);
         timeBeforeAIStartsToAttract += StepLength;
         isLookingAround = false;
         if (State == AIState.LookAround) dontLookForced = false;

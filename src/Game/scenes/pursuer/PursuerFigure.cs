@@ -28,6 +28,8 @@ public sealed class PursuerFigure
     readonly Material Blush = Lit("Rinka blush", new Color(0.95f, 0.6f, 0.62f));
     readonly Material Blade = new("Knife blade") { Color = new Color(0.8f, 0.82f, 0.85f) };
     readonly Material Handle = new("Knife handle") { Color = new Color(0.12f, 0.07f, 0.05f) };
+    // bright enough to catch the eye in a dark hall: the player must see whose key it is
+    readonly Material Brass = new("Stolen key") { Color = new Color(0.95f, 0.78f, 0.3f), EmissionColor = new Color(0.35f, 0.27f, 0.08f) };
 
     /// <summary>A body material that can light itself a little: "_SelfLitIntensity" scales its own colour as emission.</summary>
     static Material Lit(string name, Color color, Texture? texture = null)
@@ -59,6 +61,8 @@ public sealed class PursuerFigure
     public SceneObject LeftArm = null!, RightArm = null!, LeftElbow = null!, RightElbow = null!;
     public SceneObject RightHand = null!, LeftHand = null!, LeftFoot = null!, RightFoot = null!;
     public SceneObject KnifeAtRest = null!, KnifeRaised = null!;
+    /// <summary>A stolen key in her left hand, hidden until she shows one.</summary>
+    public SceneObject KeyInHand = null!;
 
     public static PursuerFigure Build(Scene scene, SceneObject root)
     {
@@ -76,6 +80,7 @@ public sealed class PursuerFigure
         f.KnifeAtRest = f.Knife(scene, "Knife", f.RightHand, new Vector3(0, -0.05f, 0.02f), new Vector3(180f, 0, 0));
         f.KnifeRaised = f.Knife(scene, "Knife raised", f.RightHand, new Vector3(0, -0.04f, 0.03f), new Vector3(-90f, 0, 0));
         f.KnifeRaised.SetActive(false);
+        f.KeyInHand = f.Key(scene, f.LeftHand);
         return f;
     }
 
@@ -174,6 +179,15 @@ public sealed class PursuerFigure
         Part(scene, "Knife handle", knife, PrimitiveMesh.Box, new Vector3(0, 0, 0), new Vector3(0.025f, 0.1f, 0.03f), Handle);
         Part(scene, "Knife blade", knife, PrimitiveMesh.Box, new Vector3(0, 0.15f, 0.006f), new Vector3(0.006f, 0.2f, 0.04f), Blade);
         return knife;
+    }
+
+    SceneObject Key(Scene scene, SceneObject hand)
+    {
+        var key = new SceneObject(scene, "Key in hand", hand) { LocalPosition = new Vector3(0, -0.08f, 0.03f), LocalEulerAngles = new Vector3(0, 0, 90f) };
+        Part(scene, "Key bow", key, PrimitiveMesh.Cylinder, new Vector3(-0.04f, 0, 0), new Vector3(0.065f, 0.01f, 0.065f), Brass);
+        Part(scene, "Key bit", key, PrimitiveMesh.Box, new Vector3(0.05f, 0, 0), new Vector3(0.13f, 0.02f, 0.03f), Brass);
+        key.SetActive(false);
+        return key;
     }
 
     static SceneObject Part(Scene scene, string name, SceneObject parent, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material) =>
@@ -299,6 +313,106 @@ public sealed class PursuerFigure
         p.SetLocalEuler(Torso, new Vector3(18f * t, 0, 0));
         foreach (var arm in new[] { LeftArm, RightArm }) p.SetLocalEuler(arm, new Vector3(-85f * t, 0, 0));
         foreach (var elbow in new[] { LeftElbow, RightElbow }) p.SetLocalEuler(elbow, new Vector3(-40f * (1f - t), 0, 0));
+    }
+
+    /// <summary>A front kick at a door: the right knee drawn up, the leg driven out, then back down.</summary>
+    public void Kick(PoseWriter p)
+    {
+        p.SetLocalPosition(Hips, new Vector3(0, HipHeight, 0));
+        float t = p.Phase;
+        float lift = t < 0.3f ? t / 0.3f : t < 0.55f ? 1f : MathF.Max(0f, 1f - (t - 0.55f) / 0.45f);
+        float out_ = t < 0.3f ? 0f : t < 0.45f ? (t - 0.3f) / 0.15f : t < 0.6f ? 1f : MathF.Max(0f, 1f - (t - 0.6f) / 0.25f);
+        p.SetLocalEuler(RightLeg, new Vector3(-(60f + 25f * out_) * lift, 0, 0));
+        p.SetLocalEuler(RightKnee, new Vector3(95f * (1f - out_) * lift, 0, 0));
+        p.SetLocalEuler(LeftKnee, new Vector3(12f * lift, 0, 0));
+        p.SetLocalEuler(LeftLeg, Vector3.Zero);
+        p.SetLocalEuler(Torso, new Vector3(-14f * out_, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-20f * lift, 0, -35f * lift));
+        p.SetLocalEuler(RightArm, new Vector3(10f * lift, 0, 30f * lift));
+    }
+
+    /// <summary>On the player's back: legs wrapped round their waist, arms round their neck, rocking with their steps.</summary>
+    public void Riding(PoseWriter p)
+    {
+        float bob = 3f * Wave(p);
+        p.SetLocalPosition(Hips, new Vector3(0, HipHeight, 0));
+        p.SetLocalEuler(Torso, new Vector3(22f + bob, 0, 0));
+        p.SetLocalEuler(LeftLeg, new Vector3(-75f, 0, -30f));
+        p.SetLocalEuler(RightLeg, new Vector3(-75f, 0, 30f));
+        p.SetLocalEuler(LeftKnee, new Vector3(100f, 0, 0));
+        p.SetLocalEuler(RightKnee, new Vector3(100f, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-80f, 0, 22f));
+        p.SetLocalEuler(RightArm, new Vector3(-80f, 0, -22f));
+        p.SetLocalEuler(LeftElbow, new Vector3(-55f, 0, 0));
+        p.SetLocalEuler(RightElbow, new Vector3(-55f, 0, 0));
+        p.SetLocalEuler(Head, new Vector3(10f, 0, 8f));
+    }
+
+    /// <summary>Her arms locked round the throat from behind, shaking as she squeezes.</summary>
+    public void Choking(PoseWriter p)
+    {
+        float squeeze = 4f * MathF.Sin(p.Phase * 6f * MathF.PI);
+        p.SetLocalEuler(Torso, new Vector3(16f, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-92f + squeeze, 0, 28f));
+        p.SetLocalEuler(RightArm, new Vector3(-92f - squeeze, 0, -28f));
+        p.SetLocalEuler(LeftElbow, new Vector3(-65f, 0, 0));
+        p.SetLocalEuler(RightElbow, new Vector3(-65f, 0, 0));
+    }
+
+    /// <summary>Bent over the player, hands at their collar, stepping backward.</summary>
+    public void Dragging(PoseWriter p)
+    {
+        p.SetLocalPosition(Hips, new Vector3(0, HipHeight - 0.14f, 0));
+        p.SetLocalEuler(Torso, new Vector3(48f, 0, 0));
+        float s = Wave(p);
+        // the backward step: the leg reaching back is the one that lifts
+        p.SetLocalEuler(LeftLeg, new Vector3(-25f + 18f * s, 0, 0));
+        p.SetLocalEuler(RightLeg, new Vector3(-25f - 18f * s, 0, 0));
+        p.SetLocalEuler(LeftKnee, new Vector3(45f + 25f * MathF.Max(0f, s), 0, 0));
+        p.SetLocalEuler(RightKnee, new Vector3(45f + 25f * MathF.Max(0f, -s), 0, 0));
+        foreach (var arm in new[] { LeftArm, RightArm }) p.SetLocalEuler(arm, new Vector3(-45f, 0, 0));
+        foreach (var elbow in new[] { LeftElbow, RightElbow }) p.SetLocalEuler(elbow, new Vector3(-15f, 0, 0));
+        p.SetLocalEuler(Head, new Vector3(-25f, 0, 0));
+    }
+
+    /// <summary>The stolen key held up at her face for the player to see, given a little shake.</summary>
+    public void ShowKey(PoseWriter p)
+    {
+        float up = MathF.Min(1f, p.Phase * 6f);
+        float shake = 5f * MathF.Sin(p.Phase * 10f * MathF.PI) * up;
+        p.SetLocalEuler(LeftArm, new Vector3(-100f * up, 0, 14f * up));
+        p.SetLocalEuler(LeftElbow, new Vector3((-55f + shake) * up, 0, 0));
+    }
+
+    /// <summary>Come here: a hand held out, the forearm curling back to her again and again.</summary>
+    public void Beckon(PoseWriter p)
+    {
+        float curl = MathF.Abs(MathF.Sin(p.Phase * 3f * MathF.PI));
+        p.SetLocalEuler(LeftArm, new Vector3(-70f, 0, -8f));
+        p.SetLocalEuler(LeftElbow, new Vector3(-25f - 65f * curl, 0, 0));
+        p.SetLocalEuler(Head, new Vector3(6f, 0, -12f));
+    }
+
+    /// <summary>The bottle offered in her left hand, the knife hand kept behind her back.</summary>
+    public void OfferGift(PoseWriter p)
+    {
+        float out_ = MathF.Min(1f, p.Seconds * 2f);
+        p.SetLocalEuler(LeftArm, new Vector3(-72f * out_, 0, 10f * out_));
+        p.SetLocalEuler(LeftElbow, new Vector3(-28f * out_, 0, 0));
+        p.SetLocalEuler(RightArm, new Vector3(25f, 0, 18f));
+        p.SetLocalEuler(RightElbow, new Vector3(-60f, 0, 0));
+        p.SetLocalEuler(Head, new Vector3(10f, 0, 14f));
+    }
+
+    /// <summary>The crazed look: head cocked hard to one side, shoulders hunched, the knife drawn up.</summary>
+    public void CrazyLook(PoseWriter p)
+    {
+        float sway = 3f * Wave(p);
+        p.SetLocalEuler(Torso, new Vector3(10f, 0, 12f + sway));
+        p.SetLocalEuler(Head, new Vector3(12f, 0, 30f + sway));
+        p.SetLocalEuler(RightArm, new Vector3(-30f, 0, 20f));
+        p.SetLocalEuler(RightElbow, new Vector3(-95f, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(5f, 0, -4f));
     }
 
     /// <summary>Peeking round a corner: leaning out to one side from the hips, head further out, a hand on the edge.</summary>

@@ -24,11 +24,19 @@ public static class PursuerMachine
         "BreakGlass", "Stab", "FakeStab", "NewAttackSlice1", "NewAttackSlice2", "Push", "Kick", "YourKey", "ComeHere",
         "GiveGift", "GiveGiftTaken", "WeakenedFall", "yangire", "yandere", "snapout", "EndingBadStart", "EndingFatality",
         "Choking", "chokingCancel", "chokingEnd", "DoorBanging", "Angry", "Laughing", "Threat", "Threat2", "AngryDoor",
-        "Demo", "KnifeTaunt", "NoNoNo",
+        "Demo", "KnifeTaunt", "NoNoNo", "StabsNeck",
     };
 
-    public static readonly string[] BaseStates = { "Idle", "Walk", "Run", "LookAround", "Turn", "Jump", "StabsNeck", "Stalk_R", "Stalk_L", "Peer", "Crouch", "CrouchHide", "Counting" };
-    public static readonly string[] UpperStates = { "Empty", "Threat1", "AttackingNewIdle", "NewAttackSlice1", "NewAttackSlice2", "Interact", "BreakGlass", "Push", "Stab", "FakeStab", "DoorBanging" };
+    public static readonly string[] BaseStates =
+    {
+        "Idle", "Walk", "Run", "LookAround", "Turn", "Jump", "StabsNeck", "Stalk_R", "Stalk_L", "Peer", "Crouch", "CrouchHide", "Counting",
+        "Kick", "Riding", "Dragging",
+    };
+    public static readonly string[] UpperStates =
+    {
+        "Empty", "Threat1", "AttackingNewIdle", "NewAttackSlice1", "NewAttackSlice2", "Interact", "BreakGlass", "Push", "Stab", "FakeStab",
+        "DoorBanging", "Choking", "YourKey", "ComeHere", "GiveGift", "CrazyLook",
+    };
     public static readonly string[] LookGestures = { "LookLeft", "LookRight", "LookBehind" };
 
     /// <summary>Forward speed at which her walk becomes a run.</summary>
@@ -95,7 +103,24 @@ public static class PursuerMachine
         turn.AddTransition(idle).AfterExitTime(1f);
         b.AddAnyStateTransition(jump, 0.1f).When("Jump");
         jump.AddTransition(idle, 0.15f).WhenNot("Jump");
+        b.AddAnyStateTransition(stabsNeck, 0.1f).When("StabsNeck");
         stabsNeck.AddTransition(idle).AfterExitTime(1f);
+        var kick = b.AddState("Kick", 0.8f);
+        var riding = b.AddState("Riding", 1.1f, loop: true);
+        var dragging = b.AddState("Dragging", 1.3f, loop: true);
+        if (f != null)
+        {
+            kick.Pose = f.Kick;
+            riding.Pose = f.Riding;
+            dragging.Pose = f.Dragging;
+        }
+        b.AddAnyStateTransition(kick, 0.1f).When("Kick");
+        kick.AddTransition(idle, 0.2f).AfterExitTime(1f);
+        foreach (var (hold, flag) in new[] { (riding, "Riding"), (dragging, "Dragging") })
+        {
+            b.AddAnyStateTransition(hold, 0.2f).When(flag);
+            hold.AddTransition(idle, 0.3f).WhenNot(flag);
+        }
 
         var u = c.AddLayer("UpperBody");
         var empty = u.AddState("Empty", 1f, loop: true);
@@ -132,8 +157,38 @@ public static class PursuerMachine
             u.AddAnyStateTransition(s, 0.1f).When(trigger);
             s.AddTransition(empty, 0.2f).AfterExitTime(1f);
         }
+        AddHandPoses(u, empty, f);
         c.Validate();
         return c;
+    }
+
+    // What her hands do face to face: choke, show the stolen key, beckon, offer the bottle, the crazed look.
+    static void AddHandPoses(AnimatorLayer u, AnimatorState empty, PursuerFigure? f)
+    {
+        var choking = u.AddState("Choking", 1.5f, loop: true);
+        var showKey = u.AddState("YourKey", 2.2f);
+        var beckon = u.AddState("ComeHere", 2.4f);
+        // held while the bottle is in her hand; a gift left untaken is gone after 10 s
+        var gift = u.AddState("GiveGift", 10.5f);
+        var crazy = u.AddState("CrazyLook", 2f, loop: true);
+        if (f != null)
+        {
+            choking.Pose = f.Choking;
+            showKey.Pose = f.ShowKey;
+            beckon.Pose = f.Beckon;
+            gift.Pose = f.OfferGift;
+            crazy.Pose = f.CrazyLook;
+        }
+        u.AddAnyStateTransition(choking, 0.15f).When("Choking");
+        foreach (var end in new[] { "chokingCancel", "chokingEnd" }) choking.AddTransition(empty, 0.3f).When(end);
+        foreach (var (state, trigger) in new[] { (showKey, "YourKey"), (beckon, "ComeHere"), (gift, "GiveGift") })
+        {
+            u.AddAnyStateTransition(state, 0.15f).When(trigger);
+            state.AddTransition(empty, 0.3f).AfterExitTime(1f);
+        }
+        gift.AddTransition(empty, 0.3f).When("GiveGiftTaken");
+        empty.AddTransition(crazy, 0.3f).When("CrazyLook");
+        crazy.AddTransition(empty, 0.3f).WhenNot("CrazyLook");
     }
 
     /// <summary>The rig her head looks at when she looks at nothing: 3 m ahead at eye height, turned by the look gestures.</summary>

@@ -83,8 +83,9 @@ public static class PursuerTemplate
         c.checkObjectsInPath = Mark(scene, "Path probe", rinka, new Vector3(0, 1f, 0.2f));
         c.ground = Mark(scene, "Ground", rinka, new Vector3(0, 0.02f, 0));
         c.handTransToFollow = figure.RightHand;
-        c.keyObj = Hidden(scene, "Key in hand", figure.LeftHand, new Vector3(0, -0.08f, 0.03f));
-        c.healthBottleSpawnPoint = Mark(scene, "Gift point", figure.LeftHand, new Vector3(0, -0.08f, 0.05f));
+        c.keyObj = figure.KeyInHand;
+        c.healthBottleSpawnPoint = Mark(scene, "Gift point", figure.LeftHand, new Vector3(0, -0.16f, 0.02f));
+        c.healthBottleTemplate = Gift;
         c.goAndResetPoint = places.GoAndResetPoint;
         c.yandereIntroPos = places.IntroPosition;
         c.getUpFromSleepPosition = places.GetUpFromSleepPosition;
@@ -99,6 +100,19 @@ public static class PursuerTemplate
         if (PursuerDebug.IsRequested) rinka.AddComponent<PursuerDebug>();
         return c;
     }
+
+    static readonly Material GiftGlass = new("Gift bottle") { Color = new Color(0.75f, 0.2f, 0.3f, 0.8f), EmissionColor = new Color(0.2f, 0.04f, 0.06f) };
+
+    /// <summary>Her gift: a health bottle the player takes from her hand as from a shelf.</summary>
+    static readonly Template Gift = new("Gift bottle", b =>
+    {
+        b.Layer = GameLayers.Interact;
+        var box = b.AddComponent<BoxCollider>();
+        (box.Size, box.Centre) = (new Vector3(0.12f, 0.24f, 0.12f), new Vector3(0, 0.11f, 0));
+        FigureParts.Piece(b.Scene, "Bottle", b, PrimitiveMesh.Cylinder, new Vector3(0, 0.09f, 0), new Vector3(0.07f, 0.09f, 0.07f), GiftGlass);
+        FigureParts.Piece(b.Scene, "Bottle neck", b, PrimitiveMesh.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.03f, 0.025f, 0.03f), GiftGlass);
+        b.AddComponent<HealthPack>().isHealthBottle = true;
+    });
 
     static SceneObject Mark(Scene scene, string name, SceneObject parent, Vector3 at) => new(scene, name, parent) { LocalPosition = at };
 

@@ -7,11 +7,16 @@ namespace Afterhours.Game;
 public static class SchoolDoors
 {
     /// <summary>A clip player that swings its object open either way and back again in a second.</summary>
-    public static ClipPlayer Swings(SceneObject o, float angle, float seconds = 0.9f)
+    /// <param name="slams">A room door: kicked open, it hits whoever stands behind it as it swings.</param>
+    public static ClipPlayer Swings(SceneObject o, float angle, float seconds = 0.9f, bool slams = false)
     {
         var clips = o.AddComponent<ClipPlayer>();
-        clips.AddClip(Swing("Open", 0, angle, seconds).AddEvent(seconds, "DoorOpenEvent"));
-        clips.AddClip(Swing("OpenBack", 0, -angle, seconds).AddEvent(seconds, "DoorOpenEvent"));
+        foreach (var (name, to) in new[] { ("Open", angle), ("OpenBack", -angle) })
+        {
+            var open = Swing(name, 0, to, seconds).AddEvent(seconds, "DoorOpenEvent");
+            if (slams) open.AddEvent(seconds * 0.3f, "SlamOpenDoorEvent");
+            clips.AddClip(open);
+        }
         clips.AddClip(Swing("Close", angle, 0, seconds).AddEvent(seconds, "DoorCloseEvent"));
         clips.AddClip(Swing("CloseBack", -angle, 0, seconds).AddEvent(seconds, "DoorCloseEvent"));
         return clips;
@@ -76,7 +81,7 @@ public static class SchoolDoors
         if (!glazed) kit.Box("Door panel", new Vector3(w * 0.5f, h * 0.5f, 0), new Vector3(w - 0.02f, h - 0.02f, 0.05f), kit.Palette.Door, door, solid: false, isStatic: false);
         kit.Shape("Door handle", PrimitiveMesh.Sphere, new Vector3(w - 0.12f, 1.0f, 0.05f), new Vector3(0.07f), kit.Palette.Metal, door, isStatic: false);
         kit.Shape("Door handle", PrimitiveMesh.Sphere, new Vector3(w - 0.12f, 1.0f, -0.05f), new Vector3(0.07f), kit.Palette.Metal, door, isStatic: false);
-        Mechanism(door, Swings(door, 90f), Type_Key.Inventory, keyId);
+        Mechanism(door, Swings(door, 90f, slams: true), Type_Key.Inventory, keyId);
         var reticle = door.AddComponent<CrosshairReticle>();
         (reticle.interactOpenSprite, reticle.interactSprite, reticle.interactUnlockSprite, reticle.size) =
             (CrosshairReticle.Open, CrosshairReticle.Locked, CrosshairReticle.Unlock, 22);

@@ -12,7 +12,8 @@ public static class MenuWords
         ChooseDifficulty = 21, EasyNote = 22, NormalNote = 23, HardNote = 24, PracticeNote = 25,
         FrontView = 26, RightView = 27, BackView = 28, LeftView = 29, Idle = 30, Walk = 31, Run = 32, Bow = 33,
         Tagline = 34, NoSaves = 35, Continue = 36, Load = 37, Delete = 38, NewGame = 39, Keep = 40,
-        Paused = 41, MouseSensitivity = 42, Resume = 43, RetryFromSave = 44, MainMenu = 45, PauseOptions = 46, YouDied = 47, Time = 48;
+        Paused = 41, MouseSensitivity = 42, Resume = 43, RetryFromSave = 44, MainMenu = 45, PauseOptions = 46, YouDied = 47, Time = 48,
+        FoundYouTitle = 49;
 
     /// <summary>The start screen's texts, one entry each in the order they are built.</summary>
     public const int StartScreenTitle = 0, StartScreenStart = 1, StartScreenSkip = 2, StartScreenFromIntro = 3, StartScreenContinue = 4, StartScreenHint = 5;

@@ -17,6 +17,7 @@ public sealed class Electricity : Component, IElectricity, ISaveable
     public List<CTVMonitor> monitors = new();
     public CCTVCameraSystem? camSystem;
     public bool isPoweredOn;
+    bool IElectricity.isPoweredOn => isPoweredOn;
 
     public bool electricPuzzleSolved => electricPuzzle is { puzzleSolved: true };
 

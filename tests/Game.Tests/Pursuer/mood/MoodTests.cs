@@ -71,6 +71,9 @@ public class MoodTests
     public void The_power_cooldown_runs_only_while_she_asks()
     {
         var (level, m) = Still(DifficultyChosen.Hard);
+        var supply = new SceneObject(level.Runtime.Scene, "Power").AddComponent<World.ElectricityProbe>();
+        supply.isPoweredOn = true;
+        m.power = supply;
         level.PlayerIn(level.A1);
         StepIn(level, AIState.Searching, 40f);
         Assert.Equal(30f, m.PowerShutDownCoolDown);
