@@ -116,7 +116,8 @@ public abstract class Scenario
         yield return Frames(2);
         if (Difficulty is { } chosen && GameData.instance != null) GameData.instance.difficultyChosen = chosen;
         yield return Click("Start");
-        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
+        // the school is built over as many frames as the machine needs behind the loading page
+        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 60 * 10);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Start did not reach the school");
         yield return Frames(20);
         // staging: she has played her opening already, so the player struggles out of the chair alone

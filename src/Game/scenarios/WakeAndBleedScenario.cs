@@ -42,7 +42,7 @@ public sealed class WakeAndBleedScenario : Scenario
         // a step away from where it tipped over, then a look back at it
         yield return HoldAxis(TouchNames.Vertical, 1f, 40);
         var chairAt = ChairMiddle();
-        yield return BackAway(chairAt, 1.6f);
+        yield return BackAway(chairAt, 1.2f);
         yield return LookAt(chairAt);
         yield return Hold(1.5f);
         var chairState = School.Chair.GetComponent<StateMachineAnimator>()?.GetCurrentStateInfo(0).Name;
