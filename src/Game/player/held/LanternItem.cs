@@ -8,7 +8,7 @@ namespace Afterhours.Game;
 /// The held oil lantern: oil that burns away in steps while it is out, each step dimming the flame, the
 /// HUD's oil image, and a refill from an oil can back to the level it started the run with.
 /// </summary>
-public sealed class LanternItem : Component, IReloadable
+public sealed class LanternItem : Component, IReloadable, ISaveable
 {
     public const string TintColor = "_TintColor";
     public const string OilImagePath = "Icons/OilPercentagle/";
@@ -255,9 +255,10 @@ public sealed class LanternItem : Component, IReloadable
 
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
-        if (stored.TryGetValue("lightPercentage", out var oil)) oilPercentage = Convert.ToSingle(oil, CultureInfo.InvariantCulture);
-        if (stored.TryGetValue("lightIntensity", out var i)) oldIntensity = Convert.ToSingle(i, CultureInfo.InvariantCulture);
-        if (stored.TryGetValue("flameAlpha", out var a)) FlameTint = FlameTint.WithAlpha(Convert.ToSingle(a, CultureInfo.InvariantCulture));
+        // a member that is not a number in range keeps the lantern's own value
+        if (stored.GetValueOrDefault("lightPercentage") is float oil && oil is >= 0f and <= 100f) oilPercentage = oil;
+        if (stored.GetValueOrDefault("lightIntensity") is float i && i is >= 0f and <= 100f) oldIntensity = i;
+        if (stored.GetValueOrDefault("flameAlpha") is float a && a is >= 0f and <= 1f) FlameTint = FlameTint.WithAlpha(a);
         reductionFactor = oilPercentage - lightReductionRate;
         SetSprite(StepSprite());
     }

@@ -90,6 +90,7 @@ public static class SchoolBuilder
         var triggers = SchoolSoundTriggers.Build(kit, root, SoundPalette.Shared, halls.GlowOnly);
         SchoolSaves.Build(kit, root, rooms.Rooms.Values, power, keysHost);
         var zombie = SchoolZombie.Build(kit, root, rooms.Rooms.Values);
+        SchoolSaves.Props(root);
 
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
