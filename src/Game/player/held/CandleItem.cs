@@ -156,6 +156,6 @@ public sealed class CandleItem : Component, ISaveable
 
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
-        if (stored.GetValueOrDefault("candleScale") is float length && length is > 0f and <= 10f) Length = length;
+        if (SaveHelper.Number(stored, "candleScale", 0.001f, 10f) is { } length) Length = length;
     }
 }

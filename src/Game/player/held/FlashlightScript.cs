@@ -194,6 +194,6 @@ public sealed class FlashlightScript : Component, IReloadable, ISaveable
 
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
-        if (stored.GetValueOrDefault("batteryPercentage") is float charge && charge is >= 0f and <= 100f) batteryPercentage = charge;
+        batteryPercentage = SaveHelper.Number(stored, "batteryPercentage", 0f, 100f) ?? batteryPercentage;
     }
 }

@@ -256,9 +256,9 @@ public sealed class LanternItem : Component, IReloadable, ISaveable
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
         // a member that is not a number in range keeps the lantern's own value
-        if (stored.GetValueOrDefault("lightPercentage") is float oil && oil is >= 0f and <= 100f) oilPercentage = oil;
-        if (stored.GetValueOrDefault("lightIntensity") is float i && i is >= 0f and <= 100f) oldIntensity = i;
-        if (stored.GetValueOrDefault("flameAlpha") is float a && a is >= 0f and <= 1f) FlameTint = FlameTint.WithAlpha(a);
+        oilPercentage = SaveHelper.Number(stored, "lightPercentage", 0f, 100f) ?? oilPercentage;
+        oldIntensity = SaveHelper.Number(stored, "lightIntensity", 0f, 100f) ?? oldIntensity;
+        if (SaveHelper.Number(stored, "flameAlpha", 0f, 1f) is { } a) FlameTint = FlameTint.WithAlpha(a);
         reductionFactor = oilPercentage - lightReductionRate;
         SetSprite(StepSprite());
     }
