@@ -2,12 +2,13 @@
 # tools/escape-seeds.sh FIRST LAST [SCENARIO] [DIFFICULTIES] : plays the escape headless over seeds FIRST..LAST
 # on each difficulty, several at once, and prints each run's last line and a table of outcomes.
 # SCENARIO is escape (the default) or escape-alone (Rinka out of the school: is every drawn run winnable?).
+# JOBS=N runs N at once (default half the cores); DLL=PATH plays a build set aside, so the tree can change meanwhile.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 first=${1:-1}; last=${2:-20}; scenario=${3:-escape}; difficulties=${4:-"Easy Normal Hard Practice"}
 jobs=${JOBS:-$(( $(nproc) / 2 > 0 ? $(nproc) / 2 : 1 ))}
-dotnet build src/Desktop -c Release -v q -nologo >/dev/null
-dll=src/Desktop/bin/Release/net10.0/Afterhours.dll
+dll=${DLL:-src/Desktop/bin/Release/net10.0/Afterhours.dll}
+[ -n "${DLL:-}" ] || dotnet build src/Desktop -c Release -v q -nologo >/dev/null
 out=$(mktemp -d)
 for d in $difficulties; do for s in $(seq "$first" "$last"); do echo "$d $s"; done; done |
   xargs -P "$jobs" -n 2 sh -c '

@@ -112,13 +112,14 @@ public sealed partial class PathAgent : Component
         }
     }
 
-    /// <summary>Puts the agent at the mesh point nearest <paramref name="target"/> and drops its path.</summary>
+    /// <summary>Puts the agent at the mesh point nearest <paramref name="target"/> and drops its path; it has arrived where it landed.</summary>
     public bool Warp(Vector3 target)
     {
         if (!Active || !Attach()) return false;
         if (!mesh!.SamplePosition(target - new Vector3(0f, BaseOffset, 0f), SnapRadius, out var hit)) return false;
         ResetPath();
-        position = hit.Position;
+        // the old errand went with the path: a destination left behind would read as a walk never finished
+        position = destination = hit.Position;
         ApplyTransform(0f);
         return true;
     }

@@ -206,25 +206,30 @@ public sealed class CharacterCapsule : Collider
 
     static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-    /// <summary>Pushes out of whatever moved into the capsule (a door swinging shut on it).</summary>
+    /// <summary>
+    /// Pushes out to the skin's width from whatever moved into the capsule (a door swinging shut on it) or
+    /// came within half the skin (a corner grazed on the way past): a sweep that starts touching cannot move at all.
+    /// Resting against a wall or the floor leaves about the skin's gap, short by the sweep's rounding: no push for that.
+    /// </summary>
     Vector3 Depenetrate(PhysicsWorld w, Vector3 pos)
     {
         var ext = new Vector3(radius + skinWidth, HalfStraight + radius + skinWidth, radius + skinWidth);
         nearby.Clear();
         w.Jitter.DynamicTree.Query(nearby, new JBoundingBox(pos - ext, pos + ext));
-        var self = SupportPrimitives.CreateCapsule(radius, HalfStraight);
+        var skin = SupportPrimitives.CreateCapsule(radius + skinWidth, HalfStraight);
         foreach (var p in nearby)
         {
             if (!Blocks(p)) continue;
             var s = (RigidBodyShape)p;
             var r = s.RigidBody;
             JVector at = pos;
-            if (NarrowPhase.MprEpa(self, s, JQuaternion.Identity, r.Orientation, at, r.Position,
-                    out _, out _, out var n, out float depth) && depth > 0f)
-                pos -= (Vector3)n * (depth + skinWidth);
+            if (NarrowPhase.MprEpa(skin, s, JQuaternion.Identity, r.Orientation, at, r.Position,
+                    out _, out _, out var n, out float depth) && depth > skinWidth * 0.5f)
+                pos -= (Vector3)n * depth;
         }
         return pos;
     }
+
 
     void Touch(Collider? c, Vector3 point, Vector3 normal)
     {

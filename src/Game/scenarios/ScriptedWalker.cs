@@ -66,7 +66,7 @@ public sealed class ScriptedWalker(Runtime runtime)
                     last = Feet;
                     if (clock.RealTime - stillSince > StillSeconds)
                     {
-                        if (++catches > 25) throw Stop($"caught {catches} times at {Feet} on the way to {corner}");
+                        if (++catches > 25) throw Stop($"caught {catches} times at {Feet} on the way to {corner}{HeldBack()}");
                         // each time caught it backs off further: a door leaf or a corner needs more room than a wall's end
                         runtime.Touch.SetAxis(TouchNames.Vertical, -1f);
                         runtime.Touch.SetAxis(TouchNames.Horizontal, side);

@@ -247,6 +247,7 @@ public class PathAgentTests
         Assert.True(agent.Warp(new Vector3(15, 0.5f, 5)));
         Assert.False(agent.HasPath);
         Assert.Equal(new Vector3(15, 0, 5), agent.SceneObject.Position);
+        Assert.Equal(new Vector3(15, 0, 5), agent.Destination);
         Assert.False(agent.Warp(new Vector3(50, 0, 50)));
     }
 

@@ -181,4 +181,27 @@ public class CharacterCapsuleTests
         Assert.Equal(CollisionFlags.None, walker.Capsule.Move(new Vector3(0, 0, 1)));
         Assert.Equal(before, walker.SceneObject.Position);
     }
+
+    // A capsule left touching a desk's corner (the walker backed into it) must still walk away from it in any
+    // direction that does not go further in: the figures are the ones a walk in the school ended on.
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, 1f)]
+    public void Walks_away_from_a_desk_corner_it_touches(float x, float z)
+    {
+        using var s = new PhysicsScene();
+        s.Floor(4f);
+        var desk = s.Box("desk top", new Vector3(31.7f, 4.735f, -2.8f), new Vector3(1.4f, 0.05f, 0.6f));
+        desk.SceneObject.Rotation = new Quaternion(0, 0.7071068f, 0, 0.7071068f);
+        var walker = s.Character(new Vector3(31.249508f, 4f, -1.8404208f));
+        walker.SceneObject.Position = new Vector3(31.249508f, 5.0200014f, -1.8404208f);
+        walker.Wish = Vector3.Normalize(new Vector3(x, 0, z)) * 2f;
+        var start = walker.SceneObject.Position;
+
+        s.Seconds(0.5f);
+
+        Assert.True(Vector3.Distance(start, walker.SceneObject.Position) > 0.5f, $"held at {walker.SceneObject.Position}");
+    }
 }

@@ -83,18 +83,36 @@ public class CaptureTests
     }
 
     [Theory]
-    // unescaped, the player is dragged into the room and locked in; her sweet mode waits outside, the violent one counts
-    [InlineData(RinkaState.Yandere, AIState.WaitOutSide)]
-    [InlineData(RinkaState.Yangire, AIState.CountingTen)]
-    public void An_unescaped_choke_ends_dragged_into_the_room_with_its_light_off_and_the_door_shut(RinkaState mode, AIState after)
+    // unescaped, the player is dragged into the room and locked in; her sweet mode waits outside, the violent one counts;
+    // from a ride on which the player walked on, the walk that brought her there must not be left unfinished
+    [InlineData(RinkaState.Yandere, AIState.WaitOutSide, false)]
+    [InlineData(RinkaState.Yangire, AIState.CountingTen, false)]
+    [InlineData(RinkaState.Yandere, AIState.WaitOutSide, true)]
+    [InlineData(RinkaState.Yangire, AIState.CountingTen, true)]
+    public void An_unescaped_choke_ends_dragged_into_the_room_with_its_light_off_and_the_door_shut(RinkaState mode, AIState after, bool fromARide)
     {
         using var level = Behind(mode);
         var lights = level.A2.lightSwitch!.lightSwitch!;
         level.A2Door.dynamicObj!.isOpened = true;
         level.HallEast.tileFlag = TileFlag.Drag;
         level.PlayerOnTile(level.HallEast);
-        level.Rinka.draggingRoom = level.A2;
-        level.Rinka.ChokePlayer();
+        if (fromARide)
+        {
+            level.Rinka.mood.hideAndSeekCoolDown = 1000f;
+            level.Rinka.scareTimer = 20f;
+            Ride(level);
+            level.PlacePlayer(new Vector3(7.5f, 0, 0.8f));
+            level.PlayerOnTile(level.HallEast);
+            level.Frames(2);
+            level.Rinka.mood.hideAndSeekCoolDown = 0f;
+            level.Seconds(0.5f);
+            Assert.Equal((AIState.ChokePlayer, level.A2), (level.State, level.Rinka.draggingRoom));
+        }
+        else
+        {
+            level.Rinka.draggingRoom = level.A2;
+            level.Rinka.ChokePlayer();
+        }
         level.Seconds(3f);
         Assert.False(level.Player.attacked);
         var seen = new List<AIState>();
@@ -107,9 +125,12 @@ public class CaptureTests
             seen.Where(s => s is AIState.ChokePlayer or AIState.PositionForDrag or AIState.DragPlayerToRoom or AIState.LockRoomAndCount).Distinct());
         Assert.Contains(after, seen);
         Assert.False(level.Player.isDragged);
-        Assert.True(Vector3.Distance(level.A2.pointToDrag!.Position, level.Player.SceneObject.Position) < 1.5f, $"the player lies at {level.Player.SceneObject.Position}");
+        Assert.True(Vector3.Distance(level.A2.pointToDrag!.Position, level.Player.SceneObject.Position with { Y = 0f }) < 1.5f, $"the player lies at {level.Player.SceneObject.Position}");
         Assert.False(lights.isOn);
         Assert.Contains(nameof(ICameraMotionController.PlayerGetUp), level.Camera.Asked);
+        // got up on the floor, not lying half through it
+        var feet = level.Player.SceneObject.Position.Y - level.Player.capsule!.Height * 0.5f;
+        Assert.True(MathF.Abs(feet) < 0.1f, $"the player's feet at {feet:F2}");
     }
 
     [Fact]

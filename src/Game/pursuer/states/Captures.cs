@@ -353,6 +353,7 @@ public sealed partial class YandereController
         {
             if (delayBetweenDialogue == 2f)
             {
+                StandUpFromTheDrag();
                 PlayerCamera?.PlayerGetUp();
                 if (room.door.Count > 0 && room.door[0].dynamicObj is { isOpened: true } door) door.UseObject(false);
                 if (room.lightSwitch?.lightSwitch is { } lights && lights.isOn) lights.UseObject();
@@ -368,6 +369,15 @@ public sealed partial class YandereController
         }
         else State = AIState.CountingTen;
         return true;
+    }
+
+    // Dragged, the player lay with the capsule half through the floor; left there it could never walk again.
+    void StandUpFromTheDrag()
+    {
+        if (playerChar?.capsule is not { } capsule) return;
+        var at = playerChar.SceneObject.Position;
+        float standing = AgentPosition.Y + capsule.Height * 0.5f + 0.02f;
+        if (at.Y < standing - 0.05f) playerChar.SceneObject.Position = at with { Y = standing };
     }
 
     bool AtemptAtKidnapStep()
