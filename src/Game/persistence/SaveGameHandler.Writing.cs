@@ -9,6 +9,8 @@ public sealed partial class SaveGameHandler
 {
     /// <summary>Pixels across of the view's picture kept beside a slot.</summary>
     public const int PictureWidth = 192;
+    /// <summary>How a frame that saves is named in the frame report.</summary>
+    public const string FrameMark = "save";
 
     public void SaveNextSceneData() => Save(false);
 
@@ -23,6 +25,7 @@ public sealed partial class SaveGameHandler
             queued = true;
             return;
         }
+        Scene.Runtime.MarkFrame(FrameMark);
         if (FillStore(allData) is { } refused)
         {
             Finish(NotSavedText + refused, null);
