@@ -40,11 +40,21 @@ var cases = new (string Type, string Method, string? Case)[]
     ("PhysicsBenchmark", "FrameWithPhysicsStep", null),
     ("NavigationBenchmark", "CalculatePath", "NeighbouringRooms"),
     ("PursuerSensesBenchmark", "OneStepOfSenses", null),
+    ("PursuerFrameBenchmark", "Inactive", null),
+    ("PursuerFrameBenchmark", "Searching", null),
+    ("PursuerFrameBenchmark", "ChasingInSight", null),
+    ("ZombieFrameBenchmark", "ZombieOut", null),
+    ("ZombieFrameBenchmark", "Patrolling", null),
+    ("ZombieFrameBenchmark", "ChasingInSight", null),
+    ("ZombieFrameBenchmark", "HearingANoise", null),
+    ("ZombieFrameBenchmark", "ThreePatrolling", null),
+    ("WholeFrameBenchmark", "SchoolAsBuilt", null),
+    ("WholeFrameBenchmark", "EverySubsystem", null),
 };
 
 var A = Load("before", dirA); var B = Load("after", dirB);
-Console.WriteLine($"| benchmark | before (median) | after (median) | after/before, median of {rounds} paired slices | middle half of the ratios |");
-Console.WriteLine("|---|---|---|---|---|");
+Console.WriteLine($"| benchmark | before (median) | after (median) | after/before, median of {rounds} paired slices | middle half of the ratios | before, thread CPU | after, thread CPU | CPU ratio (median) |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|");
 foreach (var c in cases)
 {
     if (filter != "" && !($"{c.Type}.{c.Method} {c.Case}").Contains(filter)) continue;
@@ -52,25 +62,29 @@ foreach (var c in cases)
     // warm both up
     Slice(fa, 300); Slice(fb, 300); Slice(fa, 300); Slice(fb, 300);
     var ta = new List<double>(); var tb = new List<double>(); var ratio = new List<double>();
+    var ca = new List<double>(); var cb = new List<double>(); var cpuRatio = new List<double>();
     for (int r = 0; r < rounds; r++)
     {
-        double a, b;
+        (double Wall, double Cpu) a, b;
         if (r % 2 == 0) { a = Slice(fa, sliceMs); b = Slice(fb, sliceMs); }
         else { b = Slice(fb, sliceMs); a = Slice(fa, sliceMs); }
-        ta.Add(a); tb.Add(b); ratio.Add(b / a);
+        ta.Add(a.Wall); tb.Add(b.Wall); ratio.Add(b.Wall / a.Wall);
+        ca.Add(a.Cpu); cb.Add(b.Cpu); cpuRatio.Add(b.Cpu / a.Cpu);
     }
     ratio.Sort();
-    Console.WriteLine($"| {c.Type.Replace("Benchmark", "")}.{c.Method}{(c.Case != null ? " " + c.Case : "")} | {Fmt(Median(ta))} | {Fmt(Median(tb))} | {Median(ratio):0.000} | {ratio[rounds / 4]:0.000}–{ratio[3 * rounds / 4]:0.000} |");
+    Console.WriteLine($"| {c.Type.Replace("Benchmark", "")}.{c.Method}{(c.Case != null ? " " + c.Case : "")} | {Fmt(Median(ta))} | {Fmt(Median(tb))} | {Median(ratio):0.000} | {ratio[rounds / 4]:0.000}–{ratio[3 * rounds / 4]:0.000} | {Fmt(Median(ca))} | {Fmt(Median(cb))} | {Median(cpuRatio):0.000} |");
 }
 
 static double Median(List<double> v) { var s = v.OrderBy(x => x).ToList(); return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
 static string Fmt(double ns) => ns > 1e6 ? $"{ns / 1e6:0.00} ms" : ns > 1e3 ? $"{ns / 1e3:0.00} µs" : $"{ns:0} ns";
 
-static double Slice(Action f, double ms)
+// Wall time and this thread's own CPU time per call, in nanoseconds: on a loaded machine the wall time
+// also counts the waits for a free core, the CPU time does not.
+static (double Wall, double Cpu) Slice(Action f, double ms)
 {
-    long ops = 0; var sw = Stopwatch.StartNew();
+    long ops = 0; var sw = Stopwatch.StartNew(); double cpu0 = ThreadCpu.Ms();
     do { f(); ops++; } while (sw.Elapsed.TotalMilliseconds < ms);
-    return sw.Elapsed.TotalMilliseconds * 1e6 / ops;
+    return (sw.Elapsed.TotalMilliseconds * 1e6 / ops, (ThreadCpu.Ms() - cpu0) * 1e6 / ops);
 }
 
 static Assembly Load(string name, string dir)
@@ -99,6 +113,19 @@ static Action Make(Assembly asm, (string Type, string Method, string? Case) c)
 
 
 static class Holder<T> { public static T? Value; }
+
+static unsafe class ThreadCpu
+{
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, long* timespec);
+
+    /// <summary>Milliseconds of CPU the calling thread has used (CLOCK_THREAD_CPUTIME_ID).</summary>
+    public static double Ms()
+    {
+        long* ts = stackalloc long[2];
+        return ClockGetTime(3, ts) == 0 ? ts[0] * 1000.0 + ts[1] / 1e6 : double.NaN;
+    }
+}
 
 static class Sinks
 {

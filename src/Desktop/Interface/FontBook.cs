@@ -185,13 +185,17 @@ sealed unsafe class FontBook : IDisposable
         return slots[key] = new Slot { Path = path };
     }
 
-    string? Find(IEnumerable<string> names)
+    string? Find(IEnumerable<string> names) => FindIn(files ??= ScanFontFiles(), names);
+
+    static string? FindIn(Dictionary<string, string> found, IEnumerable<string> names)
     {
-        files ??= ScanFontFiles();
         foreach (var n in names)
-            if (files.TryGetValue(n, out var p)) return p;
+            if (found.TryGetValue(n, out var p)) return p;
         return null;
     }
+
+    /// <summary>The file Chinese texts are drawn from on this system; null when there is none.</summary>
+    internal static string? CjkFontFile() => FindIn(ScanFontFiles(), CjkFiles);
 
     static Dictionary<string, string> ScanFontFiles()
     {

@@ -41,7 +41,7 @@ sealed class DynamicDraws : IDisposable
             if (r.IsStatic || !r.IsActiveAndEnabled || !cam.DrawsLayer(r.SceneObject.Layer)) continue;
             var b = r.Bounds;
             if (b.DistanceTo(eye) >= reach || cam.PixelSize(b) < MinPixels || !cam.CanSee(b)) continue;
-            var zone = cam.DrawsAtEye ? zones.EyeZone : zones.ZoneOf(b);
+            var zone = cam.DrawsAtEye ? zones.EyeZone : zones.ZoneOf(r);
             if (!cam.DrawsAtEye && !zones.IsVisible(zone, b)) continue;
             var m = Space.ToRlMatrix(r.SceneObject.LocalToWorldMatrix);
             for (int slot = 0; slot < r.MaterialCount; slot++)

@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly SceneLights lights = new();
     readonly LitShader shader = new();
     readonly StaticBatches statics = new();
+    readonly FrameRenderers sorted = new();
     readonly DynamicDraws dynamics = new();
     readonly ZoneCulling zones = new();
     readonly FontBook fonts = new();
@@ -65,7 +66,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         zones.SetZones(scene.ComponentsOfType<CullingZone>());
         lights.Collect(scene, zones);
         var renderers = scene.ComponentsOfType<MeshRenderer>();
-        if (statics.Update(renderers, zones)) warmPending = true;
+        sorted.Sort(renderers);
+        if (statics.Update(sorted, zones)) warmPending = true;
 
         var texts = scene.ComponentsOfType<WorldText>();
         var emitters = scene.ComponentsOfType<ParticleEmitter>();
@@ -85,16 +87,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         usedTargets.Clear();
         foreach (var cam in cameras)
             if (cam.TargetTexture is { } rt) usedTargets.Add(rt);
-        if (feeds.Pick(cameras, renderers, runtime.Clock.RealTime) is { TargetTexture: { } feed } feedCam)
+        if (feeds.Pick(cameras, sorted.Screens, runtime.Clock.RealTime) is { TargetTexture: { } feed } feedCam)
         {
             BeginTextureMode(targets.Get(feed));
             extraCalls += DrawView(feedCam, scene, renderers, texts, emitters, first: true, inlineFx: null);
             feeds.Footage(feedCam, feed.Width, feed.Height, runtime.Clock.RealTime);
             EndTextureMode();
         }
-        for (int i = 0; i < renderers.Count; i++)
-            for (int slot = 0; slot < renderers[i].MaterialCount; slot++)
-                if (renderers[i].GetMaterial(slot).MainTexture is RenderTexture mt) usedTargets.Add(mt);
+        var screens = sorted.Screens;
+        for (int i = 0; i < screens.Count; i++)
+            for (int slot = 0; slot < screens[i].MaterialCount; slot++)
+                if (screens[i].GetMaterial(slot).MainTexture is RenderTexture mt) usedTargets.Add(mt);
         targets.Keep(usedTargets);
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
@@ -175,7 +178,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();  // opaque: no frame-buffer reads
         foreach (var (_, chunk) in visibleChunks) drawer.Draw(chunk.Mesh, chunk.Material, chunk.Bounds, chunk.Zone, Matrix4x4.Identity);
-        dynamics.Collect(renderers, cam, reach, zones);
+        dynamics.Collect(sorted.Moving, cam, reach, zones);
         dynamics.DrawOpaque(drawer);
         drawer.EndRun();
         Rlgl.EnableColorBlend();

@@ -35,31 +35,22 @@ sealed class StaticBatches : IDisposable
     public int RendererCount => statics.Count;
 
     /// <summary>Rebuilds the merged meshes when the static renderers changed; true when it did.</summary>
-    public bool Update(IReadOnlyList<MeshRenderer> renderers, ZoneCulling zones)
+    public bool Update(FrameRenderers frame, ZoneCulling zones)
     {
-        statics.Clear();
         var hash = new HashCode();
+        hash.Add(frame.StaticSignature);
         for (int i = 0; i < zones.Zones.Count; i++)
         {
             var z = zones.Zones[i];
             hash.Add(RuntimeHelpers.GetHashCode(z));
             hash.Add(z.Box);
         }
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.IsStatic || !r.IsActiveAndEnabled) continue;
-            statics.Add(r);
-            hash.Add(RuntimeHelpers.GetHashCode(r));
-            hash.Add(r.Revision);
-            hash.Add(r.SceneObject.TransformVersion);
-            hash.Add(r.SceneObject.Layer);
-            for (int slot = 0; slot < r.MaterialCount; slot++) hash.Add(r.GetMaterial(slot).IsTransparent);  // opacity decides hidden faces
-        }
         int sig = hash.ToHashCode();
         if (built && sig == signature) return false;
         signature = sig;
         built = true;
+        statics.Clear();
+        statics.AddRange(frame.Statics);
         Rebuild(zones);
         return true;
     }

@@ -24,6 +24,9 @@ public sealed class AudioClip
     public int SampleCount => samples.Length;
     public ReadOnlySpan<float> Samples => samples;
 
+    /// <summary>The mouth's shapes while the clip plays, when its maker wrote them (speech); null otherwise.</summary>
+    public MouthTrack? Mouth { get; init; }
+
     /// <summary>Seconds at normal pitch.</summary>
     public float Length => (float)samples.Length / SampleRate;
 

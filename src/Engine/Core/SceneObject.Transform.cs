@@ -50,15 +50,32 @@ public sealed partial class SceneObject
         set => LocalRotation = MathEx.Euler(value);
     }
 
+    // World pose, worked out once per transform version: the renderer, physics and her senses read
+    // the same objects' poses many times a frame, and each read walked the whole parent chain.
+    Vector3 worldPosition, worldScale;
+    Quaternion worldRotation;
+    Matrix4x4 worldMatrix;
+    int positionStamp = -1, rotationStamp = -1, scaleStamp = -1, matrixStamp = -1;
+
     public Vector3 Position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        get
+        {
+            if (parent == null) return localPosition;
+            if (positionStamp != TransformVersion) (worldPosition, positionStamp) = (parent.TransformPoint(localPosition), TransformVersion);
+            return worldPosition;
+        }
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        get
+        {
+            if (parent == null) return localRotation;
+            if (rotationStamp != TransformVersion) (worldRotation, rotationStamp) = (Quaternion.Normalize(parent.Rotation * localRotation), TransformVersion);
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -70,7 +87,15 @@ public sealed partial class SceneObject
     }
 
     /// <summary>World scale as the product of the local scales (exact without skew).</summary>
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (parent == null) return localScale;
+            if (scaleStamp != TransformVersion) (worldScale, scaleStamp) = (parent.LossyScale * localScale, TransformVersion);
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -135,6 +160,13 @@ public sealed partial class SceneObject
     }
 
     /// <summary>The world-to-local matrix of this object (row-vector convention of System.Numerics).</summary>
-    public Matrix4x4 LocalToWorldMatrix =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (matrixStamp != TransformVersion)
+                (worldMatrix, matrixStamp) = (Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position), TransformVersion);
+            return worldMatrix;
+        }
+    }
 }

@@ -90,15 +90,33 @@ public sealed class Camera : Component
     /// <summary>True when any part of the box lies inside the view between the clip planes.</summary>
     public bool CanSee(Bounds b)
     {
+        var v = Planes();
+        for (int i = 0; i < 6; i++)
+            if (!InFront(b, v[i].Normal, v[i].D)) return false;
+        return true;
+    }
+
+    // The six planes, worked out again only when the eye, the lens or the picture's shape changed:
+    // the renderer asks for every box in the school each frame.
+    readonly (Vector3 Normal, float D)[] planes = new (Vector3, float)[6];
+    (int Version, float Fov, float Aspect, float Near, float Far) planesFor = (-1, 0f, 0f, 0f, 0f);
+
+    (Vector3 Normal, float D)[] Planes()
+    {
         var o = SceneObject;
+        var key = (o.TransformVersion, fieldOfView, Aspect, NearClip, FarClip);
+        if (key == planesFor) return planes;
+        planesFor = key;
         Vector3 p = o.Position, f = o.Forward, r = o.Right, u = o.Up;
-        float tv = TanHalfFov, th = tv * Aspect;
-        return InFront(b, f, Vector3.Dot(f, p) + NearClip)
-            && InFront(b, -f, -(Vector3.Dot(f, p) + FarClip))
-            && InFront(b, Vector3.Normalize(r + f * th), Vector3.Dot(Vector3.Normalize(r + f * th), p))
-            && InFront(b, Vector3.Normalize(-r + f * th), Vector3.Dot(Vector3.Normalize(-r + f * th), p))
-            && InFront(b, Vector3.Normalize(u + f * tv), Vector3.Dot(Vector3.Normalize(u + f * tv), p))
-            && InFront(b, Vector3.Normalize(-u + f * tv), Vector3.Dot(Vector3.Normalize(-u + f * tv), p));
+        float tv = TanHalfFov, th = tv * key.Aspect;
+        planes[0] = (f, Vector3.Dot(f, p) + NearClip);
+        planes[1] = (-f, -(Vector3.Dot(f, p) + FarClip));
+        for (int i = 0; i < 4; i++)
+        {
+            var n = Vector3.Normalize(i switch { 0 => r + f * th, 1 => -r + f * th, 2 => u + f * tv, _ => -u + f * tv });
+            planes[2 + i] = (n, Vector3.Dot(n, p));
+        }
+        return planes;
     }
 
     // The box reaches the inner side of the plane {x : n·x = d}.

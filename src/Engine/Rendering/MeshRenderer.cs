@@ -83,7 +83,26 @@ public sealed class MeshRenderer : Component
         : throw new ArgumentOutOfRangeException(nameof(slot), $"Renderer '{Name}' has {materials.Length} material slot(s), not slot {slot}.");
 
     /// <summary>The world box around the mesh.</summary>
-    public Bounds Bounds => PrimitiveMeshes.LocalBounds(mesh).Transformed(SceneObject.LocalToWorldMatrix);
+    public Bounds Bounds
+    {
+        get
+        {
+            // read by every camera and light query each frame; most renderers never move
+            var o = SceneObject;
+            if (boundsStamp != o.TransformVersion || boundsMesh != mesh)
+                (bounds, boundsStamp, boundsMesh) = (PrimitiveMeshes.LocalBounds(mesh).Transformed(o.LocalToWorldMatrix), o.TransformVersion, mesh);
+            return bounds;
+        }
+    }
+
+    Bounds bounds;
+    int boundsStamp = -1;
+    PrimitiveMesh boundsMesh;
+
+    // ZoneCulling's answer for this renderer, kept until its box or the zones change.
+    internal CullingZone? Zone;
+    internal Bounds ZoneBounds;
+    internal int ZoneGeneration;
 
     /// <summary>True when an enabled camera that draws this renderer's layer has it in view.</summary>
     public bool IsVisible

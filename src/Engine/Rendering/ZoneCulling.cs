@@ -37,8 +37,18 @@ public sealed class ZoneCulling
     {
         zones.Clear();
         indexOf.Clear();
+        var hash = new HashCode();
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is { IsActiveAndEnabled: true } z) { indexOf[z] = zones.Count; zones.Add(z); }
+            if (all[i] is { IsActiveAndEnabled: true } z)
+            {
+                indexOf[z] = zones.Count;
+                zones.Add(z);
+                hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(z));
+                hash.Add(z.Box);
+                hash.Add(z.Margin);
+            }
+        int sig = hash.ToHashCode();
+        if (sig != signature) (signature, generation) = (sig, generation + 1);
         if (seen.Length < zones.Count) { seen = new Rect[zones.Count]; reached = new bool[zones.Count]; }
         // Every opening leads both ways: out of its zone, and in from where it leads.
         while (links.Count <= zones.Count) links.Add(new());
@@ -54,6 +64,18 @@ public sealed class ZoneCulling
 
     // Per zone (index + 1; 0 is the space outside every zone): its openings and the zone each leads to.
     readonly List<List<(ZonePortal Portal, int To)>> links = new();
+
+    // Changes whenever the zones or their boxes do, so a renderer's zone is worked out again only then.
+    int signature, generation = 1;
+
+    /// <summary>The zone of a renderer's box, remembered on the renderer until it or the zones move.</summary>
+    public CullingZone? ZoneOf(MeshRenderer r)
+    {
+        var b = r.Bounds;
+        if (r.ZoneGeneration == generation && r.ZoneBounds == b) return r.Zone;
+        (r.Zone, r.ZoneBounds, r.ZoneGeneration) = (ZoneOf(b), b, generation);
+        return r.Zone;
+    }
 
     /// <summary>The smallest zone holding the box, or null when it lies outside every zone.</summary>
     public CullingZone? ZoneOf(Bounds b)

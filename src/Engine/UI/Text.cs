@@ -35,13 +35,16 @@ public sealed class Text : Graphic
     /// <summary>The content without colour tags (kept until the content changes).</summary>
     public string PlainText => plain ??= richText ? RichText.Strip(content) : content;
 
-    /// <summary>Approximate width of the content in reference units.</summary>
-    public float PreferredWidth => TextMetrics.Width(PlainText, FontSize);
+    /// <summary>What the player reads: the content, or its entry in the chosen language's glossary.</summary>
+    public string Shown => TextGlossary.ShownNow(content);
+
+    /// <summary>Approximate width of the shown text in reference units.</summary>
+    public float PreferredWidth => TextMetrics.Width(TextGlossary.Current?.Words.ContainsKey(content) == true ? Shown : PlainText, FontSize);
 
     internal override void Emit(UiDrawList list, RectF screenRect, Color color, float scale, float rotation)
     {
         if (content.Length == 0) return;
-        list.Add(new UiCommand(UiCommandKind.Text, screenRect, color, Text: content, FontSize: FontSize * scale,
+        list.Add(new UiCommand(UiCommandKind.Text, screenRect, color, Text: Shown, FontSize: FontSize * scale,
             Font: Font, Align: Align, RotationDegrees: rotation));
     }
 }

@@ -56,6 +56,7 @@ public sealed partial class CameraMotionController
         var p = playerController;
         if (p == null) { Log.Warning("CameraMotionController: no player to bind to the chair."); yield break; }
         DoorAndKeyManager.instance?.CloseDoorAndLockRegistryRoom();
+        if (p.canBeKidnapped) DoorAndKeyManager.instance?.ReturnStaffRoomKey(GameManager?.inventoryScript, p.lastDroppedKey);
         chairAnim?.SetTrigger("Idle");
         RecordChair();
         if (chairTransform != null)
@@ -68,6 +69,8 @@ public sealed partial class CameraMotionController
         if (p.kidnappedSpot != null) (p.SceneObject.Position, p.SceneObject.EulerAngles) = (p.kidnappedSpot.Position, p.kidnappedSpot.EulerAngles);
         RotatePlayerToFaceKidnapPosition(true);
         p.controllable = false;
+        // sat up in the chair: a capture from the floor (a choke) would otherwise leave the freed player unable to use anything
+        p.fellDown = false;
         BodyModel?.SetBool("Sitting", true);
         CameraAnimation(false);
         SwitchToIntroCam();

@@ -6,10 +6,10 @@ namespace Afterhours.Game;
 
 /// <summary>
 /// At the open exit Rinka jumps on the player's back and carries them off: bound in the chair again, the
-/// player taps free; unlocking a door brings her back, violent; caught at the exit a second time, the
-/// player dies at the chair: "YOU ARE DEAD!" / "BAD ENDING". Staging: the code is taken as entered (the
-/// exit unlocked, her kidnap at the exit allowed), she is placed behind the player each time, and the staff
-/// room's door is unlocked for the player after the first capture (its key is not put back).
+/// player taps free, takes the staff room's key from where it lies again and unlocks the door, which brings
+/// her back, violent; caught at the exit a second time, the player dies at the chair: "YOU ARE DEAD!" /
+/// "BAD ENDING". Staging: the code is taken as entered (the exit unlocked, her kidnap at the exit allowed),
+/// she is placed behind the player each time and waits while the player walks back to the exit.
 /// </summary>
 public sealed class CaptureScenario : Confrontation
 {
@@ -33,13 +33,16 @@ public sealed class CaptureScenario : Confrontation
         yield return StruggleFree();
         Check(!Body.boundedInChair && Body.controllable, "the player taps free of the chair");
 
-        // stand-in: after a capture the staff room is locked again and its key is not put back (NOTE'd), so
-        // the script unlocks it as the player's first unlock after a capture would, which brings her back
-        StaffRoom.door[0].dynamicObj!.UnlockDoor();
-        DUSK_GameManager.instance?.RespawnYandereBack();
+        // locked in the staff room again, with its key back in the room: unlocking the door brings her back
+        var staffDoor = StaffRoom.door[0].dynamicObj!;
+        Check(staffDoor.isLocked, "the staff room is locked again");
+        yield return Take(staffDoor.keyID);
         yield return LeaveTheStaffRoom();
+        Check(!staffDoor.isLocked, "the player unlocks the staff room's door with its key");
         yield return Until(() => her.isActive && her.SceneObject.ActiveSelf, 60 * 5);
         Check(her.isActive && her.mood.rinkaState == RinkaState.Yangire, $"she comes back, violent ({State})");
+        // staging: she waits while the player walks back to the exit, where she is placed behind them again
+        her.isActive = false;
 
         yield return KidnappedAtTheExit(her, atExit, out_);
         yield return Until(() => State == AIState.BadEnding, 60 * 10);

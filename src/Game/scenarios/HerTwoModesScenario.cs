@@ -96,7 +96,8 @@ public sealed class HerTwoModesScenario : Confrontation
             yield return null;
         }
         Check(rinka.mood.rinkaState == RinkaState.Yangire, $"in time she turns violent again ({frames / 60f:F0} s later, {State})");
-        for (int i = 0; i < 120 && !face.iwontallow.Contains(face.lastLine!); i++)
+        // she refuses once a line she is still saying (a search line) has ended: within her pause
+        for (int i = 0; i < 60 * 5 && !face.iwontallow.Contains(face.lastLine!); i++)
         {
             shown |= Subtitle.Showing;
             yield return null;

@@ -6,13 +6,14 @@ namespace Afterhours.Game;
 
 /// <summary>
 /// Holding the staff room's key, the player turns to face Rinka creeping up behind: in her sweet mode she
-/// pushes the player down and takes the key in hand ("Your key is stolen!"), shows it and carries it off;
-/// the player follows it to where it lies and takes it back.
+/// pushes the player down and takes the key in hand ("Your key is stolen!"), shows it and carries it off
+/// through the staff room's door, unlocking it, to a classroom where she lies in wait by it; the player
+/// goes there and takes it back.
 /// </summary>
 public sealed class KeyTheftScenario : Confrontation
 {
     public override string Name => "key-theft";
-    public override string Summary => "Rinka pushes you down and steals the key in your hand, shows it and carries it off; take it back";
+    public override string Summary => "Rinka pushes you down and steals the key in your hand, shows it, unlocks the door with it and hides it in a classroom; take it back";
     public override int MaxFrames => 60 * 150;
 
     protected override IEnumerator Script()
@@ -46,9 +47,21 @@ public sealed class KeyTheftScenario : Confrontation
 
         var key = her.stolenKey!;
         yield return Until(() => key.ActiveInHierarchy && her.stolenKey == null, 60 * 60);
-        Check(key.ActiveInHierarchy, $"the key lies out of her hand again ({State})");
+        Check(key.ActiveInHierarchy && her.guardKey == key, $"she lays the key in {her.hideRoom?.roomName} and guards it ({State})");
+        var staffDoor = StaffRoom.door[0].dynamicObj!;
+        Check(!staffDoor.isLocked, "she unlocked the staff room's door with the key she carried off: the player is not shut in");
+        // staging: she and the zombie upstairs are sent off, so the walk to the key is about the key
+        SendThePursuerAway();
+        SendTheZombieAway();
         yield return Until(() => Body.controllable, 60 * 10);
-        yield return WalkTo(key.Position, 0.9f);
+        if (key.Position.Y > School.Plan.Floors[1].Height - 0.5f)
+        {
+            // up the stairs and straight on into the hall, clear of the stairwell's open edge
+            var top = School.Zombie.PatrolPoints[^1].SceneObject.Position;
+            yield return WalkTo(top, 0.6f, 60 * 90);
+            yield return WalkTo(top + new Vector3(-0.4f, 0, 4f), 0.5f);
+        }
+        yield return WalkTo(key.Position, 0.9f, 60 * 90);
         yield return UseAt(key.Position + new Vector3(0, 0.03f, 0));
         if (!Bag.CheckItemIDInventory(keyId)) yield return UseAt(key.Position);
         Check(Bag.CheckItemIDInventory(keyId) || Body.currentKeyIdInHand == keyId, $"the player takes the key back ({State})");

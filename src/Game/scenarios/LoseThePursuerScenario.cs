@@ -5,14 +5,14 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 /// <summary>
-/// Out of the staff room, Rinka comes down the hall and sees the player, who walks into a classroom,
+/// Out of the staff room, Rinka comes down the hall and sees the player, who runs into a classroom,
 /// shuts its door and hides in a locker. She follows, opens the door, loses the player and searches again.
 /// </summary>
 public sealed class LoseThePursuerScenario : Scenario
 {
     public const string Id = "lose-the-pursuer";
     public override string Name => Id;
-    public override string Summary => "be seen by Rinka in the hall, shut a classroom door behind you, hide in its locker, and watch her lose you";
+    public override string Summary => "be seen by Rinka in the hall, run into a classroom, shut its door behind you, hide in its locker, and watch her lose you";
     public override int MaxFrames => 60 * 150;
 
     /// <summary>How far down the hall she comes from: beyond the distance at which she only investigates.</summary>
@@ -75,31 +75,35 @@ public sealed class LoseThePursuerScenario : Scenario
         Check(Chasing, $"she sees the player from {Vector3.Distance(from, hall):F0} m down the hall and chases ({State}, {rinka.GetPlayerDistance():F1} m)");
         yield return Snap("chased");
 
-        // in, and the door shut behind
+        // in, running, and the door shut behind
+        Runtime.Touch.SetButton(TouchNames.Sprint, true);
         yield return WalkTo(door.pointsOfInteraction[1].Position + Inward(door) * 1.9f, 0.3f);
         yield return UseAt(Panel(door.SceneObject, SchoolGeometry.DoorWidth));
         yield return Until(() => !door.dynamicObj!.isOpened, 60);
         Check(!door.dynamicObj!.isOpened, $"the player shuts {room.roomName}'s door behind them ({State}, {rinka.GetPlayerDistance():F1} m)");
+        // she looked in through the classrooms' windows lately: this time she follows to the door
+        rinka.mood.CheckWindowsCoolDown = 120f;
 
         // into the locker: a standing player does not fit under its top; in to the back, clear of its door's swing
         yield return WalkTo(locker.pointsOfInteraction[0].Position, 0.3f);
+        Runtime.Touch.SetButton(TouchNames.Sprint, false);
         yield return Tap(TouchNames.Crouch);
         var inside = locker.pointsOfInteraction[2].Position;
         yield return StepInto(inside + Vector3.Normalize(inside - locker.pointsOfInteraction[0].Position) * 0.12f);
         yield return LookAt(locker.pointsOfInteraction[0].Position + Vector3.UnitY * 1.4f);
 
-        // she opens the door and comes for the player; the player shuts the locker before she is in reach
-        yield return Until(() => trail.Seen.Contains(AIState.InteractingWithDoor) && door.dynamicObj!.isOpened, 60 * 20);
-        Check(door.dynamicObj!.isOpened && trail.Seen.Contains(AIState.InteractingWithDoor), $"she follows and opens the door of {room.roomName}");
-        yield return Snap("door");
-        yield return Until(() => Chasing || rinka.GetPlayerDistance() < 3f, 60 * 15);
+        // the locker is shut before she is in: she does not see where the player went
         yield return UseAt(Panel(locker.SceneObject, LockerWidth));
         yield return Until(() => !locker.dynamicObj!.isOpened, 40);
         yield return GameSeconds(0.35f);
         var pc = Player.GetComponent<PlayerController>()!;
         Check(pc.isInLocker && !locker.dynamicObj!.isOpened, $"the player hides in the shut locker ({State}, {rinka.GetPlayerDistance():F1} m)");
 
-        // she forgets the player, or (chasing a player she saw hide) goes to the locker, which sends her searching
+        yield return Until(() => trail.Seen.Contains(AIState.InteractingWithDoor) && door.dynamicObj!.isOpened, 60 * 20);
+        Check(door.dynamicObj!.isOpened && trail.Seen.Contains(AIState.InteractingWithDoor), $"she follows and opens the door of {room.roomName}");
+        yield return Snap("door");
+
+        // she forgets the player, or peers at the locker, finds nothing and searches on
         int refreshed = Runtime.LogLines.Count(l => l.Text == "memory refreshed");
         float health = pc.GetHealth();
         bool Lost() => Runtime.LogLines.Count(l => l.Text == "memory refreshed") > refreshed || State == AIState.Searching;

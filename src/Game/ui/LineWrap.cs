@@ -12,7 +12,7 @@ public static class LineWrap
     public static string Wrap(string text, float fontSize, float width)
     {
         int perLine = Math.Max(1, (int)(width / (fontSize * TextMetrics.CharacterWidth * Slack)));
-        if (text.Length <= perLine && !text.Contains('\n')) return text;
+        if (Width(text) <= perLine && !text.Contains('\n')) return text;
         var sb = new StringBuilder(text.Length + 8);
         foreach (var paragraph in text.Split('\n'))
         {
@@ -20,20 +20,54 @@ public static class LineWrap
             int lineLength = 0;
             foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                if (lineLength > 0 && lineLength + 1 + word.Length > perLine)
+                bool first = true;
+                // Chinese has no spaces: a line may break after any of its characters
+                foreach (var piece in Pieces(word))
                 {
-                    sb.Append('\n');
-                    lineLength = 0;
+                    int gap = first && lineLength > 0 ? 1 : 0;
+                    int w = Width(piece);
+                    if (lineLength > 0 && lineLength + gap + w > perLine)
+                    {
+                        sb.Append('\n');
+                        lineLength = 0;
+                        gap = 0;
+                    }
+                    if (gap > 0) sb.Append(' ');
+                    sb.Append(piece);
+                    lineLength += gap + w;
+                    first = false;
                 }
-                else if (lineLength > 0)
-                {
-                    sb.Append(' ');
-                    lineLength++;
-                }
-                sb.Append(word);
-                lineLength += word.Length;
             }
         }
         return sb.ToString();
+    }
+
+    static bool IsWide(char c) => c >= '\u2E80' && c <= '\uFFEF';
+
+    // punctuation that may not start a line
+    static bool Trails(char c) => "，。！？、；：）」』…—".IndexOf(c) >= 0;
+
+    /// <summary>Measure units: a Chinese character is about two of the rough measure's characters.</summary>
+    static int Width(string s)
+    {
+        int w = 0;
+        foreach (var c in s) w += IsWide(c) ? 2 : 1;
+        return w;
+    }
+
+    /// <summary>A word split where a line may break: after each wide character (keeping trailing punctuation on it).</summary>
+    static IEnumerable<string> Pieces(string word)
+    {
+        int start = 0;
+        for (int i = 0; i < word.Length; i++)
+        {
+            bool breakAfter = IsWide(word[i]) && (i + 1 >= word.Length || !Trails(word[i + 1]));
+            if (breakAfter || (i + 1 < word.Length && IsWide(word[i + 1]) && !Trails(word[i + 1]) && !IsWide(word[i])))
+            {
+                yield return word[start..(i + 1)];
+                start = i + 1;
+            }
+        }
+        if (start < word.Length) yield return word[start..];
     }
 }

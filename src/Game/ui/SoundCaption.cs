@@ -14,7 +14,8 @@ public static class SoundCaption
 
     static readonly string[] Ways = { "", "ahead", "behind you", "left", "right" }, Distances = { "", "close", "far" }, Floors = { "", "upstairs", "downstairs" };
     // made once per sound and place, so a caption costs nothing after the first time
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int, int, int), string> made = new();
+    // (in each language: the words come from the chosen language's glossary)
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(TextGlossary?, string, int, int, int), string> made = new();
 
     public static string Describe(string what, Vector3 listener, Vector3 facing, Vector3 sound)
     {
@@ -33,10 +34,11 @@ public static class SoundCaption
         float d = to.Length();
         int distance = d < Close ? 1 : d > Far ? 2 : 0;
         int floor = to.Y > Storey ? 1 : to.Y < -Storey ? 2 : 0;
-        return made.GetOrAdd((what, way, distance, floor), static k =>
+        return made.GetOrAdd((TextGlossary.Current, what, way, distance, floor), static k =>
         {
-            var words = new[] { Ways[k.Item2], Distances[k.Item3], Floors[k.Item4] }.Where(w => w.Length > 0).ToArray();
-            return words.Length == 0 ? $"[{k.Item1}]" : $"[{k.Item1} — {string.Join(", ", words)}]";
+            string W(string own) => k.Item1?.Shown(own) ?? own;
+            var words = new[] { Ways[k.Item3], Distances[k.Item4], Floors[k.Item5] }.Where(w => w.Length > 0).Select(W).ToArray();
+            return words.Length == 0 ? $"[{W(k.Item2)}]" : $"[{W(k.Item2)} — {string.Join(W(", "), words)}]";
         });
     }
 

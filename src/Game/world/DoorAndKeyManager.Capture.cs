@@ -23,10 +23,33 @@ public sealed partial class DoorAndKeyManager
 
     void DropCaptureKey(int id, string roomName, System.Numerics.Vector3 at)
     {
-        if (SpawnKey(id, roomName, at) is not { } key) return;
+        if (KeepSpawned(SpawnKey(id, roomName, at), dull: true) is not { } key) return;
         if (nonGlowKeyMat != null)
             foreach (var part in key.GetComponentsInChildren<MeshRenderer>()) part.SharedMaterial = nonGlowKeyMat;
         spawnedRandomDoorKey = key.GetComponent<KeyNameTag>();
+    }
+
+    /// <summary>
+    /// After a capture the player wakes locked in the staff room: unless the bag still holds its key, the key
+    /// goes back where it lay at the start (the one dropped at the capture, if it lies about), or the
+    /// player would be shut in for good.
+    /// </summary>
+    public void ReturnStaffRoomKey(Inventory? bag, SceneObject? dropped)
+    {
+        foreach (var room in Rooms)
+        {
+            if (room.roomType != RoomType.StaffRoom || room.door.Count == 0 || room.door[0]?.dynamicObj is not { } door) continue;
+            int id = door.keyID;
+            if (bag?.CheckItemIDInventory(id) == true || room.keySpawnPoints.Count == 0) continue;
+            // where it lay at the start: a spot known to be free of the other things on the desks
+            var at = officeRoomKey?.Position ?? room.keySpawnPoints[GameRandom.Range(0, room.keySpawnPoints.Count)].Position;
+            if (dropped is { IsAlive: true } d && d.GetComponent<InventoryItem>() is { IsInWorld: true } item && item.InventoryID == id)
+            {
+                if (d.GetComponent<Body>() is { } body) body.Velocity = System.Numerics.Vector3.Zero;
+                d.Position = at;
+            }
+            else KeepSpawned(SpawnKey(id, room.roomName, at), dull: false);
+        }
     }
 
     /// <summary>Takes the dropped key back: out of the player's hand if held there, else out of the world.</summary>

@@ -4,35 +4,51 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-// The key a capture left in its locked room is made then, not drawn with the run: a save keeps it.
+// Keys made during the run (the capture room's, the staff room's put back after a capture) are not drawn
+// with the run's layout: a save keeps those still lying about.
 public sealed partial class DoorAndKeyManager : ISaveable
 {
-    const string CaptureKeyMember = "captureKey";
+    const string SpawnedKeysMember = "spawnedKeys";
 
-    /// <summary>"id x y z" of the capture room's key while it lies there; empty once taken.</summary>
-    public Dictionary<string, object> OnSave()
+    readonly List<(SceneObject Key, bool Dull)> spawnedLater = new();
+
+    SceneObject? KeepSpawned(SceneObject? key, bool dull)
     {
-        var lying = spawnedRandomDoorKey is { IsAlive: true } tag && tag.SceneObject.GetComponent<InventoryItem>() is { IsInWorld: true } ? tag : null;
-        var at = lying?.SceneObject.Position ?? Vector3.Zero;
-        return new()
-        {
-            [CaptureKeyMember] = lying == null ? "" : string.Create(CultureInfo.InvariantCulture, $"{lying.keyId} {at.X} {at.Y} {at.Z}"),
-        };
+        if (key != null) spawnedLater.Add((key, dull));
+        return key;
     }
 
+    /// <summary>"id x y z dull" per key still lying, ";" between (the helper's table is flat).</summary>
+    public Dictionary<string, object> OnSave() => new()
+    {
+        [SpawnedKeysMember] = string.Join(";", spawnedLater
+            .Where(k => k.Key.IsAlive && k.Key.GetComponent<InventoryItem>() is { IsInWorld: true })
+            .Select(k => (item: k.Key.GetComponent<InventoryItem>()!, at: k.Key.Position, k.Dull))
+            .Select(k => string.Create(CultureInfo.InvariantCulture, $"{k.item.InventoryID} {k.at.X} {k.at.Y} {k.at.Z} {(k.Dull ? 1 : 0)}"))),
+    };
+
+    /// <summary>Lays each saved key again where it lay; the capture room's stays locked and its key dull.</summary>
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
-        if (stored.GetValueOrDefault(CaptureKeyMember) is not string text || text.Length == 0) return;
-        var f = text.Split(' ');
-        var c = new float[3];
-        if (f.Length != 4 || !int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
-            || Rooms.FirstOrDefault(r => r.GetKeyID() == id) is not { } room
-            || !Enumerable.Range(0, 3).All(i => float.TryParse(f[1 + i], NumberStyles.Float, CultureInfo.InvariantCulture, out c[i]) && float.IsFinite(c[i]) && MathF.Abs(c[i]) < 1e5f))
+        if (stored.GetValueOrDefault(SpawnedKeysMember) is not string list || list.Length == 0) return;
+        foreach (var entry in list.Split(';'))
         {
-            Log.Warning("The saved key of a capture room was left out: " + text);
-            return;
+            var f = entry.Split(' ');
+            var c = new float[3];
+            if (f.Length != 5 || !int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
+                || Rooms.FirstOrDefault(r => r.GetKeyID() == id) is not { } room
+                || !Enumerable.Range(0, 3).All(i => float.TryParse(f[1 + i], NumberStyles.Float, CultureInfo.InvariantCulture, out c[i]) && float.IsFinite(c[i]) && MathF.Abs(c[i]) < 1e5f))
+            {
+                Log.Warning("A saved key of the run was left out: " + entry);
+                continue;
+            }
+            var at = new Vector3(c[0], c[1], c[2]);
+            if (f[4] == "1")
+            {
+                DropCaptureKey(id, room.roomName, at);
+                room.isLockedRoom = true;
+            }
+            else KeepSpawned(SpawnKey(id, room.roomName, at), dull: false);
         }
-        if (spawnedRandomDoorKey is { IsAlive: true } old) old.SceneObject.Destroy();
-        DropCaptureKey(id, room.roomName, new Vector3(c[0], c[1], c[2]));
     }
 }

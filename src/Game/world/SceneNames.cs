@@ -51,6 +51,8 @@ public static class SceneNames
     public const string GrabTag = "Grab", ExamineTag = "Examine", PaperTag = "Paper";
     /// <summary>The monitor room's tiles.</summary>
     public const string MonitorRoomTag = "Start";
+    /// <summary>Room tiles where a player seen through a window counts as hidden.</summary>
+    public const string IgnoreTileTag = "Ignore";
 
     // Ground tags: the floor tiles the pursuer's map reads, and the footsteps' surfaces
     public const string FloorTag = "Floor";

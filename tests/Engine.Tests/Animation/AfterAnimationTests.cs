@@ -90,4 +90,37 @@ public sealed class AfterAnimationTests : EngineFixture
         Assert.False(lips.IsPlaying);
         Assert.True(lips.MouthOpen < 0.05f);
     }
+
+    [Fact]
+    public void With_a_mouth_track_the_lips_take_its_shapes_and_shut_on_a_closed_sound_however_loud()
+    {
+        const int rate = 8000;
+        // loud all through: only the track can shut the mouth
+        var voice = new AudioClip("Line", Synth.Tone(Waveform.Square, 200f, 1.5f, 0.5f, sampleRate: rate), rate)
+        {
+            Mouth = new MouthTrack([(0f, MouthShape.Open), (0.5f, MouthShape.Closed), (1f, MouthShape.Round)]),
+        };
+        var face = new SceneObject("Face");
+        var lipsPart = new SceneObject("Lips", face) { LocalScale = new Vector3(0.04f, 0.01f, 0.01f) };
+        var lips = face.AddComponent<LipSyncPlayer>();
+        lips.Lips = lipsPart;
+
+        lips.Play(voice);
+        Step(22);
+        Assert.Equal(MouthShape.Open, lips.Shape);
+        Assert.True(lips.MouthOpen > 0.8f, $"open {lips.MouthOpen}");
+        Assert.True(lipsPart.LocalScale.Y > 0.03f, $"lips {lipsPart.LocalScale}");
+
+        Step(20);
+        Assert.True(lips.Shape == MouthShape.Closed, $"{lips.Shape} at {lips.Source!.Time:F2} s");
+        Assert.True(lips.MouthOpen < 0.05f, $"open {lips.MouthOpen}");
+
+        Step(25);
+        Assert.Equal(MouthShape.Round, lips.Shape);
+        Assert.True(lipsPart.LocalScale.X < 0.04f * 0.75f, $"round lips {lipsPart.LocalScale}");
+
+        Step(20);
+        Assert.Equal(MouthShape.Rest, lips.Shape);
+        Assert.True(Vector3.Distance(new Vector3(0.04f, 0.01f, 0.01f), lipsPart.LocalScale) < 0.002f, $"lips back at rest {lipsPart.LocalScale}");
+    }
 }

@@ -58,6 +58,40 @@ public class TransformTests : EngineFixture
     }
 
     [Fact]
+    public void A_grandchild_read_once_follows_every_later_change_up_its_chain()
+    {
+        // the world pose is remembered between reads: each change above must make it stale
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root) { LocalPosition = new Vector3(1, 0, 0) };
+        var leaf = new SceneObject("leaf", mid) { LocalPosition = new Vector3(0, 0, 1) };
+        var renderer = leaf.AddComponent<MeshRenderer>();
+        var other = new SceneObject("other") { Position = new Vector3(0, 5, 0), LocalScale = new Vector3(3, 3, 3) };
+        var changes = new (string What, Action Change)[]
+        {
+            ("root moved", () => root.Position = new Vector3(0, 0, 10)),
+            ("root turned", () => root.EulerAngles = new Vector3(0, 90, 0)),
+            ("mid scaled", () => mid.LocalScale = new Vector3(2, 2, 2)),
+            ("mid turned", () => mid.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f)),
+            ("mid moved under another parent", () => mid.SetParent(other, worldPositionStays: false)),
+            ("leaf itself moved", () => leaf.LocalPosition = new Vector3(0, 2, 0)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = (leaf.Position, leaf.Rotation, leaf.LossyScale, leaf.LocalToWorldMatrix, renderer.Bounds);
+            change();
+            // worked out afresh, link by link, without any remembered pose
+            var m = Matrix4x4.Identity;
+            for (var o = leaf; o != null; o = o.Parent)
+                m *= Matrix4x4.CreateScale(o.LocalScale) * Matrix4x4.CreateFromQuaternion(o.LocalRotation) * Matrix4x4.CreateTranslation(o.LocalPosition);
+            Near(m.Translation, leaf.Position);
+            Near(Vector3.TransformNormal(Vector3.UnitZ, m) / leaf.LossyScale.Z, leaf.Forward);
+            Near(Vector3.Transform(new Vector3(0.5f), m), Vector3.Transform(new Vector3(0.5f), leaf.LocalToWorldMatrix));
+            var box = PrimitiveMeshes.LocalBounds(PrimitiveMesh.Box).Transformed(m);
+            Assert.True(Vector3.Distance(box.Center, renderer.Bounds.Center) < 1e-3f && Vector3.Distance(box.Extents, renderer.Bounds.Extents) < 1e-3f, what);
+        }
+    }
+
+    [Fact]
     public void A_parent_cannot_become_its_own_child()
     {
         var a = new SceneObject("a");

@@ -67,6 +67,31 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_asked_once_sees_anew_after_its_eye_parent_or_lens_changes()
+    {
+        // its view planes are kept between questions: every change must throw them away
+        var cam = f.Camera(Vector3.Zero);
+        var rig = new SceneObject(cam.Scene, "rig");
+        cam.SceneObject.SetParent(rig);
+        var aside = new Bounds(new Vector3(20f, 0f, 10f), new Vector3(0.5f));
+        var changes = new (string What, Action Change, bool Seen)[]
+        {
+            ("as built", () => { }, false),
+            ("lens widened", () => cam.FieldOfView = 150f, true),
+            ("lens narrowed again", () => cam.FieldOfView = 60f, false),
+            ("rig turned towards it", () => rig.EulerAngles = new Vector3(0, 45, 0), true),
+            ("rig moved past it", () => rig.Position = new Vector3(0, 0, 30), false),
+            ("far plane pulled in", () => { rig.Position = Vector3.Zero; cam.FarClip = 5f; }, false),
+        };
+        foreach (var (what, change, seen) in changes)
+        {
+            _ = cam.CanSee(aside);
+            change();
+            Assert.True(seen == cam.CanSee(aside), what);
+        }
+    }
+
+    [Fact]
     public void The_main_camera_is_the_one_tagged_MainCamera()
     {
         Assert.Null(Camera.Main);

@@ -47,6 +47,21 @@ public sealed class ZoneCullingTests : IDisposable
     }
 
     [Fact]
+    public void A_renderers_zone_is_kept_only_until_it_or_the_zones_move()
+    {
+        var r = f.Renderer(new Vector3(3, 1, 5));
+        Assert.Same(a, culling.ZoneOf(r));
+        r.SceneObject.Position = new Vector3(10, 1, 5);
+        Assert.Same(b, culling.ZoneOf(r));
+        b.Box = Bounds.FromMinMax(new Vector3(7, 0, 6), new Vector3(14, 3.5f, 9));
+        culling.SetZones(new[] { a, b, c });
+        Assert.Null(culling.ZoneOf(r));  // B drawn smaller: the crate stands in no zone now
+        culling.SetZones(new[] { a, c });
+        r.SceneObject.Position = new Vector3(3, 1, 5);
+        Assert.Same(a, culling.ZoneOf(r));
+    }
+
+    [Fact]
     public void From_inside_a_room_the_view_goes_out_through_its_doors_and_on_into_rooms_across_the_hall()
     {
         Look(new Vector3(3, 1.6f, 7.5f), yaw: 180f);  // in A, facing its door and C's beyond

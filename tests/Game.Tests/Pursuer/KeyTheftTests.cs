@@ -57,6 +57,35 @@ public class KeyTheftTests
         Assert.Contains("dropped the stolen key at her feet", level.Log);
     }
 
+    [Fact]
+    public void Carrying_off_the_key_of_the_room_the_player_is_locked_in_she_unlocks_its_door_and_keeps_the_key_through_the_doors_on_her_way()
+    {
+        using var level = new PursuerLevel(rinkaAt: new Vector3(6, 0, 5));
+        level.PlacePlayer(new Vector3(4, 0, 8));
+        level.PlayerIn(level.A2);
+        var a2 = level.A2Door.dynamicObj!;
+        a2.Lock(level.A2.GetKeyID());
+        Assert.True(a2.isLocked);
+        var key = new SceneObject(level.Runtime.Scene, "Key A2");
+        key.AddComponent<InventoryItem>().InventoryID = level.A2.GetKeyID();
+        key.SetActive(false);
+        var her = level.Rinka;
+        her.mood.Enabled = false;
+        her.mood.rinkaState = RinkaState.Yandere;
+        (her.stolenKey, her.hideRoom, her.slowDownType) = (key, level.A1, SlowDownType.StealKey);
+        her.MoveToCertainLocation(level.A1.roomPoint!.SceneObject.Position);
+
+        for (int i = 0; i < 30 * 50 && her.guardKey == null; i++) level.Frames(1);
+        Assert.False(a2.isLocked);
+        Assert.True(a2.isOpened);
+        Assert.True(level.A1Door.dynamicObj!.isOpened);
+        // laid in the room she took it to, not dropped in a doorway on the way
+        Assert.Same(key, her.guardKey);
+        Assert.True(key.ActiveSelf);
+        Assert.True(Vector3.Distance(key.Position, level.A1.roomPoint.SceneObject.Position) < 0.1f);
+        Assert.DoesNotContain("dropped the stolen key at her feet", level.Log);
+    }
+
     [Theory]
     // the shut-in: from beside the room's door she reaches it within the second and chases inside; from far the walk expires
     [InlineData(5.5f, 3.5f, AIState.RoomChase)]

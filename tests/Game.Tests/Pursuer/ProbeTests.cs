@@ -24,6 +24,7 @@ public class ProbeTests
     public void The_ray_in_front_finds_the_player_within_a_metre_and_a_fifth(float ahead, bool found)
     {
         using var level = new PursuerLevel();
+        HoldStill(level);
         level.PlaceRinka(new Vector3(0, 0, -1), 90f);
         level.PlacePlayer(new Vector3(ahead + 0.2f + 0.25f, 0, -1), 270f);
         level.Frames(2);
@@ -38,6 +39,7 @@ public class ProbeTests
     public void Her_attack_sphere_reaches_only_her_close_range(float ahead, bool hit)
     {
         using var level = new PursuerLevel();
+        HoldStill(level);
         level.PlaceRinka(new Vector3(-4, 0, -1), 90f);
         level.PlacePlayer(new Vector3(-4 + ahead, 0, -1), 270f);
         level.Frames(2);
@@ -48,6 +50,7 @@ public class ProbeTests
     public void Behind_her_and_around_her_the_free_space_tests_see_walls_not_the_player()
     {
         using var level = new PursuerLevel();
+        HoldStill(level);
         // back to the hall's south wall
         level.PlaceRinka(new Vector3(0, 0, -1.2f), 0f);
         level.Frames(2);
@@ -64,4 +67,7 @@ public class ProbeTests
         Assert.True(level.Rinka.CheckObjectInPathForPushTester());
         Assert.True(level.Rinka.CheckPlayerAroundCircle());
     }
+
+    // a player this close would send her looking around them; the probes are about where she stands
+    static void HoldStill(PursuerLevel level) => level.Senses.currentState = AIState.Idle;
 }

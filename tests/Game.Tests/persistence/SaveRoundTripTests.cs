@@ -55,6 +55,9 @@ public class SaveRoundTripTests : GameFixture
         // caught once: a room locked with its key dropped inside, the second phase
         var room = school.Rooms.Values.First(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom);
         school.Keys.SpawnRandomDoorLockKeyInRoomAndLockDoor(room);
+        // and woken in the staff room without its key: the key is laid back where it lay
+        bag.RemoveItem(SchoolRooms.StaffRoomKeyId);
+        school.Keys.ReturnStaffRoomKey(bag, null);
         DUSK_GameManager.instance!.SecondPhase();
         scene.FindComponent<PlayerController>()!.numberOfTimesKidnapped = 1;
         // a dropped bottle, the circuit solved, the power on, a room dark, time gone by
@@ -120,7 +123,7 @@ public class SaveRoundTripTests : GameFixture
         [
             ".pickup_flashlight.", ".usable_first aid kit.", ".usable_shoes.", "switcheritem_Flashlight.batteryPercentage", "switcheritem_Lantern.lightPercentage",
             "switcheritem_Candle.candleScale", ".scare: east hall@", ".severed_head.fallen", ".severed_head.position", ".dead body@", ".blood_in_sink.drained", ".water@",
-            ".lamp@", ".prop_tin@", ".run.captureKey", ".run.secondPhase", ".run.droppedItems", ".run.runSeconds", ".power_panel.", ".pursuer.",
+            ".lamp@", ".prop_tin@", ".run.spawnedKeys", ".run.secondPhase", ".run.droppedItems", ".run.runSeconds", ".power_panel.", ".pursuer.",
         ];
         var differ = saved.Keys.Where(k => !untouched.TryGetValue(k, out var v) || v != saved[k]).ToList();
         foreach (var part in changed) Assert.True(differ.Any(k => k.Contains(part, StringComparison.Ordinal)), "the save does not show the change to " + part);

@@ -19,7 +19,7 @@ public class GameLanguageTests : GameFixture
         var face = Runtime.Scene.FindComponent<YandereFacialControl>(includeInactive: true)!;
         face.voices[0].translationMap = 0;
         // a line whose entry is past every table keeps its own words
-        face.voices[1].translationMap = 99;
+        face.voices[1].translationMap = 999;
         var own = face.voices[1].voiceline;
         Step(2);
         Assert.Contains(Runtime.Scene.FindComponents<WorldText>(), t => t.SceneObject.Name == SchoolDoors.SignText && t.Text == sign);

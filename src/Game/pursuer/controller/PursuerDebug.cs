@@ -83,6 +83,38 @@ public sealed class PursuerDebug : Component
         return $"Rinka: {StateNames.Of(c.aI.currentState)}  ({c.mood.rinkaState})\n"
             + $"last seen {c.lastTimeDetected:F1} s ago of {c.maxTimeBeforeLoseSight:F0}; knows {c.enemyKnows}, chase {c.inChase}\n"
             + $"noise for {c.timeBeforeAIStartsToAttract:F1} s; waypoint wait {c.nextWaypointMoveTimer:F1} s\n"
-            + $"tile {c.lastFloorTag?.aiFloorType.ToString() ?? "none"} {room ?? "(hall)"}; speed {agent?.Speed:F1}";
+            + $"tile {c.lastFloorTag?.aiFloorType.ToString() ?? "none"} {room ?? "(hall)"}; speed {agent?.Speed:F1}\n"
+            + $"works on {WorkedOn()}; {RunningWait()}";
+    }
+
+    string WorkedOn()
+    {
+        var thing = c!.playerInteractedDoor;
+        return c.aI.currentState switch
+        {
+            AIState.LookThroughWindows => "the window of " + (c.playerChar?.currentRoom?.roomName ?? "no room"),
+            AIState.LookAtCamera => c.currentCamToLookAt?.SceneObject.Name ?? "no camera",
+            AIState.HideBehindDesk => c.aI.chosenHideBehindPoint?.SceneObject.Name ?? "no desk",
+            AIState.HideInsideLocker => c.currentLockerForHide?.SceneObject.Name ?? "no locker",
+            _ => thing != null ? thing.Name + (thing.room != null ? " of " + thing.room.roomName : "") : "nothing",
+        };
+    }
+
+    /// <summary>The wait that holds her in her state now, by its name.</summary>
+    string RunningWait()
+    {
+        var r = c!;
+        return r.aI.currentState switch
+        {
+            AIState.LookThroughWindows => $"window look {r.waitForLookingWindows:F1} s",
+            AIState.Ambushing or AIState.WaitInsideRoom or AIState.HideInsideLocker or AIState.WaitOutSide => $"waited {r.mood.waitingExpireTimer:F1} of 60 s",
+            AIState.AroundLocker => $"beside the locker {r.waitForLookAroundLocker:F1} s",
+            AIState.LookInsideLocker => $"peering in {r.waitForLookingInsideLocker:F1} s",
+            AIState.LookingAroundCrazy => $"crazed look {r.delayLookingAround:F1} s",
+            AIState.CountingTen => $"count {r.currentCount}, {r.countDownSafeFailTimer:F1} of 7 s",
+            AIState.LookAtCamera => $"stare {r.cameraLookAtTimer:F1} s, line {r.waitUntilDialogFinish:F1} s",
+            AIState.InteractingWithDoor or AIState.InteractingWithSwitch or AIState.BreakGlass or AIState.LockerCheckUp => $"hands {r.doorOpenCoolDown:F2} s",
+            _ => "no wait",
+        };
     }
 }

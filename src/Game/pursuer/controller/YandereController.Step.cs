@@ -117,8 +117,14 @@ public sealed partial class YandereController
         if (searching || State is AIState.Attacking or AIState.FoundYou) anim?.SetBool("LookingLocker", false);
         AimHead();
         UpperBodyWeight();
-        if (RemembersPlayerIn(State)) Remember();
+        if (RemembersPlayerIn(State) && !AsksUnseen) Remember();
     }
+
+    /// <summary>
+    /// Her question at a door or her word at an empty locker is not a chase: forgetting there would cut
+    /// the line short and leave the door or locker half done.
+    /// </summary>
+    bool AsksUnseen => State == AIState.Dialogue && aI.stateBeforeDialogue is AIState.InteractingWithDoor or AIState.LockerCheckUp;
 
     // tail 1
     void AttackPose()

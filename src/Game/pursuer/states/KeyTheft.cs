@@ -68,7 +68,12 @@ public sealed partial class YandereController
         stolenKey = null;
     }
 
-    static bool OnTheKeyRoad(AIState s) => s is AIState.PushPlayerDown or AIState.YourKey or AIState.HideTheKey or AIState.MoveToLocation;
+    // a door she opens on the way is part of the road, not a cut in it
+    bool OnTheKeyRoad(AIState s) => s is AIState.PushPlayerDown or AIState.YourKey or AIState.HideTheKey or AIState.MoveToLocation
+        || (s == AIState.InteractingWithDoor && aI.prevState == AIState.MoveToLocation);
+
+    bool CarriesKeyOf(DynamicObject door) =>
+        stolenKey?.GetComponent<InventoryItem>() is { } key && key.InventoryID == door.keyID;
 
     // A road cut before the key is placed (a forced alert, a mode switch, a capture) would hide it for ever.
     void DropStolenKeyIfRoadCut()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Afterhours.Engine;
 
 namespace Afterhours.Game;
@@ -12,6 +13,8 @@ public sealed partial class YandereController
     bool DoorInTheWay()
     {
         playerInteractedDoor = aI.DetectDoor();
+        // the key she carries off opens its own door: left locked behind her, it would shut the player in
+        if (playerInteractedDoor?.dynamicObj is { isLocked: true } locked && CarriesKeyOf(locked)) locked.UnlockDoor();
         if (!IsDoorCanBeInteracted(playerInteractedDoor)) return false;
         RunDoorCheckUp(playerInteractedDoor!);
         return true;
@@ -19,11 +22,7 @@ public sealed partial class YandereController
 
     public void RunDoorCheckUp(AIInteractibleObject door)
     {
-        playerInteractedDoor = door;
-        aI.prevState = State;
-        DisablePendingAnimations();
-        State = AIState.InteractingWithDoor;
-        isLookingAround = false;
+        BeginInteraction(door, AIState.InteractingWithDoor);
         var point = door.GetNearestDoorPoint(Me);
         if (mood.IsUpset()) RunToDestination(point);
         else PatrolToDestination(point);
@@ -58,12 +57,7 @@ public sealed partial class YandereController
             return false;
         }
         Log.Debug("door cooldown");
-        if (!TopIn("Interact") && doorOpenCoolDown > 0f)
-        {
-            Log.Debug("door interacted wait");
-            doorOpenCoolDown = CountDown(doorOpenCoolDown);
-        }
-        if (doorOpenCoolDown > 0f) return false;
+        if (!InteractionWaitOver("Interact")) return false;
         aI.stateBeforeDialogue = AIState.Idle;
         isInteracting = false;
         State = aI.prevState;
@@ -145,17 +139,129 @@ public sealed partial class YandereController
         return false;
     }
 
-    bool InteractingWithSwitchStep() => Pending(AIState.InteractingWithSwitch);
+    /// <summary>
+    /// Her hands are busy until the upper-body layer leaves the move, or, before it ever plays it, the
+    /// cool-down runs out. True when the wait is over.
+    /// </summary>
+    bool InteractionWaitOver(string move)
+    {
+        if (!TopIn(move) && doorOpenCoolDown > 0f)
+        {
+            Log.Debug("door interacted wait");
+            doorOpenCoolDown = CountDown(doorOpenCoolDown);
+        }
+        return doorOpenCoolDown <= 0f;
+    }
 
-    bool BreakGlassStep() => Pending(AIState.BreakGlass);
+    public bool IsSwitchCanBeInteracted(AIRoom room)
+    {
+        if (room.lightSwitch is not { } link || room.roomType != RoomType.ClassRoom) return false;
+        var at = link.SceneObject.Position;
+        if (aI.playerLookingAtPoint(at)) return false;
+        return GameRandom.Range(0, 100) <= 24 && Vector3.Distance(Me, at) < 10f && link.lightSwitch is { isOn: true };
+    }
 
-    public void RunSwitchOffLights(AIInteractibleObject lightSwitch) => Pending(AIState.InteractingWithSwitch);
+    public void RunSwitchOffLights(AIInteractibleObject lightSwitch)
+    {
+        BeginInteraction(lightSwitch, AIState.InteractingWithSwitch);
+        if (lightSwitch.pointsOfInteraction.Count > 0) RunToDestination(lightSwitch.pointsOfInteraction[0].Position);
+    }
 
-    public void RunBreakGlass(AIInteractibleObject door) => Pending(AIState.BreakGlass);
+    /// <summary>What every walk to a thing she works begins with: she remembers what she was doing.</summary>
+    void BeginInteraction(AIInteractibleObject thing, AIState state)
+    {
+        playerInteractedDoor = thing;
+        aI.prevState = State;
+        DisablePendingAnimations();
+        State = state;
+        isLookingAround = false;
+    }
 
-    /// <summary>Breaking a pane to reach the player comes later; she never tries yet.</summary>
-    public bool TryBreakGlass() => false;
+    bool InteractingWithSwitchStep()
+    {
+        if (!PathCompleted())
+        {
+            if (aI.DetectDoor() == null) return false;
+            State = AIState.FoundYou;
+            ChasePlayer();
+            return true;
+        }
+        if (!isInteracting)
+        {
+            isInteracting = true;
+            anim?.SetTrigger("Interact");
+            playerInteractedDoor?.lightSwitch?.UseObject();
+            doorOpenCoolDown = 0.25f;
+            SetStopped(true);
+            return false;
+        }
+        FinishHandWork();
+        return false;
+    }
 
-    /// <summary>Switching off the player's lights comes later; she never may yet.</summary>
-    public bool IsSwitchCanBeInteracted(AIRoom room) => false;
+    /// <summary>The end of a switch or locker: back to what she was doing, on her way again when searching.</summary>
+    void FinishHandWork()
+    {
+        Log.Debug("door cooldown");
+        if (!InteractionWaitOver("Interact")) return;
+        aI.stateBeforeDialogue = AIState.Idle;
+        isInteracting = false;
+        State = aI.prevState;
+        if (State == AIState.Searching) PatrolToDestination(wayPointChosenLocation);
+    }
+
+    public void RunBreakGlass(AIInteractibleObject door)
+    {
+        failSafeTimer = 0f;
+        aI.chosenStalkPoint = null;
+        playerInteractedDoor = door;
+        aI.prevState = State;
+        State = AIState.BreakGlass;
+        isLookingAround = false;
+        RunToDestination(door.GetNearestDoorPoint(Me));
+    }
+
+    /// <summary>In her violent mode, inside the player's room, she breaks the first unbroken pane of its doors.</summary>
+    public bool TryBreakGlass()
+    {
+        if (!InYangire || lastFloorTag?.room is not { } mine || mine != PlayerRoom) return false;
+        foreach (var door in mine.door)
+        {
+            if (door?.glassWindow == null) continue;
+            RunBreakGlass(door);
+            return true;
+        }
+        return false;
+    }
+
+    bool BreakGlassStep()
+    {
+        var door = playerInteractedDoor;
+        if (door?.glassWindow is { } pane) RotateTowardsObject(pane.SceneObject.Position);
+        if (!PathCompleted())
+        {
+            if (failSafeTimer > 4f)
+            {
+                State = aI.prevState;
+                return Resume();
+            }
+            failSafeTimer += StepLength;
+            return false;
+        }
+        if (!isInteracting)
+        {
+            isInteracting = true;
+            anim?.SetTrigger("BreakGlass");
+            doorOpenCoolDown = 0.25f;
+            SetStopped(true);
+            return false;
+        }
+        if (!InteractionWaitOver("BreakGlass")) return false;
+        isInteracting = false;
+        State = aI.prevState;
+        SetStopped(false);
+        mood.brokeFirstGlass = true;
+        door?.BreakGlassWindow();
+        return Resume();
+    }
 }

@@ -15,12 +15,83 @@ public sealed partial class YandereController
 
     bool SearchingStep()
     {
+        if (mood.IsEnraged())
+        {
+            CancelLookingAround();
+            EnrageYandere();
+            return true;
+        }
         isRun = false;
+        if (playerChar is { canBeKidnapped: true })
+        {
+            State = AIState.KidnapSenpai;
+            return true;
+        }
+        if (InYangire && !PlayerInLocker && Within(8f))
+        {
+            CancelLookingAround();
+            State = AIState.LookAround;
+            isLookingAround = false;
+            PatrolToDestination(aI.RandomNavSphere(PlayerPosition, 6f, -1));
+            return true;
+        }
         playerKnows = false;
         if (IsInViewRange()) SearchingSighting();
+        else if (SearchingLookouts()) return true;
         if (PathCompleted()) return AtWaypoint();
         return WalkingToWaypoint();
     }
+
+    /// <summary>Unseen, the first lookout that applies takes her off the waypoints.</summary>
+    bool SearchingLookouts()
+    {
+        if (InYangire && newlySwitched)
+        {
+            aI.prevState = State;
+            LookingAroundCrazy();
+            return true;
+        }
+        if (mood.CanGoToPowerRoom() && lastFloorTag?.room == null && DoorAndKeyManager.instance?.storageRoom is { roomPoint: { } storagePoint } storage)
+        {
+            CancelLookingAround();
+            slowDownType = SlowDownType.PowerShutDown;
+            hideRoom = storage;
+            MoveToCertainLocation(storagePoint.SceneObject.Position);
+            return true;
+        }
+        if (WindowToLookThrough() is { } room)
+        {
+            CancelLookingAround();
+            LookThroughWindow(room);
+            return true;
+        }
+        if (lastFloorTag?.room is { } mine) return mine == PlayerRoom && TryBreakGlass();
+        if (CameraToLookAt() is { } channel)
+        {
+            CancelLookingAround();
+            LookAtCamera(channel);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The player's room when she stands in the hall along it and may look in through its windows.</summary>
+    AIRoom? WindowToLookThrough() =>
+        lastFloorTag is { outSideOfRoom: { } room, tileFlag: TileFlag.None } && room == PlayerRoom
+        && room.windowsPositions.Count > 0 && mood.CanCheckRoomWindows() ? room : null;
+
+    /// <summary>The channel of her hall tile when the player, in the monitor room, watches it live.</summary>
+    int? CameraToLookAt()
+    {
+        if (PlayerRoom == null || playerChar?.GetFloorTag() is not { Tag: SceneNames.MonitorRoomTag }) return null;
+        if (lastFloorTag is not { aiFloorType: AIFloor.Hall } tile || DUSK_GameManager.instance?.camSystem is not { } cams) return null;
+        int channel = tile.cameraRecordTag;
+        if (channel != cams.currentChannelsLive || !HasCamera(cams, channel) || !mood.CheckIfCanLookAtCamer()) return null;
+        return channel;
+    }
+
+    static bool HasCamera(CCTVCameraSystem cams, int channel) =>
+        channel >= 0 && channel < cams.cctvCams.Count && channel < cams.camLookAtPosition.Count;
 
     void SearchingSighting()
     {
@@ -58,10 +129,14 @@ public sealed partial class YandereController
         }
     }
 
+    /// <summary>The wait draw, the room marks and her warning belong to an arrival, not to every step at the spot.</summary>
+    bool arrivalHandled;
+
     bool AtWaypoint()
     {
-        if (nextWaypointMoveTimer <= 0f)
+        if (nextWaypointMoveTimer <= 0f && !arrivalHandled)
         {
+            arrivalHandled = true;
             nextWaypointMoveTimer = WaypointWaits[GameRandom.Range(0, WaypointWaits.Length)];
             if (prevWaypoint != null)
             {
@@ -91,6 +166,7 @@ public sealed partial class YandereController
         Log.Debug("walking to spot");
         if (AskForWaypoint() is { } point)
         {
+            arrivalHandled = false;
             wayPointChosenLocation = point.SceneObject.Position;
             PatrolToDestination(wayPointChosenLocation);
         }
@@ -111,6 +187,7 @@ public sealed partial class YandereController
 
     bool WalkingToWaypoint()
     {
+        arrivalHandled = false;
         playerInteractedDoor = aI.DetectDoor();
         if (IsDoorCanBeInteracted(playerInteractedDoor))
         {
@@ -119,7 +196,51 @@ public sealed partial class YandereController
             RunDoorCheckUp(playerInteractedDoor);
             return true;
         }
-        return Hears && NoisePursuit();
+        if (Hears) return NoisePursuit();
+        timeBeforeAIStartsToAttract = 0f;
+        return LockerHunch();
+    }
+
+    /// <summary>
+    /// She heard nothing, but the player hides in a locker: she opens the one she saw them in, or goes to
+    /// stand beside the locker nearest to where she last knew them. True when that began.
+    /// </summary>
+    bool LockerHunch()
+    {
+        if (!PlayerInLocker) return false;
+        if (lockerToCheck != null)
+        {
+            if (!IsLockerCanBeInteracted(lockerToCheck)) return false;
+            BeforeHunch();
+            RunLockUpCheckUp(lockerToCheck);
+            return true;
+        }
+        var room = PlayerRoom;
+        if (room == null) return false;
+        var mine = lastFloorTag?.room;
+        bool main = room.roomName == SceneNames.MainHall;
+        if (mine != room && !(mine == null && main)) return false;
+        var locker = room.GetLockerAtTheGivenPosition(lastPlayerPos);
+        if (locker == null)
+        {
+            if (main && playerChar!.currentLocker is { pointsOfInteraction.Count: > 2 } hidden) lastPlayerPos = hidden.pointsOfInteraction[2].Position;
+            else if (!main && room.roomPoint != null) lastPlayerPos = room.roomPoint.SceneObject.Position;
+            return false;
+        }
+        if (locker.pointsOfInteraction.Count <= 1) return false;
+        BeforeHunch();
+        waitForLookAroundLocker = 3f;
+        if (State == AIState.Investigating && playerAgent != null) playerAgent.Speed = WalkPace;
+        State = AIState.AroundLocker;
+        lastPlayerPos = wayPointChosenLocation = locker.pointsOfInteraction[1].Position;
+        HeadFor(lastPlayerPos);
+        return true;
+    }
+
+    void BeforeHunch()
+    {
+        if (State is AIState.Searching or AIState.LookAround) CancelLookingAround();
+        if (State == AIState.LookAround) dontLookForced = false;
     }
 
     /// <summary>Takes a waypoint the search found, or starts a search when none runs.</summary>
@@ -143,22 +264,41 @@ public sealed partial class YandereController
 
     bool InvestigatingStep()
     {
+        if (mood.IsEnraged())
+        {
+            EnrageYandere();
+            return true;
+        }
+        if (playerChar is { canBeKidnapped: true })
+        {
+            State = AIState.KidnapSenpai;
+            return true;
+        }
         if (PlayerFoundDetection()) return false;
+        if (WindowToLookThrough() is { } room)
+        {
+            LookThroughWindow(room);
+            return true;
+        }
         var pace = WalkPace;
+        if (playerAgent != null) playerAgent.Speed = pace;
+        HeadFor(lastPlayerPos);
         if (Vector3.Distance(Me, lastPlayerPos) < 2f)
         {
             facial.SetFoundYouTimer();
             enemyKnows = false;
             State = Within(6f) ? AIState.LookAround : AIState.Searching;
             wayPointChosenLocation = lastPlayerPos;
-            if (playerAgent != null) playerAgent.Speed = pace;
-            HeadFor(lastPlayerPos);
         }
         else
         {
-            if (playerAgent != null) playerAgent.Speed = pace;
-            HeadFor(lastPlayerPos);
+            if (IsLockerCanBeInteracted(lockerToCheck))
+            {
+                RunLockUpCheckUp(lockerToCheck!);
+                return true;
+            }
             if (DoorInTheWay()) return true;
+            if (!Hears && LockerHunch()) return true;
         }
         if (Hears) return NoisePursuit();
         timeBeforeAIStartsToAttract = 0f;
@@ -197,9 +337,117 @@ public sealed partial class YandereController
         playerAgent.SetDestination(point);
     }
 
-    bool LookAroundStep() => Pending(AIState.LookAround);
+    bool LookAroundStep()
+    {
+        if (PlayerFoundDetection())
+        {
+            dontLookForced = isLookingAround = false;
+            return true;
+        }
+        if (!PathCompleted()) return LookAroundWalking();
+        if (!isLookingAround)
+        {
+            SetStopped(true);
+            delayBetweenLooking = 0f;
+            isLookingAround = true;
+            if (InYandere)
+            {
+                dontLookForced = false;
+                lookAtAnim?.SetTrigger(LookGestures[GameRandom.Range(0, 3)]);
+            }
+            else
+            {
+                dontLookForced = true;
+                anim?.SetTrigger("LookingAroundCrazy");
+            }
+            return false;
+        }
+        delayBetweenLooking += StepLength;
+        if (delayBetweenLooking <= 2f) return false;
+        if (Within(4f))
+        {
+            CancelLookingAround();
+            isLookingAround = false;
+            PatrolToDestination(aI.RandomNavSphere(PlayerPosition, 2f, -1));
+            return true;
+        }
+        dontLookForced = false;
+        return SearchFromLookAround();
+    }
 
-    bool LookingAroundCrazyStep() => Pending(AIState.LookingAroundCrazy);
+    bool LookAroundWalking()
+    {
+        var ahead = aI.DetectDoor();
+        if (ahead?.dynamicObj is { isLocked: true }) ahead.foundLocked = true;
+        if (Within(10f))
+        {
+            isLookingAround = false;
+            var near = aI.RandomNavSphere(PlayerPosition, 4f, -1);
+            if (aI.GetDistanceWithNavmeshPathFinding(Me, near, "") < 10f)
+            {
+                CancelLookingAround();
+                PatrolToDestination(near);
+                return true;
+            }
+        }
+        dontLookForced = false;
+        if (SearchFromLookAround()) return true;
+        playerInteractedDoor = ahead;
+        if (IsDoorCanBeInteracted(ahead))
+        {
+            CancelLookingAround();
+            dontLookForced = false;
+            RunDoorCheckUp(ahead!);
+            return true;
+        }
+        if (Hears) return NoisePursuit();
+        if (LockerHunch()) return true;
+        timeBeforeAIStartsToAttract = 0f;
+        return false;
+    }
 
-    public void LookingAroundCrazy() => Pending(AIState.LookingAroundCrazy);
+    /// <summary>Back to the waypoints once a search has found her one.</summary>
+    bool SearchFromLookAround()
+    {
+        if (aI.chosenPoint == null)
+        {
+            AskForWaypoint();
+            return false;
+        }
+        CancelLookingAround();
+        var point = AskForWaypoint()!;
+        State = AIState.Searching;
+        wayPointChosenLocation = point.SceneObject.Position;
+        PatrolToDestination(wayPointChosenLocation);
+        return true;
+    }
+
+    public void LookingAroundCrazy()
+    {
+        dontLookForced = true;
+        newlySwitched = false;
+        delayLookingAround = 4f;
+        anim?.SetTrigger("LookingAroundCrazy");
+        State = AIState.LookingAroundCrazy;
+        SetStopped(true);
+    }
+
+    bool LookingAroundCrazyStep()
+    {
+        delayLookingAround -= StepLength;
+        SetStopped(true);
+        if (PlayerFoundDetection())
+        {
+            dontLookForced = false;
+            SetStopped(false);
+            anim?.SetTrigger("CancelLookingAround");
+            return false;
+        }
+        if (delayLookingAround > 0f) return false;
+        dontLookForced = false;
+        anim?.SetTrigger("CancelLookingAround");
+        SetStopped(false);
+        State = aI.prevState;
+        return false;
+    }
 }

@@ -13,7 +13,7 @@ public sealed class LipSyncVoice
     public string voiceline = "";
     public int indexBack = -1;
     public int linkedVoice = -1;
-    /// <summary>The line's text in the language tables; -1 keeps <see cref="voiceline"/> (no tables yet).</summary>
+    /// <summary>The line's entry in the languages' dialogues (its place in the voice file); -1 keeps <see cref="voiceline"/>.</summary>
     public int translationMap = -1;
     public float waitingTimeAfterNext;
     public string animName = "";

@@ -42,9 +42,11 @@ public static class RinkaVoices
 
     public static AudioClip Make(LipSyncVoice line)
     {
-        var s = Speech.Say(line.voiceline, For(line.delivery, line.yangire), Rate);
+        var speaker = For(line.delivery, line.yangire);
+        var s = Speech.Say(line.voiceline, speaker, Rate);
         Synth.SoftLimit(Synth.NormalizeRms(s, line.delivery == VoiceDelivery.whisper ? WhisperRms : LineRms), Ceiling);
-        return Synth.Clip(line.voiceline, s, Rate);
+        // the mouth's shapes from the same syllables, so her lips keep step with what is heard
+        return new AudioClip(line.voiceline, s, Rate) { Mouth = Speech.Mouth(line.voiceline, speaker) };
     }
 
     /// <summary>Gives every line of the book its maker, each made at most once.</summary>

@@ -29,6 +29,9 @@ public sealed class VoiceBook
 
     public IEnumerable<LipSyncVoice> All() => Lists.Values.SelectMany(l => l);
 
+    /// <summary>Lines read so far; each line's place among them is its entry in the languages' dialogues.</summary>
+    public int Count { get; internal set; }
+
     static readonly Lazy<VoiceBook> shipped = new(() => VoiceBookFile.Load(GameContent.PathOf(ContentFileName)));
 
     /// <summary>The game's own lines, read once per process (the content check has read them before the game starts).</summary>

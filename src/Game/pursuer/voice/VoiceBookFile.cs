@@ -37,7 +37,10 @@ public static class VoiceBookFile
                 continue;
             }
             if (list == null) throw Fail("a line comes before the first \"[list]\".");
-            list.Add(Entry(line, lineNo, Fail));
+            var entry = Entry(line, lineNo, Fail);
+            // the languages' [dialogues] hold her lines in the order of this file
+            entry.translationMap = book.Count++;
+            list.Add(entry);
         }
         Check(book, listLines, fileName, lines.Length);
         return book;

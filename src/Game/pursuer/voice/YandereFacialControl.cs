@@ -64,6 +64,16 @@ public sealed partial class YandereFacialControl : Component
         (fullLaugh, notAllow) = (L("fullLaugh").FirstOrDefault(), L("notAllow").FirstOrDefault());
     }
 
+    /// <summary>Every line of every list.</summary>
+    public IEnumerable<LipSyncVoice> AllLines()
+    {
+        foreach (var list in new[] { voices, yandereTalking, takeHealth, sorry, iwontallow, introVoices, badEndingVoices, there, youAreInRoom, foundYou,
+                     notHere, dontHide, heyyou, iwillpunish, laughs, surprise, linkedVoices, angryVoice, countToTen })
+            foreach (var v in list) yield return v;
+        if (fullLaugh != null) yield return fullLaugh;
+        if (notAllow != null) yield return notAllow;
+    }
+
     protected override void PhysicsStep()
     {
         float dt = Time.fixedDeltaTime;

@@ -24,6 +24,8 @@ public sealed class PursuerFigure
     readonly Material Socks = Lit("Rinka socks", new Color(0.06f, 0.06f, 0.08f));
     readonly Material Shoes = Lit("Rinka shoes", new Color(0.16f, 0.08f, 0.05f));
     readonly Material Lips = Lit("Rinka mouth", new Color(0.45f, 0.08f, 0.1f));
+    readonly Material LipLine = Lit("Rinka lips", new Color(0.78f, 0.42f, 0.44f));
+    readonly Material Blush = Lit("Rinka blush", new Color(0.95f, 0.6f, 0.62f));
     readonly Material Blade = new("Knife blade") { Color = new Color(0.8f, 0.82f, 0.85f) };
     readonly Material Handle = new("Knife handle") { Color = new Color(0.12f, 0.07f, 0.05f) };
 
@@ -45,12 +47,12 @@ public sealed class PursuerFigure
     /// <summary>The skin that turns pale when she weakens.</summary>
     public Material BodyMaterial => Skin;
     /// <summary>Every material of her body that lights itself up close.</summary>
-    public IReadOnlyList<Material> ToonMaterials => [Skin, Hair, Blouse, Sleeves, Navy, SkirtCloth, Ribbon, Socks, Shoes, Lips];
+    public IReadOnlyList<Material> ToonMaterials => [Skin, Hair, Blouse, Sleeves, Navy, SkirtCloth, Ribbon, Socks, Shoes, Lips, LipLine, Blush];
 
     /// <summary>What she wears by part, slot by slot: the body (skin, collar, blouse, lips), the skirt, the sleeves.</summary>
     public IReadOnlyList<Material[]> PartGroups => [[Skin, Navy, Blouse, Lips], [SkirtCloth], [Sleeves]];
 
-    public SceneObject Model = null!, Hips = null!, Torso = null!, Head = null!, HeadPos = null!, Mouth = null!;
+    public SceneObject Model = null!, Hips = null!, Torso = null!, Head = null!, HeadPos = null!, Mouth = null!, LipsPart = null!;
     public SceneObject LeftLeg = null!, RightLeg = null!, LeftKnee = null!, RightKnee = null!;
     public SceneObject LeftArm = null!, RightArm = null!, LeftElbow = null!, RightElbow = null!;
     public SceneObject RightHand = null!, LeftHand = null!, LeftFoot = null!, RightFoot = null!;
@@ -143,13 +145,23 @@ public sealed class PursuerFigure
             lock_.LocalEulerAngles = new Vector3(0, 0, -4f * side);
             Part(scene, "Eye", Head, PrimitiveMesh.Sphere, new Vector3(0.04f * side, 0.12f, 0.088f), new Vector3(0.034f, 0.026f, 0.02f), EyeMaterial);
             // the glow reaches a little past the eye, so it still reads from down a dark hall
-            Part(scene, "Eye glow", Head, PrimitiveMesh.Sphere, new Vector3(0.04f * side, 0.12f, 0.089f), new Vector3(0.05f, 0.04f, 0.024f), EyeGlow);
+            Part(scene, "Eye glow", Head, PrimitiveMesh.Sphere, new Vector3(0.04f * side, 0.12f, 0.089f), new Vector3(0.056f, 0.044f, 0.024f), EyeGlow);
+            // a dark upper lid and a thin brow give the eye its shape from a few steps away
+            var lid = Part(scene, "Eyelid", Head, PrimitiveMesh.Box, new Vector3(0.041f * side, 0.132f, 0.094f), new Vector3(0.038f, 0.005f, 0.008f), Hair);
+            lid.LocalEulerAngles = new Vector3(0, -14f * side, 6f * side);
+            var brow = Part(scene, "Brow", Head, PrimitiveMesh.Box, new Vector3(0.042f * side, 0.153f, 0.09f), new Vector3(0.034f, 0.005f, 0.008f), Hair);
+            brow.LocalEulerAngles = new Vector3(0, -16f * side, -5f * side);
+            // a soft flush on the cheeks
+            Part(scene, "Blush", Head, PrimitiveMesh.Sphere, new Vector3(0.052f * side, 0.088f, 0.078f), new Vector3(0.03f, 0.014f, 0.012f), Blush);
         }
+        Part(scene, "Nose", Head, PrimitiveMesh.Sphere, new Vector3(0, 0.092f, 0.096f), new Vector3(0.008f, 0.012f, 0.007f), Skin);
         // long hair down to the middle of her back
         var back = Part(scene, "Long hair", Head, PrimitiveMesh.Box, new Vector3(0, -0.12f, -0.095f), new Vector3(0.23f, 0.5f, 0.06f), Hair);
         back.LocalEulerAngles = new Vector3(6f, 0, 0);
         Mouth = new SceneObject(scene, "Mouth", Head) { LocalPosition = new Vector3(0, 0.055f, 0.093f) };
-        Part(scene, "Lips", Mouth, PrimitiveMesh.Box, new Vector3(0, -0.004f, 0), new Vector3(0.04f, 0.01f, 0.01f), Lips);
+        // the dark of the mouth grows with the lip-sync; the lips' line above it stays
+        LipsPart = Part(scene, "Lips", Mouth, PrimitiveMesh.Box, new Vector3(0, -0.004f, 0), new Vector3(0.032f, 0.006f, 0.01f), Lips);
+        Part(scene, "Lip line", Head, PrimitiveMesh.Box, new Vector3(0, 0.0575f, 0.0955f), new Vector3(0.036f, 0.004f, 0.008f), LipLine);
         HeadPos = new SceneObject(scene, "Eyes", Head) { LocalPosition = new Vector3(0, 0.12f, 0.1f) };
     }
 

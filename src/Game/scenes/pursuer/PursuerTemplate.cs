@@ -37,7 +37,7 @@ public static class PursuerTemplate
         voice.SpatialBlend = 1f;
         voice.Bus = AudioBus.Voice;
         var lipSync = rinka.AddComponent<LipSyncPlayer>();
-        (lipSync.Source, lipSync.Jaw) = (voice, figure.Mouth);
+        (lipSync.Source, lipSync.Jaw, lipSync.Lips) = (voice, figure.Mouth, figure.LipsPart);
         var animator = rinka.AddComponent<StateMachineAnimator>();
         animator.Controller = PursuerMachine.Create(figure);
 

@@ -95,6 +95,7 @@ public static class SchoolBuilder
         // a little wider than the capsules, so that a path along a wall leaves them room
         var mesh = NavigationMesh.Bake(kit.NavBoxes, new NavBakeSettings { AgentRadius = 0.35f });
         NavigationModule.Of(scene.Runtime).Mesh = mesh;
+        SchoolFurniture.DropHidePointsOffTheMesh(mesh, rooms.Rooms.Values);
         AudioMixer.Of(scene.Runtime).Paths = SchoolSoundPaths.Build(kit, rooms.Rooms);
         return new School(plan, tiles, rooms.Rooms, manager, keys, rooms.Chair, marks, exit, rooms.StalkPoints, rooms.Lockers, mesh,
             waypoints, stalkGroup, zones, triggers, traps)

@@ -53,6 +53,15 @@ public static class SchoolFurniture
         return desk;
     }
 
+    /// <summary>A spot behind a desk she cannot walk to (against a wall, in a corner) is no spot for her.</summary>
+    public static void DropHidePointsOffTheMesh(NavigationMesh mesh, IEnumerable<AIRoom> rooms)
+    {
+        foreach (var room in rooms)
+            foreach (var desk in room.hidingSpots)
+                if (desk.points.RemoveAll(p => !mesh.SamplePosition(p.Position, 0.3f, out _)) > 0)
+                    Log.Debug($"{room.roomName}: a desk's hide point lies off the floor she walks; left out");
+    }
+
     static void Chair(SchoolKit kit, Vector3 at, float yaw, SceneObject parent)
     {
         var chair = new SceneObject(kit.Scene, "Chair", parent) { Position = at, EulerAngles = new Vector3(0, yaw, 0) };

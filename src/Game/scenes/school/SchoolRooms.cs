@@ -150,7 +150,8 @@ public static class SchoolRooms
         var along = Vector3.Cross(Vector3.UnitY, out_);
         var at = door.Position + out_ * 1.4f + along * 2.2f;
         var sp = kit.Point("Stalk point Right", at, o, -along).AddComponent<StalkPoint>();
-        sp.midPoint = kit.Point("Stalk mid", door.Position, sp.SceneObject);
+        // at eye height in the doorway: her sight of the player from the spot is tested from here
+        sp.midPoint = kit.Point("Stalk mid", door.Position + new Vector3(0, 1.5f, 0), sp.SceneObject);
         sp.pointer = kit.Point("Stalk pointer", at, sp.SceneObject, -along);
         (sp.isStalkingRight, sp.isDoorStalkPoint, sp.roomStalkPoint) = (true, true, room);
         return sp;

@@ -1,8 +1,8 @@
 namespace Afterhours.Game;
 
 /// <summary>
-/// The floor tiles' map data: room tiles name their room, hall tiles their corridor and the room whose door
-/// or window they face, with the window, drag and exit flags.
+/// The floor tiles' map data: room tiles name their room, hall tiles their corridor and the room whose wall,
+/// door or window they run along, with the window, drag and exit flags.
 /// </summary>
 public static class SchoolTiles
 {
@@ -27,7 +27,13 @@ public static class SchoolTiles
             foreach (var side in Enum.GetValues<PlanSide>())
             {
                 var n = plan.Beside(s, side);
-                if (n?.Room == null || n.Wall != SchoolWalk.Opposite(side)) continue;
+                if (n?.Room == null) continue;
+                // the band along a room's plain wall: from here she can go and look in through its windows
+                if (n.Wall != SchoolWalk.Opposite(side))
+                {
+                    tag.outSideOfRoom ??= rooms[n.Room];
+                    continue;
+                }
                 if (n.Mark == PlanMark.Door)
                 {
                     tag.outSideOfRoom = rooms[n.Room];
@@ -38,6 +44,7 @@ public static class SchoolTiles
                     tag.outSideOfRoom ??= rooms[n.Room];
                     if (tag.tileFlag == TileFlag.None) tag.tileFlag = TileFlag.Window;
                 }
+                else tag.outSideOfRoom ??= rooms[n.Room];
             }
         }
     }

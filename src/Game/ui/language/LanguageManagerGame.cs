@@ -39,6 +39,7 @@ public sealed class LanguageManagerGame : Component, ILanguageTexts
         int stored = StoredSettings.GetInt(LanguageMenu.LanguageKey, 0);
         var language = Languages.OfSetting(languages, stored, out bool outOfRange);
         if (outOfRange) Log.Warning($"Language {stored} is not one of the {languages.Length} languages; the school keeps its own words.");
+        TextGlossary.Current = language?.Glossary;
         if (language == null) return;
         hasDifferentLang = true;
         currentLanguageIndex = stored - 1;
@@ -52,6 +53,7 @@ public sealed class LanguageManagerGame : Component, ILanguageTexts
             if (language.fontAsset != null) roomSigns[i].Font = language.fontAsset;
         }
         if (language.font != null) Hud.SetFont(subText, language.font);
+        TranslateWorldTexts(language);
         TranslateNotes(language);
         TranslateVoices(language);
     }
@@ -60,6 +62,17 @@ public sealed class LanguageManagerGame : Component, ILanguageTexts
     {
         for (int i = 0; i < texts.Count; i++)
             if (LanguageText.At(words, i) is { } w) Hud.SetText(texts[i], w);
+    }
+
+    /// <summary>Texts on the school's walls and boards beyond the room signs (plan boards, hints, the exit).</summary>
+    void TranslateWorldTexts(LanguageText language)
+    {
+        foreach (var t in Scene.FindComponents<WorldText>(includeInactive: true))
+        {
+            if (roomSigns.Contains(t)) continue;
+            t.Text = language.Word(t.Text);
+            if (language.fontAsset != null) t.Font = language.fontAsset;
+        }
     }
 
     /// <summary>The papers read in the hand show the note of the same entry.</summary>
@@ -72,15 +85,14 @@ public sealed class LanguageManagerGame : Component, ILanguageTexts
         }
     }
 
-    /// <summary>Every line with a place in the tables says it in the language; one past the table keeps its own line.</summary>
+    /// <summary>
+    /// Every line with a place in the tables says it in the language (all her lists: an apology or the opening
+    /// left in the school's words would read wrong); one past the table keeps its own line.
+    /// </summary>
     void TranslateVoices(LanguageText language)
     {
         if (yandereDialogues is not { } face) return;
-        foreach (var list in new[] { face.voices, face.there, face.youAreInRoom, face.foundYou, face.dontHide, face.angryVoice, face.heyyou, face.iwillpunish, face.linkedVoices })
-            foreach (var v in list) Translate(v, language);
-        foreach (var v in new[] { face.notAllow, face.fullLaugh })
-            if (v != null) Translate(v, language);
-        foreach (var v in face.notHere) Translate(v, language);
+        foreach (var v in face.AllLines()) Translate(v, language);
     }
 
     static void Translate(LipSyncVoice v, LanguageText language)

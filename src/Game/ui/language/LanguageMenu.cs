@@ -18,11 +18,13 @@ public sealed class LanguageMenu : Component
     public event Action? Changed;
 
     string[] ownTexts = Array.Empty<string>();
+    (WorldText Text, string Own)[] worldTexts = Array.Empty<(WorldText, string)>();
     public int Current { get; private set; }
 
     protected override void Started()
     {
         ownTexts = textFields.Select(f => Hud.GetText(f.Text)).ToArray();
+        worldTexts = Scene.FindComponents<WorldText>(includeInactive: true).Select(t => (t, t.Text)).ToArray();
         // the stored choice is read before anything is stored, or a restart would lose it
         int chosen = StoredSettings.HasKey(LanguageKey) ? StoredSettings.GetInt(LanguageKey) : 1;
         if (GameData.instance is { gameOpenFirstTime: false }) Log.Debug("language auto");
@@ -41,12 +43,15 @@ public sealed class LanguageMenu : Component
         }
         StoredSettings.SetInt(LanguageKey, index);
         Current = index;
+        TextGlossary.Current = language?.Glossary;
         for (int i = 0; i < textFields.Count; i++)
         {
             var (text, word) = textFields[i];
             var own = i < ownTexts.Length ? ownTexts[i] : Hud.GetText(text);
             Hud.SetText(text, language is null ? own : LanguageText.At(language.mainMenu, word) ?? own);
         }
+        // the chalk on the room's board too
+        foreach (var (text, own) in worldTexts) text.Text = language?.Word(own) ?? own;
         Changed?.Invoke();
     }
 }

@@ -14,6 +14,8 @@ public sealed class LanguageText
     public string[] tutorial = Array.Empty<string>();
     public string[] roomSigns = Array.Empty<string>();
     public string[] messages = Array.Empty<string>();
+    /// <summary>Texts the game writes in its own words (options, prompts, tips, signs), each with this language's; "own | this" a line.</summary>
+    public Dictionary<string, string> words = new(StringComparer.Ordinal);
     /// <summary>The HUD font; null keeps the scene's.</summary>
     public string? font;
     /// <summary>The font of texts in the world (room signs); null keeps the scene's.</summary>
@@ -55,8 +57,23 @@ public sealed class LanguageText
         string[] Take(string name) => sections.TryGetValue(name, out var l) ? TrimEnd(l) : Array.Empty<string>();
         (lang.dialogues, lang.mainMenu, lang.tutorial, lang.roomSigns, lang.messages) =
             (Take("dialogues"), Take("mainMenu"), Take("tutorial"), Take("roomSigns"), Take("messages"));
+        foreach (var pair in Take("words"))
+        {
+            int bar = pair.IndexOf(" | ", StringComparison.Ordinal);
+            if (bar <= 0) { Log.Warning($"{source}: '{pair}' in [words] is not \"own | translation\"; it is ignored."); continue; }
+            if (!lang.words.TryAdd(pair[..bar], pair[(bar + 3)..]))
+                Log.Warning($"{source}: '{pair[..bar]}' is in [words] twice; the first holds.");
+        }
         return lang;
     }
+
+    TextGlossary? glossary;
+
+    /// <summary>The words as the HUD shows them; null when the language has none (the game's own words).</summary>
+    public TextGlossary? Glossary => words.Count == 0 ? null : glossary ??= new TextGlossary(words);
+
+    /// <summary>A text in this language: its entry in the words, else as written.</summary>
+    public string Word(string own) => words.TryGetValue(own, out var w) ? w : own;
 
     static string[] TrimEnd(List<string> lines)
     {

@@ -227,6 +227,13 @@ public class MoodTests
         level.Frames((int)(pause * StepsPerSecond) - 5);
         Assert.Equal(AIState.SwitchRinkaState, level.State);
         level.Frames(10);
+        if (to == RinkaState.Yangire)
+        {
+            // newly violent, her first unseen search step is the crazed look around
+            Assert.Equal(AIState.LookingAroundCrazy, level.State);
+            level.Senses.forcedSight = false;
+            level.Frames(4 * StepsPerSecond + 5);
+        }
         Assert.Equal(AIState.Searching, level.State);
         Assert.False(level.Rinka.enemyKnows || level.Rinka.inChase);
         var face = level.Rinka.facial;

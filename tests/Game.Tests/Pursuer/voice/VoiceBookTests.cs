@@ -74,4 +74,37 @@ public class VoiceBookTests
         Assert.True(longLine.Length > shortLine.Length * 2f, $"{shortLine.Length:F2} s against {longLine.Length:F2} s");
         Assert.Equal(shortLine.Samples.ToArray(), Say("Come here.").Samples.ToArray());
     }
+
+    [Theory]
+    [InlineData("Come here, Senpai. Come to me.", VoiceDelivery.sweet, false)]
+    [InlineData("Maybe you belong to me, Senpai.", VoiceDelivery.angry, true)]
+    [InlineData("Mm, I'm so happy. Please, please stay.", VoiceDelivery.whisper, false)]
+    [InlineData("Hm? Ehehe, ahaha!", VoiceDelivery.laugh, false)]
+    public void Her_lips_keep_step_with_her_voice(string text, VoiceDelivery delivery, bool yangire)
+    {
+        var clip = RinkaVoices.Make(new LipSyncVoice { voiceline = text, delivery = delivery, yangire = yangire });
+        var track = clip.Mouth!;
+        // resting at both ends, and silent once it rests for good
+        var (end, last) = track[track.Count - 1];
+        Assert.Equal(MouthShape.Rest, track.At(0f));
+        Assert.Equal(MouthShape.Rest, last);
+        Assert.InRange(end, clip.Length * 0.6f, clip.Length);
+        for (float t = end + 0.03f; t < clip.Length; t += 0.01f)
+            Assert.True(clip.LoudnessAt(t) < 0.01f, $"sound at {t:F2} s after the lips rest at {end:F2} s");
+
+        // where the lips shut ("m", "b", "p") the sound is quieter than where the mouth is open: the shapes sit on their sounds
+        float Mean(Func<MouthShape, bool> shaped)
+        {
+            float sum = 0f;
+            int n = 0;
+            for (float t = 0f; t < clip.Length; t += 0.005f)
+                if (shaped(track.At(t))) { sum += clip.LoudnessAt(t); n++; }
+            return n == 0 ? float.NaN : sum / n;
+        }
+        float open = Mean(s => s is MouthShape.Open or MouthShape.Wide or MouthShape.Round), shut = Mean(s => s == MouthShape.Closed);
+        Assert.True(shut < open * 0.6f, $"loudness with the lips shut {shut:F3}, open {open:F3}");
+        var shapes = Enumerable.Range(0, track.Count).Select(i => track[i].Shape).ToHashSet();
+        Assert.Superset(new HashSet<MouthShape> { MouthShape.Rest, MouthShape.Closed }, shapes);
+        Assert.True(shapes.Count >= 4, "shapes: " + string.Join(", ", shapes));
+    }
 }
