@@ -36,7 +36,7 @@ public sealed partial class DoorAndKeyManager : ISaveable
             var f = entry.Split(' ');
             var c = new float[3];
             if (f.Length != 5 || !int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
-                || Rooms.FirstOrDefault(r => r.GetKeyID() == id) is not { } room
+                || Rooms.FirstOrDefault(r => r.GetKeyID() == id || r.door.Any(d => d?.dynamicObj?.keyID == id)) is not { } room
                 || !Enumerable.Range(0, 3).All(i => float.TryParse(f[1 + i], NumberStyles.Float, CultureInfo.InvariantCulture, out c[i]) && float.IsFinite(c[i]) && MathF.Abs(c[i]) < 1e5f))
             {
                 Log.Warning("A saved key of the run was left out: " + entry);
