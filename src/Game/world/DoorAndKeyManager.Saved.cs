@@ -12,6 +12,9 @@ public sealed partial class DoorAndKeyManager : ISaveable
 
     readonly List<(SceneObject Key, bool Dull)> spawnedLater = new();
 
+    /// <summary>Whether the object is a key laid during the run (kept by this entry, not by a saved object of its own).</summary>
+    public bool IsLaidDuringTheRun(SceneObject o) => spawnedLater.Exists(k => k.Key == o);
+
     SceneObject? KeepSpawned(SceneObject? key, bool dull)
     {
         if (key != null) spawnedLater.Add((key, dull));

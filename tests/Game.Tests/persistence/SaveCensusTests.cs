@@ -35,12 +35,13 @@ public class SaveCensusTests : GameFixture
         groups.SelectMany(g => g.types.Select(t => (t, g.why))).ToDictionary(p => p.t, p => p.why);
 
     /// <summary>How a save keeps the component; null when it does not.</summary>
-    static string? SavedBy(Component c, SceneObject player, ItemSwitcher switcher)
+    static string? SavedBy(Component c, SceneObject player, ItemSwitcher switcher, Inventory bag, DoorAndKeyManager keys)
     {
         var o = c.SceneObject;
         var own = o.GetComponent<SaveObject>();
         if (c is SaveObject or SaveHelper or SaveGameHandler) return "the save itself";
         if (c is Inventory or ItemSwitcher or HealthManager or MouseLook) return "the handler's own tables";
+        if (c is InventoryItem item && (bag.IsDroppedCopy(item) || keys.IsLaidDuringTheRun(o))) return "the run's dropped items and laid keys";
         if (c is ISaveable && o == player) return "playerData";
         if (c is ISaveable && o.GetComponent<SaveHelper>() != null && (own?.saveType == SaveType.SaveHelper || switcher.ItemList.Contains(o))) return "a contract owner behind a helper";
         if (own != null && (own.saveType == SaveType.AttributeSave || own.includeAttribute) && SaveObject.MarkedFields(c.GetType()).Length > 0) return "marked fields";
@@ -63,7 +64,14 @@ public class SaveCensusTests : GameFixture
     [Fact]
     public void Every_component_of_the_school_is_saved_or_named_with_its_reason()
     {
-        EnterTheSchool();
+        var school = EnterTheSchool();
+        // with what a run lays about as it goes: a dropped item, a capture room's key, the staff key laid back
+        var bag = Runtime.Scene.FindComponent<Inventory>()!;
+        Assert.True(bag.AddItem(HeldItemIds.Battery, 1));
+        Assert.NotNull(bag.DropItemGroundAndGet(HeldItemIds.Battery));
+        school.Keys.SpawnRandomDoorLockKeyInRoomAndLockDoor(school.Rooms.Values.First(r => r.roomType == RoomType.ClassRoom && !r.isLockedRoom));
+        bag.RemoveItem(SchoolRooms.StaffRoomKeyId);
+        school.Keys.ReturnStaffRoomKey(bag, null);
         Step(10);
         var player = Runtime.Scene.FindComponent<PlayerController>()!.SceneObject;
         var switcher = Runtime.Scene.FindComponent<ItemSwitcher>()!;
@@ -75,7 +83,7 @@ public class SaveCensusTests : GameFixture
             {
                 var type = c.GetType();
                 met.Add(type);
-                if (SavedBy(c, player, switcher) != null) continue;
+                if (SavedBy(c, player, switcher, bag, school.Keys) != null) continue;
                 if (c is ISaveable || SaveObject.MarkedFields(type).Length > 0)
                     faults.Add($"{type.Name} on \"{o.Name}\" keeps state for a save, but no SaveObject or helper reaches it");
                 else if (!NotSaved.ContainsKey(type))
@@ -84,5 +92,6 @@ public class SaveCensusTests : GameFixture
         foreach (var stale in NotSaved.Keys.Where(t => !met.Contains(t)))
             faults.Add($"{stale.Name} is named as not saved but the school has none");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Null(Runtime.Scene.FindComponent<SaveGameHandler>()!.DuplicateName());
     }
 }
