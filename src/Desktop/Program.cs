@@ -27,6 +27,8 @@ public static class Program
         _ = Task.Run(() => SoundPalette.Shared);
         // her voice lines likewise; a line asked for before it is made is made then
         _ = Task.Run(() => RinkaVoices.MakeAll(RinkaVoices.Book));
+        // and the textures, which the first frame would otherwise paint while the player waits
+        if (!options.Headless) ProceduralTextures.PaintAhead();
         var runtime = new Runtime(new RuntimeOptions { EchoLog = true, EchoDebug = options.Debug });
         GameScenes.Register(runtime.Scenes);
         TouchNames.ApplyDefaults(runtime.Touch);

@@ -33,22 +33,8 @@ abstract class SceneFixture : IDisposable
         Frames(1);
     }
 
-    /// <summary>
-    /// The least garbage this thread made in any of three stretches of frames: a frame step that makes
-    /// garbage shows in each, a one-off (the runtime's own, or a shared table another test fills
-    /// meanwhile) in one at most.
-    /// </summary>
-    public long QuietestGarbage(int frames)
-    {
-        long quietest = long.MaxValue;
-        for (int stretch = 0; stretch < 3; stretch++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Frames(frames);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return quietest;
-    }
+    /// <summary>The least garbage of three stretches of frames (see <see cref="Garbage.Quietest"/>).</summary>
+    public long QuietestGarbage(int frames) => Garbage.Quietest(Frames, frames);
 
     public bool Logged(string fragment) => Runtime.LogLines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
 

@@ -4,13 +4,13 @@ using BenchmarkDotNet.Attributes;
 
 namespace Afterhours.Benchmarks;
 
-/// <summary>A frame of the main menu headless: on its main page over the classroom, and with the options screen open.</summary>
+/// <summary>A frame of the main menu headless: on its main page over the classroom, and with the options screen open (in English and in Chinese).</summary>
 [MemoryDiagnoser]
 public class MenuFrameBenchmark
 {
-    Runtime empty = null!, main = null!, options = null!;
+    Runtime empty = null!, main = null!, options = null!, chinese = null!;
 
-    static Runtime Make(string name, string? page)
+    static Runtime Make(string name, string? page, int language = 1)
     {
         var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "afterhours-bench-menu-" + name), RandomSeed = 1 });
         GameScenes.Register(runtime.Scenes);
@@ -18,6 +18,7 @@ public class MenuFrameBenchmark
         {
             runtime.Scenes.LoadScene(GameScenes.MainMenu);
             runtime.Step(3, Clock.FixedStep);
+            runtime.Scene.FindComponent<LanguageMenu>()!.ChangeLanguage(language);
             MainMenuManager.instance!.OpenPage(page);
         }
         runtime.Step(30, Clock.FixedStep);
@@ -30,6 +31,7 @@ public class MenuFrameBenchmark
         empty = Make("empty", null);
         main = Make("main", "main");
         options = Make("options", "options");
+        chinese = Make("options-chinese", "options", 2);
     }
 
     [Benchmark(Baseline = true)]
@@ -40,4 +42,8 @@ public class MenuFrameBenchmark
 
     [Benchmark]
     public void OptionsPage() { options.MakeCurrent(); options.Step(Clock.FixedStep); }
+
+    /// <summary>In Chinese every label is looked up in the language's words as it is drawn.</summary>
+    [Benchmark]
+    public void OptionsPageInChinese() { chinese.MakeCurrent(); chinese.Step(Clock.FixedStep); }
 }

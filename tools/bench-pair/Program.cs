@@ -59,8 +59,8 @@ foreach (var c in cases)
 {
     if (filter != "" && !($"{c.Type}.{c.Method} {c.Case}").Contains(filter)) continue;
     var fa = Make(A, c); var fb = Make(B, c);
-    // warm both up
-    Slice(fa, 300); Slice(fb, 300); Slice(fa, 300); Slice(fb, 300);
+    // warm both up, long enough for the runtime to have compiled the hot code at its top tier
+    for (int w = 0; w < 4; w++) { Slice(fa, 500); Slice(fb, 500); }
     var ta = new List<double>(); var tb = new List<double>(); var ratio = new List<double>();
     var ca = new List<double>(); var cb = new List<double>(); var cpuRatio = new List<double>();
     for (int r = 0; r < rounds; r++)

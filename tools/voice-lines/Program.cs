@@ -23,7 +23,10 @@ Console.WriteLine($"made {book.All().Count()} lines in {seconds * 1000:F0} ms on
 foreach (var pick in picks)
 {
     var (list, index) = (pick.Split(':')[0], int.Parse(pick.Split(':')[1]));
-    var line = book[list][index];
+    // "tone:HZ" plays a plain sine through the same path, to hold the voice's spectrum against
+    var line = list == "tone"
+        ? new LipSyncVoice { voiceline = "", clip = Synth.Clip("tone", Synth.Tone(Waveform.Sine, index, 2f, 0.3f, sampleRate: RinkaVoices.Rate), RinkaVoices.Rate) }
+        : book[list][index];
     var path = Path.Combine(outDir, $"{list}-{index}.wav");
     var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "voice-lines-" + Guid.NewGuid().ToString("N")) });
     using (var output = new WavRecordingOutput(WavWriter.Create(path, 2, 44100)))
@@ -41,5 +44,6 @@ foreach (var pick in picks)
         runtime.Step(frames, 1f / 60f);
     }
     Console.WriteLine($"{path}: {line.clip!.Length:F2} s, \"{line.voiceline}\" ({line.delivery}{(line.yangire ? ", yangire" : "")})");
+    Console.WriteLine("  " + WavMeasure.Report(path, line.voiceline));
 }
 return 0;

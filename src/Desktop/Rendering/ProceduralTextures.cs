@@ -36,27 +36,24 @@ sealed class ProceduralTextures : IDisposable
         return cache[name] = Make(name);
     }
 
+    // Pixels painted on worker threads while the game starts, taken (and let go) when first drawn.
+    static readonly Dictionary<string, Task<Color[]>> paintedAhead = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Starts painting every texture off the main thread, so the first frame only uploads them.</summary>
+    public static void PaintAhead()
+    {
+        foreach (var name in Names.Concat(RinkaTextures.Names))
+            if (!paintedAhead.ContainsKey(name)) paintedAhead[name] = Task.Run(() => Paint(name));
+    }
+
     unsafe Texture2D Make(string name)
     {
         Made++;
+        Color[] pixels;
+        if (paintedAhead.Remove(name, out var ahead)) pixels = ahead.Result;
+        else pixels = Paint(name);
         var img = GenImageColor(Size, Size, Color.White);
-        var px = (Color*)img.Data;
-        var rnd = new Random(name.GetHashCode(StringComparison.OrdinalIgnoreCase) & 0x7fffffff);
-        var noise = ValueNoise(rnd);
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                float v = Shade(name.ToLowerInvariant(), x, y, noise, rnd);
-                byte b = (byte)Math.Clamp(v * 255f, 0f, 255f);
-                px[y * Size + x] = name.ToLowerInvariant() switch
-                {
-                    "blood" => new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), BloodAlpha(x, y, noise)),
-                    "blooddrip" => new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), DripAlpha(x, y, noise)),
-                    var n when n.StartsWith("chalkdigit", StringComparison.Ordinal) => ChalkDigits.Texel(n[^1] - '0', x, y, Size, noise),
-                    _ when RinkaTextures.Paints(name) => RinkaTextures.Texel(name, x, y, Size, noise),
-                    _ => new Color(b, b, b, (byte)255),
-                };
-            }
+        pixels.AsSpan().CopyTo(new Span<Color>(img.Data, Size * Size));
         var tex = LoadTextureFromImage(img);
         UnloadImage(img);
         GenTextureMipmaps(ref tex);
@@ -65,6 +62,31 @@ sealed class ProceduralTextures : IDisposable
         SetTextureWrap(tex, name.Equals("BloodDrip", StringComparison.OrdinalIgnoreCase) ? TextureWrap.Clamp : TextureWrap.Repeat);
         cache[name] = tex;
         return tex;
+    }
+
+    /// <summary>One texture's texels, row by row; needs no window, so any thread may paint.</summary>
+    static Color[] Paint(string name)
+    {
+        var px = new Color[Size * Size];
+        var lower = name.ToLowerInvariant();
+        bool rinka = RinkaTextures.Paints(name);
+        var rnd = new Random(name.GetHashCode(StringComparison.OrdinalIgnoreCase) & 0x7fffffff);
+        var noise = ValueNoise(rnd);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float v = Shade(lower, x, y, noise, rnd);
+                byte b = (byte)Math.Clamp(v * 255f, 0f, 255f);
+                px[y * Size + x] = lower switch
+                {
+                    "blood" => new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), BloodAlpha(x, y, noise)),
+                    "blooddrip" => new Color(b, (byte)(b * 0.2f), (byte)(b * 0.2f), DripAlpha(x, y, noise)),
+                    var n when n.StartsWith("chalkdigit", StringComparison.Ordinal) => ChalkDigits.Texel(n[^1] - '0', x, y, Size, noise),
+                    _ when rinka => RinkaTextures.Texel(name, x, y, Size, noise),
+                    _ => new Color(b, b, b, (byte)255),
+                };
+            }
+        return px;
     }
 
     // Brightness 0–1 of one texel.

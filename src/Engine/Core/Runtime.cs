@@ -39,7 +39,9 @@ public sealed class Runtime
 
     // walked by index: a module's work may add another (a trigger's sound adds the mixer)
     readonly List<IEngineModule> modules = new();
-    readonly List<LogLine> log = new();
+    // Room for every line it keeps, made once: a list growing line by line makes garbage all through a run.
+    const int LogKept = 20000;
+    readonly List<LogLine> log = new(LogKept);
     readonly object logLock = new();
     readonly long[] stageTicks = new long[8];
     readonly FrameSynchronizationContext syncContext = new();
@@ -130,7 +132,7 @@ public sealed class Runtime
     {
         lock (logLock)
         {
-            if (log.Count >= 20000) log.RemoveRange(0, 10000);
+            if (log.Count >= LogKept) log.RemoveRange(0, LogKept / 2);
             log.Add(line);
         }
         if (echoLog && (echoDebug || line.Level != LogLevel.Debug)) (echoTo ?? Console.Out).WriteLine(line.ConsoleText);

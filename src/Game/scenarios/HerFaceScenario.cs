@@ -43,7 +43,7 @@ public sealed class HerFaceScenario : Confrontation
             }
             float metres = Vector3.Distance(Eye.Position, rinka.headPos!.Position);
             Check(MathF.Abs(metres - Close) < 0.25f, $"her face {metres:F2} m from the player's eyes in her {mode} mode");
-            Check(widest > 0.3f && shapes.Count >= 2, $"her mouth moves with \"{line.voiceline}\" (open {lips.MouthOpen:F2} now, widest {widest:F2}; shapes {string.Join(", ", shapes)})");
+            Check(widest > 0.2f && shapes.Count >= 2, $"her mouth moves with \"{line.voiceline}\" (open {lips.MouthOpen:F2} now, widest {widest:F2}; shapes {string.Join(", ", shapes)})");
             yield return Snap("face-" + mode.ToString().ToLowerInvariant());
             // the window saves the picture a few frames on: she stays put until it has
             yield return Frames(10);

@@ -3,14 +3,16 @@ using Afterhours.Engine;
 
 namespace Afterhours.Game;
 
-/// <summary>Breaks a text into lines that fit a width, by the interface's rough text measure.</summary>
+/// <summary>Breaks a text, in the chosen language, into lines that fit a width, by the interface's rough text measure.</summary>
 public static class LineWrap
 {
     /// <summary>The real fonts run a little wider than the rough measure; this keeps lines inside their box.</summary>
     const float Slack = 1.12f;
 
+    /// <summary>The text as the chosen language shows it, broken to fit.</summary>
     public static string Wrap(string text, float fontSize, float width)
     {
+        text = TextGlossary.ShownNow(text);
         int perLine = Math.Max(1, (int)(width / (fontSize * TextMetrics.CharacterWidth * Slack)));
         if (Width(text) <= perLine && !text.Contains('\n')) return text;
         var sb = new StringBuilder(text.Length + 8);

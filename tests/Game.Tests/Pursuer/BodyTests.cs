@@ -21,8 +21,8 @@ public class BodyTests
         "WeakenedFall", "yangire", "yandere", "snapout", "EndingBadStart", "EndingFatality", "Choking", "chokingCancel", "chokingEnd",
         "DoorBanging", "Demo", "KnifeTaunt", "NoNoNo",
     };
-    static readonly string[] BaseStates = { "StabsNeck", "Stalk_R", "Stalk_L" };
-    static readonly string[] UpperStates = { "Threat1", "AttackingNewIdle", "NewAttackSlice1", "NewAttackSlice2", "Interact", "BreakGlass", "Push" };
+    static readonly string[] BaseStates = { "StabsNeck", "Stalk_R", "Stalk_L", "Peer", "Crouch", "CrouchHide", "Counting" };
+    static readonly string[] UpperStates = { "Threat1", "AttackingNewIdle", "NewAttackSlice1", "NewAttackSlice2", "Interact", "BreakGlass", "Push", "DoorBanging" };
 
     [Fact]
     public void Her_animator_holds_every_name_her_behaviour_sets()
@@ -61,6 +61,31 @@ public class BodyTests
         Assert.True(ran, "she ran");
         Assert.True(highest > 0.15f, $"her feet rose {highest} m");
         Assert.Equal(1, level.Rinka.knifes.Count(k => k.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("isStalkingRight", "Stalk_R")]
+    [InlineData("isStalkingLeft", "Stalk_L")]
+    [InlineData("LookingLocker", "Peer")]
+    [InlineData("Crouching", "Crouch")]
+    [InlineData("CrouchingHide", "CrouchHide")]
+    [InlineData("HideAndSeek", "Counting")]
+    public void Each_held_pose_plays_while_her_behaviour_holds_its_flag_and_moves_her_head_from_where_it_stands(string flag, string state)
+    {
+        using var level = new PursuerLevel();
+        level.Rinka.isActive = false;
+        var anim = level.Rinka.anim!;
+        var head = level.Rinka.headPos!;
+        Vector3 Head() => level.Rinka.SceneObject.InverseTransformPoint(head.Position);
+        level.Frames(30);
+        var standing = Head();
+        anim.SetBool(flag, true);
+        level.Frames(30);
+        Assert.True(anim.GetCurrentStateInfo(0).IsName(state), flag);
+        Assert.True(Vector3.Distance(standing, Head()) > 0.08f, $"{state}: her eyes moved {Vector3.Distance(standing, Head()):F2} m");
+        anim.SetBool(flag, false);
+        level.Frames(30);
+        Assert.True(anim.GetCurrentStateInfo(0).IsName("Idle"), flag + " cleared");
     }
 
     sealed class EntryCounter : Component

@@ -53,20 +53,36 @@ public class LanguageTablesTests : GameFixture
         Runtime.Scene.FindComponent<LanguageMenu>()!.ChangeLanguage(2);
         Step();
         Assert.Empty(EnglishLeftOnScreen());
+        // the difficulty page writes its line as a toggle is chosen
+        var menu = Runtime.Scene.FindComponent<MainMenuManager>()!;
+        menu.OpenDiffPage();
+        foreach (var toggle in menu.toggles)
+        {
+            toggle!.IsOn = true;
+            Step();
+            Assert.Empty(EnglishLeftOnScreen());
+        }
 
         Runtime.Scenes.LoadScene(GameScenes.GameScene);
         Step(3);
         Assert.Empty(EnglishLeftOnScreen());
+        // her subtitles in Chinese, her voice still made from her own words (a voice made of the Chinese would be silent)
+        var face = Runtime.Scene.FindComponent<YandereFacialControl>(includeInactive: true)!;
+        var own = RinkaVoices.Book["voices"][10];
+        Assert.Equal("过来，前辈。到我这里来。", face.voices[10].voiceline);
+        Assert.Same(own.clip, face.voices[10].clip);
+        Assert.All(face.AllLines(), v => Assert.Matches(@"\p{IsCJKUnifiedIdeographs}", v.voiceline));
 
         StoredSettings.SetString("LevelToLoad", GameScenes.GameScene);
         Runtime.Scenes.LoadScene(GameScenes.Loading);
         Step();
         Assert.Empty(EnglishLeftOnScreen());
 
-        // what is written later: every tip, the key rows, the save list's words, her captions
-        var later = TipsManager.ShippedTips().Select(t => "Tip: " + t)
+        // what is written later: every tip, the key rows, the items, the save list's words, her captions
+        var later = TipsManager.ShippedTips().SelectMany(t => new[] { t, "Tip: " + t })
             .Concat(InputScriptable.CreateDefault().inputMap.Select(m => new InputBindingRow(m.InputName).Label))
-            .Concat(new[] { LoadPageBuilder.NoSavesText, SaveGameHandler.SavedText, SaveGameHandler.SavingText, "THE SCHOOL" })
+            .Concat(ItemDatabaseFile.Load(GameContent.PathOf(InventoryScriptable.ContentFileName)).ItemDatabase.SelectMany(i => new[] { i.Title, LineWrap.Wrap(i.Description, 16f, 2000f) }))
+            .Concat(new[] { "Nothing chosen", "No Inventory Space!", "you got captured!", LoadPageBuilder.NoSavesText, SaveGameHandler.SavedText, SaveGameHandler.SavingText, "THE SCHOOL" })
             .Select(TextGlossary.ShownNow)
             .Concat(new[] { "footsteps", "a door bangs", "laughter", "sobbing", "whispering", "a gasp" }
                 .Select(what => SoundCaption.Describe(what, default, System.Numerics.Vector3.UnitZ, new System.Numerics.Vector3(-20f, 5f, -1f))));

@@ -12,6 +12,12 @@ public sealed partial class YandereAI
     public void SwitchRinkaEye(RinkaState state)
     {
         eyeMat?.SetTexture(Material.MainTextureProperty, state == RinkaState.Yandere ? yandereEyeTexture : yangireEyeTexture);
+        for (int i = 0; i < brows.Length; i++)
+            if (brows[i] is { IsAlive: true } brow)
+            {
+                float side = i == 0 ? -1f : 1f;
+                brow.LocalEulerAngles = new System.Numerics.Vector3(0f, -16f * side, (state == RinkaState.Yandere ? -5f : 18f) * side);
+            }
         Log.Debug("Rinka eye: " + state);
     }
 

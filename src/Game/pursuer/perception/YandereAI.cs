@@ -32,6 +32,8 @@ public sealed partial class YandereAI : Component
     public List<Material> toonShader = new();
     public Material? eyeShader, eyeMat;
     public Texture? yandereEyeTexture, yangireEyeTexture;
+    /// <summary>Her brows, left then right: arched soft when calm, drawn down at the middle when violent.</summary>
+    public SceneObject?[] brows = Array.Empty<SceneObject?>();
     public bool forcedEyeLit;
 
     /// <summary>Senses answered without looking, for rehearsing her in a test level; null looks for real.</summary>

@@ -53,6 +53,8 @@ public sealed class PursuerFigure
     public IReadOnlyList<Material[]> PartGroups => [[Skin, Navy, Blouse, Lips], [SkirtCloth], [Sleeves]];
 
     public SceneObject Model = null!, Hips = null!, Torso = null!, Head = null!, HeadPos = null!, Mouth = null!, LipsPart = null!;
+    /// <summary>Left brow, then right.</summary>
+    public readonly SceneObject[] Brows = new SceneObject[2];
     public SceneObject LeftLeg = null!, RightLeg = null!, LeftKnee = null!, RightKnee = null!;
     public SceneObject LeftArm = null!, RightArm = null!, LeftElbow = null!, RightElbow = null!;
     public SceneObject RightHand = null!, LeftHand = null!, LeftFoot = null!, RightFoot = null!;
@@ -149,7 +151,7 @@ public sealed class PursuerFigure
             // a dark upper lid and a thin brow give the eye its shape from a few steps away
             var lid = Part(scene, "Eyelid", Head, PrimitiveMesh.Box, new Vector3(0.041f * side, 0.132f, 0.094f), new Vector3(0.038f, 0.005f, 0.008f), Hair);
             lid.LocalEulerAngles = new Vector3(0, -14f * side, 6f * side);
-            var brow = Part(scene, "Brow", Head, PrimitiveMesh.Box, new Vector3(0.042f * side, 0.153f, 0.09f), new Vector3(0.034f, 0.005f, 0.008f), Hair);
+            var brow = Brows[side < 0 ? 0 : 1] = Part(scene, "Brow", Head, PrimitiveMesh.Box, new Vector3(0.042f * side, 0.146f, 0.092f), new Vector3(0.032f, 0.0065f, 0.008f), Hair);
             brow.LocalEulerAngles = new Vector3(0, -16f * side, -5f * side);
             // a soft flush on the cheeks
             Part(scene, "Blush", Head, PrimitiveMesh.Sphere, new Vector3(0.052f * side, 0.088f, 0.078f), new Vector3(0.03f, 0.014f, 0.012f), Blush);
@@ -297,5 +299,82 @@ public sealed class PursuerFigure
         p.SetLocalEuler(Torso, new Vector3(18f * t, 0, 0));
         foreach (var arm in new[] { LeftArm, RightArm }) p.SetLocalEuler(arm, new Vector3(-85f * t, 0, 0));
         foreach (var elbow in new[] { LeftElbow, RightElbow }) p.SetLocalEuler(elbow, new Vector3(-40f * (1f - t), 0, 0));
+    }
+
+    /// <summary>Peeking round a corner: leaning out to one side from the hips, head further out, a hand on the edge.</summary>
+    public void Peek(PoseWriter p, float side)
+    {
+        Idle(p);
+        float sway = 2f * Wave(p);
+        p.SetLocalEuler(Torso, new Vector3(6f, 12f * side, -(16f + sway) * side));
+        p.SetLocalEuler(Head, new Vector3(6f, 18f * side, -14f * side));
+        var near = side > 0 ? RightArm : LeftArm;
+        var nearElbow = side > 0 ? RightElbow : LeftElbow;
+        p.SetLocalEuler(near, new Vector3(-70f, 0, 12f * side));
+        p.SetLocalEuler(nearElbow, new Vector3(-70f, 0, 0));
+    }
+
+    /// <summary>Bent to a locker's slits or a window, both hands flat on it, the face close.</summary>
+    public void Peer(PoseWriter p)
+    {
+        Idle(p);
+        p.SetLocalEuler(Torso, new Vector3(24f, 0, 0));
+        p.SetLocalEuler(Head, new Vector3(-10f + 3f * Wave(p), 8f * Wave(p, 0.25f), 0));
+        foreach (var (arm, elbow, side) in new[] { (LeftArm, LeftElbow, -1f), (RightArm, RightElbow, 1f) })
+        {
+            p.SetLocalEuler(arm, new Vector3(-95f, -10f * side, 8f * side));
+            p.SetLocalEuler(elbow, new Vector3(-45f, 0, 0));
+        }
+    }
+
+    /// <summary>Squatting low, behind a desk or inside a locker; hidden, the head goes down over the knees.</summary>
+    public void Crouch(PoseWriter p, bool hidden)
+    {
+        p.SetLocalPosition(Hips, new Vector3(0, 0.4f, hidden ? 0f : -0.05f));
+        p.SetLocalEuler(Torso, new Vector3(hidden ? 38f : 22f + 2f * Wave(p), 0, 0));
+        foreach (var (leg, knee, splay) in new[] { (LeftLeg, LeftKnee, -8f), (RightLeg, RightKnee, 8f) })
+        {
+            p.SetLocalEuler(leg, new Vector3(-100f, 0, splay));
+            p.SetLocalEuler(knee, new Vector3(125f, 0, 0));
+        }
+        p.SetLocalEuler(Head, new Vector3(hidden ? 30f : -14f, 0, 0));
+        foreach (var (arm, elbow) in new[] { (LeftArm, LeftElbow), (RightArm, RightElbow) })
+        {
+            p.SetLocalEuler(arm, new Vector3(hidden ? -55f : -40f, 0, 0));
+            p.SetLocalEuler(elbow, new Vector3(hidden ? -95f : -60f, 0, 0));
+        }
+    }
+
+    /// <summary>Face to the wall, counting: the left forearm over her eyes, head bowed onto it.</summary>
+    public void CountAtTheWall(PoseWriter p)
+    {
+        Idle(p);
+        p.SetLocalEuler(Torso, new Vector3(18f, 0, 0));
+        p.SetLocalEuler(Head, new Vector3(32f, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-120f, 0, 25f));
+        p.SetLocalEuler(LeftElbow, new Vector3(-115f, 0, 0));
+        // the knife hand taps the count against her leg
+        p.SetLocalEuler(RightArm, new Vector3(4f * MathF.Abs(Wave(p)), 0, 6f));
+    }
+
+    /// <summary>A fist driven forward through a pane at head height.</summary>
+    public void Punch(PoseWriter p)
+    {
+        float t = p.Phase < 0.35f ? -p.Phase / 0.35f * 0.4f : MathF.Min((p.Phase - 0.35f) * 5f, 1f);
+        p.SetLocalEuler(Torso, new Vector3(6f + 10f * t, -12f * t, 0));
+        p.SetLocalEuler(RightArm, new Vector3(-60f - 40f * t, 0, 12f));
+        p.SetLocalEuler(RightElbow, new Vector3(-95f * (1f - MathF.Max(t, 0f)), 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-15f, 0, -12f));
+    }
+
+    /// <summary>Hammering on a door with the side of her fist, over and over.</summary>
+    public void Bang(PoseWriter p)
+    {
+        float hit = MathF.Abs(MathF.Sin(p.Phase * 4f * MathF.PI));
+        p.SetLocalEuler(Torso, new Vector3(8f, 0, 0));
+        p.SetLocalEuler(RightArm, new Vector3(-105f, 0, 14f));
+        p.SetLocalEuler(RightElbow, new Vector3(-30f - 55f * hit, 0, 0));
+        p.SetLocalEuler(LeftArm, new Vector3(-70f, 0, -10f));
+        p.SetLocalEuler(LeftElbow, new Vector3(-50f, 0, 0));
     }
 }

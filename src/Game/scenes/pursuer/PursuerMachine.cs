@@ -27,8 +27,8 @@ public static class PursuerMachine
         "Demo", "KnifeTaunt", "NoNoNo",
     };
 
-    public static readonly string[] BaseStates = { "Idle", "Walk", "Run", "LookAround", "Turn", "Jump", "StabsNeck", "Stalk_R", "Stalk_L" };
-    public static readonly string[] UpperStates = { "Empty", "Threat1", "AttackingNewIdle", "NewAttackSlice1", "NewAttackSlice2", "Interact", "BreakGlass", "Push", "Stab", "FakeStab" };
+    public static readonly string[] BaseStates = { "Idle", "Walk", "Run", "LookAround", "Turn", "Jump", "StabsNeck", "Stalk_R", "Stalk_L", "Peer", "Crouch", "CrouchHide", "Counting" };
+    public static readonly string[] UpperStates = { "Empty", "Threat1", "AttackingNewIdle", "NewAttackSlice1", "NewAttackSlice2", "Interact", "BreakGlass", "Push", "Stab", "FakeStab", "DoorBanging" };
     public static readonly string[] LookGestures = { "LookLeft", "LookRight", "LookBehind" };
 
     /// <summary>Forward speed at which her walk becomes a run.</summary>
@@ -49,8 +49,15 @@ public static class PursuerMachine
         var turn = b.AddState("Turn", 0.8f);
         var jump = b.AddState("Jump", 0.6f);
         var stabsNeck = b.AddState("StabsNeck", 2f);
-        b.AddState("Stalk_R", 1f, loop: true);
-        b.AddState("Stalk_L", 1f, loop: true);
+        var stalkRight = b.AddState("Stalk_R", 1f, loop: true);
+        var stalkLeft = b.AddState("Stalk_L", 1f, loop: true);
+        // held while her behaviour keeps the bool set: the peeks, the peer through slits or a window, the crouches, the count
+        var held = new[]
+        {
+            (stalkRight, "isStalkingRight"), (stalkLeft, "isStalkingLeft"), (b.AddState("Peer", 2f, loop: true), "LookingLocker"),
+            (b.AddState("Crouch", 2f, loop: true), "Crouching"), (b.AddState("CrouchHide", 2f, loop: true), "CrouchingHide"),
+            (b.AddState("Counting", 2f, loop: true), "HideAndSeek"),
+        };
         b.DefaultState = idle;
         if (f != null)
         {
@@ -60,6 +67,17 @@ public static class PursuerMachine
             look.Pose = f.LookAround;
             turn.Pose = f.Turn;
             jump.Pose = f.Jump;
+            stalkRight.Pose = p => f.Peek(p, 1f);
+            stalkLeft.Pose = p => f.Peek(p, -1f);
+            held[2].Item1.Pose = f.Peer;
+            held[3].Item1.Pose = p => f.Crouch(p, false);
+            held[4].Item1.Pose = p => f.Crouch(p, true);
+            held[5].Item1.Pose = f.CountAtTheWall;
+        }
+        foreach (var (state, flag) in held)
+        {
+            b.AddAnyStateTransition(state, 0.25f).When(flag);
+            state.AddTransition(idle, 0.25f).WhenNot(flag);
         }
         // "turn" carries her forward speed
         idle.AddTransition(walk).When("isWalking").WhenGreater("turn", Moving);
@@ -96,9 +114,9 @@ public static class PursuerMachine
         empty.AddTransition(ready, 0.2f).When("NewAttacking");
         foreach (var trigger in new[] { "Interact", "PushAngry" }) u.AddAnyStateTransition(interact, 0.1f).When(trigger);
         interact.AddTransition(empty, 0.2f).AfterExitTime(1f);
-        foreach (var (name, trigger) in new[] { ("NewAttackSlice1", "NewAttackSlice1"), ("NewAttackSlice2", "NewAttackSlice2"), ("BreakGlass", "BreakGlass"), ("Push", "Push"), ("Stab", "Stab"), ("FakeStab", "FakeStab") })
+        foreach (var (name, trigger) in new[] { ("NewAttackSlice1", "NewAttackSlice1"), ("NewAttackSlice2", "NewAttackSlice2"), ("BreakGlass", "BreakGlass"), ("Push", "Push"), ("Stab", "Stab"), ("FakeStab", "FakeStab"), ("DoorBanging", "DoorBanging") })
         {
-            var s = u.AddState(name, name is "Stab" or "FakeStab" ? 0.5f : 0.7f);
+            var s = u.AddState(name, name is "Stab" or "FakeStab" ? 0.5f : name == "DoorBanging" ? 1.6f : 0.7f);
             if (f != null)
                 s.Pose = name switch
                 {
@@ -107,6 +125,8 @@ public static class PursuerMachine
                     "Push" => f.Push,
                     "Stab" => p => f.Stab(p, 1f),
                     "FakeStab" => p => f.Stab(p, 0.45f),
+                    "BreakGlass" => f.Punch,
+                    "DoorBanging" => f.Bang,
                     _ => null,
                 };
             u.AddAnyStateTransition(s, 0.1f).When(trigger);

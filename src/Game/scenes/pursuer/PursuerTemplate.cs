@@ -55,6 +55,7 @@ public static class PursuerTemplate
         ai.dynamicMask = Layers.MaskOf(GameLayers.Interact);
         (ai.eyeMat, ai.eyeShader) = (figure.EyeMaterial, figure.EyeGlow);
         (ai.yandereEyeTexture, ai.yangireEyeTexture) = (PursuerFigure.YandereEyes, PursuerFigure.YangireEyes);
+        ai.brows = figure.Brows;
         ai.toonShader.AddRange(figure.ToonMaterials);
 
         rinka.AddComponent<YandereMoodController>();

@@ -64,7 +64,7 @@ public static class SchoolDoors
     /// A door in the gap of a wall edge: the frame faces <paramref name="outwards"/> (towards the hall), the
     /// hinge stands at its left. Points of interaction: [0] on the hall side, [1] inside; both face away from the door.
     /// </summary>
-    public static AIInteractibleObject Door(SchoolKit kit, Vector3 edgeMiddle, PlanSide outwards, AIRoom? room, int keyId, SceneObject parent, string sign)
+    public static AIInteractibleObject Door(SchoolKit kit, Vector3 edgeMiddle, PlanSide outwards, AIRoom? room, int keyId, SceneObject parent, string sign, bool glazed = false)
     {
         float w = SchoolGeometry.DoorWidth, h = SchoolGeometry.DoorHeight;
         var frame = new SceneObject(kit.Scene, "Door frame", parent) { Position = edgeMiddle, EulerAngles = new Vector3(0, SchoolKit.Yaw(outwards), 0) };
@@ -72,7 +72,8 @@ public static class SchoolDoors
         var collider = door.AddComponent<BoxCollider>();
         collider.Size = new Vector3(w, h, 0.06f);
         collider.Centre = new Vector3(w * 0.5f, h * 0.5f, 0);
-        kit.Box("Door panel", new Vector3(w * 0.5f, h * 0.5f, 0), new Vector3(w - 0.02f, h - 0.02f, 0.05f), kit.Palette.Door, door, solid: false, isStatic: false);
+        var glass = glazed ? GlazedPanel(kit, door, w, h) : null;
+        if (!glazed) kit.Box("Door panel", new Vector3(w * 0.5f, h * 0.5f, 0), new Vector3(w - 0.02f, h - 0.02f, 0.05f), kit.Palette.Door, door, solid: false, isStatic: false);
         kit.Shape("Door handle", PrimitiveMesh.Sphere, new Vector3(w - 0.12f, 1.0f, 0.05f), new Vector3(0.07f), kit.Palette.Metal, door, isStatic: false);
         kit.Shape("Door handle", PrimitiveMesh.Sphere, new Vector3(w - 0.12f, 1.0f, -0.05f), new Vector3(0.07f), kit.Palette.Metal, door, isStatic: false);
         Mechanism(door, Swings(door, 90f), Type_Key.Inventory, keyId);
@@ -85,11 +86,31 @@ public static class SchoolDoors
             kit.NavBoxes.Add(NavBox.Solid(frame.TransformPoint(new Vector3(-w * 0.5f, h * 0.5f, side * w * 0.5f)), new Vector3(0.06f, h, w), frame.EulerAngles.Y));
         var link = door.AddComponent<AIInteractibleObject>();
         link.room = room;
+        link.glassWindow = glass;
         // the points hang from the unturned room, so that her facing, taken in their parent's frame, is the world's
         link.pointsOfInteraction.Add(kit.Point("Door point outside", frame.TransformPoint(new Vector3(0, 0, 0.9f)), parent, SchoolKit.Direction(outwards)));
         link.pointsOfInteraction.Add(kit.Point("Door point inside", frame.TransformPoint(new Vector3(0, 0, -0.9f)), parent, -SchoolKit.Direction(outwards)));
         if (sign.Length > 0) Sign(kit, frame, sign);
         return link;
+    }
+
+    /// <summary>The pane of a glazed door: a face's height in the leaf, where one looks through from the hall.</summary>
+    public const float PaneBottom = 1.3f, PaneTop = 1.9f, PaneWidth = 0.42f;
+
+    /// <summary>The leaf's panel round a pane of glass at eye height; the pane breaks (the leaf's own collider stays whole).</summary>
+    static DoorGlass GlazedPanel(SchoolKit kit, SceneObject door, float w, float h)
+    {
+        const float t = 0.05f, edge = 0.01f;
+        float x0 = (w - PaneWidth) * 0.5f, x1 = x0 + PaneWidth;
+        void Part(string name, float left, float right, float bottom, float top) =>
+            kit.Box(name, new Vector3((left + right) * 0.5f, (bottom + top) * 0.5f, 0), new Vector3(right - left, top - bottom, t), kit.Palette.Door, door, solid: false, isStatic: false);
+        Part("Door panel", edge, w - edge, edge, PaneBottom);
+        Part("Door panel top", edge, w - edge, PaneTop, h - edge);
+        Part("Door stile", edge, x0, PaneBottom, PaneTop);
+        Part("Door stile", x1, w - edge, PaneBottom, PaneTop);
+        var pane = kit.Box("Door glass", new Vector3(w * 0.5f, (PaneBottom + PaneTop) * 0.5f, 0), new Vector3(PaneWidth, PaneTop - PaneBottom, 0.01f), kit.Palette.Glass, door, solid: false, isStatic: false);
+        pane.AddComponent<GlassPane>();
+        return pane.AddComponent<DoorGlass>();
     }
 
     public const string SignText = "Room sign text";

@@ -34,7 +34,7 @@ public static class SchoolRooms
 
             foreach (var s in kit.Plan.SquaresOf(plan).Where(s => s.Mark == PlanMark.Door))
             {
-                var door = SchoolDoors.Door(kit, kit.Edge(s, s.Wall!.Value), s.Wall.Value, room, keyId, o, plan.Name);
+                var door = SchoolDoors.Door(kit, kit.Edge(s, s.Wall!.Value), s.Wall.Value, room, keyId, o, plan.Name, glazed: plan.Type == RoomType.ClassRoom);
                 room.door.Add(door);
             }
             foreach (var s in kit.Plan.SquaresOf(plan).Where(s => s.Mark == PlanMark.Locker))
@@ -154,6 +154,8 @@ public static class SchoolRooms
         sp.midPoint = kit.Point("Stalk mid", door.Position + new Vector3(0, 1.5f, 0), sp.SceneObject);
         sp.pointer = kit.Point("Stalk pointer", at, sp.SceneObject, -along);
         (sp.isStalkingRight, sp.isDoorStalkPoint, sp.roomStalkPoint) = (true, true, room);
+        // the door's pane is in view from the spot: in her violent mode she goes and breaks it
+        if (room.door[0].glassWindow != null) sp.glassDoor = room.door[0];
         return sp;
     }
 }

@@ -103,8 +103,7 @@ public sealed class LanguageManagerGame : Component, ILanguageTexts
             Log.Warning($"Voice line \"{v.voiceline}\" has translation {v.translationMap}, past the {language.dialogues.Length} lines of {language.languageName}; it keeps its own line.");
             return;
         }
-        // her voice is made from the line she speaks: made now, before the subtitle changes
-        _ = v.clip;
+        // only the subtitle changes: her voice is made from the book's own line (the maker holds it), so it is not made here
         v.voiceline = line;
     }
 

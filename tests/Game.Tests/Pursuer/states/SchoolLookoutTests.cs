@@ -62,4 +62,40 @@ public class SchoolLookoutTests : GameFixture
             .Select(p => $"{p.Item1} at {p.Item2}").ToList();
         Assert.Empty(unreached);
     }
+
+    [Fact]
+    public void Every_classroom_door_has_a_pane_in_view_of_her_spot_and_in_her_violent_mode_she_breaks_the_one_of_the_players_room()
+    {
+        var school = EnterTheSchool();
+        var classrooms = school.Rooms.Values.Where(r => r.roomType == RoomType.ClassRoom).ToList();
+        Assert.All(classrooms, r => Assert.True(r.door[0].glassWindow is DoorGlass, r.roomName + " has no pane"));
+        Assert.All(classrooms.Where(r => r.stalkPoints.Count > 0), r => Assert.Same(r.door[0], r.stalkPoints[0].glassDoor));
+        Assert.All(school.Rooms.Values.Where(r => r.roomType != RoomType.ClassRoom), r => Assert.All(r.door, d => Assert.Null(d.glassWindow)));
+
+        // searching inside the player's room in her violent mode: she goes to the door and puts her fist through its pane
+        var rinka = Runtime.Scene.FindComponent<YandereController>()!;
+        var player = Runtime.Scene.FindComponent<PlayerController>()!;
+        player.Enabled = false;
+        player.GetComponent<Footsteps>()!.Enabled = false;
+        rinka.aI.forcedSight = rinka.aI.forcedHearing = false;
+        (rinka.mood.rinkaState, rinka.mood.timeSinceTurnedYangire, rinka.newlySwitched) = (RinkaState.Yangire, 600f, false);
+        // her opening is over
+        (rinka.hasCountedDown, rinka.isActive) = (true, true);
+        var room = classrooms.First(r => !r.isLockedRoom && r.door[0].SceneObject.Position.Y < 1f);
+        var pane = ((DoorGlass)room.door[0].glassWindow!).GetComponent<GlassPane>()!;
+        // corner to corner, beyond the 8 m at which she only looks round for the player
+        var b = RoomBounds.Of(school.Plan, school.Plan.Rooms.Single(r => r.Name == room.roomName));
+        Assert.True(school.NavigationMesh.SamplePosition(new Vector3(b.X1 - 0.8f, b.Y, b.Z1 - 0.8f), 1f, out var far));
+        Assert.True(school.NavigationMesh.SamplePosition(new Vector3(b.X0 + 0.8f, b.Y, b.Z0 + 0.8f), 1f, out var inside));
+        if (Vector3.Distance(far.Position, room.door[0].SceneObject.Position) < Vector3.Distance(inside.Position, room.door[0].SceneObject.Position)) (far, inside) = (inside, far);
+        SchoolViews.Stand(player.SceneObject, far.Position);
+        (player.currentRoom, room.playerInRoom) = (room, true);
+        var agent = rinka.GetComponent<PathAgent>()!;
+        agent.Warp(inside.Position);
+        agent.SetDestination(inside.Position);
+        rinka.aI.currentState = AIState.Searching;
+        for (int i = 0; i < 60 * 8 && !pane.IsBroken; i++) Step(1);
+        Assert.True(pane.IsBroken, $"the pane of {room.roomName} still whole ({rinka.aI.currentState})");
+        Assert.True(rinka.mood.brokeFirstGlass);
+    }
 }

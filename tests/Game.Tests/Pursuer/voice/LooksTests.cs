@@ -67,9 +67,15 @@ public class LooksTests
     {
         using var level = Still(RinkaState.Yangire);
         var (ai, c) = (level.Senses, level.Rinka);
+        // her brows drawn down at the middle: the inner ends lower than the outer ones
+        bool Frowning() => ai.brows.Length == 2 && ai.brows.Select((b, i) =>
+            b!.TransformPoint(new System.Numerics.Vector3(i == 0 ? 0.5f : -0.5f, 0, 0)).Y < b.TransformPoint(new System.Numerics.Vector3(i == 0 ? -0.5f : 0.5f, 0, 0)).Y).All(x => x);
+        ai.SwitchRinkaEye(RinkaState.Yangire);
         Assert.Equal("RinkaEyeYangire", ai.eyeMat!.MainTexture!.Name);
+        Assert.True(Frowning());
         c.SwitchRinkaState();
         Assert.Equal((RinkaState.Yandere, "RinkaEyeYandere"), (c.mood.rinkaState, ai.eyeMat.MainTexture!.Name));
+        Assert.False(Frowning());
         c.SwitchRinkaState();
         Assert.Equal("RinkaEyeYangire", ai.eyeMat.MainTexture!.Name);
         ai.SwitchRinkaEye(RinkaState.Yandere);
