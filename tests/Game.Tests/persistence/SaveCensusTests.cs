@@ -18,7 +18,7 @@ public class SaveCensusTests : GameFixture
             typeof(AudioZoneTrigger), typeof(Footsteps), typeof(CollideTrigger), typeof(ScriptManager), typeof(DefaultTimeScale), typeof(DragDistance), typeof(DragSound)]),
         ("laid out again from the run's saved seed", [typeof(LettersPuzzleBoard), typeof(LettersPuzzleManager), typeof(DeadBody)]),
         ("follows saved state: power, switches, the circuit, the bag, the bottles in it", [typeof(WallLamp), typeof(ElectricPuzzleSwitch), typeof(KeyNameTag), typeof(KeyTagLabel),
-            typeof(RevolverChambers), typeof(WeaponController), typeof(BreakSelf), typeof(YandereMoodController), typeof(YandereAI), typeof(NPCHealth), typeof(NPCLookAt), typeof(NPCBodyPart)]),
+            typeof(RevolverChambers), typeof(WeaponController), typeof(BreakSelf), typeof(DoorGlass), typeof(YandereMoodController), typeof(YandereAI), typeof(NPCHealth), typeof(NPCLookAt), typeof(NPCBodyPart)]),
         ("drawn each frame from the game's state, or kept in the settings file", [typeof(BatteryUI), typeof(FlashlightGauge), typeof(OilGauge), typeof(CrosshairReticle), typeof(HudNumbersOption),
             typeof(SubtitleLine), typeof(TabButton), typeof(SliderValue), typeof(KeyCapFit), typeof(KeyBindingList), typeof(MenuFocus), typeof(VerticalStack), typeof(FitCanvas),
             typeof(InventoryPanel), typeof(PauseOptionsBuilder).GetNestedType("PauseOptionsOpening", System.Reflection.BindingFlags.NonPublic)!, typeof(UICustomOptions), typeof(UIFloatingItem), typeof(LanguageManagerGame), typeof(YandereGraphicQualityManager),

@@ -46,6 +46,7 @@ public class SaveRoundTripTests : GameFixture
         head.fallen = true;
         head.SceneObject.Position += new Vector3(0.4f, 0f, 0.3f);
         One<BloodClog>(scene).UseObject();
+        One<DoorGlass>(scene).Break();
         scene.Find(SchoolProps.WashroomWater)!.SendMessage("DestroyEvent");
         // a desk lamp on, the tins kicked about
         var lamp = One<Lamp>(scene);
@@ -123,7 +124,7 @@ public class SaveRoundTripTests : GameFixture
         [
             ".pickup_flashlight.", ".usable_first aid kit.", ".usable_shoes.", "switcheritem_Flashlight.batteryPercentage", "switcheritem_Lantern.lightPercentage",
             "switcheritem_Candle.candleScale", ".scare: east hall@", ".severed_head.fallen", ".severed_head.position", ".dead body@", ".blood_in_sink.drained", ".water@",
-            ".lamp@", ".prop_tin@", ".run.spawnedKeys", ".run.secondPhase", ".run.droppedItems", ".run.runSeconds", ".power_panel.", ".pursuer.",
+            ".lamp@", ".prop_tin@", ".pane@", ".run.spawnedKeys", ".run.secondPhase", ".run.droppedItems", ".run.runSeconds", ".power_panel.", ".pursuer.",
         ];
         var differ = saved.Keys.Where(k => !untouched.TryGetValue(k, out var v) || v != saved[k]).ToList();
         foreach (var part in changed) Assert.True(differ.Any(k => k.Contains(part, StringComparison.Ordinal)), "the save does not show the change to " + part);
