@@ -60,10 +60,11 @@ public sealed class DieAndRetryScenario : Scenario
         Check(Handler.LastOutcome == SaveGameHandler.SavedText, $"the autosave at the door wrote {Handler.lastSave} ({Handler.LastOutcome ?? "no save"})");
         yield return Snap("saved");
         var saved = Run();
-        Saved = (Handler.lastSave, DUSK_GameManager.instance!.seconds);
-        savedCharge = Flashlight.batteryPercentage;
-        // where the volume fired, which the walk went on past
-        savedAt = JsonManager.DeserializeData(Handler.lastSave) ? SaveValues.Vector(JsonManager.Json()!["playerData"]?["playerPosition"], Vector3.Zero) : Vector3.Zero;
+        // the time, charge and place when the volume fired, read from the file: a slow disk takes a while to write it
+        var file = JsonManager.DeserializeData(Handler.lastSave) ? JsonManager.Json()! : new System.Text.Json.Nodes.JsonObject();
+        Saved = (Handler.lastSave, RunSave.SecondsOf(file));
+        savedCharge = SaveValues.Float(file["itemSwitcherData"]?["switcheritem_" + Flashlight.SceneObject.Name]?["batteryPercentage"], -1f);
+        savedAt = SaveValues.Vector(file["playerData"]?["playerPosition"], Vector3.Zero);
         Say("saved: " + string.Join("; ", saved));
 
         // the run goes on: the key opens the door, the player walks out, then dies
