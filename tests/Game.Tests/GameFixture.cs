@@ -7,7 +7,12 @@ namespace Afterhours.Game.Tests;
 /// <summary>A fresh headless runtime with the game's scenes and a throw-away data folder.</summary>
 public abstract class GameFixture : HeadlessFixture
 {
-    protected GameFixture(int seed = 4321) : base(seed) => GameScenes.Register(Runtime.Scenes);
+    protected GameFixture(int seed = 4321) : base(seed)
+    {
+        GameScenes.Register(Runtime.Scenes);
+        // a load still goes over frames, in fewer and larger steps: on a busy machine dozens of test frames add up
+        Runtime.Scenes.StepBudgetMilliseconds = 50;
+    }
 
     /// <summary>Starts as a player does: the main menu (which makes the game data), then the game scene.</summary>
     /// <param name="free">Starts untied, as after an opening already seen; otherwise the player wakes bound to the chair.</param>
@@ -24,6 +29,20 @@ public abstract class GameFixture : HeadlessFixture
 
     /// <summary>Starts play from the start screen, as its start button does.</summary>
     protected void PassTheStartScreen() => Runtime.Scene.FindComponent<Tutorial>()?.StartGame();
+
+    /// <summary>Steps frames until <paramref name="done"/> holds (at most <paramref name="frames"/>): a load in steps takes as many frames as the machine needs.</summary>
+    protected void StepUntil(Func<bool> done, string what, int frames = 600)
+    {
+        for (int i = 0; i < frames && !done(); i++) Step();
+        Assert.True(done(), $"not within {frames} frames: {what}");
+    }
+
+    /// <summary>Steps until the game scene is built and started.</summary>
+    protected void StepUntilTheSchool()
+    {
+        StepUntil(() => Runtime.Scenes.ActiveSceneName == GameScenes.GameScene && GameSceneBuilder.Current != null, "the school loaded");
+        Step();
+    }
 
     protected void EnterTheMenu()
     {

@@ -55,10 +55,15 @@ var cases = new (string Type, string Method, string? Case)[]
 var A = Load("before", dirA); var B = Load("after", dirB);
 Console.WriteLine($"| benchmark | before (median) | after (median) | after/before, median of {rounds} paired slices | middle half of the ratios | before, thread CPU | after, thread CPU | CPU ratio (median) |");
 Console.WriteLine("|---|---|---|---|---|---|---|---|");
+Action? fa = null, fb = null;
 foreach (var c in cases)
 {
     if (filter != "" && !($"{c.Type}.{c.Method} {c.Case}").Contains(filter)) continue;
-    var fa = Make(A, c); var fb = Make(B, c);
+    // let the last benchmark's schools go before timing the next, or a long list's later rows pay for
+    // every school made before them
+    (fa, fb) = (null, null);
+    GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
+    fa = Make(A, c); fb = Make(B, c);
     // warm both up, long enough for the runtime to have compiled the hot code at its top tier
     for (int w = 0; w < 4; w++) { Slice(fa, 500); Slice(fb, 500); }
     var ta = new List<double>(); var tb = new List<double>(); var ratio = new List<double>();

@@ -25,6 +25,32 @@ sealed class ProceduralTextures : IDisposable
 
     public Texture2D White => white.Id != 0 ? white : white = Make("White");
 
+    // rlgl's texture parameters: anisotropy, and the mip bias in hundredths of a level
+    const int AnisotropyParameter = 0x3000, MipBiasParameter = 0x4000;
+
+    /// <summary>The surfaces a view meets at a slant, which anisotropic filtering keeps sharp when it is on.</summary>
+    static readonly HashSet<string> Slanted = new(StringComparer.OrdinalIgnoreCase) { "Tiles", "CeilingTiles", "Carpet", "Concrete", "Wood", "Plaster", "Brick" };
+
+    int anisotropic = 1, mipLimit;
+
+    /// <summary>
+    /// How every texture is sampled: anisotropic filtering (0 off, 1 on slanted surfaces at 4×, 2 on all at 16×) and
+    /// the mip levels skipped (texture quality), biasing the sampling that many levels coarser.
+    /// </summary>
+    public void Sample(int anisotropicLevel, int mipmapLimit)
+    {
+        if (anisotropicLevel == anisotropic && mipmapLimit == mipLimit) return;
+        (anisotropic, mipLimit) = (anisotropicLevel, Math.Clamp(mipmapLimit, 0, 3));
+        foreach (var (name, tex) in cache) Apply(name, tex);
+    }
+
+    void Apply(string name, Texture2D tex)
+    {
+        int aniso = anisotropic >= 2 ? 16 : anisotropic == 1 && Slanted.Contains(name) ? 4 : 1;
+        Rlgl.TextureParameters(tex.Id, AnisotropyParameter, aniso);
+        Rlgl.TextureParameters(tex.Id, MipBiasParameter, mipLimit * 100);
+    }
+
     public Texture2D Get(string name)
     {
         if (cache.TryGetValue(name, out var t)) return t;
@@ -60,6 +86,7 @@ sealed class ProceduralTextures : IDisposable
         SetTextureFilter(tex, TextureFilter.Bilinear);  // nearest mip level: half the texel reads of trilinear
         // a drip is drawn once down its decal, and slid into view by its offset
         SetTextureWrap(tex, name.Equals("BloodDrip", StringComparison.OrdinalIgnoreCase) ? TextureWrap.Clamp : TextureWrap.Repeat);
+        if (anisotropic != 1 || mipLimit != 0 || Slanted.Contains(name)) Apply(name, tex);
         cache[name] = tex;
         return tex;
     }

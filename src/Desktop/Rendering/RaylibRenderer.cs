@@ -23,6 +23,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly WorldTextDrawer worldTexts;
     readonly ParticleDrawer particles = new();
     readonly PostPass post = new();
+    readonly MultisampleView multisample = new();
+    readonly ViewSlide slide = new();
     readonly SurveillanceFeeds feeds = new();
     readonly UiPainter ui;
     readonly SurfaceDrawer drawer;
@@ -63,6 +65,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int screenW = GetScreenWidth(), screenH = GetScreenHeight();
         var quality = runtime.Quality.Current;
         lights.MaxPerDraw = quality.MaxLights;
+        textures.Sample(runtime.Quality.AnisotropicFiltering, runtime.Quality.TextureMipmapLimit);
         zones.SetZones(scene.ComponentsOfType<CullingZone>());
         lights.Collect(scene, zones);
         var renderers = scene.ComponentsOfType<MeshRenderer>();
@@ -87,7 +90,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         usedTargets.Clear();
         foreach (var cam in cameras)
             if (cam.TargetTexture is { } rt) usedTargets.Add(rt);
-        if (feeds.Pick(cameras, sorted.Screens, runtime.Clock.RealTime) is { TargetTexture: { } feed } feedCam)
+        if (feeds.Pick(cameras, sorted.Screens, runtime.Clock.RealTime, zones) is { TargetTexture: { } feed } feedCam)
         {
             BeginTextureMode(targets.Get(feed));
             extraCalls += DrawView(feedCam, scene, renderers, texts, emitters, first: true, inlineFx: null);
@@ -107,11 +110,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 if (cam.TargetTexture == null && cam.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true } p) { fx = p; break; }
 
         // Without a screen pass at full resolution the view goes straight to the window: a full-screen copy saved.
+        // Antialiasing draws into its own target and resolves into the pass's.
         float gamma = runtime.Screen.Brightness;
-        bool direct = (fx == null || !PostPass.NeedsPass(fx)) && scale >= 0.999f && gamma == 1f;
+        int viewW = Math.Max(1, (int)(screenW * scale)), viewH = Math.Max(1, (int)(screenH * scale));
+        var samples = runtime.Quality.AntiAliasing >= 2 ? multisample.Target(viewW, viewH, runtime.Quality.AntiAliasing) : null;
+        var motion = fx is { MotionBlurEnabled: true } ? slide.Measure(MainView(cameras), screenW, screenH) : Vector2.Zero;
+        bool direct = (fx == null || !PostPass.NeedsPass(fx, motion)) && scale >= 0.999f && gamma == 1f && samples == null;
         var inlineFx = direct ? fx : null;
         if (direct) BeginDrawing();
-        else BeginTextureMode(post.Target(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale))));
+        else BeginTextureMode(samples ?? post.Target(viewW, viewH));
         ClearBackground(Raylib_cs.Color.Black);
         bool firstScreen = true;
         foreach (var cam in cameras)
@@ -123,9 +130,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!direct)
         {
             EndTextureMode();
+            if (samples != null) multisample.Resolve(post.Target(viewW, viewH));
+            post.Prepare(fx);
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
-            post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime, gamma);
+            post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime, gamma, motion);
             extraCalls++;
         }
         pictures.TakeIfAsked();
@@ -135,6 +144,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawCalls = drawer.DrawCalls + extraCalls;
         if (screenshotPath != null) SaveScreenshot();
         EndDrawing();
+    }
+
+    /// <summary>The camera that draws the window first: the one whose turning the motion blur follows.</summary>
+    static Camera? MainView(List<Camera> sorted)
+    {
+        foreach (var c in sorted)
+            if (c.TargetTexture == null) return c;
+        return null;
     }
 
     /// <summary>A tool's lines, over everything the view drew.</summary>
@@ -166,7 +183,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (warmPending) Warm(cam, renderers, texts);
         // Near to far, so hidden pixels fail the depth test before they are shaded.
         visibleChunks.Clear();
-        float reach = rs.FogCutoffDistance;
+        // what lies past the far plane is clipped anyway: a hall camera's short view need not send it
+        float reach = MathF.Min(rs.FogCutoffDistance, cam.FarClip);
         var chunks = statics.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -251,7 +269,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        statics.Dispose(); dynamics.Dispose(); worldTexts.Dispose(); particles.Dispose(); post.Dispose();
+        statics.Dispose(); dynamics.Dispose(); worldTexts.Dispose(); particles.Dispose(); post.Dispose(); multisample.Dispose();
         targets.Dispose(); textures.Dispose(); fonts.Dispose(); shader.Dispose();
     }
 }

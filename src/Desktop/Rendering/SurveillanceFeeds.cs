@@ -8,7 +8,8 @@ namespace Afterhours.Desktop;
 
 /// <summary>
 /// Which camera with a render target draws this frame: only one whose picture a screen in view shows, at
-/// most one a frame and each at most ten times a second, the one waiting longest first. Its picture is then
+/// most one a frame, each at most ten times a second and all of them together no more often, the one
+/// waiting longest first. Its picture is then
 /// made to read as surveillance footage: washed green, lines, grain and the camera's stamp.
 /// </summary>
 sealed class SurveillanceFeeds
@@ -18,23 +19,36 @@ sealed class SurveillanceFeeds
 
     readonly Dictionary<RenderTexture, double> lastDrawn = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> seen = new(ReferenceEqualityComparer.Instance);
+    double lastAny = double.MinValue;
 
-    /// <summary>The camera to draw now, or null.</summary>
-    public Camera? Pick(IReadOnlyList<Camera> cameras, IReadOnlyList<MeshRenderer> renderers, double now)
+    /// <summary>
+    /// The camera to draw now, or null. With the scene's zones, a screen counts as seen only where the eye's
+    /// view reaches its room: the monitor room's desk stands within reach of the hall, behind a wall.
+    /// </summary>
+    public Camera? Pick(IReadOnlyList<Camera> cameras, IReadOnlyList<MeshRenderer> renderers, double now, ZoneCulling? zones = null)
     {
         // indexed loops: foreach over the interfaces would box an enumerator each, every frame
         seen.Clear();
         Camera? eye = null;
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].TargetTexture == null) { eye = cameras[i]; break; }
-        if (eye == null) return null;
+        // the screens share ten pictures a second: three live ones cost a frame no more often than one does
+        if (eye == null || now - lastAny < Period) return null;
         var at = eye.SceneObject.Position;
+        bool looked = false;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || r.GetMaterial(0).MainTexture is not RenderTexture rt) continue;
             var b = r.Bounds;
-            if (b.DistanceTo(at) < SeenWithin && eye.CanSee(b)) seen.Add(rt);
+            if (b.DistanceTo(at) >= SeenWithin || !eye.CanSee(b)) continue;
+            if (zones != null)
+            {
+                if (!looked) zones.Look(eye);
+                looked = true;
+                if (!zones.IsVisible(zones.ZoneOf(b), b)) continue;
+            }
+            seen.Add(rt);
         }
         Camera? pick = null;
         double oldest = double.MaxValue;
@@ -46,7 +60,7 @@ sealed class SurveillanceFeeds
             if (now - last < Period || last >= oldest) continue;
             (pick, oldest) = (c, last);
         }
-        if (pick != null) lastDrawn[pick.TargetTexture!] = now;
+        if (pick != null) (lastDrawn[pick.TargetTexture!], lastAny) = (now, now);
         return pick;
     }
 

@@ -62,7 +62,7 @@ public sealed class Runtime
         InputDevice = options.InputDevice ?? new ScriptedInput();
         Renderer = options.Renderer ?? new NullRenderer();
         Platform = options.Platform ?? new NullPlatform();
-        Scene = new Scene(this);
+        live = new Scene(this);
         Scenes = new SceneCatalog(this);
         Settings = new SettingsStore(Path.Combine(App.DataFolder, SettingsStore.FileName));
     }
@@ -74,7 +74,18 @@ public sealed class Runtime
     public void MakeCurrent() => current = this;
 
     public Clock Clock { get; } = new();
-    public Scene Scene { get; }
+
+    /// <summary>The live scene; while a scene loading in steps builds its next part, the scene being built.</summary>
+    public Scene Scene => building ?? live;
+
+    Scene live;
+    Scene? building;
+
+    /// <summary>Makes <paramref name="scene"/> the runtime's scene while one build step runs (null ends it).</summary>
+    internal void BuildInto(Scene? scene) => building = scene;
+
+    /// <summary>A scene built in steps replaces the live one.</summary>
+    internal void Replace(Scene scene) => live = scene;
     public SceneCatalog Scenes { get; }
     public SettingsStore Settings { get; }
     public InputState Input { get; } = new();

@@ -16,7 +16,7 @@ public sealed partial class SceneObject
     /// <summary>Layer index 0–31 (see <see cref="Layers"/> for names).</summary>
     public int Layer { get; set; }
 
-    public Scene Scene { get; }
+    public Scene Scene { get; internal set; }
 
     /// <summary>False once the object's destruction has taken effect (a C# reference stays non-null).</summary>
     public bool IsAlive { get; private set; } = true;

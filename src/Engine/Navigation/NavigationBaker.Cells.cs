@@ -3,7 +3,8 @@ namespace Afterhours.Engine;
 // Stage 2: floor cells, one per floor per column; floors within a step of each other count once.
 internal static partial class NavigationBaker
 {
-    static void FloorCells(BakeGrid grid, List<Surface> surfaces, NavBakeSettings s)
+    /// <summary>Every floor's cells, unsorted.</summary>
+    static List<BakeGrid.Cell> RawCells(BakeGrid grid, List<Surface> surfaces)
     {
         var raw = new List<BakeGrid.Cell>();
         for (int si = 0; si < surfaces.Count; si++)
@@ -18,9 +19,20 @@ internal static partial class NavigationBaker
                         raw.Add(new BakeGrid.Cell { Column = grid.Column(ix, iz), Surface = si, Height = sf.HeightAt(x, z), Poly = -1 });
                 }
         }
-        raw.Sort((a, b) => a.Column != b.Column ? a.Column.CompareTo(b.Column) : a.Height.CompareTo(b.Height));
-        var cells = new List<BakeGrid.Cell>(raw.Count);
-        foreach (var c in raw)
+        return raw;
+    }
+
+    /// <summary>The cells by column, then height; floors within a step of each other keep the higher.</summary>
+    static void FloorCells(BakeGrid grid, List<BakeGrid.Cell> raw, NavBakeSettings s)
+    {
+        // sorted by one number (column, then height) rather than by a comparison call; the sort is the same, so
+        // cells of equal height come out in the same order as before, and the mesh with them
+        var sorted = raw.ToArray();
+        var keys = new long[sorted.Length];
+        for (int i = 0; i < sorted.Length; i++) keys[i] = ((long)sorted[i].Column << 32) | OrderOf(sorted[i].Height);
+        Array.Sort(keys, sorted);
+        var cells = new List<BakeGrid.Cell>(sorted.Length);
+        foreach (var c in sorted)
         {
             if (cells.Count > 0 && cells[^1].Column == c.Column && c.Height - cells[^1].Height <= s.StepHeight)
                 cells[^1] = c;
@@ -31,5 +43,12 @@ internal static partial class NavigationBaker
         foreach (var c in grid.Cells) columnStart[c.Column + 1]++;
         for (int i = 1; i < columnStart.Length; i++) columnStart[i] += columnStart[i - 1];
         grid.ColumnStart = columnStart;
+    }
+
+    /// <summary>A height as an unsigned number that sorts as the heights do.</summary>
+    static uint OrderOf(float height)
+    {
+        int bits = BitConverter.SingleToInt32Bits(height == 0f ? 0f : height);
+        return (uint)(bits >= 0 ? bits : bits ^ int.MaxValue) ^ 0x80000000u;
     }
 }

@@ -25,14 +25,18 @@ public sealed partial class NavigationMesh
     /// </summary>
     void EnsureLandmarks()
     {
-        if (!landmarksDirty) return;
-        landmarksDirty = false;
+        if (landmarksDirty) foreach (var _ in MeasureLandmarks()) { }
+    }
+
+    /// <summary>The landmarks a few at a time, yielding the share measured, so that a bake in steps keeps its frames short.</summary>
+    internal IEnumerable<float> MeasureLandmarks()
+    {
         int n = polys.Length;
         polygonAreas = 0;
         foreach (var p in polys) polygonAreas |= 1 << (p.Area & 31);
         landmarkCount = Math.Clamp(n / 16, Math.Min(n, ActiveLandmarks), MaxLandmarks);
         if (landmarkDistance.Length != landmarkCount * n) landmarkDistance = new float[landmarkCount * n];
-        if (landmarkCount == 0) return;
+        if (landmarkCount == 0) { landmarksDirty = false; yield break; }
 
         // Landmarks go in the largest region: small islands (between furniture) are searched quickly without them.
         EnsureComponents();
@@ -52,7 +56,10 @@ public sealed partial class NavigationMesh
                 nearest[i] = Math.Min(nearest[i], row[i]);
             }
             pick = Farthest(nearest);
+            if (l % 8 == 7 && l + 1 < landmarkCount) yield return (l + 1f) / landmarkCount;
         }
+        landmarksDirty = false;
+        yield return 1f;
     }
 
     /// <summary>The reachable polygon farthest from the landmarks picked so far.</summary>

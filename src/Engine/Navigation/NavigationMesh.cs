@@ -51,7 +51,7 @@ public sealed partial class NavigationMesh
     readonly int[] visitStamp;
     int stamp;
 
-    internal NavigationMesh(NavBakeSettings settings, Poly[] polys, Edge[] edges)
+    internal NavigationMesh(NavBakeSettings settings, Poly[] polys, Edge[] edges, bool measureLandmarks = true)
     {
         Settings = settings;
         this.polys = polys;
@@ -64,12 +64,20 @@ public sealed partial class NavigationMesh
         polyLinkHead = Enumerable.Repeat(-1, polys.Length).ToArray();
         (bucketOriginX, bucketOriginZ, bucketsX, bucketsZ, bucketStart, bucketPolys) = BuildBuckets(polys);
         InitSearch();
-        EnsureLandmarks();
+        if (measureLandmarks) EnsureLandmarks();
     }
 
     /// <summary>Bakes a mesh from floors, ramps, solids and split zones for one agent size.</summary>
-    public static NavigationMesh Bake(IEnumerable<NavBox> boxes, NavBakeSettings? settings = null) =>
-        NavigationBaker.Bake(boxes.ToList(), settings ?? new NavBakeSettings());
+    public static NavigationMesh Bake(IEnumerable<NavBox> boxes, NavBakeSettings? settings = null)
+    {
+        NavigationMesh? mesh = null;
+        foreach (var _ in BakeInSteps(boxes, settings, m => mesh = m)) { }
+        return mesh!;
+    }
+
+    /// <summary>The same bake a stage at a time, yielding the share done; <paramref name="baked"/> gets the mesh at the end.</summary>
+    public static IEnumerable<float> BakeInSteps(IEnumerable<NavBox> boxes, NavBakeSettings? settings, Action<NavigationMesh> baked) =>
+        NavigationBaker.BakeInSteps(boxes.ToList(), settings ?? new NavBakeSettings(), baked);
 
     public NavBakeSettings Settings { get; }
     public int PolygonCount => polys.Length;

@@ -27,9 +27,11 @@ public class PostProcessing : Component
     /// <summary>Film grain strength 0–1.</summary>
     public float Grain { get; set; }
 
-    // The options screen's switches; bloom, motion blur and ambient occlusion are stored for it.
+    // The options screen's switches: grain, bloom (the bright parts glow) and motion blur (the picture smears as the
+    // camera turns) are drawn; ambient occlusion is stored for it. Bloom and motion blur start off: either makes the
+    // screen pass run every frame, which software GL pays for dearly at full size.
     public bool GrainEnabled { get; set; } = true;
-    public bool BloomEnabled { get; set; } = true;
+    public bool BloomEnabled { get; set; }
     public bool MotionBlurEnabled { get; set; }
     public bool AmbientOcclusionEnabled { get; set; }
 }

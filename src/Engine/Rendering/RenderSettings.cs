@@ -61,9 +61,10 @@ public sealed class RenderSettings
         }
     }
 
-    public void Reset()
+    public void Reset() => CopyFrom(new RenderSettings());
+
+    public void CopyFrom(RenderSettings d)
     {
-        var d = new RenderSettings();
         AmbientLight = d.AmbientLight; Fog = d.Fog; FogMode = d.FogMode; FogColor = d.FogColor;
         FogDensity = d.FogDensity; FogStartDistance = d.FogStartDistance; FogEndDistance = d.FogEndDistance;
     }

@@ -8,6 +8,9 @@ public sealed class Text : Graphic
 {
     string content = "";
     string? plain;
+    // what the glossary last showed for the content, and which glossary it was
+    string? shown;
+    TextGlossary? shownBy;
     bool richText = true;
 
     public Text() => RaycastTarget = false;
@@ -15,7 +18,7 @@ public sealed class Text : Graphic
     public string Content
     {
         get => content;
-        set { content = value ?? ""; plain = null; }
+        set { content = value ?? ""; plain = null; shown = null; }
     }
 
     /// <summary>Size in reference units; drawn scaled with the canvas.</summary>
@@ -36,7 +39,16 @@ public sealed class Text : Graphic
     public string PlainText => plain ??= richText ? RichText.Strip(content) : content;
 
     /// <summary>What the player reads: the content, or its entry in the chosen language's glossary.</summary>
-    public string Shown => TextGlossary.ShownNow(content);
+    public string Shown
+    {
+        get
+        {
+            var glossary = TextGlossary.Current;
+            if (glossary == null) return content;
+            if (shown == null || shownBy != glossary) (shown, shownBy) = (glossary.Shown(content), glossary);
+            return shown;
+        }
+    }
 
     /// <summary>Approximate width of the shown text in reference units.</summary>
     public float PreferredWidth => TextMetrics.Width(TextGlossary.Current?.Words.ContainsKey(content) == true ? Shown : PlainText, FontSize);

@@ -28,7 +28,16 @@ public sealed partial class PlayerController
     {
         if (bloodPatches == null || meshes.Count == 0) return;
         var spot = bloodPatchSpot ?? SceneObject;
-        var patch = bloodPatches.Instantiate(spot.Position + new Vector3(0, PatchLift, 0), spot.Rotation);
+        var at = spot.Position + new Vector3(0, PatchLift, 0);
+        while (bloodPatchesLaid.Count > 0 && !bloodPatchesLaid.Peek().IsAlive) bloodPatchesLaid.Dequeue();
+        // at the cap the oldest patch is laid again here: a bleeding run lays one a second, and makes nothing new
+        SceneObject patch;
+        if (bloodPatchesLaid.Count >= maxBloodPatches && maxBloodPatches > 0)
+        {
+            patch = bloodPatchesLaid.Dequeue();
+            (patch.Position, patch.Rotation) = (at, spot.Rotation);
+        }
+        else patch = bloodPatches.Instantiate(at, spot.Rotation);
         var shape = meshes[GameRandom.Range(0, meshes.Count)];
         patch.LocalScale = shape.Size;
         if (patch.GetComponent<MeshRenderer>() is { } r) r.Mesh = shape.Mesh;

@@ -39,11 +39,29 @@ public class MenuByKeysScenario : Scenario
         for (int i = 0; i < most && Focused != name; i++) yield return Press(direction);
     }
 
+    /// <summary>Notes each progress the screen shows until <paramref name="done"/>, with a picture once it passes a third.</summary>
+    IEnumerator WatchTheLoad(Func<float> progress, string moment, HashSet<float> seen, Func<bool> done)
+    {
+        bool pictured = false;
+        for (int i = 0; i < 60 * 20 && !done(); i++)
+        {
+            seen.Add(progress());
+            if (!pictured && progress() > 0.3f)
+            {
+                pictured = true;
+                yield return Snap(moment);
+            }
+            else yield return null;
+        }
+    }
+
     protected override IEnumerator Script()
     {
         var k = Keys;
         Runtime.Scenes.LoadScene(GameScenes.MainMenu);
         yield return Frames(4);
+        // a slow window may take a frame or two more than four sixtieths of a second
+        yield return Until(() => Focused == "Start", 10);
         Check(Focused == "Start", $"the main page opens with Start focused ({Focused})");
         yield return Snap("main");
 
@@ -86,7 +104,10 @@ public class MenuByKeysScenario : Scenario
         // the start at the kept difficulty, the start screen, play
         yield return MoveTo("Start", k.Up);
         yield return Press(k.Submit);
-        yield return Snap("loading-page");
+        var bar = Menu.loadingBar;
+        var climbed = new HashSet<float>();
+        yield return WatchTheLoad(() => bar?.Value ?? 0f, "loading-page", climbed, () => Runtime.Scenes.ActiveSceneName == GameScenes.GameScene);
+        Check(climbed.Count(v => v > 0f && v < 0.9f) >= 3, $"the menu's loading bar climbs while the school is built ({climbed.Count} values)");
         yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindComponent<Tutorial>() != null, 600);
         yield return Frames(30);
         yield return Snap("start-screen");
@@ -192,10 +213,10 @@ public class MenuByKeysScenario : Scenario
         yield return MoveTo("Retry", k.Down);
         yield return Press(k.Submit);
         yield return Until(() => Runtime.Scenes.ActiveSceneName == GameScenes.Loading, 120);
-        yield return Frames(20);
+        var steps = new HashSet<float>();
         Check(Hud.GetText(Runtime.Scene.Find("Tip")).Length > 0, "the loading scene shows a tip");
-        yield return Snap("loading-scene");
-        yield return Until(() => GameSceneBuilder.Current is { } s && s != school, 60 * 20);
+        yield return WatchTheLoad(() => SceneTool.Progress, "loading-scene", steps, () => GameSceneBuilder.Current is { } s && s != school);
+        Check(steps.Count(v => v > 0f && v < 0.9f) >= 3, $"the loading scene's progress climbs in steps ({steps.Count} values)");
         Check(GameSceneBuilder.Current != school, "and the school comes back");
     }
 

@@ -24,7 +24,12 @@ public sealed class PullTheDrawerScenario : Scenario
         float shut = drawer.SceneObject.LocalPosition.Z;
         yield return Tap(TouchNames.Use);
         Runtime.Touch.SetButton(TouchNames.Use, true);
-        yield return HoldAxis(TouchNames.MouseY, -0.5f, 30);
+        // the drawer follows each frame's look, as a mouse's; a held axis is the same every frame, so a slow
+        // window draws it back for longer, as a hand would until the drawer is out
+        Runtime.Touch.SetAxis(TouchNames.MouseY, -0.5f);
+        yield return Frames(30);
+        for (double end = Runtime.Clock.RealTime + 1.5; drawer.SceneObject.LocalPosition.Z - shut <= 0.3f && Runtime.Clock.RealTime < end;) yield return null;
+        Runtime.Touch.SetAxis(TouchNames.MouseY, 0f);
         Runtime.Touch.SetButton(TouchNames.Use, false);
         yield return Frames(5);
         float open = drawer.SceneObject.LocalPosition.Z;

@@ -97,7 +97,11 @@ public abstract class Scenario
         if (ShotFolder == null) yield break;
         var path = Path.Combine(ShotFolder, $"{Name}-{moment}.png");
         Runtime.Screen.RequestScreenshot(path);
-        // the wish reaches the renderer before the next frame, which it then saves
+        // the wish reaches the renderer before the next frame, which it saves at that frame's end: the run
+        // waits two whole frames, or in a slow window its next step shows in the picture (the view already
+        // turned away, a panel already closed)
+        long asked = Runtime.Clock.FrameCount;
+        while (Runtime.Clock.FrameCount < asked + 2) yield return null;
         yield return Frames(2);
         Say("picture " + path);
     }
@@ -112,7 +116,8 @@ public abstract class Scenario
         yield return Frames(2);
         if (Difficulty is { } chosen && GameData.instance != null) GameData.instance.difficultyChosen = chosen;
         yield return Click("Start");
-        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 120);
+        // the school is built over as many frames as the machine needs behind the loading page
+        yield return Until(() => GameSceneBuilder.Current != null && Runtime.Scene.FindWithTag(SceneNames.PlayerTag) != null, 60 * 10);
         if (GameSceneBuilder.Current == null) throw new InvalidOperationException("Start did not reach the school");
         yield return Frames(20);
         // staging: she has played her opening already, so the player struggles out of the chair alone
@@ -251,6 +256,14 @@ public abstract class Scenario
         var frame = door.SceneObject.Parent!;
         return frame.Position + new Vector3(0, 1.2f, 0) + frame.TransformDirection(new Vector3(0.3f, 0, 0));
     }
+
+    /// <summary>The middle of a door's leaf wherever it has swung, at hand height: where to aim to shut it again.</summary>
+    protected static Vector3 SwungLeaf(AIInteractibleObject door) =>
+        door.SceneObject.TransformPoint(new Vector3(SchoolGeometry.DoorWidth * 0.5f, 1.2f, 0));
+
+    /// <summary>Through the doorway from the hall into the room, on the floor.</summary>
+    protected static Vector3 IntoTheRoom(AIInteractibleObject door) =>
+        Vector3.Normalize(door.pointsOfInteraction[1].Position - door.pointsOfInteraction[0].Position);
 
     /// <summary>Walks to a door from one side ([0] the hall, [1] inside) and opens it if it is shut; a locked one stays shut.</summary>
     protected IEnumerator OpenDoor(AIInteractibleObject door, int side)

@@ -60,7 +60,7 @@ public sealed class ScriptedWalker(Runtime runtime)
             {
                 while (!caught && Flat(corner - Feet).Length() > near)
                 {
-                    Steer(MathEx.Yaw(corner - Feet) + (clock.RealTime < veerUntil ? -side * 30f : 0f));
+                    Steer(MathEx.Yaw(corner - Feet) + (clock.RealTime < veerUntil ? -side * 30f : 0f), Flat(corner - Feet).Length() - near * 0.5f);
                     yield return null;
                     if (Vector3.Distance(last, Feet) >= StillSpeed * clock.UnscaledDeltaTime) stillSince = clock.RealTime;
                     last = Feet;
@@ -87,11 +87,24 @@ public sealed class ScriptedWalker(Runtime runtime)
     // Slower than this the player is caught on something; for this long, it backs off and goes round.
     const float StillSpeed = 0.3f, StillSeconds = 20.5f / 60f;
 
-    void Steer(float yaw)
+    void Steer(float yaw, float metres = float.MaxValue)
     {
         Scenario.AimLook(runtime, yaw, 0f);
-        runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
+        runtime.Touch.SetAxis(TouchNames.Vertical, ForwardFor(metres));
     }
+
+    /// <summary>
+    /// Full forward, eased off when the frame's stride would carry the player past the point: in a slow
+    /// window a stride outgrows the circle aimed at and the walk would step to and fro across it for ever.
+    /// </summary>
+    float ForwardFor(float metres)
+    {
+        float speed = Player.GetComponent<PlayerController>()?.speed ?? 0f;
+        float stride = speed * runtime.Clock.FrameDeltaTime;
+        return stride <= 0f || metres >= stride ? 1f : Math.Clamp(metres / stride, MinForward, 1f);
+    }
+
+    const float MinForward = 0.1f;
 
     void Halt()
     {

@@ -42,7 +42,7 @@ public sealed class WakeAndBleedScenario : Scenario
         // a step away from where it tipped over, then a look back at it
         yield return HoldAxis(TouchNames.Vertical, 1f, 40);
         var chairAt = ChairMiddle();
-        yield return BackAway(chairAt, 1.6f);
+        yield return BackAway(chairAt, 1.2f);
         yield return LookAt(chairAt);
         yield return Hold(1.5f);
         var chairState = School.Chair.GetComponent<StateMachineAnimator>()?.GetCurrentStateInfo(0).Name;
@@ -144,12 +144,15 @@ public sealed class WakeAndBleedScenario : Scenario
         while (!condition() && Time.time < end) yield return null;
     }
 
-    // Runs straight ahead, sprinting, until past the point.
+    // Runs straight ahead, sprinting, until at or past the point. In a slow window a stride is longer than
+    // the circle round it, so passing it ends the run too, and the time allowed is in game seconds.
     IEnumerator RunThrough(Vector3 beyond)
     {
+        var along = Vector3.Normalize(Flat(beyond - Feet));
+        float end = Time.time + 5f;
         Runtime.Touch.SetButton(TouchNames.Sprint, true);
         Runtime.Touch.SetAxis(TouchNames.Vertical, 1f);
-        for (int i = 0; i < 60 * 5 && Flat(beyond - Feet).Length() > 0.5f; i++) yield return null;
+        while (Time.time < end && Flat(beyond - Feet).Length() > 0.5f && Vector3.Dot(Flat(beyond - Feet), along) > 0f) yield return null;
         Runtime.Touch.SetAxis(TouchNames.Vertical, 0f);
         Runtime.Touch.SetButton(TouchNames.Sprint, false);
         yield return Frames(5);

@@ -42,9 +42,20 @@ public static class GameManagerKit
     /// <summary>Manager, the game's items and keys, the player and the HUD: what the game and its walk-through scenes run on.</summary>
     public static DUSK_GameManager Build(Scene scene)
     {
+        DUSK_GameManager? manager = null;
+        foreach (var _ in InSteps(scene, m => manager = m)) { }
+        return manager!;
+    }
+
+    /// <summary>The same a part at a time, yielding the share made; <paramref name="made"/> gets the manager first.</summary>
+    public static IEnumerable<float> InSteps(Scene scene, Action<DUSK_GameManager> made)
+    {
         var manager = Manager(scene, LoadItems(), InputScriptable.CreateDefault());
+        made(manager);
+        yield return 0.3f;
         Player(manager);
+        yield return 0.6f;
         HudBuilder.Build(scene, manager);
-        return manager;
+        yield return 1f;
     }
 }

@@ -59,39 +59,52 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in Steps(scene)) { }
+    }
+
+    /// <summary>The scene a part at a time, for a load that keeps the loading screen moving; yields the share built.</summary>
+    public static IEnumerable<float> Steps(Scene scene)
+    {
         new SceneObject(scene, "TimeScale").AddComponent<DefaultTimeScale>();
-        var gameManager = GameManagerKit.Build(scene);
+        DUSK_GameManager gameManager = null!;
+        foreach (var share in GameManagerKit.InSteps(scene, m => gameManager = m)) yield return 0.04f * share;
         var gameManagerObject = gameManager.SceneObject;
         var inventory = gameManager.inventoryScript!;
         gameManagerObject.AddComponent<AudioVolumeController>();
         var saves = gameManagerObject.AddComponent<SaveGameHandler>();
         gameManager.saveHandler = saves;
+        yield return 0.05f;
         SoundManagerTemplate.Build(scene, SoundPalette.Shared);
 
         var player = gameManager.Player!;
         var interact = player.GetComponentInChildren<InteractManager>();
         if (interact != null) interact.InteractLayer = SchoolKit.InteractLayerName;
 
-        Singleton<School>.Value = null;
+        scene.WhenLive(() => Singleton<School>.Value = null);
         SchoolPlan plan;
         try { plan = SchoolPlanParser.LoadDefault(); }
         catch (Exception e) when (e is SchoolPlanException or IOException)
         {
             Log.Error("The school cannot be built: " + e.Message);
-            return;
+            yield break;
         }
-        var school = SchoolBuilder.Build(scene, plan, gameManagerObject, inventory.inventoryDatabase);
+        yield return 0.1f;
+        School? school = null;
+        foreach (var share in SchoolBuilder.InSteps(scene, plan, gameManagerObject, inventory.inventoryDatabase, s => school = s))
+            yield return 0.1f + 0.75f * share;
         // until the opening sequence binds the player to the chair, they stand beside it
-        SchoolViews.Stand(player, school.BesideTheChair);
+        SchoolViews.Stand(player, school!.BesideTheChair);
         SchoolChair.Wire(school.Chair, player);
         SchoolNightSight.Give(player);
         SchoolPursuer.Build(scene, school, player.GetComponent<PlayerController>()!);
+        yield return 0.92f;
         var language = gameManagerObject.AddComponent<LanguageManagerGame>();
         StartScreenBuilder.Build(gameManager, language.TutorialText);
         Signs(scene, language);
         PauseOptionsBuilder.Build(gameManager);
         MenuTexts(gameManager, language);
         saves.fadeControl = BlackFade(gameManager);
-        Singleton<School>.Value = school;
+        scene.WhenLive(() => Singleton<School>.Value = school);
+        yield return 1f;
     }
 }

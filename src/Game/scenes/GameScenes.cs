@@ -18,7 +18,7 @@ public static class GameScenes
     {
         GameLayers.Name();
         catalog.Register(MainMenu, MainMenuScene.Build);
-        catalog.Register(GameScene, GameSceneBuilder.Build);
+        catalog.Register(GameScene, GameSceneBuilder.Steps);
         catalog.Register(Loading, LoadingScene.Build);
         catalog.Register(HudPreview, HudPreviewScene.Build);
         catalog.Register(InventoryPreview, InventoryPreviewScene.Build);

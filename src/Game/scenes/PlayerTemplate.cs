@@ -47,6 +47,11 @@ public static class PlayerTemplate
         var scripts = head.AddComponent<ScriptManager>();
         scripts.m_GameManager = gameManager;
         scripts.m_InputController = input;
+        scripts.MainCameraBlur = camera.GetComponent<PostProcessing>();
+        // the arms' picture goes through the main camera's screen pass; this one stays off and names the camera the examine view turns to
+        var armsBlur = armsCamera.AddComponent<PostProcessing>();
+        armsBlur.Enabled = false;
+        scripts.ArmsCameraBlur = armsBlur;
         var ray = head.AddComponent<InteractManager>();
         ray.InteractLayer = GameLayers.InteractName;
         ray.cullLayers = GameLayers.AllButPlayer;

@@ -35,6 +35,33 @@ public class DrawListTests
     }
 
     [Fact]
+    public void With_a_glossary_a_text_draws_its_entry_and_follows_a_change_of_content()
+    {
+        var ui = new UiFixture();
+        var label = ui.Add<Text>(ui.Box("label", 0, 0, 200, 20));
+        label.Content = "Film grain";
+        string Drawn()
+        {
+            ui.Frame();
+            return ui.Runtime.Ui.Commands.Single(c => c.Kind == UiCommandKind.Text).Text!;
+        }
+        Assert.Equal("Film grain", Drawn());
+
+        ui.Runtime.MakeCurrent();
+        TextGlossary.Current = new TextGlossary(new Dictionary<string, string> { ["Film grain"] = "胶片颗粒", ["Bloom"] = "泛光" });
+        Assert.Equal("胶片颗粒", Drawn());
+        Assert.Equal("Film grain", label.Content);
+        label.Content = "Bloom";
+        Assert.Equal("泛光", Drawn());
+        label.Content = "Bloom, twice";
+        Assert.Equal("Bloom, twice", Drawn());
+
+        TextGlossary.Current = null;
+        label.Content = "Bloom";
+        Assert.Equal("Bloom", Drawn());
+    }
+
+    [Fact]
     public void A_disabled_canvas_draws_nothing_and_takes_no_clicks()
     {
         var ui = new UiFixture();

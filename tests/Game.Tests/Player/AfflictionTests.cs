@@ -169,4 +169,29 @@ public class AfflictionTests
         level.Frames(100);
         Assert.True(level.Player.run);
     }
+
+    [Fact]
+    public void Blood_patches_past_the_cap_are_the_oldest_laid_again_where_the_player_bleeds()
+    {
+        using var level = Level();
+        var p = level.Player;
+        p.maxBloodPatches = 3;
+        List<SceneObject> Patches() => level.Runtime.Scene.FindComponents<MeshRenderer>().Select(r => r.SceneObject).Where(o => o.Name.StartsWith("Blood patch", StringComparison.Ordinal)).ToList();
+        int before = Patches().Count;
+        var laid = new List<SceneObject>();
+        for (int i = 0; i < 5; i++)
+        {
+            p.SceneObject.Position += new System.Numerics.Vector3(1f, 0, 0);
+            level.Frames(1);
+            p.SpawnBlood();
+            level.Frames(1);
+            if (i == 2) laid = Patches();
+        }
+        var now = Patches();
+        Assert.Equal(before + 3, now.Count);
+        Assert.Equal(laid.ToHashSet(), now.ToHashSet());
+        // the newest lies under the player, the oldest two metres back
+        float x = p.SceneObject.Position.X;
+        Assert.Equal(new[] { x - 2f, x - 1f, x }, now.Except(Patches().Take(before)).Select(o => o.Position.X).OrderBy(v => v).Select(v => MathF.Round(v, 1)).ToArray());
+    }
 }

@@ -73,6 +73,24 @@ public class SurveillanceTests : IDisposable
         Assert.Equal(0, Second.currentCamera);
     }
 
+    // A black screen that still held its picture kept its camera drawing whenever the desk was in view.
+    [Fact]
+    public void Monitors_that_lose_the_power_keep_no_picture_and_get_it_back_with_the_power()
+    {
+        PowerOn();
+        Second.UseObject();
+        Assert.IsType<RenderTexture>(Second.currentMaterial!.MainTexture);
+        school.Power.SwitcherDown();
+        school.Frames(2);
+        Assert.False(Second.hasPower);
+        Assert.Null(Second.currentMaterial.MainTexture);
+        Assert.Same(Cams.channels[0], First.currentMaterial!.MainTexture);
+        school.Power.SwitcherUp();
+        school.Frames(2);
+        Assert.True(Second.hasPower);
+        Assert.IsType<RenderTexture>(Second.currentMaterial.MainTexture);
+    }
+
     [Fact]
     public void Two_monitors_on_one_camera_share_its_picture_and_a_monitor_that_loses_it_takes_its_own_channel_back()
     {

@@ -58,6 +58,32 @@ public class OptionsTests : GameFixture
     }
 
     [Fact]
+    public void Antialiasing_filtering_texture_quality_and_the_effects_reach_the_renderer()
+    {
+        GivenFile(StoredGraphics.Replace("Antialiasing \"0\"", "Antialiasing \"3\"").Replace("TextureQuality \"2\"", "TextureQuality \"0\""));
+        EnterTheSchool();
+        Step();
+        var q = Runtime.Quality;
+        Assert.Equal((8, 1, 3), (q.AntiAliasing, q.AnisotropicFiltering, q.TextureMipmapLimit));
+        var fx = Camera.Main!.GetComponent<PostProcessing>()!;
+        Assert.True(fx.BloomEnabled);
+        Assert.False(fx.MotionBlurEnabled);
+
+        var o = Options;
+        o.dropdowns[UICustomOptions.Antialiasing]!.Value = 1;
+        o.dropdowns[UICustomOptions.Anisotropic]!.Value = 2;
+        o.dropdowns[UICustomOptions.TextureQuality]!.Value = 3;
+        o.BloomToggle!.IsOn = false;
+        o.MotionBlurToggle!.IsOn = true;
+        Assert.Equal(8, q.AntiAliasing);
+        o.ApplyAllSettings();
+        Assert.Equal((2, 2, 0), (q.AntiAliasing, q.AnisotropicFiltering, q.TextureMipmapLimit));
+        Assert.False(fx.BloomEnabled);
+        Assert.True(fx.MotionBlurEnabled);
+        Assert.Contains("Antialiasing \"1\"", FileText());
+    }
+
+    [Fact]
     public void A_level_given_on_the_command_line_wins_over_the_file()
     {
         GivenFile(StoredGraphics);

@@ -75,7 +75,7 @@ public class MainMenuTests : GameFixture
         Press(button);
         Step();
         Assert.True(Hud.IsShown(Menu.loadingPage), "the loading page shows before the school is built");
-        Step(20);
+        StepUntilTheSchool();
         Assert.Equal(1, Runtime.Scenes.ActiveSceneIndex);
         Assert.NotNull(GameSceneBuilder.Current);
         Assert.Equal(expected, GameData.Difficulty);
@@ -88,8 +88,7 @@ public class MainMenuTests : GameFixture
         EnterTheMenu();
         GameData.instance!.difficultyChosen = DifficultyChosen.Practice;
         Press("Start");
-        Step(20);
-        Assert.NotNull(GameSceneBuilder.Current);
+        StepUntilTheSchool();
         Assert.Equal(DifficultyChosen.Practice, GameData.Difficulty);
         Assert.Contains("Publisher hook: ShowStartGame", Runtime.LogLines.Select(l => l.Text));
     }

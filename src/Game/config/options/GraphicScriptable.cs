@@ -27,8 +27,9 @@ public sealed class GraphicScriptable
             new("Very Low", 0, 0, 1, 0, 0, 0, 0, 0, 0, 0),
             new("Low", 0, 1, 2, 1, 1, 0, 0, 1, 0, 20),
             new("Medium", 0, 1, 3, 1, 1, 1, 1, 1, 0, 40),
-            new("High", 1, 1, 3, 2, 1, 2, 2, 1, 1, 60),
-            new("Very High", 2, 2, 3, 2, 1, 3, 2, 1, 2, 80),
+            // antialiasing from Very High up: it multiplies the cost of every pixel of the view
+            new("High", 0, 1, 3, 2, 1, 2, 2, 1, 1, 60),
+            new("Very High", 1, 2, 3, 2, 1, 3, 2, 1, 2, 80),
             new("Ultra", 2, 2, 3, 2, 1, 3, 2, 1, 2, 120),
         });
         return g;

@@ -16,8 +16,8 @@ public sealed partial class UICustomOptions
 
     public const int Antialiasing = 0, Anisotropic = 1, TextureQuality = 2, BlendWeight = 3, VSync = 4;
 
-    /// <summary>Settings the renderer does not take yet: stored and shown, greyed.</summary>
-    public static bool HasNoEffect(int setting) => setting != VSync;
+    /// <summary>Settings the renderer does not take (blend weights, the shadows): stored and shown, greyed.</summary>
+    public static bool HasNoEffect(int setting) => setting is not (Antialiasing or Anisotropic or TextureQuality or VSync);
     public const string NoEffectNote = "No effect in this version";
 
     public int Level(int setting) => levels[setting];
@@ -83,7 +83,7 @@ public sealed partial class UICustomOptions
     {
         bool B(string key, bool def) => Read(key, def);
         GrainToggle?.SetIsOnWithoutNotify(B(GrainKey, true));
-        BloomToggle?.SetIsOnWithoutNotify(B(BloomKey, true));
+        BloomToggle?.SetIsOnWithoutNotify(B(BloomKey, false));
         MotionBlurToggle?.SetIsOnWithoutNotify(B(MotionBlurKey, false));
         AmbientOccToggle?.SetIsOnWithoutNotify(B(AmbientOcclusionKey, false));
         QualityDropdown?.SetValueWithoutNotify(Read(QualityKey, Scene.Runtime.Quality.Level));
@@ -108,16 +108,17 @@ public sealed partial class UICustomOptions
     void ShowGraphicsFromEngine()
     {
         var q = Scene.Runtime.Quality;
-        var p = q.Current;
         var fx = postProcessing;
         GrainToggle?.SetIsOnWithoutNotify(fx?.GrainEnabled ?? true);
-        BloomToggle?.SetIsOnWithoutNotify(fx?.BloomEnabled ?? true);
+        BloomToggle?.SetIsOnWithoutNotify(fx?.BloomEnabled ?? false);
         MotionBlurToggle?.SetIsOnWithoutNotify(fx?.MotionBlurEnabled ?? false);
         AmbientOccToggle?.SetIsOnWithoutNotify(fx?.AmbientOcclusionEnabled ?? false);
         QualityDropdown?.SetValueWithoutNotify(q.Level);
         var preset = graphicSettings.qualityLevels.ElementAtOrDefault(q.Level) ?? new QualityLevels("");
         var values = Values(preset);
-        values[Antialiasing] = DDAntialiasingLevel(p.AntiAliasing);
+        values[Antialiasing] = DDAntialiasingLevel(q.AntiAliasing);
+        values[Anisotropic] = Math.Clamp(q.AnisotropicFiltering, 0, 2);
+        values[TextureQuality] = DDTextureQuality(q.TextureMipmapLimit);
         values[VSync] = Scene.Runtime.Screen.VSync ? 1 : 0;
         for (int i = 0; i < dropdowns.Length; i++)
         {
@@ -155,6 +156,9 @@ public sealed partial class UICustomOptions
         var quality = Scene.Runtime.Quality;
         if (qualityChanged && QualityDropdown != null && !IsCustom && !quality.FixedByCommandLine) quality.Level = QualityDropdown.Value;
         qualityChanged = false;
+        if (changed[Antialiasing]) quality.AntiAliasing = ConvertAALevel(levels[Antialiasing]);
+        if (changed[Anisotropic]) quality.AnisotropicFiltering = levels[Anisotropic];
+        if (changed[TextureQuality]) quality.TextureMipmapLimit = ConvertTQLevel(levels[TextureQuality]);
         if (changed[VSync]) screen.VSync = levels[VSync] != 0;
         Array.Clear(changed);
         if (serialize) SerializeGraphic();
@@ -167,7 +171,7 @@ public sealed partial class UICustomOptions
         var values = new List<KeyValuePair<string, string>>
         {
             new(GrainKey, Parser.ToText(GrainToggle?.IsOn ?? true)),
-            new(BloomKey, Parser.ToText(BloomToggle?.IsOn ?? true)),
+            new(BloomKey, Parser.ToText(BloomToggle?.IsOn ?? false)),
             new(MotionBlurKey, Parser.ToText(MotionBlurToggle?.IsOn ?? false)),
             new(AmbientOcclusionKey, Parser.ToText(AmbientOccToggle?.IsOn ?? false)),
             new(QualityKey, Parser.ToText(QualityDropdown?.Value ?? Scene.Runtime.Quality.Level)),

@@ -186,8 +186,8 @@ public sealed partial class UICustomOptions : Component
     {
         ShowGame(GameOptions.Defaults);
         if (QualityDropdown != null) QualityDropdown.Value = QualitySettings.Presets.Count > 3 ? 3 : 0;
-        foreach (var t in new[] { GrainToggle, BloomToggle }) t?.SetIsOnWithoutNotify(true);
-        foreach (var t in new[] { MotionBlurToggle, AmbientOccToggle }) t?.SetIsOnWithoutNotify(false);
+        GrainToggle?.SetIsOnWithoutNotify(true);
+        foreach (var t in new[] { BloomToggle, MotionBlurToggle, AmbientOccToggle }) t?.SetIsOnWithoutNotify(false);
         inputController?.GenerateInputs(true);
         ApplyAllSettings();
     }

@@ -206,7 +206,7 @@ public sealed partial class YandereAI
 
     void ChooseWaypoint()
     {
-        waypointCandidates.Sort(ByPathLength.Instance);
+        waypointCandidates.Sort(ByPathLength);
         var visited = lastPointsVisited!;
         foreach (var t in visited)
             for (int i = 0; i < waypointCandidates.Count; i++)
@@ -223,9 +223,6 @@ public sealed partial class YandereAI
         }
     }
 
-    sealed class ByPathLength : IComparer<Waypoint>
-    {
-        public static readonly ByPathLength Instance = new();
-        public int Compare(Waypoint? a, Waypoint? b) => a!.wayPointDistanceWithPath.CompareTo(b!.wayPointDistanceWithPath);
-    }
+    // A comparison, not a comparer: sorting with a comparer makes a delegate of it on every call.
+    static readonly Comparison<Waypoint> ByPathLength = static (a, b) => a.wayPointDistanceWithPath.CompareTo(b.wayPointDistanceWithPath);
 }

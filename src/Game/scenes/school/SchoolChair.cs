@@ -19,15 +19,20 @@ public static class SchoolChair
         var chair = new SceneObject(kit.Scene, "Chair", parent) { Position = kit.Centre(s), EulerAngles = new Vector3(0, 180f, 0) };
         var frame = new SceneObject(kit.Scene, Frame, chair);
         // Not solid: the captive sits inside it, and once it has fallen it lies out of the way.
-        kit.Box("Seat", new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.05f, 0.5f), kit.Palette.DarkWood, frame, solid: false, isStatic: false);
-        kit.Box("Backrest", new Vector3(0, 0.8f, -0.23f), new Vector3(0.5f, 0.65f, 0.04f), kit.Palette.DarkWood, frame, solid: false, isStatic: false);
+        // Pale wood: tipped over, it lies in the dark beyond the desk lamp and must still be seen by night sight.
+        kit.Box("Seat", new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.05f, 0.5f), kit.Palette.Wood, frame, solid: false, isStatic: false);
+        kit.Box("Backrest", new Vector3(0, 0.8f, -0.23f), new Vector3(0.5f, 0.65f, 0.04f), kit.Palette.Wood, frame, solid: false, isStatic: false);
         foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
-            kit.Box("Chair leg", new Vector3(x * 0.21f, 0.22f, z * 0.21f), new Vector3(0.04f, 0.44f, 0.04f), kit.Palette.DarkWood, frame, solid: false, isStatic: false);
+            kit.Box("Chair leg", new Vector3(x * 0.21f, 0.22f, z * 0.21f), new Vector3(0.04f, 0.44f, 0.04f), kit.Palette.Wood, frame, solid: false, isStatic: false);
         var rope = new SceneObject(kit.Scene, Rope, frame);
         // Bands across the chest and the lap, tied off round the backrest: what the captive sees looking down.
         kit.Box("Rope across the chest", new Vector3(0, 0.98f, -0.08f), new Vector3(0.54f, 0.05f, 0.05f), RopeFibre, rope, solid: false, isStatic: false);
         kit.Box("Rope across the lap", new Vector3(0, 0.6f, 0.14f), new Vector3(0.56f, 0.05f, 0.05f), RopeFibre, rope, solid: false, isStatic: false);
         kit.Box("Rope round the back", new Vector3(0, 0.8f, -0.26f), new Vector3(0.54f, 0.05f, 0.05f), RopeFibre, rope, solid: false, isStatic: false);
+        // two turns over the thighs and a knot: what reads as rope, not a board, from the captive's eyes
+        kit.Box("Rope over the thighs", new Vector3(0, 0.615f, 0.30f), new Vector3(0.56f, 0.045f, 0.04f), RopeFibre, rope, solid: false, isStatic: false);
+        kit.Box("Rope over the thighs", new Vector3(0, 0.615f, 0.36f), new Vector3(0.56f, 0.045f, 0.04f), RopeFibre, rope, solid: false, isStatic: false);
+        kit.Box("Rope knot", new Vector3(0.04f, 0.64f, 0.33f), new Vector3(0.08f, 0.06f, 0.1f), RopeFibre, rope, solid: false, isStatic: false);
         var chairAnimator = chair.AddComponent<StateMachineAnimator>();
         chairAnimator.Controller = ChairMachines.Chair(frame);
 

@@ -12,17 +12,19 @@ public static class SchoolGeometry
     public const float DoorWidth = 1.2f, DoorHeight = 2.3f;
     const float Skirt = 1.1f, SillHeight = 1.0f, WindowTop = 2.6f;
 
-    /// <summary>Lays the shell out and returns the floor tile of every walkable square.</summary>
-    public static Dictionary<PlanSquare, SceneObject> Build(SchoolKit kit, SceneObject root)
+    /// <summary>Lays the shell out a part at a time, yielding the share laid; <paramref name="tiles"/> gets the floor tile of every walkable square.</summary>
+    public static IEnumerable<float> InSteps(SchoolKit kit, SceneObject root, Dictionary<PlanSquare, SceneObject> tiles)
     {
-        var tiles = new Dictionary<PlanSquare, SceneObject>();
         var floors = new SceneObject(kit.Scene, "Floors", root);
         foreach (var s in kit.Plan.Walkable())
             tiles[s] = s.IsStairs ? RampTile(kit, s, floors) : FloorTile(kit, s, floors);
+        yield return 0.3f;
         Ceilings(kit, new SceneObject(kit.Scene, "Ceilings", root));
+        yield return 0.5f;
         Walls(kit, new SceneObject(kit.Scene, "Walls", root));
+        yield return 0.9f;
         Steps(kit, new SceneObject(kit.Scene, "Stairs", root));
-        return tiles;
+        yield return 1f;
     }
 
     static SceneObject FloorTile(SchoolKit kit, PlanSquare s, SceneObject parent)

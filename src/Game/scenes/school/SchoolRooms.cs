@@ -15,7 +15,8 @@ public static class SchoolRooms
     public sealed record Built(Dictionary<PlanRoom, AIRoom> Rooms, List<SceneObject> Sinks, SceneObject Chair,
         AIInteractibleObject PowerSwitch, SceneObject CircuitBoard, List<StalkPoint> StalkPoints, List<SceneObject> Lockers);
 
-    public static Built Build(SchoolKit kit, SceneObject root, WaypointGroup waypoints)
+    /// <summary>The rooms a few at a time, yielding the share built; <paramref name="built"/> gets them at the end.</summary>
+    public static IEnumerable<float> InSteps(SchoolKit kit, SceneObject root, WaypointGroup waypoints, Action<Built> built)
     {
         var rooms = new Dictionary<PlanRoom, AIRoom>();
         var sinks = new List<SceneObject>();
@@ -54,9 +55,10 @@ public static class SchoolRooms
             SchoolFurniture.Furnish(kit, room, plan, b, o);
             Points(kit, room, plan, b, o, waypoints);
             if (room.door.Count > 0) stalks.Add(StalkAt(kit, room, o));
+            if (rooms.Count % 4 == 0) yield return (float)rooms.Count / kit.Plan.Rooms.Count;
         }
         for (int i = 0; i < stalks.Count; i++) stalks[i].hideBackStalkPoint.Add(stalks[(i + 1) % stalks.Count]);
-        return new Built(rooms, sinks, chair!, power!, board!, stalks, lockers);
+        built(new Built(rooms, sinks, chair!, power!, board!, stalks, lockers));
     }
 
     /// <summary>A sink on the wall: its renderer gets the blood, its parent holds the blood itself.</summary>

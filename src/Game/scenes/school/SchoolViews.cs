@@ -41,7 +41,7 @@ public static class SchoolViews
             "storage" => InFront(school.Panel.SceneObject, 1.9f),
             "board" => InFront(LockedBoard(school), 2.6f),
             "keypad" => InFront(school.Exit.Keypad, -0.9f),
-            "monitors" => InFront(school.Cameras.monitors.Count > 1 ? school.Cameras.monitors[1].SceneObject : school.Cameras.SceneObject, 1.6f),
+            "monitors" => InFront(MiddleScreen(school), 1.6f),
             _ => null,
         };
         if (spot is not { } s) return false;
@@ -62,14 +62,32 @@ public static class SchoolViews
         return true;
     }
 
-    static void PowerTheScreens(School school, bool live)
+    /// <summary>
+    /// The middle screen on the monitor room's desk, found in the room itself: a view is placed before the
+    /// scene's first frame, when the camera system has not yet gathered its monitors.
+    /// </summary>
+    static SceneObject MiddleScreen(School school)
     {
-        var cams = school.Cameras;
+        var room = school.Rooms.Values.First(r => r.roomName == SceneNames.Monitor).SceneObject;
+        return room.FindDescendant(SchoolCameras.MonitorPrefix + 1) ?? room.FindDescendant(SchoolCameras.MonitorPrefix + 0) ?? room;
+    }
+
+    // After the first frame's starts, which set the cameras and screens as the school begins.
+    static void PowerTheScreens(School school, bool live) => school.Cameras.StartRoutine(PowerOnceStarted(school.Cameras, live));
+
+    static System.Collections.IEnumerator PowerOnceStarted(CCTVCameraSystem cams, bool live)
+    {
+        yield return null;
         if (live)
         {
             cams.ActivateAllCameras();
-            foreach (var m in cams.monitors) m.GetPower();
-            return;
+            // each screen on a camera of its own, as a player stepping through them would leave them
+            foreach (var m in cams.monitors)
+            {
+                m.currentCamera = cams.cctvCams.Count == 0 ? 0 : m.monitorIndex % cams.cctvCams.Count;
+                m.GetPower();
+            }
+            yield break;
         }
         cams.DeActivateAllCameras();
         foreach (var m in cams.monitors) m.LoosePower();

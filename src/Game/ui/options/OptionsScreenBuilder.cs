@@ -115,7 +115,7 @@ public static class OptionsScreenBuilder
         o.BloomToggle = ToggleRow(page, "Bloom", 7, 1);
         o.MotionBlurToggle = ToggleRow(page, "Motion blur", 8, 1);
         o.AmbientOccToggle = ToggleRow(page, "Ambient occlusion", 9, 1);
-        foreach (var t in new[] { o.BloomToggle, o.MotionBlurToggle, o.AmbientOccToggle }) Greyed(t);
+        Greyed(o.AmbientOccToggle);
     }
 
     static void SoundPage(SceneObject page, UICustomOptions o)

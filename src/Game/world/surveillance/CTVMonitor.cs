@@ -36,6 +36,8 @@ public sealed class CTVMonitor : Component
     {
         hasPower = false;
         SetScreen(Color.Black);
+        // a dark screen keeps no picture: the renderer draws a camera only for a screen in view that shows it
+        if (currentMaterial != null) currentMaterial.MainTexture = null;
         noPower?.SetActive(false);
         camNam?.SceneObject.SetActive(false);
     }

@@ -130,6 +130,10 @@ public class HandsTests
         h.Seconds(0.6f);
         Assert.True(examine.isObjectHeld && examine.isPaper);
         Assert.NotEqual(position, note.Position);
+        // the arms camera, as the player's registry names it, shows the paper over the world meanwhile
+        var arms = h.Level.Head.GetComponent<ScriptManager>()!.ArmsCameraBlur!.GetComponent<Camera>()!;
+        Assert.Equal("ArmsCamera", arms.SceneObject.Name);
+        Assert.Equal(examine.ExamineArmsCamMask, arms.CullingMask);
         h.Tap(ExamineManager.ReadButton);
         Assert.True(examine.isReading);
         h.Tap(ExamineManager.ReadButton);
@@ -137,6 +141,7 @@ public class HandsTests
         h.Tap(DragRigidbody.PickupButton);
         h.Frames(2);
         Assert.False(examine.isObjectHeld);
+        Assert.Equal(Layers.MaskOf(GameLayers.FirstPersonArms), arms.CullingMask);
         Assert.Equal(position, note.Position);
         Assert.Equal(rotation, note.Rotation);
         Assert.True(note.GetComponent<Body>()!.IsKinematic);
