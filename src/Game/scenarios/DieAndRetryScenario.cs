@@ -56,7 +56,7 @@ public sealed class DieAndRetryScenario : Scenario
         yield return Frames(30);
         Check(Body.state == 1, "the player crouches");
         yield return WalkTo(door.pointsOfInteraction[1].Position, 0.3f);
-        yield return Until(() => Handler.LastOutcome != null && !Handler.IsWriting, 60 * 30);
+        yield return UntilWritten(Handler);
         Check(Handler.LastOutcome == SaveGameHandler.SavedText, $"the autosave at the door wrote {Handler.lastSave} ({Handler.LastOutcome ?? "no save"})");
         yield return Snap("saved");
         var saved = Run();

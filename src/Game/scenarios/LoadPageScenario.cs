@@ -23,7 +23,7 @@ public sealed class LoadPageScenario : Scenario
     {
         var before = Handler.lastSave;
         Handler.Save(true);
-        yield return Until(() => Handler.lastSave != before && !Handler.IsWriting, 60 * 30);
+        yield return UntilWritten(Handler, () => Handler.lastSave != before);
     }
 
     protected override IEnumerator Script()
@@ -37,7 +37,7 @@ public sealed class LoadPageScenario : Scenario
         yield return LookAt(door.SceneObject.Position + new Vector3(0, 1.4f, 0));
         yield return SaveHere();
         yield return WalkTo(door.pointsOfInteraction[1].Position, 0.3f);
-        yield return Until(() => Handler.lastSave != SaveSlots.NameOf(0) && !Handler.IsWriting, 60 * 30);
+        yield return UntilWritten(Handler, () => Handler.lastSave != SaveSlots.NameOf(0));
         yield return OpenDoor(door, 1);
         var hall = door.pointsOfInteraction[0].Position;
         yield return WalkTo(hall + (hall - door.pointsOfInteraction[1].Position) * 0.6f, 0.3f);
