@@ -30,14 +30,40 @@ public class NoDisplayTests
         Assert.Contains("scenario escape: escaped in 00h:", log);
     }
 
-    static async Task<(int exit, string log)> RunWithoutDisplay(string[] args, TimeSpan limit)
+    [Fact]
+    public async Task A_night_on_a_read_only_data_folder_says_not_saved_and_goes_on_to_the_exit()
+    {
+        // root writes through file modes: only a read-only mount makes the folder truly unwritable
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return;
+        var folder = Path.Combine(Path.GetTempPath(), "afterhours-tests", "read-only-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        if (!Run("mount", $"-t tmpfs -o ro,size=1m tmpfs {folder}")) return;
+        try
+        {
+            var (exit, log) = await RunWithoutDisplay(["--scene", "Game", "--scenario", "escape-alone", "--headless", "--seed", "3", "--difficulty", "Easy"], TimeSpan.FromMinutes(8), folder);
+            Assert.True(exit == 0, $"exit {exit}:\n{log}");
+            Assert.Contains("Not saved: ", log);
+            Assert.Contains("scenario escape: escaped in 00h:", log);
+            Assert.DoesNotContain("Unhandled exception", log);
+        }
+        finally { Run("umount", $"-l {folder}"); }
+    }
+
+    static bool Run(string file, string args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(file, args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+
+    static async Task<(int exit, string log)> RunWithoutDisplay(string[] args, TimeSpan limit, string? dataFolder = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(WindowSmokeTests.GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
-        psi.Environment["AFTERHOURS_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "afterhours-tests", Guid.NewGuid().ToString("N"));
+        psi.Environment["AFTERHOURS_DATA_DIR"] = dataFolder ?? Path.Combine(Path.GetTempPath(), "afterhours-tests", Guid.NewGuid().ToString("N"));
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

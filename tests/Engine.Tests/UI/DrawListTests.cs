@@ -48,13 +48,16 @@ public class DrawListTests
         Assert.Equal("Film grain", Drawn());
 
         ui.Runtime.MakeCurrent();
-        TextGlossary.Current = new TextGlossary(new Dictionary<string, string> { ["Film grain"] = "胶片颗粒", ["Bloom"] = "泛光" });
+        TextGlossary.Current = new TextGlossary(new Dictionary<string, string> { ["Film grain"] = "胶片颗粒", ["Bloom"] = "泛光", ["Not saved: "] = "未保存：" });
         Assert.Equal("胶片颗粒", Drawn());
         Assert.Equal("Film grain", label.Content);
         label.Content = "Bloom";
         Assert.Equal("泛光", Drawn());
         label.Content = "Bloom, twice";
         Assert.Equal("Bloom, twice", Drawn());
+        // a key ending in ": " starts a text whose rest the game adds (a reason, a name)
+        label.Content = "Not saved: disk full";
+        Assert.Equal("未保存：disk full", Drawn());
 
         TextGlossary.Current = null;
         label.Content = "Bloom";

@@ -79,14 +79,18 @@ public class PerceptionTests
         Assert.Equal(heard, level.Senses.PlayerAttactAI());
     }
 
+    // close up she stands well below the player's middle: a player turned to her still faces her at arm's length
     [Theory]
-    [InlineData(50f, true)]
-    [InlineData(56f, false)]
-    public void The_player_looks_at_her_within_55_degrees(float away, bool looking)
+    [InlineData(5f, 50f, true)]
+    [InlineData(5f, 56f, false)]
+    [InlineData(0.6f, 0f, true)]
+    [InlineData(0.6f, 50f, true)]
+    [InlineData(0.6f, 56f, false)]
+    public void The_player_looks_at_her_within_55_degrees(float metres, float away, bool looking)
     {
         using var level = new PursuerLevel();
         level.PlaceRinka(new Vector3(0, 0, 0));
-        level.PlacePlayer(new Vector3(-5, 0, 0), 90f + away);
+        level.PlacePlayer(new Vector3(-metres, 0, 0), 90f + away);
         Assert.Equal(looking, level.Senses.playerLookingAt());
     }
 

@@ -87,6 +87,9 @@ public class LanguageTablesTests : GameFixture
             .Concat(new[] { "footsteps", "a door bangs", "laughter", "sobbing", "whispering", "a gasp" }
                 .Select(what => SoundCaption.Describe(what, default, System.Numerics.Vector3.UnitZ, new System.Numerics.Vector3(-20f, 5f, -1f))));
         Assert.DoesNotContain(later, s => EnglishIn(s).Any());
+        // a notice made of the game's words and a reason from the system: its own words in Chinese
+        foreach (var (words, zh) in new[] { (SaveGameHandler.NotSavedText, "未保存："), (SaveEntry.DamagedText, "存档已损坏："), (LoadManager.NotDeletedText, "未能删除：") })
+            Assert.Equal(zh + "No space left on device", TextGlossary.ShownNow(words + "No space left on device"));
     }
 
     [Fact]

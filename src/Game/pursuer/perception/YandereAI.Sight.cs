@@ -38,7 +38,9 @@ public sealed partial class YandereAI
     {
         if (player == null) return 180f;
         var root = player.SceneObject;
-        return MathEx.Angle(root.Forward, point - root.Position);
+        // level with the player's middle: close up her feet lie far below it, and a player turned to her would not count as facing her
+        var to = point - root.Position;
+        return MathEx.Angle(root.Forward, new Vector3(to.X, 0f, to.Z));
     }
 
     public bool CheckIfSpookPointIsValid() =>

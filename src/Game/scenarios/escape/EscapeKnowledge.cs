@@ -5,7 +5,8 @@ namespace Afterhours.Game;
 /// <summary>What the escaping player has learnt of this run: only what it has seen.</summary>
 public sealed class EscapeKnowledge
 {
-    public readonly HashSet<AIRoom> Visited = new();
+    /// <summary>Rooms looked into, by name: a reloaded school has rooms of its own, and the old ones are not held on to.</summary>
+    public readonly HashSet<string> Visited = new(StringComparer.Ordinal);
     /// <summary>Keys seen lying somewhere, by key id, where they were seen.</summary>
     public readonly Dictionary<int, Vector3> KeysSeen = new();
     /// <summary>The room each key seen names on its tag.</summary>

@@ -22,7 +22,7 @@ public abstract partial class NightEscape
             {
                 Say($"{Clock()} the {room.roomName} key is no longer in the bag (taken, or lost with the reload): goes to look for it");
                 searchedHard = false;
-                foreach (var r in known.Visited.Where(r => r != StaffRoom).ToList()) known.Visited.Remove(r);
+                known.Visited.RemoveWhere(r => r != StaffRoom.roomName);
             }
         }
     }
@@ -39,7 +39,7 @@ public abstract partial class NightEscape
 
     /// <summary>The nearest room not yet looked into that a player can walk into; another floor counts as far.</summary>
     AIRoom? NextRoom() => School.Rooms.Values
-        .Where(r => !known.Visited.Contains(r) && !r.isLockedRoom && r.door.Count > 0 && r.roomPoint != null)
+        .Where(r => !known.Visited.Contains(r.roomName) && !r.isLockedRoom && r.door.Count > 0 && r.roomPoint != null)
         .OrderBy(r => Distance(r.door[0].pointsOfInteraction[0].Position))
         .FirstOrDefault();
 
@@ -47,7 +47,7 @@ public abstract partial class NightEscape
 
     protected IEnumerator VisitRoom(AIRoom room)
     {
-        known.Visited.Add(room);
+        known.Visited.Add(room.roomName);
         var door = room.door[0];
         yield return OpenDoor(door, 0);
         if (room.isLockedRoom) yield break;
@@ -86,16 +86,17 @@ public abstract partial class NightEscape
 
     string RoomKeyName(int keyId) => known.KeyTags.GetValueOrDefault(keyId, $"#{keyId}");
 
-    /// <summary>From each spot, whatever keys are in plain sight and the board's digits if it has one.</summary>
-    IEnumerator LookRound(AIRoom room, IEnumerable<Vector3> spots)
+    /// <summary>From each spot, whatever keys are in plain sight and the board's digits if it has one; <paramref name="underDesks"/> also from a crouch.</summary>
+    IEnumerator LookRound(AIRoom room, IEnumerable<Vector3> spots, bool underDesks = false)
     {
         var letters = School.Keys.letterPuzzleManager as LettersPuzzleManager;
         foreach (var spot in spots)
         {
             if (Distance(spot) > 0.8f) yield return WalkTo(spot, 0.35f);
             var eye = Eye.Position;
+            var low = Feet + new Vector3(0, CrouchedEye, 0);
             foreach (var key in Runtime.Scene.FindComponents<KeyNameTag>())
-                if (key.SceneObject.ActiveInHierarchy && Inside(room, key.SceneObject.Position) && InSight(eye, key.SceneObject))
+                if (key.SceneObject.ActiveInHierarchy && Inside(room, key.SceneObject.Position) && (InSight(eye, key.SceneObject) || underDesks && InSight(low, key.SceneObject)))
                 {
                     known.KeysSeen[key.keyId] = key.SceneObject.Position;
                     known.KeyTags[key.keyId] = key.roomName;
@@ -118,6 +119,9 @@ public abstract partial class NightEscape
             }
         }
     }
+
+    /// <summary>Eye height of a player crouched to look under the desks.</summary>
+    const float CrouchedEye = 0.5f;
 
     /// <summary>Nothing solid between the eye and the thing but the thing itself.</summary>
     static bool InSight(Vector3 eye, SceneObject thing) => InSight(eye, thing.Position, thing);
@@ -154,10 +158,33 @@ public abstract partial class NightEscape
     {
         yield return OpenDoor(room.door[0], 0);
         yield return Until(() => !room.isLockedRoom, 60);
-        if (room.isLockedRoom) { Say($"{Clock()} the key did not open {room.roomName}"); known.Visited.Add(room); yield break; }
+        if (room.isLockedRoom) { Say($"{Clock()} the key did not open {room.roomName}"); known.Visited.Add(room.roomName); yield break; }
         Progress($"unlocks {room.roomName}");
-        known.Visited.Remove(room);
+        known.Visited.Remove(room.roomName);
         yield return VisitRoom(room);
+    }
+
+    /// <summary>The room the player stands in when she has locked it with the player inside; null otherwise.</summary>
+    /// <remarks>Judged by its doors, as a player would: once she unlocks them the room may still count as locked to her.</remarks>
+    protected AIRoom? ShutIn() => RoomAt(Feet) is { } room && room != StaffRoom && room.door.Count > 0
+        && room.door.All(d => d.dynamicObj is { isLocked: true }) ? room : null;
+
+    /// <summary>Locked in by her: the room's key lies hidden inside, so every spot is looked at, the key taken and the door opened from inside.</summary>
+    protected IEnumerator LetItselfOut(AIRoom room)
+    {
+        int id = room.GetKeyID();
+        Progress($"is locked in {room.roomName}: looks for its key inside");
+        if (!Bag.CheckItemIDInventory(id) && !known.KeysSeen.ContainsKey(id))
+        {
+            var spots = (room.keypointSpawns?.keySpawnPoints ?? []).Concat(room.keySpawnPoints).Select(p => p.Position);
+            if (room.roomPoint != null) spots = spots.Prepend(room.roomPoint.SceneObject.Position);
+            yield return LookRound(room, spots.ToList(), underDesks: true);
+        }
+        if (!Bag.CheckItemIDInventory(id) && known.KeysSeen.ContainsKey(id)) yield return TakeSeenKey(id);
+        if (!Bag.CheckItemIDInventory(id)) { Say($"{Clock()} finds no key to {room.roomName} inside"); yield break; }
+        yield return OpenDoor(room.door[0], 1);
+        yield return Until(() => ShutIn() == null, 60);
+        if (ShutIn() == null) Progress($"unlocks {room.roomName} from inside and lets itself out");
     }
 
     /// <summary>Nothing left to look into and still short of the code: every room again, every surface in it.</summary>

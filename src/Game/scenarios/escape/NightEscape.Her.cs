@@ -16,7 +16,8 @@ public abstract partial class NightEscape
     {
         if (Rinka is not { isActive: true } her || Body is { isInLocker: true }) return false;
         float d = her.GetPlayerDistance();
-        if (d < Close) return true;
+        // keeping her distance, talking or bringing a gift she is no danger, however close
+        if (d < Close) return her.aI.currentState is not (AIState.GiveSpace or AIState.Dialogue or AIState.GiveSenpaiGift);
         if (d > SightRange || !IsChasing(her.aI.currentState)) return false;
         var head = her.headPos?.Position ?? her.SceneObject.Position + new Vector3(0, 1.5f, 0);
         return InSight(Eye.Position, head, her.SceneObject);
@@ -32,6 +33,7 @@ public abstract partial class NightEscape
         stack.Push(step);
         while (stack.Count > 0)
         {
+            if (ShotFolder != null && Time.time >= nextPicture) yield return PictureOfTheMinute();
             if (EndingShown() != null) { Release(); yield break; }
             if (StruggleShown())
             {
@@ -60,6 +62,16 @@ public abstract partial class NightEscape
             if (stack.Peek().Current is IEnumerator nested) { stack.Push(nested); continue; }
             yield return stack.Peek().Current;
         }
+    }
+
+    float nextPicture = 60f;
+
+    /// <summary>In the window, a picture each game minute: the night as the player saw it.</summary>
+    IEnumerator PictureOfTheMinute()
+    {
+        int minute = (int)(Time.time / 60f);
+        nextPicture = (minute + 1) * 60f;
+        yield return Snap($"minute-{minute:D2}");
     }
 
     static bool StruggleShown() => Hud.IsShown(DUSK_GameManager.instance?.quickTimeButtons is [{ } left, ..] ? left : null);
@@ -160,7 +172,13 @@ public abstract partial class NightEscape
         var away = School.Rooms.Values.Where(r => r.door.Count > 0).Select(r => r.door[0].pointsOfInteraction[0].Position)
             .Where(p => MathF.Abs(p.Y - Feet.Y) < 1f && Vector3.Distance(p, from) > Vector3.Distance(p, Feet) + 3f)
             .OrderByDescending(p => Vector3.Distance(p, from) - Vector3.Distance(p, Feet)).FirstOrDefault();
-        if (away == default) yield break;
+        if (away == default)
+        {
+            // nowhere to run: turn round and face her, which stops her creeping up from behind
+            yield return LookAt(her.headPos?.Position ?? from + new Vector3(0, 1.5f, 0));
+            yield return GameSeconds(1f);
+            yield break;
+        }
         Runtime.Touch.SetButton(TouchNames.Sprint, true);
         yield return WalkTo(away, 0.5f, 60 * 15);
         Runtime.Touch.SetButton(TouchNames.Sprint, false);

@@ -18,6 +18,8 @@ public abstract partial class NightEscape
         yield return ToTheMenu();
         yield return Click("Continue");
         yield return IntoTheRestoredSchool();
+        // what was looked into after the save is back as it was: the restored school is looked at afresh
+        known.Visited.Clear();
         // the restored school has its own zombie upstairs
         SendTheZombieAway();
         Progress($"goes on from {slot}: power {(School.Power.isPoweredOn ? "on" : "off")}, {Bag.slots.Count(s => s.itemData != null)} things in the bag");

@@ -59,7 +59,7 @@ public abstract partial class NightEscape : Scenario
         Progress("struggles free");
         yield return TakeTheStaffKey();
         if (Bag.CheckItemIDInventory(SchoolRooms.StaffRoomKeyId)) Progress("takes the staff room's key");
-        known.Visited.Add(StaffRoom);
+        known.Visited.Add(StaffRoom.roomName);
         yield return OpenDoor(StaffRoom.door[0], 1);
         Progress("lets itself out of the staff room");
     }
@@ -70,10 +70,11 @@ public abstract partial class NightEscape : Scenario
         while (true)
         {
             NoticeStolenKeys();
-            if (TimeToReload()) yield return QuitAndGoOn();
+            if (ShutIn() is { } shut) yield return LetItselfOut(shut);
+            else if (TimeToReload()) yield return QuitAndGoOn();
             else if (Health < HurtBelow && HealNearest() is { } heal) yield return UseWhereItLies(heal, "heals");
             else if (!Body.hasShoes && known.ShoesSeen is { } shoes) { known.ShoesSeen = null; yield return UseWhereItLies(shoes, "puts on the shoes"); }
-            else if (!School.Power.isPoweredOn && known.Visited.Contains(School.Room(SceneNames.Storage)) == false)
+            else if (!School.Power.isPoweredOn && !known.Visited.Contains(School.Room(SceneNames.Storage).roomName))
                 yield return VisitRoom(School.Room(SceneNames.Storage));
             else if (HeldKeyRoom() is { } opens) yield return OpenLockedRoom(opens);
             else if (SeenKeyToTake() is { } key) yield return TakeSeenKey(key);
