@@ -39,6 +39,20 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void Marked_frames_and_the_frame_after_each_are_reported_with_the_worst_of_them()
+    {
+        var stats = new FrameStats { WarmUpFrames = 0 };
+        double[] frames = [5, 6, 7, 20, 4, 9, 3];
+        string?[] marks = [null, "save", null, null, "save", null, null];
+        for (int i = 0; i < frames.Length; i++) stats.Add(frames[i], Stages, 3, marks[i]);
+        // frames 1–2 and 4–5; the 20 ms frame after them is no save's
+        Assert.Contains("Frames with a save and the frame after: 4, worst 9.00 ms, main thread busy at most", stats.Report());
+        stats.Add(18, Stages, 3, "save");
+        Assert.Contains("worst 18.00 ms (over the 16.7 ms of a 60 Hz frame)", stats.Report());
+        Assert.DoesNotContain("Frames with", new FrameStats { WarmUpFrames = 0 }.Report());
+    }
+
+    [Fact]
     public void Samples_outgrowing_their_room_are_not_counted_as_the_frames_garbage()
     {
         var stats = new FrameStats(expectedFrames: 16) { WarmUpFrames = 0 };

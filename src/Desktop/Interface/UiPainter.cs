@@ -87,7 +87,7 @@ static class Sprites
                 DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), 0.35f, 8, col);
                 break;
             default:
-                if (!ItemIcons.TryDraw(name, r, col) && !HudGauges.TryDraw(name, r, col))
+                if (!ItemIcons.TryDraw(name, r, col) && !HudGauges.TryDraw(name, r, col) && !PictureSprites.TryDraw(name, r, col))
                     DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width * Math.Clamp(fill, 0f, 1f), r.Height), col);
                 break;
         }

@@ -54,6 +54,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public event Action<string, bool>? ScreenshotSaved;
 
+    readonly ViewPictures pictures = new();
+
+    /// <summary>A small picture of the next frame's view, under the interface.</summary>
+    public void RequestViewPicture(string path, int width) => pictures.Request(path, width);
+
     public void Render(Runtime runtime)
     {
         var scene = runtime.Scene;
@@ -132,6 +137,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             post.Present(fx, screenW, screenH, (float)runtime.Clock.RealTime, gamma, motion);
             extraCalls++;
         }
+        pictures.TakeIfAsked();
         ui.Draw(runtime.Ui, screenW, screenH);
         if (!warmPending) ProgramsCompiledInPlay += shader.Compiled - compiledBefore;
         warmPending = false;

@@ -90,6 +90,7 @@ public static class DesktopHost
 
                 if (options.Screenshot != null && options.Frames is { } n && frame == n - 1) renderer.RequestScreenshot(options.Screenshot);
                 if (screen.TakeScreenshotRequest() is { } shot) renderer.RequestScreenshot(shot);
+                if (screen.TakeViewPictureRequest() is { } picture) renderer.RequestViewPicture(picture.Path, picture.Width);
                 float dt = frame == 0 || options.FixedStep ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, 0.25f);
                 runtime.Step(dt);
                 frame++;

@@ -30,6 +30,8 @@ public sealed class FrameStats
     /// <summary>Frames over this long after <see cref="SettledMilliseconds"/> are counted as hitches.</summary>
     public const double HitchMilliseconds = 33;
     public const double SettledMilliseconds = 5000;
+    /// <summary>One frame at 60 Hz.</summary>
+    public const double BudgetMilliseconds = 1000.0 / 60.0;
 
     int seen, collectionsAtStart, fullCollectionsAtStart;
     long ownAllocations;
@@ -39,12 +41,19 @@ public sealed class FrameStats
     long jitMethodsSettled = -1;
     TimeSpan jitTimeSettled;
 
-    /// <summary>One frame: its length, the time of each <see cref="Runtime.Stage"/> in order, and its draw calls (null without a renderer).</summary>
-    public void Add(double frameMilliseconds, ReadOnlySpan<double> stageMilliseconds, int? calls)
+    // marked frames (a save) and the frame after each, which draws what the marked one asked for
+    readonly Dictionary<string, (int Frames, double WorstMs, double WorstBusyMs)> marked = new(StringComparer.Ordinal);
+    string? lastMark;
+
+    /// <summary>One frame: its length, the time of each <see cref="Runtime.Stage"/> in order, its draw calls (null without a renderer) and its mark.</summary>
+    public void Add(double frameMilliseconds, ReadOnlySpan<double> stageMilliseconds, int? calls, string? mark = null)
     {
         elapsedMs += frameMilliseconds;
         double? cpu = ThreadClock.Milliseconds, spent = cpu - lastCpu;
         lastCpu = cpu;
+        CountMarked(mark, frameMilliseconds, spent);
+        if (lastMark != mark) CountMarked(lastMark, frameMilliseconds, spent);
+        lastMark = mark;
         if (seen++ < WarmUpFrames) return;
         // garbage made in play shows as stutter: count it over the measured frames
         if (frameMs.Count == 0) (collectionsAtStart, fullCollectionsAtStart) = (GC.CollectionCount(0), GC.CollectionCount(2));
@@ -65,12 +74,19 @@ public sealed class FrameStats
         ownAllocations += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    void CountMarked(string? mark, double frameMilliseconds, double? busy)
+    {
+        if (mark == null) return;
+        var (frames, worst, worstBusy) = marked.GetValueOrDefault(mark);
+        marked[mark] = (frames + 1, Math.Max(worst, frameMilliseconds), Math.Max(worstBusy, busy ?? 0));
+    }
+
     /// <summary>One frame of <paramref name="runtime"/>, its stage times read from the runtime.</summary>
     public void Add(double frameMilliseconds, Runtime runtime, int? calls)
     {
         Span<double> stages = stackalloc double[Stages.Length];
         for (int i = 0; i < Stages.Length; i++) stages[i] = runtime.StageMilliseconds(Stages[i]);
-        Add(frameMilliseconds, stages, calls);
+        Add(frameMilliseconds, stages, calls, runtime.FrameMark);
     }
 
     public int Count => frameMs.Count;
@@ -95,8 +111,10 @@ public sealed class FrameStats
         var calls = drawCalls.Count == 0 ? "" : FormattableString.Invariant($"draw calls median {Percentile(drawCalls, 0.5):F0}, max {drawCalls.Max():F0}; ");
         var settled = jitMethodsSettled < 0 ? "" : FormattableString.Invariant(
             $", {hitches} over {HitchMilliseconds:F0} ms after the first {SettledMilliseconds / 1000:F0} s (worst {worstSettledMs:F2} ms; {System.Runtime.JitInfo.GetCompiledMethodCount(false) - jitMethodsSettled} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(false) - jitTimeSettled).TotalMilliseconds:F0} ms meanwhile)");
+        var marks = string.Concat(marked.OrderBy(m => m.Key, StringComparer.Ordinal).Select(m => FormattableString.Invariant(
+            $" Frames with a {m.Key} and the frame after: {m.Value.Frames}, worst {m.Value.WorstMs:F2} ms{(m.Value.WorstMs > BudgetMilliseconds ? " (over the 16.7 ms of a 60 Hz frame)" : "")}, main thread busy at most {m.Value.WorstBusyMs:F2} ms.")));
         return FormattableString.Invariant(
-            $"Frame stats over {Count} frames: frame time median {Percentile(frameMs, 0.5):F2} ms, 99th percentile {Percentile(frameMs, 0.99):F2} ms{busy}{settled}; render stage median {Percentile(stageMs[(int)Runtime.Stage.Render], 0.5):F2} ms; stage medians {stages} ms; {calls}allocated {Math.Max(0, perFrame):F0} B a frame on the main thread over the last half, {GC.CollectionCount(0) - collectionsAtStart} garbage collections ({GC.CollectionCount(2) - fullCollectionsAtStart} full).");
+            $"Frame stats over {Count} frames: frame time median {Percentile(frameMs, 0.5):F2} ms, 99th percentile {Percentile(frameMs, 0.99):F2} ms{busy}{settled}; render stage median {Percentile(stageMs[(int)Runtime.Stage.Render], 0.5):F2} ms; stage medians {stages} ms; {calls}allocated {Math.Max(0, perFrame):F0} B a frame on the main thread over the last half, {GC.CollectionCount(0) - collectionsAtStart} garbage collections ({GC.CollectionCount(2) - fullCollectionsAtStart} full).{marks}");
     }
 
     static string StageName(Runtime.Stage s) => s switch

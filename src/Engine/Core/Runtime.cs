@@ -158,6 +158,12 @@ public sealed class Runtime
         for (int i = 0; i < modules.Count; i++) modules[i].SceneUnloaded();
     }
 
+    /// <summary>What this frame did that a frame report should single out (a save, say); null for a plain frame.</summary>
+    public string? FrameMark { get; private set; }
+
+    /// <summary>Marks the frame running now, for the frame report; the first mark of a frame wins.</summary>
+    public void MarkFrame(string what) => FrameMark ??= what;
+
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real time.</summary>
     public void Step(float frameSeconds)
     {
@@ -194,6 +200,7 @@ public sealed class Runtime
         var clock = Clock;
         var scene = Scene;
         long t0 = Stopwatch.GetTimestamp();
+        FrameMark = null;
 
         // 1. input
         clock.FrameCount++;

@@ -16,6 +16,14 @@ public sealed class GlassPane : Component
 
     public event Action<GlassPane>? Broken;
 
+    /// <summary>Shows the pane as broken earlier: gone, without shards or the event (a restored scene).</summary>
+    public void SetBroken()
+    {
+        if (IsBroken) return;
+        IsBroken = true;
+        if (SceneObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = false;
+    }
+
     /// <summary>Shatters the pane once; later calls do nothing.</summary>
     public void Break() => Break(SceneObject.Forward * 1.5f);
 

@@ -70,6 +70,22 @@ public sealed class ScreenSettings
         return s;
     }
 
+    (string Path, int Width)? viewPicture;
+
+    /// <summary>
+    /// Asks for a small picture of the next frame's view, under the interface, <paramref name="width"/> pixels
+    /// wide, written whole to <paramref name="path"/> (the desktop does it; headless nothing happens).
+    /// </summary>
+    public void RequestViewPicture(string path, int width) => viewPicture = (path, Math.Clamp(width, 16, 1024));
+
+    /// <summary>For the desktop: takes the pending view picture wish, if any.</summary>
+    public (string Path, int Width)? TakeViewPictureRequest()
+    {
+        var p = viewPicture;
+        viewPicture = null;
+        return p;
+    }
+
     /// <summary>The window has the keyboard and is not minimised (always true headless).</summary>
     public bool Focused { get; private set; } = true;
 

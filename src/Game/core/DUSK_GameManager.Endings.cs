@@ -89,11 +89,24 @@ public sealed partial class DUSK_GameManager
 
     public void DeactivateYandere() => yandereController?.Deactivate();
 
+    /// <summary>After the first capture; a save keeps it.</summary>
+    public bool inSecondPhase { get; private set; }
+
     public void SecondPhase()
     {
+        inSecondPhase = true;
         DeactivateYandere();
         Hud.Show(objectsToApearLater, true);
     }
+
+    /// <summary>A saved second phase: the objects as they stood ('1' shown), her own state coming from her save.</summary>
+    public void RestoreSecondPhase(string shown)
+    {
+        inSecondPhase = true;
+        for (int i = 0; i < objectsToApearLater.Length && i < shown.Length; i++) Hud.Show(objectsToApearLater[i], shown[i] == '1');
+    }
+
+    public string LaterObjectsShown() => string.Concat(objectsToApearLater.Select(o => o is { ActiveSelf: true } ? '1' : '0'));
 
     public void RespawnYandereBack()
     {

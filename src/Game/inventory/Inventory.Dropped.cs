@@ -10,6 +10,9 @@ public sealed partial class Inventory : ISaveable
     /// <summary>Every copy a drop left, with its item and amount (a taken one is gone or out of the world).</summary>
     readonly List<(InventoryItem pickup, int id, int amount)> droppedCopies = new();
 
+    /// <summary>Whether the pickup is a copy a drop left (kept by this entry, not by a saved object of its own).</summary>
+    public bool IsDroppedCopy(InventoryItem pickup) => droppedCopies.Exists(d => d.pickup == pickup);
+
     /// <summary>"id amount x y z" per copy still lying, ";" between: the helper's table is flat.</summary>
     public Dictionary<string, object> OnSave() => new()
     {

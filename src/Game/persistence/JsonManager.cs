@@ -171,7 +171,7 @@ public static class JsonManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            reason = e.Message;
+            reason = Afterhours.Game.WriteFailure.Describe(e);
             return $"The game could not be saved to {path}: {e.Message}";
         }
     }

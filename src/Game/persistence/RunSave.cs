@@ -10,6 +10,7 @@ public sealed class RunSave : Component, ISaveable
     /// <summary>The game manager's entry in a save.</summary>
     public const string EntryName = "run";
     public const string SeedMember = "seed", SecondsMember = "runSeconds", DifficultyMember = "difficulty", RoomMember = "room";
+    public const string SecondPhaseMember = "secondPhase", LaterShownMember = "laterShown";
     /// <summary>Where the player stands outside every room.</summary>
     public const string Corridors = "Corridors";
 
@@ -22,12 +23,16 @@ public sealed class RunSave : Component, ISaveable
         [SecondsMember] = (float)(Manager?.seconds ?? 0),
         [DifficultyMember] = GameData.Difficulty.ToString(),
         [RoomMember] = Manager?.playerController?.GetFloorTag()?.room?.roomName is { Length: > 0 } room ? room : Corridors,
+        [SecondPhaseMember] = Manager?.inSecondPhase ?? false,
+        [LaterShownMember] = Manager?.LaterObjectsShown() ?? "",
     };
 
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
         // the seed and the difficulty were taken when the scene was created, before anything was drawn
-        if (Manager is { } m && stored.TryGetValue(SecondsMember, out var s) && s is float f && f >= 0 && f < int.MaxValue) m.seconds = (int)f;
+        if (Manager is not { } m) return;
+        if (stored.TryGetValue(SecondsMember, out var s) && s is float f && f >= 0 && f < int.MaxValue) m.seconds = (int)f;
+        if (stored.GetValueOrDefault(SecondPhaseMember) is true) m.RestoreSecondPhase(stored.GetValueOrDefault(LaterShownMember) as string ?? "");
     }
 
     /// <summary>The seed a save was laid out from; null for a save without one.</summary>

@@ -7,6 +7,11 @@ namespace Afterhours.Game;
 // Building the table on the game thread and writing it, one file at a time.
 public sealed partial class SaveGameHandler
 {
+    /// <summary>Pixels across of the view's picture kept beside a slot.</summary>
+    public const int PictureWidth = 192;
+    /// <summary>How a frame that saves is named in the frame report.</summary>
+    public const string FrameMark = "save";
+
     public void SaveNextSceneData() => Save(false);
 
     /// <summary>
@@ -20,6 +25,7 @@ public sealed partial class SaveGameHandler
             queued = true;
             return;
         }
+        Scene.Runtime.MarkFrame(FrameMark);
         if (FillStore(allData) is { } refused)
         {
             Finish(NotSavedText + refused, null);
@@ -34,6 +40,7 @@ public sealed partial class SaveGameHandler
         var name = SaveSlots.NextFree(folder);
         ShowNotice(SavingText, 60f);
         writing = JsonManager.SerializeJsonDataAsync(name);
+        Scene.Runtime.Screen.RequestViewPicture(Path.Combine(folder, SaveSlots.PictureOf(name)), PictureWidth);
         StartRoutine(AwaitWrite(name));
     }
 
@@ -56,12 +63,22 @@ public sealed partial class SaveGameHandler
         while (writing is { IsCompleted: false }) yield return null;
         bool ok = writing is { IsCompletedSuccessfully: true, Result: true };
         writing = null;
+        if (!ok) DropPicture(name);
         Finish(ok ? SavedText : NotSavedText + (JsonManager.LastReason ?? JsonManager.LastError ?? "the file could not be written."), ok ? name : null);
         if (queued)
         {
             queued = false;
             Save(true);
         }
+    }
+
+    /// <summary>A slot that was not written keeps no picture: the next save of that number brings its own.</summary>
+    void DropPicture(string name)
+    {
+        Scene.Runtime.Screen.TakeViewPictureRequest();
+        if (JsonManager.CheckFilename(SaveSlots.PictureOf(name)) is not { } path) return;
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     void Finish(string outcome, string? slot)

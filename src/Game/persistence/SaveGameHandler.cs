@@ -112,7 +112,19 @@ public sealed partial class SaveGameHandler : Component, ISaveGameHandler
         switcher ??= Scene.FindComponent<ItemSwitcher>();
         CollectSaveables();
         if (DuplicateName() is { } clash) Log.Error(clash);
+        else WarmUp();
         if (pending != null) StartRoutine(RestoreAfterStart());
+    }
+
+    /// <summary>
+    /// Builds and renders a save once, unwritten, while the scene starts: the first save of a run would
+    /// otherwise compile all of its code in the frame it is made (some 40 ms).
+    /// </summary>
+    void WarmUp()
+    {
+        if (writing != null) return;
+        RenderSave();
+        JsonManager.ClearArray();
     }
 
     /// <summary>

@@ -29,6 +29,16 @@ public sealed class SaveHelper : Component
         foreach (var owner in SceneObject.GetComponents<ISaveable>()) owner.OnLoad(stored);
     }
 
+    /// <summary>A member as a number within [min, max]; null when it is missing, not a number, or out of range.</summary>
+    public static float? Number(IReadOnlyDictionary<string, object> stored, string key, float min, float max) =>
+        stored.GetValueOrDefault(key) switch
+        {
+            float f when f >= min && f <= max => f,
+            double d when d >= min && d <= max => (float)d,
+            int i when i >= min && i <= max => i,
+            _ => null,
+        };
+
     /// <summary>An entry's scalar members as owners read them: bools, floats and texts.</summary>
     public static IReadOnlyDictionary<string, object> Flat(JsonObject entry)
     {

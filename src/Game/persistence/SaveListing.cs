@@ -11,6 +11,9 @@ public sealed record SaveEntry(string FileName, string Slot, bool IsBackup, stri
     /// <summary>When the file was written: orders saves made within one second.</summary>
     public DateTime Written { get; init; }
 
+    /// <summary>Where the picture of the view at the save would lie; empty for a backup, which has none.</summary>
+    public string Picture { get; init; } = "";
+
     public const string DamagedText = "Damaged save: ", PreviousText = "(previous save)";
 
     public bool CanLoad => Damage == null;
@@ -38,7 +41,11 @@ public static class SaveListing
         var entries = new List<SaveEntry>();
         foreach (var (_, slot) in SaveSlots.List(folder))
         {
-            entries.Add(Entry(slot, slot, false, knownScene, () => JsonManager.DeserializeData(slot)) with { Written = File.GetLastWriteTimeUtc(Path.Combine(folder, slot)) });
+            entries.Add(Entry(slot, slot, false, knownScene, () => JsonManager.DeserializeData(slot)) with
+            {
+                Written = File.GetLastWriteTimeUtc(Path.Combine(folder, slot)),
+                Picture = Path.Combine(folder, SaveSlots.PictureOf(slot)),
+            });
             if (JsonManager.HasBackup(slot) && Entry(slot + ".bak", slot, true, knownScene, () => JsonManager.DeserializeBackup(slot)) is { CanLoad: true } backup)
                 entries.Add(backup);
         }

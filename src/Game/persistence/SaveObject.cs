@@ -91,14 +91,15 @@ public sealed partial class SaveObject : Component
     public static string GetObjectEnabled(SceneObject obj) => IsShown(obj) ? "true" : "false";
 
     static bool IsShown(SceneObject obj) =>
-        obj.GetComponent<InventoryItem>() is { } item ? item.IsInWorld : obj.GetComponent<MeshRenderer>()?.Enabled ?? obj.ActiveSelf;
+        obj.GetComponent<InventoryItem>() is { } item ? item.IsInWorld : obj.GetComponentInChildren<MeshRenderer>(true)?.Enabled ?? obj.ActiveSelf;
 
     /// <summary>Hides the object as a pickup does; true leaves it as the scene has it.</summary>
     public static void DisableObject(SceneObject obj, bool active)
     {
         if (active) return;
         if (obj.GetComponent<InventoryItem>() is { } item) { item.DisableObject(false); return; }
-        if (obj.GetComponent<MeshRenderer>() is { } r) r.Enabled = false;
+        // a kit or a bottle is drawn by its model below it
+        foreach (var r in obj.GetComponentsInChildren<MeshRenderer>(true)) r.Enabled = false;
         foreach (var c in obj.GetComponents<Collider>()) c.Enabled = false;
     }
 

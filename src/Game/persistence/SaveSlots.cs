@@ -31,6 +31,9 @@ public static partial class SaveSlots
 
     public static bool IsSlotName(string? name) => name != null && SlotName().IsMatch(name);
 
+    /// <summary>The picture of the view kept beside a slot: "Save3.png" for "Save3.sav".</summary>
+    public static string PictureOf(string slot) => Path.ChangeExtension(slot, ".png");
+
     public static string NameOf(int n) => "Save" + n.ToString(CultureInfo.InvariantCulture) + ".sav";
 
     /// <summary>The slots in the folder by number; none when the folder does not exist.</summary>

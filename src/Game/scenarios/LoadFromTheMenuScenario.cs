@@ -24,7 +24,7 @@ public sealed class LoadFromTheMenuScenario : Scenario
         SendThePursuerAway();
         var staff = StaffRoom;
         yield return WalkTo(staff.door[0].pointsOfInteraction[1].Position, 0.3f);
-        yield return Until(() => Handler.LastOutcome != null, 60 * 5);
+        yield return UntilWritten(Handler);
         Check(Handler.LastOutcome == SaveGameHandler.SavedText, $"the staff room's door saves ({Handler.LastOutcome ?? "no save"})");
         yield return OpenDoor(staff.door[0], 1);
 
@@ -42,14 +42,14 @@ public sealed class LoadFromTheMenuScenario : Scenario
         Check(storageSwitch.lightSwitch is { isOn: false }, "the storage room's light is switched off again");
 
         // the next autosave on the way holds the power
-        yield return Until(() => !Handler.IsWriting, 60 * 5);
+        yield return UntilWritten(Handler);
         var before = Handler.lastSave;
         yield return OpenDoor(storage.door[0], 1);
         var next = Runtime.Scene.FindComponents<Autosave>().Where(a => !a.isPlayed).OrderBy(a => System.Numerics.Vector3.Distance(a.SceneObject.Position, Feet)).FirstOrDefault();
         Check(next != null, "an autosave point is left on the way: " + next?.SceneObject.Name);
         if (next == null) yield break;
         yield return WalkTo(next.SceneObject.Position, 0.3f);
-        yield return Until(() => Handler.lastSave != before && !Handler.IsWriting, 60 * 5);
+        yield return UntilWritten(Handler, () => Handler.lastSave != before);
         Check(Handler.lastSave != before && Handler.LastOutcome == SaveGameHandler.SavedText, $"a save on the way after the power: {Handler.lastSave}");
         yield return Snap("saved");
         var saved = Run();

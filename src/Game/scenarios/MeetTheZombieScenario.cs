@@ -225,7 +225,7 @@ public sealed class MeetTheZombieScenario : Scenario
         string? before = handler.lastSave;
         var volume = Runtime.Scene.FindComponents<Autosave>().Where(a => !a.isPlayed).OrderBy(a => Vector3.Distance(a.SceneObject.Position, Feet)).First();
         yield return WalkTo(volume.SceneObject.Position, 0.4f, 60 * 90);
-        yield return Until(() => handler.lastSave != before && handler.LastOutcome != null, 60 * 5);
+        yield return UntilWritten(handler, () => handler.lastSave != before);
         Check(handler.LastOutcome == SaveGameHandler.SavedText, $"walked into the autosave at {volume.SceneObject.Name}: {handler.LastOutcome ?? "no save"}");
         var firstSchool = School;
         yield return Tap(TouchNames.Pause);

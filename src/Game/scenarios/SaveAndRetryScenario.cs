@@ -25,7 +25,7 @@ public sealed class SaveAndRetryScenario : Scenario
         var handler = Runtime.Scene.FindComponent<SaveGameHandler>()!;
         var staff = School.Rooms.Values.Single(r => r.roomType == RoomType.StaffRoom);
         yield return WalkTo(staff.door[0].pointsOfInteraction[1].Position, 0.3f);
-        yield return Until(() => handler.LastOutcome != null, 60 * 5);
+        yield return UntilWritten(handler);
         yield return Snap("saved");
         Check(handler.LastOutcome == SaveGameHandler.SavedText && SaveSlots.IsSlotName(handler.lastSave),
             $"the autosave at the door wrote {handler.lastSave} ({handler.LastOutcome ?? "no save"})");

@@ -329,6 +329,13 @@ public abstract class Scenario
     /// <summary>Her states in which she is coming for the player, as a player watching her would judge it.</summary>
     protected static bool IsChasing(AIState s) => s is AIState.FoundYou or AIState.ScarePlayer or AIState.FindingSpot or AIState.Attacking or AIState.Moving or AIState.Stalking;
 
+    /// <summary>
+    /// Waits until the save under way is written or refused (and <paramref name="also"/> holds): the worker's end,
+    /// not a few frames, since a loaded machine's disk can take seconds.
+    /// </summary>
+    protected static IEnumerator UntilWritten(SaveGameHandler handler, Func<bool>? also = null) =>
+        Until(() => handler.LastOutcome != null && !handler.IsWriting && (also?.Invoke() ?? true), 60 * 120);
+
     /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
     protected static IEnumerator GameSeconds(float s)
     {

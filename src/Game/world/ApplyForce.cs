@@ -15,6 +15,8 @@ public sealed class ApplyForce : Component
     public List<Collider> bodyCollider = new();
     public Body? body;
     public float timer;
+    /// <summary>Saved with the game: the body falls at the player once a run.</summary>
+    [SaveableField] public bool fallen;
     /// <summary>The sound manager plays its jump scare on this.</summary>
     public readonly SceneEvent jumpScare = new();
 
@@ -22,12 +24,13 @@ public sealed class ApplyForce : Component
 
     protected override void PhysicsStep()
     {
-        if (locker is not { isOpened: true }) return;
+        if (fallen || locker is not { isOpened: true }) return;
         timer += Time.fixedDeltaTime;
         if (timer <= OpenFor) return;
         jumpScare.Invoke();
         body?.AddForce(SceneObject.Forward * Push);
         locker = null;
+        fallen = true;
         StartRoutine(Settle());
     }
 

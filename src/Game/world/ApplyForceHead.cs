@@ -11,6 +11,8 @@ public sealed class ApplyForceHead : Component
     public DynamicObject? interaction;
     public Body? body;
     public float timer;
+    /// <summary>Saved with the game, with where the head lies.</summary>
+    [SaveableField] public bool fallen;
     /// <summary>The sound manager plays its jump scare on this.</summary>
     public readonly SceneEvent jumpScare = new();
 
@@ -18,7 +20,7 @@ public sealed class ApplyForceHead : Component
 
     protected override void PhysicsStep()
     {
-        if (interaction is not { isOpened: true }) return;
+        if (fallen || interaction is not { isOpened: true }) return;
         timer += Time.fixedDeltaTime;
         if (timer <= OpenFor) return;
         if (body != null)
@@ -29,5 +31,6 @@ public sealed class ApplyForceHead : Component
         jumpScare.Invoke();
         body?.AddForce(interaction.SceneObject.Forward * Push);
         interaction = null;
+        fallen = true;
     }
 }

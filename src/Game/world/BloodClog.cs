@@ -5,7 +5,7 @@ using Afterhours.Engine;
 namespace Afterhours.Game;
 
 /// <summary>The blood clogging a sink: used once, it drains down over ten seconds.</summary>
-public sealed class BloodClog : Component
+public sealed class BloodClog : Component, ISaveable
 {
     const float DrainSeconds = 10f;
 
@@ -33,5 +33,15 @@ public sealed class BloodClog : Component
         if (bloodClog != null) bloodClog.LocalPosition = new Vector3(0, end, 0);
         source?.Stop();
         (isUnClogging, drained) = (false, true);
+    }
+
+    /// <summary>A sink drained, or draining, at the save is drained after the load.</summary>
+    public Dictionary<string, object> OnSave() => new() { ["drained"] = drained || isUnClogging };
+
+    public void OnLoad(IReadOnlyDictionary<string, object> stored)
+    {
+        if (stored.GetValueOrDefault("drained") is not true || drained) return;
+        drained = true;
+        if (bloodClog != null) bloodClog.LocalPosition = new Vector3(0, end, 0);
     }
 }

@@ -14,18 +14,19 @@ public sealed partial class DoorAndKeyManager
         }
         else
         {
-            int id = room.GetKeyID();
-            var key = SpawnKey(id, room.roomName, spots[GameRandom.Range(0, spots.Count)].Position);
-            if (key != null)
-            {
-                if (nonGlowKeyMat != null)
-                    foreach (var part in key.GetComponentsInChildren<MeshRenderer>()) part.SharedMaterial = nonGlowKeyMat;
-                spawnedRandomDoorKey = key.GetComponent<KeyNameTag>();
-            }
+            DropCaptureKey(room.GetKeyID(), room.roomName, spots[GameRandom.Range(0, spots.Count)].Position);
         }
         room.isLockedRoom = true;
         foreach (var d in room.door)
             if (d?.dynamicObj is { } o) o.Lock(room.GetKeyID());
+    }
+
+    void DropCaptureKey(int id, string roomName, System.Numerics.Vector3 at)
+    {
+        if (KeepSpawned(SpawnKey(id, roomName, at), dull: true) is not { } key) return;
+        if (nonGlowKeyMat != null)
+            foreach (var part in key.GetComponentsInChildren<MeshRenderer>()) part.SharedMaterial = nonGlowKeyMat;
+        spawnedRandomDoorKey = key.GetComponent<KeyNameTag>();
     }
 
     /// <summary>
@@ -47,7 +48,7 @@ public sealed partial class DoorAndKeyManager
                 if (d.GetComponent<Body>() is { } body) body.Velocity = System.Numerics.Vector3.Zero;
                 d.Position = at;
             }
-            else SpawnKey(id, room.roomName, at);
+            else KeepSpawned(SpawnKey(id, room.roomName, at), dull: false);
         }
     }
 

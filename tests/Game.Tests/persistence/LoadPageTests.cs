@@ -70,6 +70,23 @@ public class LoadPageTests : GameFixture
     }
 
     [Fact]
+    public void Each_slot_shows_the_picture_kept_beside_it_a_backup_none_and_Delete_takes_the_picture_along()
+    {
+        ThreeSlots();
+        var pictures = Page.saveCache.Select(e => Hud.GetSprite(e.picture)).ToArray();
+        Assert.Equal(Picture.SpriteName(Path.Combine(SavesFolder, "Save1.png")), pictures[0]);
+        Assert.Equal(Picture.SpriteName(""), pictures[1]);
+        Assert.Equal(Picture.SpriteName(Path.Combine(SavesFolder, "Save2.png")), pictures[3]);
+
+        File.WriteAllBytes(Path.Combine(SavesFolder, "Save1.png"), [0x89, 0x50, 0x4e, 0x47]);
+        PointerSteps.Click(Runtime, Page.saveCache[0].SceneObject);
+        PointerSteps.Click(Runtime, Page.deleteButton!.SceneObject);
+        PointerSteps.Click(Runtime, Page.confirmPanel!.FindDescendant("ConfirmDelete")!);
+        Assert.False(File.Exists(Path.Combine(SavesFolder, "Save1.png")));
+        Assert.Equal(2, Page.saveCache.Count);
+    }
+
+    [Fact]
     public void Delete_asks_first_and_takes_the_slot_with_its_backup()
     {
         ThreeSlots();

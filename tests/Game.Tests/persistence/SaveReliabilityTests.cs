@@ -78,6 +78,65 @@ public class SaveReliabilityTests : GameFixture
         finally { Run("umount", $"-l {SavesFolder}"); }
     }
 
+    /// <summary>
+    /// A folder that cannot be written: the player reads why, every earlier byte stays, the run goes on, and
+    /// the death panel's retry still starts from the last save that was written.
+    /// </summary>
+    void AReadOnlyFolderSaysNotSavedAndTheRunGoesOn(Action lockIt, Action unlock, string reason)
+    {
+        var school = EnterTheSchool();
+        SaveAndWait();
+        Assert.Equal(SaveGameHandler.SavedText, Handler.LastOutcome);
+        var seconds = DUSK_GameManager.instance!.seconds;
+        var before = Folder();
+        lockIt();
+        try
+        {
+            SaveAndWait();
+            Assert.Equal(SaveGameHandler.NotSavedText + reason, Handler.LastOutcome);
+            Assert.Equal(Handler.LastOutcome, Hud.GetText(DUSK_GameManager.instance!.saveNotification!.Children.First(c => c.Name == "Caption")));
+            Assert.Equal("Save0.sav", Handler.lastSave);
+            var after = Folder();
+            Assert.Equal(before.Keys.Order(), after.Keys.Order());
+            foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
+
+            // the run goes on, and a retry goes back to the save that was written
+            Step(150);
+            Assert.True(DUSK_GameManager.instance!.seconds > seconds, "the run's clock goes on");
+            DUSK_GameManager.instance!.seconds = seconds + 500;
+            DUSK_GameManager.instance!.Retry();
+            for (int i = 0; i < 600 && (GameSceneBuilder.Current == school || GameSceneBuilder.Current == null); i++) { Step(); Thread.Sleep(1); }
+            Step(3);
+            Assert.NotSame(school, GameSceneBuilder.Current);
+            Assert.InRange(DUSK_GameManager.instance!.seconds, seconds, seconds + 2);
+        }
+        finally { unlock(); }
+    }
+
+    [Fact]
+    public void A_save_folder_that_may_not_be_written_says_not_saved_and_the_run_goes_on() =>
+        AReadOnlyFolderSaysNotSavedAndTheRunGoesOn(
+            () => JsonManager.OpenForWrite = path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+            () => JsonManager.OpenForWrite = null,
+            WriteFailure.NotAllowed);
+
+    /// <summary>The same on a real disk mounted read-only after the first save, where the system lets the test mount one.</summary>
+    [Fact]
+    public void A_read_only_disk_says_not_saved_and_the_run_goes_on()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return;
+        Directory.CreateDirectory(SavesFolder);
+        if (!Run("mount", $"-t tmpfs -o size=4m tmpfs {SavesFolder}")) return;
+        try
+        {
+            AReadOnlyFolderSaysNotSavedAndTheRunGoesOn(
+                () => Assert.True(Run("mount", $"-o remount,ro {SavesFolder}")),
+                () => Run("mount", $"-o remount,rw {SavesFolder}"),
+                WriteFailure.ReadOnly);
+        }
+        finally { Run("umount", $"-l {SavesFolder}"); }
+    }
+
     static bool Run(string file, string args)
     {
         using var p = Process.Start(new ProcessStartInfo(file, args) { RedirectStandardError = true, RedirectStandardOutput = true })!;

@@ -9,7 +9,7 @@ namespace Afterhours.Game;
 /// The held candle: it burns down while lit, the light key blows it out, and a candle blown out with
 /// enough left goes back into the inventory.
 /// </summary>
-public sealed class CandleItem : Component
+public sealed class CandleItem : Component, ISaveable
 {
     public SceneObject? Candle, CandleFlame, CandleLight, FlamePosition, CandleGO;
     public string DrawAnimation = "Draw", HideAnimation = "Hide", BlowOutAnimation = "BlowOut", IdleAnimation = "Idle";
@@ -156,6 +156,6 @@ public sealed class CandleItem : Component
 
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
-        if (stored.TryGetValue("candleScale", out var v)) Length = Convert.ToSingle(v, CultureInfo.InvariantCulture);
+        if (SaveHelper.Number(stored, "candleScale", 0.001f, 10f) is { } length) Length = length;
     }
 }

@@ -7,7 +7,7 @@ namespace Afterhours.Game;
 /// The held flashlight: a beam that drains its battery while on, the HUD's battery image in 21 steps,
 /// and a reload from spare batteries back to the charge it started the run with.
 /// </summary>
-public sealed class FlashlightScript : Component, IReloadable
+public sealed class FlashlightScript : Component, IReloadable, ISaveable
 {
     public SceneObject? FlashlightGO;
     public Light? LightObject;
@@ -194,6 +194,6 @@ public sealed class FlashlightScript : Component, IReloadable
 
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
-        if (stored.TryGetValue("batteryPercentage", out var v)) batteryPercentage = Convert.ToSingle(v, System.Globalization.CultureInfo.InvariantCulture);
+        batteryPercentage = SaveHelper.Number(stored, "batteryPercentage", 0f, 100f) ?? batteryPercentage;
     }
 }

@@ -8,7 +8,7 @@ namespace Afterhours.Game;
 /// The held oil lantern: oil that burns away in steps while it is out, each step dimming the flame, the
 /// HUD's oil image, and a refill from an oil can back to the level it started the run with.
 /// </summary>
-public sealed class LanternItem : Component, IReloadable
+public sealed class LanternItem : Component, IReloadable, ISaveable
 {
     public const string TintColor = "_TintColor";
     public const string OilImagePath = "Icons/OilPercentagle/";
@@ -255,9 +255,10 @@ public sealed class LanternItem : Component, IReloadable
 
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
-        if (stored.TryGetValue("lightPercentage", out var oil)) oilPercentage = Convert.ToSingle(oil, CultureInfo.InvariantCulture);
-        if (stored.TryGetValue("lightIntensity", out var i)) oldIntensity = Convert.ToSingle(i, CultureInfo.InvariantCulture);
-        if (stored.TryGetValue("flameAlpha", out var a)) FlameTint = FlameTint.WithAlpha(Convert.ToSingle(a, CultureInfo.InvariantCulture));
+        // a member that is not a number in range keeps the lantern's own value
+        oilPercentage = SaveHelper.Number(stored, "lightPercentage", 0f, 100f) ?? oilPercentage;
+        oldIntensity = SaveHelper.Number(stored, "lightIntensity", 0f, 100f) ?? oldIntensity;
+        if (SaveHelper.Number(stored, "flameAlpha", 0f, 1f) is { } a) FlameTint = FlameTint.WithAlpha(a);
         reductionFactor = oilPercentage - lightReductionRate;
         SetSprite(StepSprite());
     }

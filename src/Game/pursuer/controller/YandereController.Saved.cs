@@ -24,18 +24,14 @@ public sealed partial class YandereController : ISaveable
 
     /// <summary>
     /// She comes back as a skipped opening leaves her (searching, out of any sequence), then stands where
-    /// she stood, in her saved mode and mood; a save that had her out of the school keeps her out.
+    /// she stood, in her saved mode and mood; a save that had her out of the school keeps her out, her
+    /// mood and weakening kept for when she returns.
     /// </summary>
     public void OnLoad(IReadOnlyDictionary<string, object> stored)
     {
         bool Flag(string k, bool d) => stored.GetValueOrDefault(k) is bool b ? b : d;
         float Number(string k, float d) => stored.GetValueOrDefault(k) is float f ? f : d;
 
-        if (!Flag("inSchool", true))
-        {
-            Deactivate();
-            return;
-        }
         PlaceAtStart();
         var at = new Vector3(Number("x", Me.X), Number("y", Me.Y), Number("z", Me.Z));
         if (playerAgent == null || !playerAgent.Warp(at)) SceneObject.Position = at;
@@ -51,6 +47,7 @@ public sealed partial class YandereController : ISaveable
         mood.brokeFirstGlass = Flag("brokeFirstGlass", mood.brokeFirstGlass);
         if (Flag("isWeakened", false)) WeakensRinka();
         if (Flag("isYandereWeakened", false)) YandereWeakened();
-        isActive = Flag("isActive", isActive);
+        if (Flag("inSchool", true)) isActive = Flag("isActive", isActive);
+        else Deactivate();
     }
 }

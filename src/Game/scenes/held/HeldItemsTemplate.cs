@@ -28,6 +28,9 @@ public static class HeldItemsTemplate
         switcher.ItemList.Add(Lantern(scene, switcherObject));
         switcher.ItemList.Add(Candle(scene, switcherObject));
         switcher.ItemList.Add(RevolverTemplate.Build(scene, switcherObject));
+        // the charge, the oil and the wick go into the switcher's entry of a save
+        foreach (var item in switcher.ItemList)
+            if (item.GetComponent<ISaveable>() != null) item.AddComponent<SaveHelper>();
         switcher.currentLightObject = HeldItemIds.FlashlightSlot;
         AddLowering(switcherObject, switcher);
     }

@@ -11,6 +11,8 @@ namespace Afterhours.Game;
 public static class LoadPageBuilder
 {
     public const float EntryHeight = 62f, Spacing = 6f;
+    /// <summary>The picture of the view at the save, at the entry's left: the slot's 16:9 picture.</summary>
+    static readonly Vector2 PictureSize = new(96f, 54f);
     public const string NoSavesText = "No saved games yet.";
 
     /// <summary>
@@ -52,7 +54,7 @@ public static class LoadPageBuilder
         return load;
     }
 
-    /// <summary>One entry: the slot above the line that describes it.</summary>
+    /// <summary>One entry: the picture of the view, the slot above the line that describes it.</summary>
     static SavedGame Entry(SceneObject list)
     {
         var o = Box("Entry", list, Top, new Vector2(0f, EntryHeight));
@@ -61,8 +63,12 @@ public static class LoadPageBuilder
         button.TargetGraphic = face;
         button.Colors = ColorBlock.Default with { Selected = Accent.WithAlpha(0.45f) };
         var entry = o.AddComponent<SavedGame>();
-        entry.sceneName = Label("Slot", o, "", 14f, Muted, TopLeft, new Vector2(600f, 22f), new Vector2(16f, 6f), TextAlign.MiddleLeft, Vector2.Zero);
-        entry.dateTime = Label("Caption", o, "", 18f, Ink, TopLeft, new Vector2(640f, 28f), new Vector2(16f, 28f), TextAlign.MiddleLeft, Vector2.Zero);
+        var picture = Box("Picture", o, TopLeft, PictureSize, new Vector2(6f, 4f), Vector2.Zero);
+        Paint(picture, Color.White, Picture.SpriteName(""));
+        entry.picture = picture;
+        float x = 6f + PictureSize.X + 12f;
+        entry.sceneName = Label("Slot", o, "", 14f, Muted, TopLeft, new Vector2(540f, 22f), new Vector2(x, 6f), TextAlign.MiddleLeft, Vector2.Zero);
+        entry.dateTime = Label("Caption", o, "", 18f, Ink, TopLeft, new Vector2(540f, 28f), new Vector2(x, 28f), TextAlign.MiddleLeft, Vector2.Zero);
         return entry;
     }
 }

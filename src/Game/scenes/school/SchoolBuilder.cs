@@ -109,6 +109,7 @@ public static class SchoolBuilder
         yield return 0.65f;
         SchoolSaves.Build(kit, root, rooms.Rooms.Values, power, keysHost);
         var zombie = SchoolZombie.Build(kit, root, rooms.Rooms.Values);
+        SchoolSaves.Props(root);
         yield return 0.7f;
 
         // a little wider than the capsules, so that a path along a wall leaves them room

@@ -47,6 +47,8 @@ public static class SchoolPickups
         o.Name = drop;
         var pickup = o.GetComponent<InventoryItem>()!;
         (pickup.InventoryID, pickup.Amount, pickup.markLightObject, pickup.message) = (itemId, amount, light, title);
+        // taken, it stays taken after a load (the bag has it)
+        SaveObject.Attach(o, SaveType.RendererActive, "pickup_" + drop.ToLowerInvariant());
         return o;
     }
 }

@@ -38,9 +38,45 @@ public static class SchoolSaves
         }
         foreach (var item in root.GetComponentsInChildren<InventoryItem>(true))
             Mark(item.SceneObject, SaveType.RendererActive, "item_" + item.SceneObject.Name);
+        // kits, bottles and shoes are used where they lie, and gone after
+        foreach (var usable in root.GetComponentsInChildren<HealthPack>(true).Select(h => h.SceneObject).Concat(root.GetComponentsInChildren<Shoes>(true).Select(s => s.SceneObject)))
+            SaveObject.Attach(usable, SaveType.RendererActive, "usable_" + usable.Name.ToLowerInvariant());
+        foreach (var lamp in root.GetComponentsInChildren<Lamp>(true)) Mark(lamp.SceneObject, SaveType.Light, "lamp");
+        // the valve drains the washroom's water once: drained, it stays drained
+        foreach (var water in root.GetComponentsInChildren<WaterTrigger>(true).Where(w => w.SceneObject.Name == SchoolProps.WashroomWater))
+            Mark(water.SceneObject, SaveType.ObjectActive, "water");
+        foreach (var head in root.GetComponentsInChildren<ApplyForceHead>(true)) SaveObject.Attach(head.SceneObject, SaveType.TransformRigidbody, "severed_head");
+        foreach (var sink in root.GetComponentsInChildren<BloodClog>(true)) Helper(sink.SceneObject, "blood_in_sink");
+        foreach (var pane in root.GetComponentsInChildren<GlassPane>(true))
+        {
+            pane.SceneObject.AddComponent<BrokenPane>();
+            Helper(pane.SceneObject, Named(pane.SceneObject, "pane"));
+        }
+        MarkedFields(root);
         foreach (var room in rooms)
             if (SavedDoorways.Contains(room.roomType) && room.door.Count > 0)
                 Volume(kit, root, room);
+    }
+
+    /// <summary>Scares and triggers played once, the fallen body and head: their marked fields go with their object.</summary>
+    static void MarkedFields(SceneObject root)
+    {
+        foreach (var o in root.GetComponentsInChildren<Component>(true).Where(c => SaveObject.MarkedFields(c.GetType()).Length > 0).Select(c => c.SceneObject).Distinct())
+        {
+            if (o.GetComponent<SaveObject>() is { } saved) saved.includeAttribute = true;
+            else Mark(o, SaveType.AttributeSave, o.Name.ToLowerInvariant());
+        }
+    }
+
+    /// <summary>The loose props the player throws and knocks over, the zombie's tins among them, lie where they lay.</summary>
+    public static void Props(SceneObject root)
+    {
+        foreach (var body in root.GetComponentsInChildren<Body>(true))
+        {
+            var o = body.SceneObject;
+            if (o.GetComponent<SaveObject>() == null && (o.CompareTag(SceneNames.GrabTag) || o.CompareTag(SceneNames.PaperTag) || o.GetComponent<ExamineItem>() != null))
+                Mark(o, SaveType.TransformRigidbody, "prop_" + o.Name.ToLowerInvariant());
+        }
     }
 
     static void Mark(SceneObject o, SaveType type, string kind) => SaveObject.Attach(o, type, Named(o, kind));

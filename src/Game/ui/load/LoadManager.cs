@@ -161,7 +161,7 @@ public sealed class LoadManager : Component
 
     public void CancelDelete() => Hud.Show(confirmPanel, false);
 
-    /// <summary>A slot goes with its backup; a listed backup alone leaves its slot.</summary>
+    /// <summary>A slot goes with its backup and its picture; a listed backup alone leaves its slot.</summary>
     public void ConfirmDelete()
     {
         Hud.Show(confirmPanel, false);
@@ -169,7 +169,11 @@ public sealed class LoadManager : Component
         var slot = Path.Combine(filepath, entry.Slot);
         try
         {
-            if (!entry.IsBackup) File.Delete(slot);
+            if (!entry.IsBackup)
+            {
+                File.Delete(slot);
+                File.Delete(Path.Combine(filepath, SaveSlots.PictureOf(entry.Slot)));
+            }
             File.Delete(slot + ".bak");
             Hud.Show(notice, false);
         }

@@ -5,7 +5,7 @@ namespace Afterhours.Game;
 /// <summary>One entry of the load page: a save's date, difficulty, room and run time, or why it cannot be loaded.</summary>
 public sealed class SavedGame : Component
 {
-    public SceneObject? sceneName, dateTime;
+    public SceneObject? sceneName, dateTime, picture;
     public string save = "", scene = "";
     public SaveEntry? Entry { get; private set; }
 
@@ -13,6 +13,8 @@ public sealed class SavedGame : Component
     {
         Entry = entry;
         SetSavedGame(entry.FileName, entry.Scene ?? "", entry.Caption);
+        // the view when it was saved; a missing or damaged picture leaves an empty frame
+        if (picture != null) Hud.SetSprite(picture, Picture.SpriteName(entry.Picture));
     }
 
     /// <summary>Shows the entry's texts and remembers its file and scene.</summary>

@@ -14,7 +14,8 @@ public sealed class AnimationPlayEvent : Component
     public bool destroyAfterPlay;
     public bool sendMessageDestroy;
     public SceneObject? sendMessageObject;
-    public bool isPlayed;
+    /// <summary>Saved with the game: a fallen panel does not fall again.</summary>
+    [SaveableField] public bool isPlayed;
 
     public static WrapMode ToWrapMode(wrapModes mode) => mode switch
     {

@@ -9,7 +9,7 @@ public sealed class TriggerAnimation : Component
     public AudioClip? AnimationSound;
     public float Volume = 0.5f;
     /// <summary>Saved with the game.</summary>
-    public bool isPlayed;
+    [SaveableField] public bool isPlayed;
 
     protected override void TriggerEnter(Collider other) => Entered(other.SceneObject);
 

@@ -12,7 +12,7 @@ public sealed class TriggerEvent : Component
     public modes Mode;
     public UiEvent triggerEvent = new();
     /// <summary>Saved with the game, so a once-only trigger stays spent after a load.</summary>
-    public bool isPlayed;
+    [SaveableField] public bool isPlayed;
 
     protected override void TriggerEnter(Collider other) => Entered(other.SceneObject);
     protected override void TriggerExit(Collider other) => Left(other.SceneObject);

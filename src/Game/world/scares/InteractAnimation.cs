@@ -11,7 +11,8 @@ public sealed class InteractAnimation : Component
     public string Animation = "";
     public float animationSpeed = 1f;
     public AudioClip? AnimationAudio;
-    public bool isInteracted;
+    /// <summary>Saved with the game: the clip plays once a run.</summary>
+    [SaveableField] public bool isInteracted;
 
     public void Interact()
     {

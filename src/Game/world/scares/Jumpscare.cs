@@ -11,7 +11,7 @@ public sealed class Jumpscare : Component
     public float SoundVolume = 0.5f;
     public float ScareLevelSec = 33f;
     /// <summary>Saved with the object: a played scare never fires again.</summary>
-    public bool isPlayed;
+    [SaveableField] public bool isPlayed;
 
     protected override void Started() =>
         effects ??= Camera.Main?.SceneObject.Parent?.Parent?.GetComponent<JumpscareEffects>();
