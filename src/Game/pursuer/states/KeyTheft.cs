@@ -106,20 +106,10 @@ public sealed partial class YandereController
 
     bool ShutDownPowerStep()
     {
-        if (!PathCompleted())
+        if (StillWalkingToWork(out bool stepEnded)) return stepEnded;
+        if (BeginHandWork())
         {
-            if (aI.DetectDoor() == null) return false;
-            State = AIState.FoundYou;
-            ChasePlayer();
-            return true;
-        }
-        if (!isInteracting)
-        {
-            isInteracting = true;
-            anim?.SetTrigger("Interact");
             playerInteractedDoor?.powerSwitch?.UseObject(false);
-            doorOpenCoolDown = 0.25f;
-            SetStopped(true);
             return false;
         }
         Log.Debug("door cooldown");

@@ -179,24 +179,37 @@ public sealed partial class YandereController
 
     bool InteractingWithSwitchStep()
     {
-        if (!PathCompleted())
+        if (StillWalkingToWork(out bool stepEnded)) return stepEnded;
+        if (BeginHandWork())
         {
-            if (aI.DetectDoor() == null) return false;
-            State = AIState.FoundYou;
-            ChasePlayer();
-            return true;
-        }
-        if (!isInteracting)
-        {
-            isInteracting = true;
-            anim?.SetTrigger("Interact");
             playerInteractedDoor?.lightSwitch?.UseObject();
-            doorOpenCoolDown = 0.25f;
-            SetStopped(true);
             return false;
         }
         FinishHandWork();
         return false;
+    }
+
+    /// <summary>True while she is still on her way to the thing; what she meets on the way may end it in a chase.</summary>
+    bool StillWalkingToWork(out bool stepEnded)
+    {
+        stepEnded = false;
+        if (PathCompleted()) return false;
+        if (aI.DetectDoor() == null) return true;
+        State = AIState.FoundYou;
+        ChasePlayer();
+        stepEnded = true;
+        return true;
+    }
+
+    /// <summary>True on the one step her hand goes out; the caller works the thing then.</summary>
+    bool BeginHandWork()
+    {
+        if (isInteracting) return false;
+        isInteracting = true;
+        anim?.SetTrigger("Interact");
+        doorOpenCoolDown = 0.25f;
+        SetStopped(true);
+        return true;
     }
 
     /// <summary>The end of a switch or locker: back to what she was doing, on her way again when searching.</summary>
