@@ -331,10 +331,20 @@ public abstract class Scenario
 
     /// <summary>
     /// Waits until the save under way is written or refused (and <paramref name="also"/> holds): the worker's end,
-    /// not a few frames, since a loaded machine's disk can take seconds.
+    /// not a few frames. A busy machine can hold the worker up for longer than a headless frame budget lasts,
+    /// so while it is writing the clock bounds the wait instead of the frames.
     /// </summary>
-    protected static IEnumerator UntilWritten(SaveGameHandler handler, Func<bool>? also = null) =>
-        Until(() => handler.LastOutcome != null && !handler.IsWriting && (also?.Invoke() ?? true), 60 * 120);
+    protected static IEnumerator UntilWritten(SaveGameHandler handler, Func<bool>? also = null)
+    {
+        var writingFor = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        while (!(handler.LastOutcome != null && !handler.IsWriting && (also?.Invoke() ?? true)))
+        {
+            if (handler.IsWriting ? writingFor.Elapsed.TotalSeconds > 60 : ++frames > 60 * 120) yield break;
+            if (!handler.IsWriting) writingFor.Restart();
+            yield return null;
+        }
+    }
 
     /// <summary>Waits for game time rather than frames, so a slow window plays the same run.</summary>
     protected static IEnumerator GameSeconds(float s)
