@@ -57,4 +57,17 @@ public abstract class GameFixture : HeadlessFixture
         PassTheStartScreen();
         return GameSceneBuilder.Current ?? throw new InvalidOperationException("the game scene has no school");
     }
+
+    /// <summary>A new launch of the game over the same data folder, asked to load the slot as the load page does.</summary>
+    protected Runtime LaunchFromSlot(int seed, string slot)
+    {
+        var again = new Runtime(new RuntimeOptions { DataFolder = DataFolder, RandomSeed = seed });
+        GameScenes.Register(again.Scenes);
+        again.Scenes.LoadScene(GameScenes.MainMenu);
+        again.Step(1, Frame);
+        StoredSettings.SetInt(SaveGameHandler.LoadGameKey, 1);
+        StoredSettings.SetString(SaveGameHandler.LoadSaveNameKey, slot);
+        again.Scenes.LoadScene(GameScenes.GameScene);
+        return again;
+    }
 }

@@ -119,13 +119,7 @@ public class RestoredRunTests : GameFixture
         else
         {
             // a new launch draws from another seed and starts on the menu's difficulty
-            var again = new Runtime(new RuntimeOptions { DataFolder = DataFolder, RandomSeed = 999 });
-            GameScenes.Register(again.Scenes);
-            again.Scenes.LoadScene(GameScenes.MainMenu);
-            again.Step(1, Frame);
-            StoredSettings.SetInt(SaveGameHandler.LoadGameKey, 1);
-            StoredSettings.SetString(SaveGameHandler.LoadSaveNameKey, "Save0.sav");
-            again.Scenes.LoadScene(GameScenes.GameScene);
+            var again = LaunchFromSlot(999, "Save0.sav");
             again.Step(6, Frame);
             restored = GameSceneBuilder.Current!;
         }

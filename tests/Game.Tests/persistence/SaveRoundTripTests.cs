@@ -130,13 +130,7 @@ public class SaveRoundTripTests : GameFixture
         foreach (var part in changed) Assert.True(differ.Any(k => k.Contains(part, StringComparison.Ordinal)), "the save does not show the change to " + part);
 
         // a new launch from the slot
-        var again = new Runtime(new RuntimeOptions { DataFolder = DataFolder, RandomSeed = 4242 });
-        GameScenes.Register(again.Scenes);
-        again.Scenes.LoadScene(GameScenes.MainMenu);
-        again.Step(1, Frame);
-        StoredSettings.SetInt(SaveGameHandler.LoadGameKey, 1);
-        StoredSettings.SetString(SaveGameHandler.LoadSaveNameKey, "Save0.sav");
-        again.Scenes.LoadScene(GameScenes.GameScene);
+        var again = LaunchFromSlot(4242, "Save0.sav");
         // saved again the frame the restore lands, before the zombie takes a step
         for (int i = 0; i < 30 && DUSK_GameManager.instance?.seconds != 777; i++) again.Step(1, Frame);
         var back = Leaves(Render(again.Scene.FindComponent<SaveGameHandler>()!));
